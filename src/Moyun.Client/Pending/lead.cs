@@ -1,0 +1,3 @@
+namespace Moyun.Client;
+
+file class Empty;

@@ -1,0 +1,3 @@
+namespace Moyun.Core;
+
+file class Empty;

@@ -1,0 +1,3 @@
+namespace Moyun.Server;
+
+file class Empty;

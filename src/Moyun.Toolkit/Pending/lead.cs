@@ -1,0 +1,3 @@
+namespace Moyun.Toolkit;
+
+file class Empty;

@@ -1,0 +1,3 @@
+namespace Moyun.Driver;
+
+file class Empty;
