@@ -1,0 +1,4 @@
+#pragma warning disable
+namespace Moyun.Core;
+
+public sealed class ReceiptBook;

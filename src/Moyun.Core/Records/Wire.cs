@@ -1,0 +1,69 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Moyun.Core;
+
+/// <summary>
+/// The JSON form of the records: every field under its own name, a null string as "", unknown keys
+/// ignored and missing ones left at their defaults. Works for the types listed on <see cref="WireRoots"/>.
+/// </summary>
+public static class Wire
+{
+    static readonly WireRoots Roots = new(
+        new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            IgnoreReadOnlyProperties = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            Converters = { new NullAsEmptyString() },
+        }
+    );
+
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Shape<T>());
+
+    public static byte[] Bytes<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, Shape<T>());
+
+    /// <exception cref="JsonException">The text is not JSON of this shape.</exception>
+    public static T Read<T>(string json) => JsonSerializer.Deserialize(json, Shape<T>()) ?? throw NoRecord<T>();
+
+    /// <exception cref="JsonException">The bytes are not UTF-8 JSON of this shape.</exception>
+    public static T Read<T>(ReadOnlySpan<byte> json) =>
+        JsonSerializer.Deserialize(json, Shape<T>()) ?? throw NoRecord<T>();
+
+    /// <summary>Reads text from outside; null when it is not JSON of this shape.</summary>
+    public static T? TryRead<T>(string? json)
+        where T : class => TryRead<T>(System.Text.Encoding.UTF8.GetBytes(json ?? ""));
+
+    /// <summary>Reads bytes from outside; null when they are not JSON of this shape.</summary>
+    public static T? TryRead<T>(ReadOnlySpan<byte> json)
+        where T : class
+    {
+        try
+        {
+            return Read<T>(json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    static JsonTypeInfo<T> Shape<T>() =>
+        Roots.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new NotSupportedException($"List {typeof(T).Name} on {nameof(WireRoots)}.");
+
+    static JsonException NoRecord<T>() => new($"Expected a {typeof(T).Name}, found null.");
+
+    sealed class NullAsEmptyString : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string? Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
+            reader.GetString();
+
+        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value ?? "");
+    }
+}
