@@ -4,6 +4,8 @@ namespace Moyun.Core;
 
 /// <summary>The records that <see cref="Wire"/> reads and writes. Whatever a root holds comes with it.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
+[JsonSerializable(typeof(ChatPulseReply))]
+[JsonSerializable(typeof(ChatPulseRequest))]
 [JsonSerializable(typeof(Reply))]
 [JsonSerializable(typeof(Request))]
 [JsonSerializable(typeof(Station))]
