@@ -1,0 +1,75 @@
+namespace Moyun.Painter;
+
+/// <summary>A light that night leaves a warm pool round.</summary>
+readonly record struct Lamp(float X, float Y, float Reach);
+
+// Mist, light and darkness.
+sealed partial class Sheet
+{
+    static readonly Pigment Lamplight = new(255, 226, 164);
+
+    /// <summary>A ragged veil, drawn out sideways; bare paper unless a pigment is given.</summary>
+    public void Mist(float x, float y, float radiusX, float radiusY, float strength = .9f, Pigment? pigment = null)
+    {
+        float seed = Between(0, 200);
+        float billow = MathF.Min(radiusX, radiusY);
+        Over(
+            new(x - radiusX * 1.5f, y - radiusY * 1.5f, radiusX * 3, radiusY * 3),
+            (column, row, place) =>
+            {
+                float distance = new Vector2((place.X - x) / radiusX, (place.Y - y) / radiusY).Length();
+                if (distance > 1.5f)
+                    return;
+                float drift = Noise.Cloud(seed + place.X / billow / 2.4f, seed + place.Y / billow * 1.3f) - .5f;
+                float grain = (Noise.Tooth(column, row) - .5f) * .07f;
+                Lay(
+                    column,
+                    row,
+                    pigment ?? Pigment.Paper,
+                    strength * Ease.Between(1.1f, .25f, distance + drift * .95f + grain),
+                    true
+                );
+            }
+        );
+    }
+
+    /// <summary>Light spreading from a point.</summary>
+    public void Glow(float x, float y, float radius, Pigment pigment, float strength = .6f) =>
+        Over(
+            new(x - radius, y - radius, radius * 2, radius * 2),
+            (column, row, place) =>
+            {
+                float near = MathF.Max(0, 1 - Vector2.Distance(place, new(x, y)) / radius);
+                float grain = .88f + .24f * Noise.Tooth(column, row);
+                Lay(column, row, pigment, strength * near * Ease.Smooth(near) * grain, true);
+            }
+        );
+
+    /// <summary>Glazes darkness over all that is painted so far, except where lamps reach.</summary>
+    public void Nightfall(RectangleF bounds, Pigment pigment, float strength, params Lamp[] lamps) =>
+        Over(
+            bounds,
+            (column, row, place) =>
+            {
+                float mottle = Noise.Cloud(place.X / 130, place.Y / 80);
+                float dark = 1;
+                foreach (var lamp in lamps)
+                {
+                    float distance = Vector2.Distance(place, new(lamp.X, lamp.Y)) / lamp.Reach;
+                    dark *= Ease.Between(-.05f, 1, distance * (.8f + .4f * mottle));
+                }
+                Lay(column, row, Lamplight, 1 - dark, false);
+                Lay(column, row, pigment, strength * dark * float.Lerp(1, Settled(column, row, mottle), .45f), false);
+            }
+        );
+
+    /// <summary>Visits each pixel in some bounds, with its place in units.</summary>
+    void Over(RectangleF bounds, Action<int, int, Vector2> visit)
+    {
+        var area = AreaOf(bounds);
+        var toUnits = ToUnits;
+        for (int row = area.Top; row < area.Bottom; row++)
+        for (int column = area.Left; column < area.Right; column++)
+            visit(column, row, Vector2.Transform(new(column, row), toUnits));
+    }
+}
