@@ -1,0 +1,25 @@
+namespace Moyun.Toolkit;
+
+/// <summary>Everything outside the app that the app uses.</summary>
+public sealed class Platform(Stage stage, string dataFolder, HttpMessageHandler http)
+{
+    public Stage Stage { get; } = stage;
+
+    /// <summary>Holds all of a player's files. It may not exist yet.</summary>
+    public string DataFolder { get; } = dataFolder;
+
+    /// <summary>Sends every HTTP request, and follows no redirects. The host owns it.</summary>
+    public HttpMessageHandler Http { get; } = http;
+
+    public Settings Settings { get; } = new(Path.Combine(dataFolder, "settings.json"));
+    public Mixer Audio { get; } = new();
+
+    /// <summary>The system as one lower-case word: "windows", "macos", "linux" or "android".</summary>
+    public string System { get; init; } =
+        OperatingSystem.IsWindows() ? "windows"
+        : OperatingSystem.IsMacOS() ? "macos"
+        : "linux";
+
+    public IHost Host => Stage.Host;
+    public FrameTime Time => Stage.Time;
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using SkiaSharp;
+
+namespace Moyun.Toolkit;
+
+/// <summary>The scene tree with its input, clocks and routines. A host feeds it events, steps it and has it painted.</summary>
+public sealed class Stage : IDisposable
+{
+    readonly List<Behaviour> behaviours = [];
+    readonly List<Routine> routines = [];
+    IApp? app;
+    bool recovering;
+
+    public Stage(IHost host, TimeProvider clock, Vector2 size)
+    {
+        Host = host;
+        Time = new(clock);
+        Root = new() { Stage = this, Size = size };
+        Pointer = new(this);
+        Keyboard = new(this);
+    }
+
+    public IHost Host { get; }
+    public FrameTime Time { get; }
+    public Pointer Pointer { get; }
+    public Keyboard Keyboard { get; }
+
+    /// <summary>Covers the window; one unit is one pixel.</summary>
+    public Node Root { get; }
+
+    /// <summary>The window's client area in pixels.</summary>
+    public Rect SafeArea => Root.Area;
+
+    /// <summary>Whether anything has changed since the last painting.</summary>
+    public bool NeedsPaint { get; private set; } = true;
+
+    public void Launch(IApp launched)
+    {
+        app = launched;
+        launched.Start();
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        Time.Advance();
+        // A routine that starts during this frame has had its step for this frame.
+        var due = routines.ToArray();
+        Guard(() => app?.Update());
+        Keyboard.BackPressed = false;
+
+        behaviours.RemoveAll(behaviour => !behaviour.Exists());
+        Guard(UpdateBehaviours);
+        foreach (var routine in due)
+            Guard(() => routine.Step(Time));
+        routines.RemoveAll(routine => !routine.Running);
+        Keyboard.KeepFocus();
+    }
+
+    public void Paint(SKCanvas canvas)
+    {
+        using var restore = new SKAutoCanvasRestore(canvas);
+        using var painter = new Painter(canvas);
+        canvas.Clear(SKColors.Black);
+        Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
+        NeedsPaint = false;
+    }
+
+    public void Invalidate() => NeedsPaint = true;
+
+    /// <summary>Starts a routine and takes its first step at once.</summary>
+    public Routine Start(IEnumerator steps)
+    {
+        var routine = new Routine(steps);
+        routines.Add(routine);
+        Guard(() => routine.Step(Time));
+        return routine;
+    }
+
+    public void Resize(Vector2 size) => Root.Size = size;
+
+    public void SetPaused(bool paused) => Guard(() => app?.OnPause(paused));
+
+    public void SetFocused(bool focused)
+    {
+        Guard(() => app?.OnFocus(focused));
+        if (focused)
+            return;
+        foreach (var behaviour in behaviours.Where(Existence.Exists).ToArray())
+            Guard(behaviour.OnFocusLost);
+        Pointer.Cancel();
+    }
+
+    /// <summary>Drops every routine, which runs their clean-up, and the whole tree.</summary>
+    public void Dispose()
+    {
+        app = null;
+        foreach (var routine in routines.ToArray())
+            Guard(routine.Stop);
+        Root.Destroy();
+    }
+
+    internal void Enlist(Behaviour behaviour) => behaviours.Add(behaviour);
+
+    internal void Schedule(float seconds, Action action)
+    {
+        Start(Later());
+
+        IEnumerator Later()
+        {
+            yield return new Wait(seconds);
+            action();
+        }
+    }
+
+    /// <summary>Runs the app's code so that an exception in it is reported and the game goes on.</summary>
+    internal void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error)
+        {
+            Host.Report(error);
+            if (recovering)
+                return;
+            recovering = true;
+            Guard(() => app?.Recover());
+            recovering = false;
+        }
+    }
+
+    void UpdateBehaviours()
+    {
+        for (int i = 0, count = behaviours.Count; i < count; i++)
+            if (behaviours[i].Node.Shown)
+                behaviours[i].Update(Time);
+    }
+}

@@ -1,0 +1,156 @@
+using SkiaSharp;
+
+namespace Moyun.Toolkit;
+
+/// <summary>Paints a tree of nodes onto a canvas, whatever lies beneath it.</summary>
+sealed class Painter(SKCanvas canvas) : IDisposable
+{
+    // Below this scale plain bilinear sampling skips pixels, and thin ink lines break up.
+    const float MipmapBelow = 0.55f;
+
+    static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear);
+    static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+
+    readonly SKPaint shapes = new() { IsAntialias = true };
+    readonly SKPaint images = new();
+    readonly SKPaint outlines = new()
+    {
+        IsAntialias = true,
+        IsStroke = true,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    Matrix3x2 transform;
+
+    public void Paint(Node node, Matrix3x2 parent, float opacity)
+    {
+        opacity *= node.Opacity;
+        if (!node.Active || opacity <= 0)
+            return;
+
+        var world = node.ToParent * parent;
+        if (node.Clips)
+        {
+            canvas.Save();
+            Place(world);
+            canvas.ClipRect(node.Area.ToSkia());
+        }
+        if (node is Graphic { Color.A: > 0 } graphic)
+        {
+            Place(world);
+            graphic.Paint(this, (graphic.Color * graphic.Tint).Faded(opacity));
+        }
+        for (int i = 0; i < node.Children.Count; i++)
+            Paint(node.Children[i], world, opacity);
+        if (node.Clips)
+            canvas.Restore();
+    }
+
+    public void Fill(Rect area, Color color, float radius = 0)
+    {
+        shapes.Color = color.ToSkia();
+        if (radius > 0)
+        {
+            canvas.DrawRoundRect(area.ToSkia(), radius, radius, shapes);
+            return;
+        }
+        // Upright slabs snap to pixels, so that neighbours meet without a seam; hairlines and turned ones are smoothed.
+        shapes.IsAntialias = transform.M12 != 0 || Math.Min(area.Width, area.Height) < 6;
+        canvas.DrawRect(area.ToSkia(), shapes);
+        shapes.IsAntialias = true;
+    }
+
+    public void Stretch(Texture texture, Rect crop, Rect area, Color color)
+    {
+        if (texture.Pixels is not { } image)
+            return;
+        var source = SKRect.Create(
+            crop.X * texture.Width,
+            (1 - crop.Bottom) * texture.Height,
+            crop.Width * texture.Width,
+            crop.Height * texture.Height
+        );
+        var shown =
+            new Vector2(area.Width / source.Width, area.Height / source.Height)
+            * new Vector2(transform.M11, transform.M12).Length();
+        using var tint = UseTint(color);
+        canvas.DrawImage(
+            image,
+            source,
+            area.ToSkia(),
+            Math.Max(shown.X, shown.Y) < MipmapBelow ? Mipmapped : Bilinear,
+            images
+        );
+    }
+
+    public void Slice(Sprite sprite, Rect area, float multiplier, Color color)
+    {
+        if (sprite.Texture.Pixels is not { } image)
+            return;
+        var middle = new SKRectI(
+            sprite.Border,
+            sprite.Border,
+            image.Width - sprite.Border,
+            image.Height - sprite.Border
+        );
+        using var tint = UseTint(color);
+        canvas.Scale(1 / multiplier);
+        canvas.DrawImageNinePatch(
+            image,
+            middle,
+            SKRect.Create(area.Width * multiplier, area.Height * multiplier),
+            SKFilterMode.Linear,
+            images
+        );
+    }
+
+    public void Triangles(SKVertices vertices, Color color)
+    {
+        images.ColorFilter = null;
+        images.Color = color.ToSkia();
+        canvas.DrawVertices(vertices, SKBlendMode.Modulate, images);
+    }
+
+    public void Glyphs(SKTextBlob glyphs, Vector2 at, Color color)
+    {
+        shapes.Color = color.ToSkia();
+        canvas.DrawText(glyphs, at.X, at.Y, shapes);
+    }
+
+    public void Outline(SKTextBlob glyphs, Outline outline, float opacity)
+    {
+        outlines.Color = outline.Color.Faded(opacity).ToSkia();
+        outlines.StrokeWidth = 2 * outline.Distance;
+        canvas.DrawText(glyphs, 0, 0, outlines);
+    }
+
+    /// <summary>Confines painting to an area until the result is disposed.</summary>
+    public IDisposable Confine(Rect area)
+    {
+        var restore = new SKAutoCanvasRestore(canvas);
+        canvas.ClipRect(area.ToSkia());
+        return restore;
+    }
+
+    public void Dispose()
+    {
+        shapes.Dispose();
+        images.Dispose();
+        outlines.Dispose();
+    }
+
+    void Place(Matrix3x2 world)
+    {
+        transform = world;
+        canvas.SetMatrix(new SKMatrix(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1));
+    }
+
+    SKColorFilter? UseTint(Color color)
+    {
+        var hue = color.WithAlpha(1);
+        var filter = hue == Color.White ? null : SKColorFilter.CreateBlendMode(hue.ToSkia(), SKBlendMode.Modulate);
+        images.ColorFilter = filter;
+        images.Color = Color.White.WithAlpha(color.A).ToSkia();
+        return filter;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Moyun.Toolkit;
+
+/// <summary>A texture, or a crop of it, stretched over the node. Without a texture it shows nothing.</summary>
+public sealed class Picture : Graphic
+{
+    public static readonly Rect Whole = new(0, 0, 1, 1);
+
+    public Texture? Texture
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>(u, v, width, height) as fractions of the texture, v running upward from its bottom edge.</summary>
+    public Rect Crop
+    {
+        get;
+        set => Change(ref field, value);
+    } = Whole;
+
+    internal override void Paint(Painter painter, Color color)
+    {
+        if (Texture is not null)
+            painter.Stretch(Texture, Crop, Area, color);
+    }
+}

@@ -1,3 +1,0 @@
-namespace Moyun.Toolkit;
-
-file class Empty;
