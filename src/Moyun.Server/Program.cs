@@ -1,1 +1,6 @@
-return 0;
+namespace Moyun.Server;
+
+static class Program
+{
+    static Task<int> Main(string[] args) => StationCommands.RunAsync(args, Console.Out, Console.Error, new());
+}

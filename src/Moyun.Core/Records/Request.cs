@@ -28,4 +28,7 @@ public sealed class Request
 
     /// <summary>Asks the station to leave out the views that a game action cannot change.</summary>
     public bool compact;
+
+    /// <summary>Game actions and night-watch steps come in quick runs, so only they are answered compactly.</summary>
+    public bool MayBeCompact => (op == "act" && action != "sync") || (op == "party" && action == "step");
 }

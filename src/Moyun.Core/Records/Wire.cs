@@ -21,6 +21,9 @@ public static class Wire
         }
     );
 
+    /// <summary>The same conventions, for a serialiser that finds its types by reflection.</summary>
+    public static JsonSerializerOptions Options => Roots.Options;
+
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Shape<T>());
 
     public static byte[] Bytes<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, Shape<T>());

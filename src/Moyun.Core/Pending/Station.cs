@@ -1,4 +1,0 @@
-#pragma warning disable
-namespace Moyun.Core;
-
-public sealed class ReceiptBook;

@@ -1,0 +1,20 @@
+namespace Moyun.Server;
+
+/// <summary>Every feature of the station. Tables are created, and hooks run, in this order.</summary>
+static class FeatureList
+{
+    public static Feature[] Create() =>
+        [
+            new PlayersFeature(),
+            new AccountsFeature(),
+            new ReceiptsFeature(),
+            new NoticeFeature(),
+            // Home
+            new WardrobeFeature(),
+            // Adventure
+            // Social
+            // Contests
+            // Store and services
+            // Events
+        ];
+}

@@ -1,0 +1,106 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Moyun.Server;
+
+/// <summary>One HTTP exchange with one world. It holds no transaction, so it may wait as long as it likes.</summary>
+sealed class StationCall(Realm realm, World world, HttpContext http, CancellationToken aborted)
+{
+    const int MaxBodyBytes = 16 * 1024;
+
+    static readonly JsonSerializerOptions Json = new(Wire.Options)
+    {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(
+            Wire.Options.TypeInfoResolver,
+            new DefaultJsonTypeInfoResolver()
+        ),
+    };
+
+    public World World => world;
+    public HttpContext Http => http;
+
+    /// <summary>The caller has hung up, or the station is stopping.</summary>
+    public CancellationToken Aborted => aborted;
+    public StationOptions Options => realm.Options;
+    public TimeProvider Clock => realm.Options.Clock;
+    public Passwords Passwords => realm.Passwords;
+    public Throttle Throttle => realm.Throttle;
+
+    /// <summary>A transaction that needs no login.</summary>
+    public Task<T> WorkAsync<T>(Func<Work, T> body) => realm.WorkAsync(world, body);
+
+    /// <summary>A transaction for the holder of a token. No hook runs and no revision is raised.</summary>
+    public Task<T> VisitAsync<T>(string? token, Func<Visit, T> body) =>
+        VisitAsync(Api.WithoutNulls(new Request { token = token }), body);
+
+    public Task<T> VisitAsync<T>(Request request, Func<Visit, T> body) =>
+        VisitAsync(request, work => Sessions.Require(work, request.token), body);
+
+    public Task<T> VisitAsync<T>(Request request, Func<Work, Session> admit, Func<Visit, T> body) =>
+        realm.VisitAsync(
+            world,
+            request,
+            work =>
+            {
+                NoticeFeature.RefuseDuringMaintenance(work);
+                return admit(work);
+            },
+            body
+        );
+
+    public async Task<T> ReadAsync<T>()
+    {
+        http.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = MaxBodyBytes;
+        try
+        {
+            return await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
+        }
+        catch (Exception error) when (error is JsonException or IOException)
+        {
+            throw Unreadable();
+        }
+    }
+
+    public async Task WriteAsync(object answer)
+    {
+        var body = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), Json);
+        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.ContentLength = body.Length;
+        await http.Response.Body.WriteAsync(body);
+    }
+
+    /// <summary>Runs an endpoint and turns whatever it throws into a refusal that the client can read.</summary>
+    public async Task RunAsync(Func<StationCall, Task> endpoint)
+    {
+        try
+        {
+            await endpoint(this);
+        }
+        catch (Exception error) when (error is OperationCanceledException or ConnectionResetException)
+        {
+            http.Abort();
+        }
+        catch (Exception error) when (!http.Response.HasStarted)
+        {
+            var refusal = Refusal.From(error) ?? Fault(error);
+            await WriteAsync(refusal.Answer(Clock.GetUtcNow().ToUnixTimeSeconds()));
+        }
+    }
+
+    static Refusal Unreadable() => Refusal.Input("来信无法辨认，请更新游戏后再试");
+
+    Refusal Fault(Exception error)
+    {
+        Options.OnFault(error);
+        return error switch
+        {
+            // No code that settles a request: only its receipt can tell whether it reached the disk.
+            CommitException => new Refusal("UNSURE", "驿站未能保存，请稍后核对"),
+            ArgumentException or IndexOutOfRangeException or FormatException or OverflowException => Unreadable(),
+            _ => new Refusal("BUSY", "驿站正忙，本次未生效，请稍后再试"),
+        };
+    }
+}

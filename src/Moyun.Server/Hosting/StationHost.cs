@@ -1,0 +1,101 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Moyun.Server;
+
+/// <summary>A running station: three worlds on three ports, over one database.</summary>
+public sealed class StationHost : IAsyncDisposable
+{
+    readonly Dictionary<World, ListenOptions> listeners = [];
+    readonly Routes routes = new();
+    readonly WebApplication web;
+
+    StationHost(Realm realm)
+    {
+        Realm = realm;
+        var api = new Api(routes);
+        routes.Post<Request>("/api", api.ServeAsync);
+        foreach (var feature in realm.Features)
+            feature.Map(routes);
+
+        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen);
+        web = builder.Build();
+        web.Run(ServeAsync);
+    }
+
+    public StationPorts Ports => new(PortOf(World.Plain), PortOf(World.Mountain), PortOf(World.River));
+
+    internal Realm Realm { get; }
+
+    /// <exception cref="StationException">The database cannot be used or a port is taken.</exception>
+    public static async Task<StationHost> StartAsync(StationOptions options)
+    {
+        var host = new StationHost(new Realm(options));
+        try
+        {
+            await host.web.StartAsync().ConfigureAwait(false);
+            return host;
+        }
+        catch (Exception error) when (error is IOException or SocketException)
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+            throw new StationException($"The station cannot listen on its ports. {error.Message}", error);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await web.StopAsync().ConfigureAwait(false);
+        await web.DisposeAsync().ConfigureAwait(false);
+        Realm.Dispose();
+    }
+
+    int PortOf(World world) => listeners[world].IPEndPoint!.Port;
+
+    void Listen(KestrelServerOptions kestrel)
+    {
+        var options = Realm.Options;
+        var ports = options.Ports ?? StationPorts.From(options.Port);
+        kestrel.AddServerHeader = false;
+        foreach (var world in World.All)
+            kestrel.Listen(options.Listen, ports.Of(world), listener => listeners[world] = listener);
+    }
+
+    async Task ServeAsync(HttpContext http)
+    {
+        var world = World.All.First(candidate => PortOf(candidate) == http.Connection.LocalPort);
+        if (world == World.Mountain && http.Request.Path.StartsWithSegments("/river", out var rest))
+        {
+            world = World.River;
+            http.Request.Path = rest;
+        }
+
+        if (routes.FindEndpoint(http.Request.Method, http.Request.Path.Value ?? "") is not { } endpoint)
+        {
+            http.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        using var ended = CancellationTokenSource.CreateLinkedTokenSource(
+            http.RequestAborted,
+            web.Lifetime.ApplicationStopping
+        );
+        await new StationCall(Realm, world, http, ended.Token).RunAsync(endpoint);
+    }
+
+    /// <summary>Leaves signals and the console to whoever started the station.</summary>
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

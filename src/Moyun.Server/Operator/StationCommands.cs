@@ -1,0 +1,87 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Net;
+
+namespace Moyun.Server;
+
+/// <summary>The command line of <c>./station</c>.</summary>
+static class StationCommands
+{
+    /// <summary>Returns the exit code.</summary>
+    public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter errors, StationOptions defaults)
+    {
+        var desk = new OperatorDesk(defaults);
+        var root = new RootCommand("The station of 墨云栖谷谣") { desk.Data, Serve(desk) };
+        foreach (var command in FeatureList.Create().SelectMany(feature => feature.Commands(desk)))
+            root.Add(command);
+
+        try
+        {
+            return await root.Parse(args)
+                .InvokeAsync(
+                    new()
+                    {
+                        Output = output,
+                        Error = errors,
+                        EnableDefaultExceptionHandler = false,
+                    }
+                );
+        }
+        catch (Exception error) when (error is StationException || Refusal.From(error) != null)
+        {
+            await errors.WriteLineAsync(error.Message);
+            return 1;
+        }
+    }
+
+    static Command Serve(OperatorDesk desk)
+    {
+        var port = new Option<int>("--port")
+        {
+            Description = "The first of the three ports N, N+2 and N+4",
+            DefaultValueFactory = _ => StationOptions.DefaultPort,
+        };
+        var listen = new Option<IPAddress>("--listen")
+        {
+            Description = "The address to listen on; 0.0.0.0 lets the local network in",
+            DefaultValueFactory = _ => IPAddress.Loopback,
+            CustomParser = ParseAddress,
+        };
+        var noSandbox = new Option<bool>("--no-sandbox") { Description = "Refuse simulated top-up orders" };
+
+        var serve = new Command("serve", "Run the station until it is interrupted") { port, listen, noSandbox };
+        serve.SetAction(
+            (parsed, interrupted) =>
+                ServeAsync(
+                    desk.OptionsOf(parsed) with
+                    {
+                        Port = parsed.GetValue(port),
+                        Listen = parsed.GetRequiredValue(listen),
+                        Sandbox = !parsed.GetValue(noSandbox),
+                    },
+                    parsed.InvocationConfiguration.Output,
+                    interrupted
+                )
+        );
+        return serve;
+    }
+
+    static IPAddress? ParseAddress(ArgumentResult argument)
+    {
+        if (!IPAddress.TryParse(argument.Tokens[0].Value, out var address))
+            argument.AddError("--listen takes an IP address.");
+        return address;
+    }
+
+    static async Task ServeAsync(StationOptions options, TextWriter output, CancellationToken interrupted)
+    {
+        if (options.Port is < 0 or > IPEndPoint.MaxPort - 4)
+            throw new StationException($"--port takes a number up to {IPEndPoint.MaxPort - 4}.");
+        await using var host = await StationHost.StartAsync(options);
+        var (plain, mountain, river) = host.Ports;
+        await output.WriteLineAsync(
+            $"Listening on {options.Listen}: 普通 {plain}, 山间 {mountain}, 清溪 {river}. Data in {options.DataFolder}."
+        );
+        await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+}

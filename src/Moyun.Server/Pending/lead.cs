@@ -1,3 +1,0 @@
-namespace Moyun.Server;
-
-file class Empty;

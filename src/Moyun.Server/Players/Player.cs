@@ -1,0 +1,123 @@
+namespace Moyun.Server;
+
+/// <summary>A working copy of one player. Whatever is changed on it is saved with the transaction.</summary>
+sealed class Player
+{
+    readonly Work work;
+    readonly PlayerStates states;
+    Row row;
+    Row saved;
+    Hero? hero;
+
+    Player(Work work, Row row)
+    {
+        this.work = work;
+        this.row = saved = row;
+        Seen = row.Seen;
+        states = new PlayerStates(work.Sql, row.Id);
+        Wallet = new Wallet(work, row.Id, row.Jade);
+    }
+
+    public int Id => row.Id;
+    public string Name => row.Name;
+
+    /// <summary>Raised only by the player's own writes.</summary>
+    public long Rev => row.Rev;
+
+    /// <summary>How many writes have succeeded, not counting one whose handler is running.</summary>
+    public long Writes => row.Writes;
+    public long Created => row.Created;
+
+    /// <summary>When the player visited before this transaction.</summary>
+    public long Seen { get; }
+
+    /// <summary>What the handler of the latest write answered, kept in case that request arrives again.</summary>
+    public string LastAnswer => row.LastAnswer;
+    public Wallet Wallet { get; }
+    public Hero Hero => hero ??= Repaired(Wire.Read<Hero>(row.Hero));
+    public DeedCounts Deeds => State<DeedCounts>();
+
+    public static Player? Load(Work work, int id) =>
+        work.Sql.One<Row>(
+            """
+            SELECT id, name, rev, writes, jade, created, seen, last_answer AS lastAnswer, hero
+            FROM players WHERE id = @id AND world = @world
+            """,
+            new { id, world = work.World.Id }
+        )
+            is { } row
+            ? new Player(work, row)
+            : null;
+
+    public T State<T>()
+        where T : class, IPlayerState, new() => states.Get<T>();
+
+    /// <summary>Advances idle time to now. Returns what was gained, as a line for the player.</summary>
+    public string Tick() => Rules.Tick(Hero, work.Now);
+
+    public void MarkSeen() => row = row with { Seen = work.Now };
+
+    /// <summary>Makes every request stale that was sent with the present revision.</summary>
+    public void RaiseRevision() => row = row with { Rev = Rev + 1 };
+
+    public void CountWrite(string answer) => row = row with { Rev = Rev + 1, Writes = Writes + 1, LastAnswer = answer };
+
+    public void Save()
+    {
+        states.Save();
+        row = row with { Jade = Wallet.Jade, Hero = hero == null ? row.Hero : Wire.Write(hero) };
+        if (row.Hero != saved.Hero)
+            SaveRanking();
+        if (row != saved)
+            work.Sql.Run(
+                """
+                UPDATE players
+                SET rev = @Rev, writes = @Writes, jade = @Jade, seen = @Seen, last_answer = @LastAnswer, hero = @Hero
+                WHERE id = @Id
+                """,
+                row
+            );
+        saved = row;
+    }
+
+    /// <summary>Copies what rankings sort by into columns. Most requests change none of it, and spare the indexes.</summary>
+    public void SaveRanking() =>
+        work.Sql.Run(
+            """
+            UPDATE players
+            SET (path, level, stage, tower, power, wins, outfit) = (@path, @level, @stage, @tower, @power, @wins, @outfit)
+            WHERE id = @Id
+            AND (path, level, stage, tower, power, wins, outfit) != (@path, @level, @stage, @tower, @power, @wins, @outfit)
+            """,
+            new
+            {
+                Id,
+                Hero.path,
+                Hero.level,
+                Hero.stage,
+                Hero.tower,
+                power = Rules.Power(Hero),
+                wins = Hero.duelWins,
+                Hero.outfit,
+            }
+        );
+
+    static Hero Repaired(Hero stored)
+    {
+        Rules.Normalize(stored);
+        return stored;
+    }
+
+    sealed record Row
+    {
+        public int Id { get; init; }
+        public string Name { get; init; } = "";
+        public long Rev { get; init; }
+        public long Writes { get; init; }
+        public int Jade { get; init; }
+        public long Created { get; init; }
+        public long Seen { get; init; }
+        public string LastAnswer { get; init; } = "";
+        public string Hero { get; init; } = "";
+    }
+}

@@ -1,3 +1,0 @@
-namespace Moyun.Driver;
-
-file class Empty;

@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Moyun.Driver;
+
+/// <summary>A real station on free ports, with a folder and a clock of its own. A fault in it fails the test.</summary>
+public sealed class TestStation : IDisposable
+{
+    /// <summary>Ten o'clock on a Wednesday, station time.</summary>
+    public static readonly DateTimeOffset Epoch = new(2025, 1, 8, 2, 0, 0, TimeSpan.Zero);
+
+    readonly ConcurrentQueue<Exception> faults = [];
+    readonly StationOptions options;
+    StationHost? host;
+
+    public TestStation(string version = "1.17.0", bool sandbox = true, FakeTimeProvider? clock = null)
+    {
+        Clock = clock ?? new FakeTimeProvider(Epoch);
+        options = new StationOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory("moyun-station-").FullName,
+            Clock = Clock,
+            Version = version,
+            Sandbox = sandbox,
+            CheapHashing = true,
+            OnFault = faults.Enqueue,
+        };
+        Start();
+    }
+
+    public FakeTimeProvider Clock { get; }
+    public StationPorts Ports { get; private set; } = StationPorts.From(0);
+    public string DataFolder => options.DataFolder;
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+    public int Day => Rules.Day(Now);
+    public int Week => Rules.TrialWeek(Now);
+    internal HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
+
+    /// <param name="world">1 or 2, or 0 for the unlinked world.</param>
+    public string Address(int world = 1) => $"http://127.0.0.1:{Ports.Of(World.All[world])}";
+
+    public TestPlayer Register(string name = "阿青", int world = 1, int path = 0) =>
+        new TestPlayer(this, name, world).SignIn("register", path);
+
+    /// <summary>Signs in to an account that exists, as another device would.</summary>
+    public TestPlayer Login(string name = "阿青", int world = 1) => new TestPlayer(this, name, world).SignIn("login");
+
+    /// <summary>Moves the clock to one minute past a coming midnight.</summary>
+    public void NextDay(int days = 1) =>
+        Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(GameTime.StartOf(Day + days) + 60));
+
+    /// <summary>Moves the clock to one minute into next Monday.</summary>
+    public void NextWeek() => NextDay(Week + 7 - Day);
+
+    /// <summary>Starts a stopped station again, on the same ports and data.</summary>
+    public void Start()
+    {
+        host ??= Wait(() => StationHost.StartAsync(options with { Ports = Ports }));
+        Ports = host.Ports;
+    }
+
+    public void Stop()
+    {
+        if (host is { } running)
+            Task.Run(() => running.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        host = null;
+    }
+
+    public void Restart()
+    {
+        Stop();
+        Start();
+    }
+
+    /// <summary>Runs a command of <c>./station</c> and returns what it printed. Throws when it fails.</summary>
+    public string Operator(params string[] args)
+    {
+        var printed = new StringWriter();
+        var exitCode = Wait(() => StationCommands.RunAsync(args, printed, printed, options));
+        return exitCode == 0 ? printed.ToString().TrimEnd() : throw new InvalidOperationException(printed.ToString());
+    }
+
+    /// <summary>Reaches into the station for one transaction.</summary>
+    internal T Work<T>(Func<Work, T> body, int world = 1) => Wait(() => host!.Realm.WorkAsync(World.All[world], body));
+
+    /// <summary>Changes a player behind their back, without raising their revision.</summary>
+    internal void Edit(int id, Action<Player> change)
+    {
+        var world = Work(work => work.Sql.One<int>("SELECT world FROM players WHERE id = @id", new { id }));
+        Work(
+            work =>
+            {
+                change(work.PlayerOf(id));
+                return id;
+            },
+            world
+        );
+    }
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        Stop();
+        Directory.Delete(DataFolder, recursive: true);
+        if (!faults.IsEmpty)
+            throw new AggregateException("The station met a fault of its own.", faults);
+    }
+
+    // Off the test runner's synchronisation context, which the waiting thread may be holding up.
+    internal static T Wait<T>(Func<Task<T>> start) => Task.Run(start).GetAwaiter().GetResult();
+}

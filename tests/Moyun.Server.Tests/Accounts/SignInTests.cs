@@ -1,0 +1,128 @@
+using System.Text;
+
+namespace Moyun.Server.Tests;
+
+public sealed class SignInTests : IDisposable
+{
+    readonly TestStation station = new();
+
+    public void Dispose() => station.Dispose();
+
+    [Fact]
+    public void A_login_returns_to_the_registered_hero_and_post_box_with_a_token_of_its_own()
+    {
+        var first = station.Register("阿青", path: 3);
+        var postBox = first.Last.postBox;
+        first.Act("breath");
+        station.Restart();
+
+        var second = station.Login(" 阿青 ");
+
+        Assert.Equal((first.Id, first.Last.rev, 3), (second.Id, second.Last.rev, second.Hero.path));
+        Assert.NotEqual(first.Token, second.Token);
+        Assert.Matches("^[0-9A-F]{64}$", postBox);
+        Assert.Equal(postBox, second.Last.postBox);
+        Assert.NotEqual(postBox, station.Register("阿白").Last.postBox);
+    }
+
+    [Theory]
+    [InlineData("register", "阿青", "another", 0, 0, "RULE")]
+    [InlineData("register", " 青 ", "secret", 0, 0, "INPUT")]
+    [InlineData("register", "一二三四五六七八九十一二三", "secret", 0, 0, "INPUT")]
+    [InlineData("register", "阿\n白", "secret", 0, 0, "INPUT")]
+    [InlineData("register", "阿\u200b青", "secret", 0, 0, "INPUT")]
+    [InlineData("register", "阿白", "short", 0, 0, "INPUT")]
+    [InlineData("register", "阿白", "secret", 5, 0, "RULE")]
+    [InlineData("register", "阿白", "secret", 0, 2, "WORLD")]
+    [InlineData("register", null, null, 0, 99, "WORLD")]
+    [InlineData("login", "阿青", "mistaken", 0, 0, "RULE")]
+    [InlineData("login", "阿白", "secret", 0, 0, "RULE")]
+    public void A_bad_sign_in_is_refused_and_creates_nothing(
+        string op,
+        string? name,
+        string? password,
+        int path,
+        int world,
+        string code
+    )
+    {
+        var reply = station
+            .Register("阿青")
+            .Send(
+                new Request
+                {
+                    op = op,
+                    name = name,
+                    password = password,
+                    path = path,
+                    world = world,
+                }
+            );
+
+        Assert.Equal((false, code), (reply.ok, reply.code));
+        Assert.NotEmpty(reply.message);
+        Assert.Equal(1, station.Work(work => work.Sql.One<int>("SELECT count(*) FROM players")));
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_accounts_and_tokens()
+    {
+        var players = World.All.Select(world => station.Register("阿青", world.Id)).ToArray();
+
+        Assert.Equal(
+            [(1, false), (1, true), (2, true)],
+            players.Select(player => (player.Last.world, player.Last.linked))
+        );
+        Assert.Equal("AUTH", players[0].Send(players[1].Stamp("sync")).code);
+        Assert.Equal(players[2].Id, players[1].Post<Reply>("/river/api", players[2].Stamp("sync")).id);
+    }
+
+    [Fact]
+    public void A_login_ends_by_logout_by_a_fifth_login_or_with_age()
+    {
+        var oldest = station.Register();
+        var others = Enumerable.Range(0, 4).Select(_ => station.Login()).ToArray();
+        others[0].Send(new Request { op = "logout", token = others[0].Token });
+
+        Assert.Equal("AUTH", oldest.Call("sync").code);
+        Assert.Equal(["AUTH", "OK", "OK", "OK"], others.Select(player => player.Call("sync").code));
+        station.NextDay(200);
+        Assert.Equal("AUTH", others[3].Call("sync").code);
+    }
+
+    [Fact]
+    public void Guessing_a_password_shuts_that_account_for_a_while()
+    {
+        var player = station.Register("Ann");
+        Reply Try(string name, string password) =>
+            player.Send(
+                new Request
+                {
+                    op = "login",
+                    name = name,
+                    password = password,
+                }
+            );
+
+        for (var guess = 0; guess < Throttle.Attempts; guess++)
+            Assert.Equal("RULE", Try("ANN", $"guess-{guess}").code);
+
+        Assert.Equal("RATE", Try("Ann", TestPlayer.Password).code);
+        player.Sync();
+        station.Clock.Advance(Throttle.Window);
+        Assert.True(Try("Ann", TestPlayer.Password).ok);
+    }
+
+    [Fact]
+    public void Neither_password_nor_token_is_stored()
+    {
+        var player = station.Register("Ann");
+        station.Stop();
+
+        var stored = File.ReadAllText(Path.Combine(station.DataFolder, Database.FileName), Encoding.Latin1);
+
+        Assert.Contains("Ann", stored);
+        Assert.DoesNotContain(TestPlayer.Password, stored);
+        Assert.DoesNotContain(player.Token, stored);
+    }
+}
