@@ -63,6 +63,47 @@ sealed partial class Sheet
             }
         );
 
+    /// <summary>
+    /// Damps a finished scene, as mounting does: ruled lines begin to wander, ink creeps into the
+    /// fibres, and the colour lifts in patches. Inside a cell it keeps to the cell.
+    /// </summary>
+    public void Soak()
+    {
+        var dry = (Vector4[])pixels.Clone();
+        var paper = new Vector4(Pigment.Paper.Colour, 1);
+        float unit = Zoom;
+        Vector4 Pixel(int x, int y) =>
+            dry[
+                Math.Clamp(y, window.Top, window.Bottom - 1) * pixelWidth + Math.Clamp(x, window.Left, window.Right - 1)
+            ];
+        Vector4 Sample(Vector2 at)
+        {
+            var (x, y) = ((int)MathF.Floor(at.X), (int)MathF.Floor(at.Y));
+            // Leaning to the nearer pixel keeps fine lines crisp.
+            var (across, down) = (Ease.Smooth(at.X - x), Ease.Smooth(at.Y - y));
+            return Vector4.Lerp(
+                Vector4.Lerp(Pixel(x, y), Pixel(x + 1, y), across),
+                Vector4.Lerp(Pixel(x, y + 1), Pixel(x + 1, y + 1), across),
+                down
+            );
+        }
+
+        for (int y = window.Top; y < window.Bottom; y++)
+        for (int x = window.Left; x < window.Right; x++)
+        {
+            var place = new Vector2(x, y) / unit / 21;
+            var wander =
+                new Vector2(Noise.Cloud(place.X, place.Y), Noise.Cloud(place.X + 50, place.Y + 20)) - new Vector2(.5f);
+            var from = new Vector2(x, y) + wander * 3.4f * unit;
+            var fibre = new Vector2(Noise.Tooth(x, y + 99), Noise.Tooth(x + 99, y)) - new Vector2(.5f);
+            var pixel = Sample(from);
+            float damp = Ease.Between(.35f, .7f, Noise.Cloud(place.X / 2 + 9, place.Y / 2));
+            pixel = Vector4.Lerp(pixel, Vector4.Min(pixel, Sample(from + fibre * 7 * unit)), .3f * damp);
+            float lift = .13f * (1 - damp) * Ease.Between(.25f, .8f, Noise.Tooth(x, y)) * pixel.Y;
+            pixels[y * pixelWidth + x] = Vector4.Lerp(pixel, paper, lift * 2);
+        }
+    }
+
     /// <summary>Visits each pixel in some bounds, with its place in units.</summary>
     void Over(RectangleF bounds, Action<int, int, Vector2> visit)
     {

@@ -1,0 +1,153 @@
+namespace Moyun.Painter;
+
+enum Roofing
+{
+    Tile,
+    Thatch,
+}
+
+/// <summary>Hipped roofs, seen from a little above and to the right.</summary>
+static class Roofs
+{
+    /// <summary>A roof whose front eave is centred on the point, and whose right eave runs back along <paramref name="depth"/>.</summary>
+    public static void Roof(
+        this Sheet sheet,
+        float x,
+        float y,
+        float halfWidth,
+        float rise,
+        Vector2 depth,
+        Roofing roofing,
+        bool snowy = false
+    )
+    {
+        using var _ = sheet.At(x, y);
+        float ridgeHalf = MathF.Max(1, halfWidth - rise * .95f);
+        var ridge = depth / 2 + new Vector2(0, -rise);
+        var (left, right) = (ridge - new Vector2(ridgeHalf, 0), ridge + new Vector2(ridgeHalf, 0));
+        float flick = roofing == Roofing.Tile ? rise * .26f : -1;
+        var side = new Slope(right, right, new(halfWidth, 0), new Vector2(halfWidth, 0) + depth, flick);
+        var front = new Slope(left, right, new(-halfWidth, 0), new(halfWidth, 0), flick);
+        foreach (var slope in new[] { side, front })
+        {
+            if (roofing == Roofing.Tile)
+                sheet.Tiles(slope);
+            else
+                sheet.Thatch(slope);
+            if (slope == side)
+                sheet.Wash(side.Outline, Pigment.Indigo, .3f, .5f);
+            if (snowy)
+                sheet.SnowOn(slope, slope == side ? .3f : .1f);
+        }
+
+        float weight = snowy ? 1.3f : 2.6f;
+        foreach (var hip in new[] { front.Down(0), front.Down(1), side.Down(1) })
+            sheet.Stroke(hip, roofing == Roofing.Tile ? weight : 1.5f, Pigment.Ink, .85f, .3f, Tip.Even);
+        var crest = Curve.Through(
+            left + new Vector2(-6, -flick * .8f),
+            left + new Vector2(2, -1),
+            ridge,
+            right + new Vector2(-2, -1),
+            right + new Vector2(6, -flick * .8f)
+        );
+        sheet.Stroke(
+            crest,
+            weight * 1.6f,
+            Pigment.Ink.Mix(roofing == Roofing.Tile ? Pigment.Indigo : Pigment.Ochre, .35f),
+            .95f,
+            .3f,
+            Tip.Even
+        );
+    }
+
+    static void Tiles(this Sheet sheet, Slope slope)
+    {
+        var eave = slope.Across(1);
+        sheet.Stroke(eave.Moved(0, 2), 3.4f, Pigment.Umber, 1, .1f, Tip.Even);
+        sheet.Fill(
+            slope.Outline,
+            Pigment.Slate.Mix(Pigment.Indigo, .35f),
+            .78f,
+            Pigment.StoneBlue.Mix(Pigment.Paper, .25f)
+        );
+        for (int patch = 0; patch < eave.Length / 9; patch++)
+        {
+            float from = sheet.Between(0, .7f);
+            var worn = slope.Down(sheet.Between(.04f, .96f)).Part(from, from + sheet.Between(.15f, .4f));
+            sheet.Stroke(
+                worn,
+                4,
+                sheet.Pick(Pigment.Paper, Pigment.Paper, Pigment.Sap, Pigment.Indigo),
+                .32f,
+                .4f,
+                opaque: true
+            );
+        }
+        for (float down = .2f; down < .95f; down += .16f)
+            sheet.Stroke(slope.Across(down).Roughened(.7f, 4), .8f, Pigment.Ink, .3f, .65f, Tip.Even);
+        int rows = (int)(eave.Length / 6);
+        for (int row = 1; row < rows; row++)
+        {
+            var channel = slope.Down(row / (float)rows);
+            sheet.Stroke(channel.Reversed(), 1.3f, Pigment.Ink, sheet.Between(.45f, .8f), .35f);
+            sheet.Dab(channel.At(1).X, channel.At(1).Y, 1.9f, 1.7f, Pigment.Ink, .8f);
+        }
+        sheet.Contour(eave, 1.4f);
+    }
+
+    static void Thatch(this Sheet sheet, Slope slope)
+    {
+        var eave = slope.Across(1);
+        sheet.Fill(slope.Outline.Roughened(1.4f, 8), Pigment.Ochre.Mix(Pigment.Gamboge, .3f), .62f, Pigment.Ochre);
+        sheet.Stroke(eave.Moved(0, 1), 5, Pigment.Umber, .75f, .3f, Tip.Even);
+        for (int straw = 0; straw < eave.Length * 1.3f; straw++)
+        {
+            float end = sheet.Pick(.38f, .7f, 1, 1) + sheet.Between(-.07f, .05f);
+            var line = slope
+                .Down(sheet.Between(0, 1))
+                .Part(end - sheet.Between(.12f, .34f), end)
+                .Moved(0, 2.5f)
+                .Reversed();
+            sheet.Stroke(
+                line,
+                sheet.Between(.7f, 1.4f),
+                Pigment.Umber.Mix(Pigment.Ink, sheet.Between(0, .7f)),
+                sheet.Between(.25f, .7f),
+                tip: Tip.Taper
+            );
+        }
+    }
+
+    static void SnowOn(this Sheet sheet, Slope slope, float shade)
+    {
+        var drift = slope
+            .Across(0)
+            .Moved(0, -2)
+            .Then(slope.Down(1).Part(0, .86f))
+            .Then(slope.Across(.86f).Reversed().Roughened(2.2f, 10))
+            .Then(slope.Down(0).Part(0, .86f).Reversed());
+        sheet.Cover(drift, Pigment.White);
+        sheet.Wash(drift, Pigment.StoneBlue, shade);
+    }
+
+    /// <summary>One sagging face of a roof, whose eave lifts by <paramref name="Flick"/> at its corners.</summary>
+    sealed record Slope(Vector2 RidgeStart, Vector2 RidgeEnd, Vector2 EaveStart, Vector2 EaveEnd, float Flick)
+    {
+        public Curve Outline => Across(0).Then(Down(1)).Then(Across(1).Reversed()).Then(Down(0).Reversed());
+
+        public Curve Down(float across) => Curve.Trace(12, down => Point(across, down));
+
+        public Curve Across(float down) => Curve.Trace(24, across => Point(across, down));
+
+        Vector2 Point(float across, float down)
+        {
+            var flat = Vector2.Lerp(
+                Vector2.Lerp(RidgeStart, RidgeEnd, across),
+                Vector2.Lerp(EaveStart, EaveEnd, across),
+                down
+            );
+            float corner = MathF.Pow(MathF.Abs(across * 2 - 1), 4) * down * down * down;
+            return flat + new Vector2(0, Flick * (.55f * MathF.Sin(down * MathF.PI) - corner));
+        }
+    }
+}
