@@ -1,3 +1,0 @@
-namespace Moyun.Core;
-
-file class Empty;
