@@ -1,0 +1,17 @@
+namespace Moyun.Client;
+
+/// <summary>Reports how far, in design units, a drag has gone to the right; its host decides what that means.</summary>
+/// <param name="preview">Told the distance while the drag goes on.</param>
+/// <param name="release">Told the distance at the end, or 0 for a tap.</param>
+sealed class InkSwipe(Action<float> preview, Action<float> release) : Behaviour, IDragHandler, IClickHandler
+{
+    public void OnBeginDrag(PointerEvent press) => press.EligibleForClick = false;
+
+    public void OnDrag(PointerEvent press) => preview(Travel(press));
+
+    public void OnEndDrag(PointerEvent press) => release(Travel(press));
+
+    public void OnClick(PointerEvent press) => release(0);
+
+    float Travel(PointerEvent press) => (press.Position.X - press.PressPosition.X) / Node.WorldScale.X;
+}

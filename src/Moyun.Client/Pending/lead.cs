@@ -1,3 +1,0 @@
-namespace Moyun.Client;
-
-file class Empty;
