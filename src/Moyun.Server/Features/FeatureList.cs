@@ -12,6 +12,10 @@ static class FeatureList
             // Home
             new WardrobeFeature(),
             // Adventure
+            new LightsFeature(),
+            new JourneyFeature(),
+            new TrialFeature(),
+            new TrailbookFeature(),
             // Social
             // Contests
             // Store and services
