@@ -5,8 +5,6 @@ namespace Moyun.Client;
 // After a fight: the winner above, and below it the way on, which depends on where it was fought.
 public sealed partial class Trail
 {
-    const int TrialGiftsTab = 2;
-
     /// <summary>The station's words on the move that ended the last fight.</summary>
     string result = "";
     bool didWin;

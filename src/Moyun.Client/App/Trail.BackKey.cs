@@ -37,7 +37,7 @@ public sealed partial class Trail
             "fight" => CloseTactics(),
             "beyond" => BeyondBack(),
             "plans" => PlansBack(),
-            "trial" when trialTab != 0 => Did(() => TrialSwitch(0)),
+            "trial" => TrialBack(),
             "lights" => LightsBack(),
             "calendar" => FairBack(),
             "parcel" when parcelGroup != 0 => Redrawn(() => (parcelGroup, parcelFirst) = (0, 0)),

@@ -199,15 +199,6 @@ public sealed partial class Trail
         lightSketch = null;
     }
 
-    void ResetTrailbook()
-    {
-        bookOwner = null;
-        bookRefreshDay = 0;
-        bookRetryAt = 0;
-        bookTab = -1;
-        bookSelection = 0;
-    }
-
     void ResetEventViews()
     {
         hubGroup = 0;

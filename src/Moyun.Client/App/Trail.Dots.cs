@@ -3,8 +3,6 @@ namespace Moyun.Client;
 // Red dots: something waits behind this entry.
 public sealed partial class Trail
 {
-    const int RoamHarvestSeconds = 300;
-
     static readonly string[] CalendarDots =
     [
         "quest",
@@ -82,7 +80,7 @@ public sealed partial class Trail
             "workshop" => Rules.WorkshopReady(h, Now),
             "craft" => ReadyDot("workshop") || ReadyDot("garden"),
             "canteen" => Rules.CanteenReady(h, Now),
-            "roam" => RoamSeconds() >= RoamHarvestSeconds || h.roam.pending >= 0,
+            "roam" => RoamDue() || h.roam.pending >= 0,
             "beyond" => BeyondStation && h.stage > 0 && (Rules.BeyondSweep(h, Now).ready || CanEtch()),
             "trial" => NextStation && HasTrialGifts(),
             "lights" => CanLight && FirstLanternWaits(),

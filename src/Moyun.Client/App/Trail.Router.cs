@@ -69,8 +69,7 @@ public sealed partial class Trail
                 OpenLights();
                 break;
             case "journey":
-                tripError = null;
-                tripWait = true;
+                OpenJourney();
                 break;
             case "calendar":
                 OpenFair();
@@ -145,7 +144,7 @@ public sealed partial class Trail
         {
             "journey" or "calendar" or "parcel" or "arena" or "festival" => true,
             "events" or "league" or "party" or "trailbook" or "feast" => true,
-            "trial" => trialTab == 1,
+            "trial" => trialTab == TrialRankingTab,
             "kettle" => HasKettle,
             "relay" => net is { linked: true },
             _ => false,

@@ -18,23 +18,27 @@ sealed record BookGoal(
     public const string Return = "return";
     public const int FirstDays = 7;
 
-    static readonly BookMeasure Stages = new("map", 1, (player, _) => player.Hero.stage);
-    static readonly BookMeasure Floors = new("map", 10, (player, _) => player.Hero.tower);
-    static readonly BookMeasure Level = new("growth", 20, (player, _) => player.Hero.level);
-    static readonly BookMeasure Forgings = new("gear", 16, (player, _) => player.Hero.gear.Sum());
-    static readonly BookMeasure Sites = new("roam", 13, (player, _) => Rules.RoamCount(player.Hero));
-    static readonly BookMeasure Partners = new("pet", 9, (player, _) => player.Hero.pets.Count(level => level > 0));
+    static readonly BookMeasure Stages = new("map", Icons.Road, (player, _) => player.Hero.stage);
+    static readonly BookMeasure Floors = new("map", Icons.Tower, (player, _) => player.Hero.tower);
+    static readonly BookMeasure Level = new("growth", Icons.Flame, (player, _) => player.Hero.level);
+    static readonly BookMeasure Forgings = new("gear", Icons.Bell, (player, _) => player.Hero.gear.Sum());
+    static readonly BookMeasure Sites = new("roam", Icons.Goose, (player, _) => Rules.RoamCount(player.Hero));
+    static readonly BookMeasure Partners = new(
+        "pet",
+        Icons.Partners,
+        (player, _) => player.Hero.pets.Count(level => level > 0)
+    );
     static readonly BookMeasure Batches = new(
         "workshop",
-        28,
+        Icons.Polish,
         (player, _) => player.Hero.workshop.benches.Sum(bench => (long)bench.xp)
     );
-    static readonly BookMeasure Wins = new("map", 20, (player, _) => player.Deeds[Deed.Win]);
-    static readonly BookMeasure Visits = new("home", 0, (_, book) => book.visits);
-    static readonly BookMeasure VisitsBack = new("home", 0, (_, book) => book.returnVisits);
-    static readonly BookMeasure WinsBack = SinceReturn(Deed.Win, "map", 1);
-    static readonly BookMeasure BrewsBack = SinceReturn(Deed.Brew, "craft", 2);
-    static readonly BookMeasure CampsBack = SinceReturn(Deed.RoamCollect, "roam", 13);
+    static readonly BookMeasure Wins = new("map", Icons.Flame, (player, _) => player.Deeds[Deed.Win]);
+    static readonly BookMeasure Visits = new("home", Icons.Hut, (_, book) => book.visits);
+    static readonly BookMeasure VisitsBack = new("home", Icons.Hut, (_, book) => book.returnVisits);
+    static readonly BookMeasure WinsBack = SinceReturn(Deed.Win, "map", Icons.Road);
+    static readonly BookMeasure BrewsBack = SinceReturn(Deed.Brew, "craft", Icons.Furnace);
+    static readonly BookMeasure CampsBack = SinceReturn(Deed.RoamCollect, "roam", Icons.Goose);
 
     public static readonly BookGoal[] All =
     [

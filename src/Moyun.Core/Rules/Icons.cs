@@ -1,7 +1,7 @@
-namespace Moyun.Client;
+namespace Moyun.Core;
 
 /// <summary>The pictures on the three icon sheets, as <c>Trail.Icon</c> numbers them.</summary>
-static class Icons
+public static class Icons
 {
     // The "items" sheet, 4 × 4.
     public const int Hut = 0;
