@@ -34,7 +34,11 @@ sealed class Player
     /// <summary>What the handler of the latest write answered, kept in case that request arrives again.</summary>
     public string LastAnswer => row.LastAnswer;
     public Wallet Wallet { get; }
-    public Hero Hero => hero ??= Repaired(Wire.Read<Hero>(row.Hero));
+    public Hero Hero
+    {
+        get => hero ??= Repaired(Wire.Read<Hero>(row.Hero));
+        set => hero = value;
+    }
     public DeedCounts Deeds => State<DeedCounts>();
 
     public static Player? Load(Work work, int id) =>

@@ -64,12 +64,7 @@ sealed class Painter(SKCanvas canvas) : IDisposable
     {
         if (texture.Pixels is not { } image)
             return;
-        var source = SKRect.Create(
-            crop.X * texture.Width,
-            (1 - crop.Bottom) * texture.Height,
-            crop.Width * texture.Width,
-            crop.Height * texture.Height
-        );
+        var source = texture.InPixels(crop);
         var shown =
             new Vector2(area.Width / source.Width, area.Height / source.Height)
             * new Vector2(transform.M11, transform.M12).Length();

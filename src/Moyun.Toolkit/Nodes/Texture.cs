@@ -44,6 +44,18 @@ public sealed class Texture : IDisposable
     internal static Texture? Open(string path) =>
         File.Exists(path) && SKImage.FromEncodedData(path) is { } image ? new(image) : null;
 
+    /// <summary>Scales a crop (v running upward) to fill a bitmap.</summary>
+    public void CopyTo(SKBitmap bitmap, Rect crop)
+    {
+        using var whole = SKBitmap.FromImage(Pixels);
+        using var part = new SKBitmap();
+        whole.ExtractSubset(part, SKRectI.Round(InPixels(crop)));
+        part.ScalePixels(bitmap, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    }
+
+    internal SKRect InPixels(Rect crop) =>
+        SKRect.Create(crop.X * Width, (1 - crop.Bottom) * Height, crop.Width * Width, crop.Height * Height);
+
     public void Dispose()
     {
         Pixels?.Dispose();
