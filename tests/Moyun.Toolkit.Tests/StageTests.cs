@@ -1,0 +1,125 @@
+using System.Collections;
+using SkiaSharp;
+
+namespace Moyun.Toolkit.Tests;
+
+public class StageTests
+{
+    readonly Scene scene = new();
+
+    [Fact]
+    public void A_routine_starts_at_once_nests_sleeps_and_cleans_up_when_dropped()
+    {
+        var routine = scene.Stage.Start(Outer());
+        Assert.Equal(["begun"], scene.Notes);
+
+        scene.Step(0.5);
+        Assert.Single(scene.Notes);
+
+        scene.Step(0.6);
+        routine.Stop();
+        scene.Step();
+        Assert.Equal(["begun", "woke", "inner left", "outer left"], scene.Notes);
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+                scene.Notes.Add("never");
+            }
+            finally
+            {
+                scene.Notes.Add("outer left");
+            }
+        }
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                scene.Notes.Add("begun");
+                yield return new Wait(1);
+                scene.Notes.Add("woke");
+                yield return null;
+            }
+            finally
+            {
+                scene.Notes.Add("inner left");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_throws_is_reported_once_and_the_app_recovers()
+    {
+        scene.Stage.Start(Faulty());
+        scene.Step();
+        scene.Step();
+
+        Assert.Equal(["broken", "recovered"], scene.Notes);
+
+        static IEnumerator Faulty()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Fact]
+    public void Only_a_change_asks_for_a_repaint()
+    {
+        var label = scene.Root.Add(Scene.Label("十", 100, 40));
+        scene.PixelAt(0, 0);
+
+        label.Text = "十";
+        scene.Step();
+        Assert.False(scene.Stage.NeedsPaint);
+
+        label.Text = "九";
+        Assert.True(scene.Stage.NeedsPaint);
+    }
+
+    [Fact]
+    public void A_crop_counts_upward_and_takes_its_tint_and_its_groups_opacity()
+    {
+        using var texture = Texture.Generate(8, 8, (_, row) => row < 4 ? Color.White : Color.Black);
+        var group = scene.Root.Add(new Node { Opacity = 0.5f });
+        group.Add(
+            new Picture
+            {
+                Texture = texture,
+                Crop = new(0, 0, 1, 0.5f),
+                Color = new(1, 0, 0),
+            },
+            0,
+            0,
+            100,
+            100
+        );
+
+        Assert.Equal(new SKColor(128, 0, 0), scene.PixelAt(50, 50));
+    }
+
+    [Fact]
+    public void Rotation_turns_counter_clockwise_about_the_pivot()
+    {
+        var bar = scene.Root.Add(new Node { Pivot = new(0, 0.5f), Rotation = 90 }, 100, 100, 50, 10);
+
+        Assert.True(bar.Covers(new(100, 60)));
+        Assert.False(bar.Covers(new(100, 140)));
+    }
+
+    [Fact]
+    public void Overlapping_sounds_add_up_and_end()
+    {
+        var mixer = new Mixer();
+        var output = new float[3];
+        mixer.Play([0.5f, 0.5f]);
+        mixer.Play([1], 0.25f);
+
+        mixer.Fill(output);
+
+        Assert.Equal([0.75f, 0.5f, 0], output);
+    }
+}
