@@ -26,4 +26,11 @@ public sealed partial class Trail
     Texture? ReadPainting(string key) => Painting(key);
 
     IEnumerator CheckEdition() => Array.Empty<int>().GetEnumerator();
+
+    void Diagnose(string issue, string title) => Tell($"{title}  ·  {issue}");
+
+    void OpenUpdates(bool network) { }
+
+    bool UpgradeRequired => false;
+    string UpdateTag => "1.17.0";
 }

@@ -34,4 +34,10 @@ public sealed partial class Trail
     readonly HashSet<string> fairPins = [];
 
     bool FairBack() => false;
+
+    bool fairFailed;
+
+    void AcceptParcel(bool claim) { }
+
+    void ParcelFailure(string? why) { }
 }

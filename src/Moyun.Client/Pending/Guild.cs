@@ -43,4 +43,10 @@ public sealed partial class Trail
     void DrawChatFloat(bool blocked) { }
 
     void OpenSocial(int page) { }
+
+    int nightFaults;
+
+    void AcceptChatFeed(Reply reply) { }
+
+    void NightBackoff() { }
 }

@@ -62,4 +62,12 @@ public sealed partial class Trail
     void InspectSupply(string id) { }
 
     void BindBreath(Button button) { }
+
+    Hero? breakBefore;
+
+    bool PreviewBreak() => false;
+
+    void CompleteBreak() { }
+
+    void CompleteBreath() { }
 }

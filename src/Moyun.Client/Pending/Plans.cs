@@ -40,4 +40,17 @@ public sealed partial class Trail
     void LoadPlan(int slot) { }
 
     void StopMentor(bool pause) { }
+
+    bool welcome;
+    bool mentorFinished;
+
+    void FinishHearth() { }
+
+    void RefreshHearth() { }
+
+    void MentorSession(bool create) { }
+
+    void MentorAfter(string action, int arg) { }
+
+    string PlanAfter(string action, int arg, string message) => message;
 }

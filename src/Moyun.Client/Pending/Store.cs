@@ -34,4 +34,31 @@ public sealed partial class Trail
     bool BasketBack() => false;
 
     void OpenHelp(int kind, int attachment) { }
+
+    object? basketReceipt;
+    string? basketProblem;
+    int storeOwner;
+    int storeTab;
+    int storePage;
+    HelpDeskView? help;
+    bool writingHelp;
+    bool helpReload;
+    bool helpArchive;
+    int helpId;
+    int helpKind;
+    int helpRef;
+    int helpSheet;
+    int helpPair;
+    string helpDraft = "";
+    bool CanResumeLetter => resumeDraft != null;
+
+    void RestoreLetter() { }
+
+    void ClearDraft() { }
+
+    void ReceiveHelp(Request req, Reply reply) { }
+
+    void BasketDelivered(Request req, Reply reply) { }
+
+    void BasketFailure(Reply? reply) { }
 }

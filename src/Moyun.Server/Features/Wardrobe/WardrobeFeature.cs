@@ -4,7 +4,6 @@ namespace Moyun.Server;
 sealed class WardrobeFeature : Feature
 {
     const int FestivalOutfit = 4;
-    const int FreeAtStage = 24;
 
     public override void Map(Routes routes) => routes.Op("wardrobe", "buy", Buy);
 
@@ -17,7 +16,7 @@ sealed class WardrobeFeature : Feature
         Rules.Ensure(visit.Request.target == Rules.OutfitJade, "价格有变，请重新查看");
         Rules.Ensure(!hero.fighting, "请先结束这场比试");
         Rules.GiveOutfit(hero, FestivalOutfit);
-        Rules.Ensure(hero.stage < FreeAtStage, "已过完二十四关，可免费领取");
+        Rules.Ensure(hero.stage < Rules.MaxStage, "已过完二十四关，可免费领取");
         visit.Player.Wallet.Spend(Rules.OutfitJade, "衣装 · 瑞雪灯会");
         visit.Reply.message = $"灯玉 −{Rules.OutfitJade} · 已入柜并换上瑞雪灯会";
     }
