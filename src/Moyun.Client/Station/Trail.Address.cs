@@ -38,7 +38,7 @@ public sealed partial class Trail
     static string WorldName(int id) => id == RiverWorld ? "清溪驿站" : "山间驿站";
 
     /// <summary>This machine or its local network, where a password may travel without TLS.</summary>
-    internal static bool PrivateHost(string host) =>
+    public static bool PrivateHost(string host) =>
         host == "localhost"
         || (
             IPAddress.TryParse(host, out var address)
