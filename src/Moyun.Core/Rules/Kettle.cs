@@ -42,8 +42,7 @@ public static partial class Kettle
     readonly record struct Option(int id, int herb, int hp, int energy, int score, int hit, bool ready);
 
     /// <summary>The season of a game day, 0 to 3; it turns every Monday.</summary>
-    public static int Season(int day) =>
-        day < 0 ? throw new InvalidOperationException("送汤日子不对") : (day + 3) / 7 % 4;
+    public static int Season(int day) => day < 0 ? throw new RuleRefusal("送汤日子不对") : (day + 3) / 7 % 4;
 
     public static KettleRun Start(int day) =>
         new()
@@ -61,14 +60,14 @@ public static partial class Kettle
     public static void Advance(KettleRun? run, int choice)
     {
         if (run == null || run.done)
-            throw new InvalidOperationException("本次送汤已结束");
+            throw new RuleRefusal("本次送汤已结束");
         if (choice is < 0 or > 2)
-            throw new InvalidOperationException("请从三项中选一项");
+            throw new RuleRefusal("请从三项中选一项");
         var option = Plan(run, choice);
         if (!option.ready)
         {
             bool tooWeak = run.round == 0 && choice == Shortcut;
-            throw new InvalidOperationException(tooWeak ? "气血不够走近路" : "灯气不足，换一项试试");
+            throw new RuleRefusal(tooWeak ? "气血不够走近路" : "灯气不足，换一项试试");
         }
 
         run.step++;

@@ -76,7 +76,7 @@ public static class LanternBattle
     {
         CheckedTier(tier);
         if (leaderPower <= 0 || guestPower <= 0)
-            throw new InvalidOperationException("夜行战力异常");
+            throw new RuleRefusal("夜行战力异常");
 
         var duel = new LanternDuel
         {
@@ -154,7 +154,7 @@ public static class LanternBattle
     public static void Resolve(LanternDuel duel, int first, int second)
     {
         if (!Running(duel) || (first != NoMove && !Can(duel, 0, first)) || (second != NoMove && !Can(duel, 1, second)))
-            throw new InvalidOperationException("夜行招式不可用");
+            throw new RuleRefusal("夜行招式不可用");
 
         var round = new Round(first, second, duel.heavy);
         int dealt = Math.Min(duel.foe, round.Damage(Bell(duel, 0), Bell(duel, 1)));
@@ -201,7 +201,7 @@ public static class LanternBattle
         duel.threat = 0;
     }
 
-    static int CheckedTier(int tier) => IsTier(tier) ? tier : throw new InvalidOperationException("请选择夜行难度");
+    static int CheckedTier(int tier) => IsTier(tier) ? tier : throw new RuleRefusal("请选择夜行难度");
 
     /// <summary>What the two moves of one round add up to.</summary>
     readonly record struct Round(int First, int Second, bool IsHeavy)

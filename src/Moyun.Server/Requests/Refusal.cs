@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Moyun.Server;
 
 /// <summary>Ends a request with a code and a reason for the player. Everything the request did is rolled back.</summary>
@@ -21,8 +19,7 @@ class Refusal(string code, string message) : Exception(message)
         error switch
         {
             Refusal refusal => refusal,
-            // The runtime raises this type too, but only the rules give their reasons in Chinese.
-            InvalidOperationException when !Ascii.IsValid(error.Message) => Rule(error.Message),
+            RuleRefusal => Rule(error.Message),
             _ => null,
         };
 

@@ -12,7 +12,7 @@ public class KettleTests
         return run;
     }
 
-    static string Refusal(Action action) => Assert.ThrowsAny<InvalidOperationException>(action).Message;
+    static string Refusal(Action action) => Assert.Throws<RuleRefusal>(action).Message;
 
     [Fact]
     public void The_season_turns_on_monday()

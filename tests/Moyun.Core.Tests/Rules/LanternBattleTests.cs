@@ -62,7 +62,7 @@ public class LanternBattleTests
     public void A_move_that_cannot_be_paid_for_changes_nothing()
     {
         var duel = Start(0, 360, 360);
-        Assert.Throws<InvalidOperationException>(() => Resolve(duel, RingBell, LightLamp));
+        Assert.Throws<RuleRefusal>(() => Resolve(duel, RingBell, LightLamp));
         Assert.Equal((1, 1160, 1), (duel.round, duel.foe, duel.energy[0]));
     }
 }

@@ -18,7 +18,7 @@ public class LightRulesTests
     static string Solve(Hero hero, int lane) =>
         Rules.LightAct(hero, "solve", lane, Week, 0, Rules.LightMap(Week, lane).ToString(), Monday);
 
-    static string Refusal(Func<string> action) => Assert.ThrowsAny<InvalidOperationException>(action).Message;
+    static string Refusal(Func<string> action) => Assert.Throws<RuleRefusal>(action).Message;
 
     [Fact]
     public void Every_board_of_the_atlas_is_sound_and_new_to_its_lane()
