@@ -19,6 +19,13 @@ public sealed partial class Game
         );
     }
 
+    /// <summary>Lets the fight on screen play itself up to its result.</summary>
+    public void FightItOut()
+    {
+        Tap("自动战斗");
+        WaitUntil(() => Page == "result");
+    }
+
     /// <summary>Keeps a button pressed for a while, then lets go.</summary>
     public void Hold(string caption, double seconds)
     {

@@ -25,6 +25,9 @@ public sealed partial class Trail
     /// <summary>Seconds from launch to this frame.</summary>
     float FrameTime => platform.Time.Now;
 
+    /// <summary>Runs the shown hero's idle meters up to now; the next answer replaces the guess.</summary>
+    void PreviewStationClock() => Rules.PreviewMeters(h, Now);
+
     internal static string NoticeTime(long unix) => StationTime(unix, "MM/dd HH:mm");
 
     internal static string SlipTime(long at) => StationTime(at, "MM/dd  HH:mm");

@@ -39,8 +39,6 @@ public sealed partial class Trail
 
     void CancelBreath() { }
 
-    void PreviewStationClock() { }
-
     int fitting;
     int cultivationTab = 1;
     int temperSlot;
