@@ -45,6 +45,8 @@ public static class Heroes
         if (decided)
             Decide(hero, hero.last);
 
+        // Holding the level back has piled up experience that no player would be sitting on.
+        hero.xp %= Rules.Need(hero);
         hero.day = hero.login = Rules.Day(now) - 1;
         hero.last = now;
         hero.breath = Rules.BreathSlots;

@@ -24,7 +24,7 @@ public static partial class Rules
         new(
             "coins",
             "铜钱",
-            4,
+            Icons.Coins,
             "修缮山舍、强化行装、购买物资和制印",
             "过山、登塔、巡山、签到和悬赏",
             "shop",
@@ -34,7 +34,7 @@ public static partial class Rules
         new(
             "herbs",
             "草药",
-            5,
+            Icons.Herbs,
             "炼破境丹、酿灵露或炒松子",
             "药圃、过山、巡山、集市和苔芽滩",
             "craft",
@@ -44,7 +44,7 @@ public static partial class Rules
         new(
             "ore",
             "星砂",
-            6,
+            Icons.Ore,
             "强化行装、温养四季灯、刻灯和制印",
             "登塔、过山、巡山、悬赏、集市、晒盐坡、炭火窑和四时擂",
             "gear",
@@ -54,7 +54,7 @@ public static partial class Rules
         new(
             "pills",
             "破境丹",
-            23,
+            Icons.Pill,
             "四重突破时自动扣除，亦可交付悬赏",
             "开炉、百工坊、主线功课和藕灯街",
             "craft",
@@ -64,7 +64,7 @@ public static partial class Rules
         new(
             "food",
             "松子",
-            22,
+            Icons.PineNuts,
             "结识、培养伙伴",
             "巡山、签到、工坊、集市、杏花坞和谷雨仓",
             "pet",
@@ -74,7 +74,7 @@ public static partial class Rules
         new(
             "dew",
             "灵露",
-            24,
+            Icons.Dew,
             "饮用增长修为，亦可留给四季灯",
             "登塔、开炉、百工坊、功课、集市和芦雪港",
             "home",
@@ -84,7 +84,7 @@ public static partial class Rules
         new(
             "chest",
             "山灵匣",
-            26,
+            Icons.Casket,
             "必得2残页，再抽取一份宝物",
             "每三关、每五层塔、巡山、扫荡、图鉴和驻足",
             "map",
@@ -94,7 +94,7 @@ public static partial class Rules
         new(
             "pages",
             "功法残页",
-            27,
+            Icons.Pages,
             "研习功法，领悟新神通",
             "山灵匣、主线、巡山、扫荡、风筝埠、听雪亭和百工坊",
             "manual",
@@ -104,7 +104,7 @@ public static partial class Rules
         new(
             "polish",
             "洗练石",
-            28,
+            Icons.Polish,
             "淬炼品质或重洗词条",
             "山灵匣、望灯塔、巡山、扫荡、空砚洞和百工坊",
             "temper",
@@ -114,7 +114,7 @@ public static partial class Rules
         new(
             "relic",
             "古宝碎片",
-            29,
+            Icons.Relic,
             "集齐碎片即可复原、升星古宝",
             "山灵匣、望灯塔、巡山、扫荡、枫笺驿和百工坊",
             "relic",

@@ -10,7 +10,7 @@ public static partial class Rules
     {
         /// <summary>Null for partner tokens, which are not in the registry.</summary>
         public Item? item => Lookup(id);
-        public int icon => item?.icon ?? 13;
+        public int icon => item?.icon ?? Icons.Goose;
         public string title =>
             id switch
             {

@@ -230,7 +230,7 @@ public static partial class Rules
                     continue;
                 int weight = 6 * card.rank + 3 * (area % 2) - area;
                 string effect = $"山河{(EtchesLife(area) ? "气血" : "攻势")} +{EtchStep(area)}%";
-                Keep(weight, "etch", area, card.rank, $"灯谱·{Numerals[area]}", effect, 30);
+                Keep(weight, "etch", area, card.rank, $"灯谱·{Numerals[area]}", effect, Icons.Festival);
             }
         }
 
@@ -243,7 +243,7 @@ public static partial class Rules
                 int rank = hero.gear[slot];
                 int weight =
                     6 * rank + (ForTower ? LifeFirst : AttackFirst)[slot] + (goal == PrepGoal.Lantern ? 14 : 1);
-                Keep(weight, "forge", slot, rank, Gear[slot], GearEffects[slot], 16 + slot);
+                Keep(weight, "forge", slot, rank, Gear[slot], GearEffects[slot], Icons.Bell + slot);
             }
         }
 
@@ -251,9 +251,9 @@ public static partial class Rules
         {
             int skillWeight = 7 * hero.skill + (goal == PrepGoal.Road ? 5 : 14);
             if (Ready("skill", 0) && SpareCoins >= SkillCost(hero))
-                Keep(skillWeight, "skill", 0, hero.skill, "灯花诀", "爆发 +8% · 回春 +1%", 20);
+                Keep(skillWeight, "skill", 0, hero.skill, "灯花诀", "爆发 +8% · 回春 +1%", Icons.Flame);
             if (Ready("lamp", 0) && SpareOre >= LampOre)
-                Keep(3 * hero.lamp + 17, "lamp", 0, hero.lamp, "四季灯", "攻势和气血 +1%", 14);
+                Keep(3 * hero.lamp + 17, "lamp", 0, hero.lamp, "四季灯", "攻势和气血 +1%", Icons.Lantern);
         }
 
         public void WeighPartner()
@@ -262,7 +262,7 @@ public static partial class Rules
             int rank = hero.pets[partner];
             string effect = $"{(hero.pet < 0 ? "结识同行 · " : "")}{PetEffects[partner]}增强";
             if (Ready("feed", partner))
-                Keep(7 * rank + 3, "feed", partner, rank, Pets[partner], effect, 15);
+                Keep(7 * rank + 3, "feed", partner, rank, Pets[partner], effect, Icons.Pot);
         }
 
         public void WeighArts()

@@ -24,27 +24,27 @@ public static partial class Rules
 
     public static readonly Art[] Books =
     [
-        new("松针谱", "每层攻势 +2%", 0, 16),
-        new("石衣篇", "每层气血 +3%", 1, 17),
-        new("听雨诀", "每层会心 +1%", 3, 21),
-        new("萤火录", "每层静修 +5%", 6, 14),
+        new("松针谱", "每层攻势 +2%", 0, Icons.Bell),
+        new("石衣篇", "每层气血 +3%", 1, Icons.Cape),
+        new("听雨诀", "每层会心 +1%", 3, Icons.Umbrella),
+        new("萤火录", "每层静修 +5%", 6, Icons.Lantern),
     ];
 
     public static readonly Art[] Spells =
     [
-        new("灯花诀", "爆发 · 灼烧两回合", 0, 20),
-        new("穿林风", "爆发 · 穿透石甲，无灼烧", 2, 16),
-        new("落梅雨", "爆发 · 回血14%，灼烧一回合", 7, 19),
-        new("撑伞", "防守 · 减伤80%，可反制", 0, 21),
-        new("回声壁", "防守 · 减伤60%，重击时反震", 4, 17),
-        new("归巢", "防守 · 减伤75%，回血10%", 10, 18),
+        new("灯花诀", "爆发 · 灼烧两回合", 0, Icons.Flame),
+        new("穿林风", "爆发 · 穿透石甲，无灼烧", 2, Icons.Bell),
+        new("落梅雨", "爆发 · 回血14%，灼烧一回合", 7, Icons.Blossom),
+        new("撑伞", "防守 · 减伤80%，可反制", 0, Icons.Umbrella),
+        new("回声壁", "防守 · 减伤60%，重击时反震", 4, Icons.Cape),
+        new("归巢", "防守 · 减伤75%，回血10%", 10, Icons.Sandals),
     ];
 
     public static readonly Art[] Antiques =
     [
-        new("纸雁", "每星会心伤害 +6%", 0, 13),
-        new("灶君印", "每星灯花类招式倍率 +5%", 2, 14),
-        new("朝露盏", "每星回春多回复2%气血", 5, 24),
+        new("纸雁", "每星会心伤害 +6%", 0, Icons.Goose),
+        new("灶君印", "每星灯花类招式倍率 +5%", 2, Icons.Lantern),
+        new("朝露盏", "每星回春多回复2%气血", 5, Icons.Dew),
     ];
 
     public static readonly string[] Paths = ["乘风", "抱石", "引火", "听泉", "寻木"];

@@ -35,18 +35,18 @@ public static partial class Rules
     /// <summary>Six to a job, in level order.</summary>
     public static readonly WorkshopRecipe[] WorkRecipes =
     [
-        new("松烟露", 0, 1, 0, 30, 15, "herbs", 4, "food", 1, "dew", 1, 24),
-        new("赤芝丹", 0, 2, 0, 90, 46, "herbs", 6, "food", 1, "pills", 2, 23),
-        new("青叶笺", 0, 3, 3, 300, 24, "herbs", 8, "dew", 1, "pages", 2, 27),
-        new("丹砂砺", 0, 4, 6, 720, 35, "herbs", 10, "pills", 1, "polish", 2, 28),
-        new("雪中书", 0, 5, 12, 1200, 42, "herbs", 12, "food", 5, "pages", 4, 27),
-        new("琥珀引", 0, 6, 18, 1800, 55, "dew", 2, "food", 8, "relic", 3, 29),
-        new("溪磨石", 1, 1, 0, 30, 15, "ore", 3, "food", 1, "polish", 1, 28),
-        new("拓山谱", 1, 2, 0, 90, 18, "ore", 2, "food", 3, "pages", 1, 27),
-        new("拣玉屑", 1, 3, 3, 300, 30, "ore", 6, "food", 2, "relic", 1, 29),
-        new("月轮砺", 1, 4, 6, 720, 35, "ore", 7, "dew", 1, "polish", 3, 28),
-        new("摹碑卷", 1, 5, 12, 1200, 45, "ore", 6, "pills", 1, "pages", 4, 27),
-        new("嵌金片", 1, 6, 18, 1800, 60, "ore", 10, "polish", 2, "relic", 4, 29),
+        new("松烟露", 0, 1, 0, 30, 15, "herbs", 4, "food", 1, "dew", 1, Icons.Dew),
+        new("赤芝丹", 0, 2, 0, 90, 46, "herbs", 6, "food", 1, "pills", 2, Icons.Pill),
+        new("青叶笺", 0, 3, 3, 300, 24, "herbs", 8, "dew", 1, "pages", 2, Icons.Pages),
+        new("丹砂砺", 0, 4, 6, 720, 35, "herbs", 10, "pills", 1, "polish", 2, Icons.Polish),
+        new("雪中书", 0, 5, 12, 1200, 42, "herbs", 12, "food", 5, "pages", 4, Icons.Pages),
+        new("琥珀引", 0, 6, 18, 1800, 55, "dew", 2, "food", 8, "relic", 3, Icons.Relic),
+        new("溪磨石", 1, 1, 0, 30, 15, "ore", 3, "food", 1, "polish", 1, Icons.Polish),
+        new("拓山谱", 1, 2, 0, 90, 18, "ore", 2, "food", 3, "pages", 1, Icons.Pages),
+        new("拣玉屑", 1, 3, 3, 300, 30, "ore", 6, "food", 2, "relic", 1, Icons.Relic),
+        new("月轮砺", 1, 4, 6, 720, 35, "ore", 7, "dew", 1, "polish", 3, Icons.Polish),
+        new("摹碑卷", 1, 5, 12, 1200, 45, "ore", 6, "pills", 1, "pages", 4, Icons.Pages),
+        new("嵌金片", 1, 6, 18, 1800, 60, "ore", 10, "polish", 2, "relic", 4, Icons.Relic),
     ];
 
     /// <summary>The argument of "workStart".</summary>
