@@ -122,7 +122,19 @@ public sealed partial class Trail
     Image Blocker(float x, float y, float w, float h) =>
         layer.Add(new Image { Color = Color.Clear, TakesTouches = true }, x, y, w, h);
 
-    FightInk InkLayer(FightInk.Kind kind) => layer.Add(new FightInk(kind), 0, 0, 720, 1280);
+    FightInk InkLayer(FightInk.Kind kind) => layer.Add(new FightInk(kind) { Name = "笔痕" }, 0, 0, 720, 1280);
 
-    InkBreeze InkLayer(int mode) => layer.Add(new InkBreeze { mode = mode, still = stillFight }, 0, 0, 720, 1280);
+    InkBreeze InkLayer(int mode) =>
+        layer.Add(
+            new InkBreeze
+            {
+                Name = "灯影",
+                mode = mode,
+                still = stillFight,
+            },
+            0,
+            0,
+            720,
+            1280
+        );
 }

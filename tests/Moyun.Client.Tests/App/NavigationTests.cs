@@ -1,0 +1,101 @@
+namespace Moyun.Client.Tests;
+
+public sealed class NavigationTests
+{
+    [Fact]
+    public void The_back_key_retraces_the_way_home_and_then_asks_before_signing_out()
+    {
+        using var game = Game.SignedIn();
+        game.Tap("行囊");
+        game.Tap("集市");
+        game.Tap(Game.DefaultName);
+        Assert.Equal("growth", game.Page);
+        foreach (string page in (string[])["shop", "bag", "home"])
+        {
+            game.Back();
+            Assert.Equal(page, game.Page);
+        }
+
+        game.Back();
+        game.Tap(100, 400);
+        game.Sees("回到标题？");
+        game.Tap(360, 100);
+        game.DoesNotSee("回到标题？");
+
+        game.Back();
+        game.Tap("回到标题");
+        Assert.Equal("title", game.Page);
+        Assert.Equal("logout", game.Network.Requests.Last().op);
+        game.Back();
+        Assert.True(game.Host.HasQuit);
+    }
+
+    [Theory]
+    [InlineData("bag shop growth", "home bag shop")]
+    [InlineData("bag shop growth craft shop", "home bag")]
+    [InlineData("bag shop home", "")]
+    [InlineData("bag shop ending craft", "home bag")]
+    [InlineData(
+        "bag shop growth craft pet gear quest map journal more cultivate workshop guide",
+        "bag shop growth craft pet gear quest map journal more cultivate workshop"
+    )]
+    public void The_back_stack_has_no_loops_no_passing_pages_and_twelve_entries_at_most(string visits, string stack)
+    {
+        using var game = Game.SignedIn();
+        foreach (string page in visits.Split(' '))
+            game.Go(page);
+        Assert.Equal(stack, string.Join(' ', game.Trail.routes));
+    }
+
+    [Fact]
+    public void A_page_that_needs_a_login_leads_to_the_login_page()
+    {
+        using var game = new Game();
+        game.Go("bag");
+        Assert.Equal("login", game.Page);
+        game.Sees("请连接驿站并登录账号");
+    }
+
+    [Fact]
+    public void An_old_station_refuses_newer_pages_and_leaves_the_player_in_place()
+    {
+        using var game = Game.SignedIn(stage: 3);
+        game.Go("map");
+        (string Version, string Page, string Toast)[] refusals =
+        [
+            ("1.5", "canteen", "请先将驿站升级至 1.5.1 版，再来开灶"),
+            ("1.5.1", "wardrobe", "请先将驿站升级至 1.6 版"),
+            ("1.9.0", "beyond", "请先将驿站升级至 1.10 版"),
+            ("1.10.9", "trial", "请先将驿站升级至 1.11 版"),
+            ("1.11.0", "calendar", "请先将驿站更新到 1.12 版"),
+            ("unreadable", "journey", "请先将驿站升级至 1.13 版"),
+            ("1.14.0", "lights", "请先将驿站更新到 1.15 版"),
+            ("1.15.0", "receipts", "请先将驿站升级至 1.16 版"),
+            ("", "workshop", "这项玩法需先将驿站服务器更新至 1.2 版"),
+        ];
+        foreach (var (version, page, toast) in refusals)
+        {
+            game.Reply.version = version;
+            game.Go(page);
+            game.Sees(toast);
+            Assert.Equal("map", game.Page);
+            Assert.Equal(["home"], game.Trail.routes);
+        }
+    }
+
+    [Fact]
+    public void Taps_and_the_back_key_wait_for_a_request_in_flight()
+    {
+        using var game = Game.SignedIn();
+        game.Go("map");
+        game.Network.HoldNextAnswer();
+        game.Sync();
+        game.Back();
+        game.Tap(650, 190);
+        Assert.Equal("map", game.Page);
+        game.Network.ReleaseAnswers();
+        game.Wait(0.1);
+        game.Tap(650, 190);
+        Assert.Equal("journal", game.Page);
+    }
+}
