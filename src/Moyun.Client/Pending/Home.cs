@@ -27,6 +27,17 @@ public sealed partial class Trail
 
     void KeeperPage() { }
 
+    void HubOpen(string key) { }
+
+    void SeeOutfit(Peer peer) { }
+
+    enum GrowthPanel
+    {
+        None,
+    }
+
+    GrowthPanel growthPanel;
+
     void DrawGrowthOverlay() { }
 
     void GrowthTick() { }

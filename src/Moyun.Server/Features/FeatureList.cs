@@ -17,6 +17,11 @@ static class FeatureList
             new TrialFeature(),
             new TrailbookFeature(),
             // Social
+            new FriendsFeature(),
+            new ChatFeature(),
+            new GuildFeature(),
+            new NightWatchFeature(),
+            new FeastFeature(),
             // Contests
             // Store and services
             // Events
