@@ -70,6 +70,27 @@ sealed partial class Sheet
         });
     }
 
+    /// <summary>Paints a landscape in each cell of a grid, and soaks it.</summary>
+    public void Scenes(int columns, float width, float height, params Action<Sheet>[] scenes)
+    {
+        foreach (var (index, scene) in scenes.Index())
+        {
+            using var _ = Cell(index, columns, width, height);
+            scene(this);
+            Soak();
+        }
+    }
+
+    /// <summary>Paints passages in order, each with luck of its own, so that retouching one leaves the rest alone.</summary>
+    public void Passages(params Action<Sheet>[] passages)
+    {
+        foreach (var (index, passage) in passages.Index())
+        {
+            Reseed(index + 10);
+            passage(this);
+        }
+    }
+
     /// <summary>Keeps paint inside a shape, until disposed.</summary>
     public Scope Clip(Curve shape)
     {

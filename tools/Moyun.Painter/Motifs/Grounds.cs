@@ -62,6 +62,19 @@ static class Grounds
         }
     }
 
+    /// <summary>A lane of flagstones across the whole scene, smaller as they lie farther off.</summary>
+    public static void Paving(this Sheet sheet, float left, float right, float top, float bottom)
+    {
+        for (float y = top; y < bottom + 8; )
+        {
+            float size = 15 + (y - top) * .2f;
+            for (float x = left + sheet.Between(0, size); x < right; x += size * sheet.Between(1.9f, 2.3f))
+                if (sheet.Chance(.86f))
+                    sheet.Slab(x, y + sheet.Between(-1.5f, 1.5f), size * sheet.Between(.8f, 1.05f));
+            y += size * .7f;
+        }
+    }
+
     /// <summary>A flat stone sunk in the ground.</summary>
     public static void Slab(this Sheet sheet, float x, float y, float halfWidth)
     {

@@ -30,6 +30,42 @@ static class Waters
         }
     }
 
+    /// <summary>A brook cut into land already painted, widening from its first point to its last.</summary>
+    public static void Stream(this Sheet sheet, Curve course, float farWidth, float nearWidth, Land land)
+    {
+        float Width(float along) => float.Lerp(farWidth, nearWidth, along);
+        var bed = course.Ribbon(Width).Roughened(7, 44);
+        sheet.Wash(bed.Moved(0, -7), land.Earth.Mix(Pigment.Ink, .35f), .55f, 3);
+        sheet.Fill(bed, River, .42f);
+        sheet.Model(bed, 9, .4f, Pigment.Azurite);
+        for (int i = 0; i < course.Length / 7; i++)
+        {
+            float across = sheet.Between(-.38f, .38f);
+            float from = sheet.Between(0, .95f);
+            var current = course
+                .Beside(along => across * Width(along))
+                .Part(from, from + 60 / course.Length)
+                .Roughened(2, 16);
+            bool foam = i % 2 == 0;
+            sheet.Stroke(
+                current,
+                foam ? 2.4f : 1,
+                foam ? Pigment.White : Pigment.Indigo,
+                foam ? .8f : .4f,
+                .4f,
+                Tip.Leaf,
+                opaque: foam
+            );
+        }
+        for (float along = 0; along < 1; along += sheet.Between(10, 38) / course.Length)
+        {
+            int side = sheet.Pick(-1, 1);
+            var stone = course.Beside(share => side * Width(share) * .52f).At(along);
+            float size = sheet.Between(5, 9 + Width(along) * .12f);
+            sheet.Rock(stone.X, stone.Y + 3, size, size * .8f, land);
+        }
+    }
+
     /// <summary>A long fall: paper left bare between dark banks, lost in its own spray.</summary>
     public static void Waterfall(this Sheet sheet, float x, float top, float bottom, float width)
     {

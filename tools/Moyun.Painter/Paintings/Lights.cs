@@ -1,0 +1,132 @@
+namespace Moyun.Painter;
+
+/// <summary>Four places by lantern light. Cream text lies on the left, so the lamps keep to the right.</summary>
+sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
+{
+    static readonly Pigment Night = new(48, 72, 108);
+
+    protected override void Paint(Sheet sheet) =>
+        sheet.Scenes(2, 720, 480, StoveLane, BridgeMarket, BambooSlope, CloudTemple);
+
+    static void StoveLane(Sheet sheet)
+    {
+        var land = Land.Spring;
+        sheet.FarRange(0, 720, 230, 150, .6f);
+        sheet.Mountain(130, 300, 220, 220, Land.Distant, .7f);
+        sheet.Bank(Curve.Through(-10, 300, 300, 280, 730, 268), 490, land);
+        sheet.Grove(170, 300, 150, 60, Pigment.Jade);
+        sheet.Broadleaf(530, 270, 200, Pigment.Jade);
+        sheet.House(330, 296, .6f, new(Roofing: Roofing.Thatch));
+        sheet.House(455, 306, .8f, new(2, Storeys: 2));
+        sheet.Paving(230, 720, 330, 480);
+        sheet.House(640, 338, 1.2f, new(Open: true), flip: true);
+        sheet.Stove(520, 366, 80);
+        sheet.Table(650, 404, 76);
+        sheet.Fence(Curve.Through(0, 392, 110, 372, 220, 340), 32);
+        sheet.Boulders(60, 470, 46, land);
+        Darken(sheet, new(600, 300, 190), new(510, 350, 130), new(455, 240, 100), new(330, 278, 55));
+        sheet.Moon(400, 84, 22);
+        sheet.LanternString(420, 196, 725, 190, 5, 10);
+        sheet.Fire(517, 364, 20);
+    }
+
+    static void BridgeMarket(Sheet sheet)
+    {
+        var land = Land.Summer;
+        sheet.FarRange(0, 720, 240, 150, .6f);
+        sheet.Mountain(90, 290, 190, 190, Land.Distant, .7f);
+        sheet.Bank(Curve.Through(-10, 276, 300, 262, 730, 250), 320, land);
+        sheet.Cover(Curve.Box(0, 300, 720, 180), soft: 6);
+        sheet.Water(Curve.Box(0, 280, 720, 200), .8f);
+        sheet.House(570, 268, .7f, new(Storeys: 2, Open: true));
+        sheet.House(690, 276, .7f, new(2));
+        sheet.Masonry(Curve.Box(520, 296, 210, 24), 8);
+        sheet.Stall(600, 298, 62, Pigment.Vermilion);
+        sheet.Stall(680, 298, 62, Pigment.Azurite);
+        sheet.Shoal(220, 312, 110, land);
+        sheet.Willow(200, 310, 170, land.Turf);
+        sheet.ArchBridge(420, 318, 125);
+        sheet.Wayfarer(450, 244, 30, Pigment.Vermilion);
+        sheet.Boat(560, 396, 150, flip: true);
+        sheet.Reeds(40, 484, 110, land.Turf);
+        Darken(sheet, new(630, 260, 170), new(440, 250, 120), new(500, 360, 90));
+        sheet.LanternString(350, 196, 548, 168, 5, 8);
+        foreach (float x in new[] { 380f, 450, 590, 640, 690 })
+            Reflection(sheet, x, 330);
+        for (int afloat = 0; afloat < 9; afloat++)
+            FloatingLamp(sheet, sheet.Scatter(500, 436, 210, 34));
+    }
+
+    static void Reflection(Sheet sheet, float x, float top)
+    {
+        for (float down = 0; down < 70; down += sheet.Between(3, 7))
+        {
+            var glint = Curve.Polyline(x - sheet.Between(2, 16), top + down, x + sheet.Between(2, 16), top + down);
+            sheet.Stroke(glint, 2, Pigment.Gold, .7f - down / 110, .3f, Tip.Leaf, opaque: true);
+        }
+    }
+
+    static void FloatingLamp(Sheet sheet, Vector2 at)
+    {
+        sheet.Glow(at.X, at.Y - 3, 24, Pigment.Gold, .6f);
+        for (int petal = -2; petal <= 2; petal++)
+            sheet.Stroke(
+                Curve.Polyline(at, at + new Vector2(petal * 5, Math.Abs(petal) * 2.5f - 10)),
+                4.6f,
+                Pigment.Blossom,
+                1,
+                0,
+                Tip.Leaf,
+                opaque: true
+            );
+        sheet.Dab(at.X, at.Y - 8, 2, 4, Pigment.White, opaque: true);
+    }
+
+    static void BambooSlope(Sheet sheet)
+    {
+        var land = Land.Summer;
+        sheet.FarRange(0, 720, 300, 190, .55f);
+        for (float x = 20; x < 740; x += 90)
+            sheet.Bamboo(x, 380 - x * .2f, 270, 3, .35f);
+        sheet.Bank(Curve.Through(-10, 380, 250, 340, 480, 262, 730, 232), 490, land);
+        sheet.Pavilion(590, 262, 1, Roofing.Thatch);
+        sheet.Steps(Curve.Through(590, 266, 520, 310, 500, 370, 380, 480), 38, 100);
+        sheet.StoneLamp(468, 312, 58);
+        sheet.StoneLamp(566, 400, 76);
+        sheet.Boulders(650, 340, 36, land);
+        sheet.Boulders(260, 440, 44, land);
+        sheet.Bamboo(70, 490, 520, 4);
+        sheet.Bamboo(715, 490, 500, 3);
+        Darken(sheet, new(598, 224, 150), new(468, 278, 105), new(560, 360, 135));
+        sheet.Moon(410, 90, 26);
+        sheet.PaperLantern(600, 226, 11);
+        for (int firefly = 0; firefly < 36; firefly++)
+        {
+            var at = sheet.Scatter(500, 300, 220, 160);
+            sheet.Glow(at.X, at.Y, sheet.Between(5, 11), Pigment.Gold.Mix(Pigment.Sap, .25f), .8f);
+            sheet.Dab(at.X, at.Y, 1.2f, 1.2f, Pigment.White, opaque: true);
+        }
+    }
+
+    static void CloudTemple(Sheet sheet)
+    {
+        var land = Land.Summer;
+        sheet.Sky(720, 0, 320, Pigment.Indigo, .3f);
+        sheet.FarRange(0, 720, 340, 170, .6f);
+        sheet.Mountain(120, 430, 180, 220, Land.Distant, .7f);
+        sheet.Mountain(660, 400, 170, 320, land, .7f);
+        sheet.Ledge(560, 296, 150, 150, land);
+        sheet.Pagoda(634, 290, .6f, 4);
+        sheet.House(530, 304, .8f, new(Storeys: 2));
+        sheet.Pine(440, 302, 120, flip: true);
+        sheet.Steps(Curve.Through(530, 310, 548, 360, 500, 420), 28, 46);
+        sheet.CloudBank(280, 390, 220, 48);
+        sheet.CloudBank(620, 440, 200, 48);
+        Darken(sheet, new(540, 250, 175), new(640, 200, 110), new(540, 360, 80));
+        sheet.Spatter(360, 60, 400, 110, 70, 1.1f, Pigment.Paper, .9f, true);
+        foreach (var (x, y, radius) in new[] { (420, 150, 8), (470, 96, 6), (380, 84, 4), (540, 58, 5), (690, 70, 6) })
+            sheet.PaperLantern(x, y, radius, Pigment.Gamboge);
+    }
+
+    static void Darken(Sheet sheet, params Lamp[] lamps) => sheet.Nightfall(new(0, 0, 720, 480), Night, .94f, lamps);
+}

@@ -1,0 +1,113 @@
+namespace Moyun.Painter;
+
+/// <summary>Four long bands, of which pages show one end or the middle.</summary>
+sealed class Places() : Painting("places", 1280, 960, 2)
+{
+    protected override void Paint(Sheet sheet) =>
+        sheet.Scenes(1, 1280, 240, TwoStations, BasketStalls, ClothesStall, GuildFeast);
+
+    static void TwoStations(Sheet sheet)
+    {
+        var land = Land.Summer;
+        sheet.Sky(1280, 0, 150, Pigment.Gold, .22f);
+        sheet.FarRange(0, 1280, 170, 130);
+        sheet.Water(Curve.Box(520, 150, 760, 90), .6f);
+        sheet.Mountain(70, 220, 170, 210, land, .8f);
+        sheet.Mountain(400, 250, 160, 220, land, .9f);
+        sheet.Mountain(880, 240, 140, 200, Land.Spring, .9f);
+        sheet.Ledge(490, 150, 70, 80, land);
+        sheet.Ledge(790, 150, 70, 80, land);
+        sheet.Boardwalk(Curve.Through(535, 152, 640, 166, 745, 152), 9, 3);
+        sheet.LampPost(520, 150, 66);
+        sheet.LampPost(764, 150, 66, flip: true);
+        sheet.Wayfarer(630, 162, 26, Pigment.Vermilion);
+        sheet.CloudBank(640, 214, 170, 26);
+
+        sheet.Bank(Curve.Through(-10, 186, 200, 180, 330, 206, 420, 250), 250, land);
+        sheet.Pine(60, 204, 150);
+        sheet.House(196, 206, .8f, new(Storeys: 2));
+        sheet.Banner(290, 214, 100, Pigment.Vermilion);
+
+        sheet.Bank(Curve.Through(1080, 250, 1110, 186, 1200, 172, 1290, 176), 250, Land.Spring);
+        sheet.ArchBridge(1040, 208, 76);
+        sheet.House(1170, 200, .8f, new(Roofing: Roofing.Thatch));
+        sheet.Willow(1262, 214, 170, Pigment.Sap, flip: true);
+        sheet.Duck(960, 226, 16);
+    }
+
+    static void BasketStalls(Sheet sheet)
+    {
+        Street(sheet, Land.Spring);
+        sheet.House(110, 190, .9f, new(Open: true));
+        sheet.House(1160, 190, .9f, new(Open: true), flip: true);
+        sheet.Broadleaf(270, 190, 180, Pigment.Jade);
+        sheet.Blossoming(1000, 190, 170, Pigment.Blossom);
+        sheet.Stall(390, 206, 140, Pigment.Vermilion);
+        sheet.Stall(880, 206, 140, Pigment.Jade);
+        foreach (
+            var (x, y, produce) in new[]
+            {
+                (486, 224, Pigment.Umber),
+                (540, 232, Pigment.Sap),
+                (742, 232, Pigment.Vermilion),
+                (792, 222, Pigment.Gamboge),
+            }
+        )
+            sheet.Basket(x, y, 46, produce);
+        sheet.Tray(640, 222, 34, Pigment.Vermilion);
+        sheet.Jar(304, 220, 42, Pigment.Umber);
+        sheet.Jar(978, 224, 38, Pigment.Azurite);
+    }
+
+    static void ClothesStall(Sheet sheet)
+    {
+        Street(sheet, Land.Spring);
+        sheet.Grove(200, 172, 190, 70, Pigment.Jade);
+        sheet.House(480, 186, .8f, new(Roofing: Roofing.Thatch));
+        sheet.DryingCloth(680, 192, 70, 100);
+        sheet.Blossoming(820, 186, 170, Pigment.Blossom);
+        sheet.DryingCloth(890, 198, 72, 126);
+        sheet.House(1190, 196, 1.35f, new(Open: true), flip: true);
+        sheet.LanternString(962, 64, 1080, 96, 3, 7);
+        Robe(sheet, 1138, 134, Pigment.Vermilion);
+        Robe(sheet, 1240, 134, Pigment.Azurite);
+        sheet.Jar(826, 224, 40, Pigment.Indigo);
+        sheet.Basket(1250, 228, 44, Pigment.Blossom);
+    }
+
+    static void Robe(Sheet sheet, float x, float y, Pigment silk)
+    {
+        using var _ = sheet.At(x, y);
+        sheet.Form(Curve.Polygon(-28, 0, 28, 0, 27, 20, 13, 18, 18, 54, -18, 54, -13, 18, -27, 20), silk, .8f, 1.4f);
+        sheet.Stroke(Curve.Polyline(-6, 0, 0, 10, 7, 0, -7, 22), 2.6f, Pigment.Paper, 1, 0, Tip.Even, opaque: true);
+        sheet.Stroke(Curve.Polyline(-12, 24, 12, 24), 4, Pigment.Gold, 1, 0, Tip.Even, opaque: true);
+        sheet.Spatter(0, 42, 13, 9, 10, 1.8f, Pigment.Gold, 1, true);
+        sheet.Timber(-33, 0, 33, 0, 2);
+    }
+
+    static void GuildFeast(Sheet sheet)
+    {
+        Street(sheet, Land.Autumn);
+        sheet.Archway(150, 190, 1.2f);
+        sheet.Grove(1050, 174, 220, 74, Pigment.Gamboge);
+        sheet.Broadleaf(720, 186, 190, Pigment.Vermilion, flip: true);
+        sheet.House(480, 172, 1.1f, new(5, Roofing.Thatch, Open: true));
+        sheet.LanternString(220, 60, 720, 44, 9, 8);
+        sheet.Stove(510, 226, 112);
+        sheet.Firewood(420, 226, 44);
+        sheet.Table(656, 226, 92);
+        sheet.Table(320, 222, 80);
+        sheet.Table(850, 222, 80);
+        sheet.Basket(596, 236, 32, Pigment.Sap);
+    }
+
+    static void Street(Sheet sheet, Land land)
+    {
+        sheet.Sky(1280, 0, 140, Pigment.Gold, .2f);
+        sheet.FarRange(0, 1280, 160, 120, .28f);
+        sheet.Mountain(230, 190, 180, 170, land, .45f);
+        sheet.Mountain(1040, 190, 170, 160, Land.Distant, .45f);
+        sheet.Bank(Curve.Through(-10, 166, 400, 172, 800, 174, 1290, 164), 250, land);
+        sheet.Paving(0, 1280, 204, 240);
+    }
+}

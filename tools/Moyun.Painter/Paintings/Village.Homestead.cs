@@ -1,0 +1,109 @@
+namespace Moyun.Painter;
+
+// 山居, the home district. The hero and his partner stand on the open ground in its middle.
+sealed partial class Village
+{
+    static void UpperHomestead(Sheet sheet)
+    {
+        WildPath(sheet);
+        Eatery(sheet);
+        NightWatch(sheet);
+    }
+
+    static void LowerHomestead(Sheet sheet)
+    {
+        sheet.Steps(Curve.Through(985, 226, 950, 262, 962, 310), 24, 34);
+        Hearth(sheet);
+        Lodge(sheet);
+        TaskBoard(sheet);
+        LanternRack(sheet);
+        PartnersYard(sheet);
+        ReadingNook(sheet);
+    }
+
+    static void WildPath(Sheet sheet)
+    {
+        sheet.Mountain(850, 330, 130, 240, Valley, .8f);
+        sheet.Steps(Curve.Through(852, 116, 828, 150, 872, 196, 840, 246, 880, 312), 12, 32);
+        sheet.Pine(790, 240, 110, flip: true);
+        sheet.Wayfarer(852, 240, 28, Pigment.Vermilion);
+    }
+
+    static void Eatery(Sheet sheet)
+    {
+        Shelf(sheet, 1080, 202, 128, Pigment.Jade);
+        sheet.Smoke(1110, 116, 70, 30);
+        sheet.House(1066, 204, .92f, new(Open: true));
+        sheet.Banner(976, 208, 96, Pigment.Vermilion);
+        // The festival lantern's cord hangs from this beam.
+        sheet.Timber(1140, 184, 1202, 184, 5);
+        sheet.Timber(1146, 204, 1176, 185, 3);
+    }
+
+    static void NightWatch(Sheet sheet)
+    {
+        Shelf(sheet, 1320, 226, 84, Pigment.Jade);
+        sheet.Watchtower(1308, 230, .76f);
+    }
+
+    static void Hearth(Sheet sheet)
+    {
+        sheet.House(1040, 346, .92f, new(2, Roofing.Thatch, Open: true));
+        sheet.HangingCrop(996, 300, 26, Pigment.Vermilion);
+        sheet.Stove(1040, 380, 58);
+        sheet.Firewood(972, 372, 32);
+    }
+
+    static void Lodge(Sheet sheet)
+    {
+        sheet.Broadleaf(1392, 400, 180, Pigment.Gamboge.Mix(Pigment.Sap, .4f), flip: true);
+        sheet.Smoke(1300, 306, 70, 24);
+        sheet.House(1256, 424, 1.25f, new(Roofing: Roofing.Thatch));
+        sheet.HangingCrop(1192, 364, 30, Pigment.Gamboge);
+        sheet.HangingCrop(1322, 364, 30, Pigment.Vermilion);
+        sheet.Jar(1164, 432, 28, Pigment.Umber);
+        sheet.Tray(1330, 452, 22, Pigment.Vermilion);
+        sheet.Fence(Curve.Through(1362, 446, 1400, 446, 1440, 432), 24);
+        sheet.Hen(1226, 464, 21);
+        sheet.Hen(1266, 472, 18, flip: true);
+    }
+
+    static void TaskBoard(Sheet sheet)
+    {
+        sheet.Bush(776, 366, 28, Pigment.Jade, Pigment.Blossom);
+        sheet.Timber(812, 378, 812, 300, 4.4f);
+        sheet.Timber(894, 378, 894, 300, 4.4f);
+        sheet.Form(Curve.Box(814, 306, 78, 50), Pigment.Umber, .65f, 1.6f);
+        foreach (float x in new[] { 820f, 844, 868 })
+        {
+            float y = sheet.Between(310, 322);
+            sheet.Form(Curve.Box(x, y, 19, 28), sheet.Pick(Pigment.Gold, Pigment.Blossom), .3f, .8f);
+            for (float column = x + 5; column < x + 17; column += 5)
+                sheet.Stroke(Curve.Polyline(column, y + 4, column, y + 23), 1.4f, Pigment.Ink, .7f, .8f);
+        }
+        sheet.Roof(849, 302, 56, 18, new(14, -8), Roofing.Tile);
+    }
+
+    static void LanternRack(Sheet sheet)
+    {
+        sheet.Timber(778, 484, 778, 398, 3.6f);
+        sheet.Timber(932, 484, 932, 398, 3.6f);
+        sheet.LanternString(778, 400, 932, 400, 5, 8);
+        sheet.LanternString(778, 436, 932, 436, 4, 7);
+    }
+
+    static void PartnersYard(Sheet sheet)
+    {
+        sheet.House(826, 574, .78f, new(2, Roofing.Thatch));
+        sheet.Haystack(902, 578, 38);
+        sheet.Fence(Curve.Through(764, 584, 800, 594, 880, 594), 19);
+    }
+
+    static void ReadingNook(Sheet sheet)
+    {
+        sheet.Pine(1432, 580, 180, flip: true);
+        sheet.Pavilion(1312, 586, .92f, Roofing.Thatch);
+        sheet.Table(1318, 576, 38);
+        sheet.StoneLamp(1388, 596, 44);
+    }
+}
