@@ -17,7 +17,8 @@ sealed class WardrobeFeature : Feature
         Rules.Ensure(!hero.fighting, "请先结束这场比试");
         Rules.GiveOutfit(hero, FestivalOutfit);
         Rules.Ensure(hero.stage < Rules.MaxStage, "已过完二十四关，可免费领取");
-        visit.Player.Wallet.Spend(Rules.OutfitJade, "衣装 · 瑞雪灯会");
-        visit.Reply.message = $"灯玉 −{Rules.OutfitJade} · 已入柜并换上瑞雪灯会";
+        var name = Rules.OutfitName(FestivalOutfit);
+        visit.Player.Wallet.Spend(Rules.OutfitJade, $"衣装 · {name}");
+        visit.Reply.message = $"灯玉 −{Rules.OutfitJade} · 已入柜并换上{name}";
     }
 }

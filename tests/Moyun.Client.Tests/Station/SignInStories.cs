@@ -1,0 +1,209 @@
+namespace Moyun.Client.Tests;
+
+public sealed class SignInStories
+{
+    [Theory]
+    [InlineData(1, true, "山间驿站")]
+    [InlineData(2, true, "清溪驿站")]
+    [InlineData(1, true, "自选地址", "山间 18772")]
+    [InlineData(1, false, "自选地址", "普通 18770")]
+    public void A_new_player_registers_at_a_station_that_is_then_remembered(
+        int world,
+        bool linked,
+        params string[] choice
+    )
+    {
+        using var game = new Game();
+        game.Tap("注册账号");
+        foreach (var caption in choice)
+            game.Tap(caption);
+        FillInAndChoosePath(game);
+        game.Drag(400, 400, -100, 0);
+        game.Tap("注册并启程");
+
+        Assert.Equal(("origin", "小满", 1), (game.Page, game.Hero.name, game.Hero.path));
+        Assert.Equal((world, linked), (game.Reply.world, game.Reply.linked));
+        var address = game.Trail.url;
+        game.Restart();
+        game.Tap("进入驿站");
+        Assert.Equal(address, game.Trail.url);
+        Assert.Equal(["小满", ""], game.Screen.Fields.TakeLast(2).Select(field => field.Text));
+    }
+
+    [Fact]
+    public void The_start_paths_go_round_by_swipe_arrow_and_tile()
+    {
+        using var game = new Game();
+        game.Tap("注册账号");
+        FillInAndChoosePath(game);
+
+        game.Drag(300, 400, 40, 0);
+        game.Sees(Rules.Traits[0]);
+        game.Drag(300, 400, 60, 0);
+        game.Sees(Rules.Traits[4]);
+        Assert.InRange(game.Trail.pose!.X, -192, -1);
+        game.Wait(0.5);
+        Assert.Equal(0, game.Trail.pose.X);
+        game.Tap("〉");
+        game.Sees(Rules.Traits[0]);
+        game.Tap(Rules.Paths[2]);
+        game.Back();
+        game.Tap("选择心法");
+        game.Sees(Rules.Traits[2]);
+    }
+
+    [Theory]
+    [InlineData(" LOCALHOST:18772/river/ ", "http://localhost:18772/river")]
+    [InlineData("192.168.1.5:18772", "http://192.168.1.5:18772")]
+    [InlineData("172.31.255.255/x/", "http://172.31.255.255/x")]
+    [InlineData("https://example.com", "https://example.com")]
+    [InlineData("example.com", null)]
+    [InlineData("172.32.0.1", null)]
+    [InlineData("http://[::1]:18772", null)]
+    [InlineData("http://10.0.0.1@example.com", null)]
+    [InlineData("https://me@example.com", null)]
+    [InlineData("10.0.0.1?x=1", null)]
+    [InlineData("", null)]
+    public void Plain_HTTP_is_for_private_hosts_only(string typed, string? accepted)
+    {
+        using var game = new Game();
+        game.Tap("注册账号");
+        game.Tap("自选地址");
+        game.Type(0, typed);
+
+        FillInAndChoosePath(game);
+
+        if (accepted == null)
+            game.Sees("请填写内网 IP 和端口，公网需用 HTTPS", "注册账号");
+        else
+            Assert.Equal((accepted, true), (game.Trail.url, game.Shows("择一门心法")));
+    }
+
+    [Fact]
+    public void A_password_never_follows_the_player_to_another_address()
+    {
+        using var game = new Game();
+        game.Tap("进入驿站");
+        game.Tap("自选地址");
+        game.Type(^1, "secret");
+        game.Type(0, "http://10.0.0.2:9000/x");
+        Assert.Equal(("", ""), (game.Trail.password, game.Screen.Fields.Last().Text));
+
+        game.Type(^1, "secret");
+        game.Tap("清溪 18774");
+        game.Tap("云端选服");
+        game.Tap("自选地址");
+
+        Assert.Equal(["http://10.0.0.2:18774", "", ""], game.Screen.Fields.Select(field => field.Text));
+    }
+
+    [Fact]
+    public void A_registration_whose_answer_is_lost_is_followed_up_by_a_login()
+    {
+        using var game = new Game();
+        game.Tap("注册账号");
+        FillInAndChoosePath(game);
+        game.Network.DropNextAnswer();
+        game.Tap("注册并启程");
+
+        game.Sees("注册结果待确认");
+        game.Tap("尝试登录");
+
+        Assert.Equal(["register", "login"], game.Network.Requests.Select(request => request.op));
+        Assert.Equal("home", game.Page);
+    }
+
+    [Theory]
+    [InlineData(1, "登录尚未发送")]
+    [InlineData(0, "登录回信中断")]
+    public void A_station_that_is_down_is_diagnosed(int world, string title)
+    {
+        using var game = new Game();
+        game.Station.Stop();
+
+        game.LogIn(world: world);
+
+        game.Sees($"{title} · 无法连接网络 · NETWORK");
+    }
+
+    [Fact]
+    public void A_slow_sign_in_says_so_and_then_gives_up()
+    {
+        using var game = new Game();
+        game.Network.HoldNextAnswer();
+        game.LogIn();
+
+        game.Sees("正在核对路引…");
+        game.Wait(3);
+        game.Sees("还在等驿站回信…");
+        game.Wait(5);
+        game.Sees("仍在连接，请勿重复提交");
+        game.Wait(7);
+        game.Sees("驿站连接超时 · TIMEOUT");
+    }
+
+    public static TheoryData<Action<Reply>, string> UnusableLogins =>
+        new()
+        {
+            { reply => reply.protocol = 1, "请先将驿站服务器更新至 1.1 版" },
+            { reply => reply.world = 2, "驿站编号不符，请重新选服" },
+            { reply => reply.postBox = reply.postBox?.ToLowerInvariant(), "驿站未能确认回执归属，请重新登录" },
+        };
+
+    [Theory]
+    [MemberData(nameof(UnusableLogins))]
+    public void A_login_that_cannot_be_used_is_ended_again(Action<Reply> rewrite, string toast)
+    {
+        using var game = new Game();
+        game.Station.Register();
+        game.Network.Rewrite = rewrite;
+
+        game.LogIn();
+
+        game.Sees(toast);
+        Assert.Equal(("login", ""), (game.Page, game.Trail.password));
+        Assert.Null(game.Hero);
+        Assert.Equal(["login", "logout"], game.Network.Requests.Select(request => request.op));
+    }
+
+    [Fact]
+    public void Settings_that_cannot_be_saved_do_not_cut_a_login_off()
+    {
+        using var game = new Game();
+        game.Station.Register();
+        Directory.CreateDirectory(Path.Combine(game.DataFolder, "settings.json"));
+
+        game.LogIn();
+
+        Assert.Equal(("home", ""), (game.Page, game.Trail.password));
+    }
+
+    [Fact]
+    public void Under_maintenance_the_bulletin_takes_the_place_of_play_and_of_login()
+    {
+        using var game = Game.SignedIn();
+        game.Station.Operator("notice", "--title", "停灯检修", "--body", "两刻即回", "--maintenance");
+
+        game.Sync();
+        game.Sees("维护中", "停灯检修", "两刻即回");
+        game.Tap("返回游戏");
+        game.Do(() => game.Trail.Act("breath"));
+        game.Sees("驿站维护中，请稍后登录核对");
+        game.LogIn();
+        game.Sees("维护中");
+        game.Station.Operator("notice", "--clear");
+        game.Tap("刷新公告");
+        game.Sees("可连接", "目前没有新公告");
+        game.Tap("返回登录");
+        game.LogIn();
+        game.Tap("核对上次操作");
+        game.Sees("未生效");
+    }
+
+    static void FillInAndChoosePath(Game game)
+    {
+        game.Type(^2, "小满");
+        game.Type(^1, TestPlayer.Password);
+        game.Tap("选择心法");
+    }
+}
