@@ -203,7 +203,8 @@ public sealed partial class Trail
         B(link, 200, 815, 320, 80, () => OpenSocial(pane), Green);
     }
 
-    static string SocialTime(long seconds, string format = "HH:mm") => StationTime(seconds, format);
+    static string SocialTime(long seconds, string format = "HH:mm") =>
+        seconds is < 0 or > StationTicket.LatestTime ? "" : StationTime(seconds, format);
 
     /// <summary>The name of a path that the station sent; empty when this client does not know it.</summary>
     static string PathName(int path) => Rules.Paths.ElementAtOrDefault(path) ?? "";

@@ -35,7 +35,7 @@ public sealed partial class Trail
 
     string CloudAddress(int world) => world == RiverWorld ? RiverStation : CloudStation;
 
-    static string WorldName(int id) => id == RiverWorld ? "清溪驿站" : "山间驿站";
+    static string WorldName(int id) => Station.WorldName(id);
 
     /// <summary>This machine or its local network, where a password may travel without TLS.</summary>
     public static bool PrivateHost(string host) =>

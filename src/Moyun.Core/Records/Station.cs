@@ -11,6 +11,8 @@ public sealed class Station
     public bool sandbox;
     public long now;
     public BulletinView bulletin;
+
+    public static string WorldName(int world) => world == 2 ? "清溪驿站" : "山间驿站";
 }
 
 /// <summary>The station's notice.</summary>

@@ -21,14 +21,6 @@ public static class LeagueRules
     public static int PuppetContribution(int site) => 3 * site + 9;
 
     /// <summary>An attacker's power once the two tactics have met.</summary>
-    public static int Effective(int power, int attack, int defense)
-    {
-        int percent = ((attack - defense + 3) % 3) switch
-        {
-            1 => 125,
-            2 => 80,
-            _ => 100,
-        };
-        return power * percent / 100;
-    }
+    public static int Effective(int power, int attack, int defense) =>
+        power * Counters.Percent(attack, defense, ahead: 125, behind: 80) / 100;
 }

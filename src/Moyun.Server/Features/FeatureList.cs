@@ -23,6 +23,10 @@ static class FeatureList
             new NightWatchFeature(),
             new FeastFeature(),
             // Contests
+            new KettleFeature(),
+            new ArenaFeature(),
+            new LeagueFeature(),
+            new RelayFeature(),
             // Store and services
             // Events
         ];

@@ -127,10 +127,7 @@ static class Guilds
 
         guild.Members--;
         if (guild.Members == 0)
-            work.Sql.Run(
-                "DELETE FROM guilds WHERE id = @Id; DELETE FROM guild_posts WHERE guild = @Id",
-                new { guild.Id }
-            );
+            Dissolve(work, guild);
         else if (guild.Head == player.Id)
             PassHeadship(work, guild, Successor(work, guild));
         else
@@ -162,6 +159,12 @@ static class Guilds
             int member in work.Sql.All<int>("SELECT player FROM guild_members WHERE guild = @Id", new { guild.Id })
         )
             SetBonus(work.PlayerOf(member), guild.Bonus);
+    }
+
+    static void Dissolve(Work work, Guild guild)
+    {
+        work.Sql.Run("DELETE FROM guilds WHERE id = @Id; DELETE FROM guild_posts WHERE guild = @Id", new { guild.Id });
+        LeagueFeature.Dissolve(work, guild.Id);
     }
 
     static void SetBonus(Player player, int bonus)

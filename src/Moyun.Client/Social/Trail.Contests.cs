@@ -1,0 +1,89 @@
+namespace Moyun.Client;
+
+// The pieces that the pages of the arena, the league, the relay and the soup run share.
+public sealed partial class Trail
+{
+    /// <summary>No challenge is waiting for its report to open.</summary>
+    const int NotAwaited = -1;
+
+    /// <summary>The five tabs of the arena and the league.</summary>
+    void ContestTabs(string[] names, int open, Action<int> select)
+    {
+        foreach (var (tab, name) in names.Index())
+            B(name, 43 + 129 * tab, 305, 118, 61, () => select(tab), tab == open ? Red : Green, 27);
+    }
+
+    /// <summary>The row in which a stance or a tactic is chosen.</summary>
+    void ContestStances(string[] names, int chosen, float y, Action<int> choose)
+    {
+        foreach (var (stance, name) in names.Index())
+            B(name, 45 + 214 * stance, y, 201, 61, Redraw(() => choose(stance)), stance == chosen ? Red : Green, 27);
+    }
+
+    /// <summary>Stands in for a contest whose whole view has not arrived.</summary>
+    void ContestUnloaded(string motto, Action load)
+    {
+        Icon(Icons.Scroll, 282, 442, 156);
+        T(motto, 50, 637, 620, 62, 29, Ink);
+        B("查看赛场", 172, 753, 376, 80, load);
+    }
+
+    /// <summary>Draws the pager of a list and returns the page to show, which is <paramref name="wanted"/> kept within the list.</summary>
+    int ContestPager(int count, int size, int wanted, Action<int> turn)
+    {
+        int last = Math.Max(0, (count - 1) / size);
+        int shown = Math.Clamp(wanted, 0, last);
+        if (shown > 0)
+            B("上一页", 60, 1031, 168, 62, Redraw(() => turn(shown - 1)), Green, 25);
+        if (shown < last)
+            B("下一页", 492, 1031, 168, 62, Redraw(() => turn(shown + 1)), Green, 25);
+        T($"{shown + 1}  /  {last + 1}", 232, 1031, 256, 62, 25, Ink);
+        return shown;
+    }
+
+    /// <summary>One page of a list: each row with its index in the whole list and its top edge.</summary>
+    static IEnumerable<(TRow Row, int Index, float Y)> ContestRows<TRow>(
+        TRow[] rows,
+        int first,
+        int size,
+        float top,
+        float pitch
+    ) => rows.Skip(first).Take(size).Select((row, slot) => (row, first + slot, top + pitch * slot));
+
+    void ContestStripe(int index, float y, float height) => Box(43, y, 634, height, index % 2 == 0 ? Pale : Cream);
+
+    /// <summary>The brushed 胜 or 负 at the head of a report's row.</summary>
+    void ContestVerdict(bool won, float x, float y, float width, float height, int size) =>
+        T(won ? "胜" : "负", x, y, width, height, size, won ? Red : Gold, title: true);
+
+    /// <summary>Whether the bag has room for a reward; a reward of nothing always fits.</summary>
+    bool Fits(string item, int amount) => amount < 1 || Rules.CanGrant(h, item, amount);
+
+    /// <summary>Whether the bag has room for a gift; says so when it has not.</summary>
+    bool RoomForGift(string item, int amount)
+    {
+        if (Fits(item, amount))
+            return true;
+        Tell(Rules.ItemName(item) + "已满，请先整理行囊");
+        return false;
+    }
+
+    void ContestCall(string op, string action, int target = 0, int arg = 0, string? text = null) =>
+        Call(
+            new Request
+            {
+                op = op,
+                action = action,
+                target = target,
+                arg = arg,
+                text = text,
+            }
+        );
+
+    /// <summary>The entry of a table that the station names by index; empty when there is no such entry.</summary>
+    static string NameAt(string[] names, int index) => names.ElementAtOrDefault(index) ?? "";
+
+    static string ContestTime(long time) => SocialTime(time, "MM-dd HH:mm");
+
+    static string ContestDate(int day, string pattern = "yyyy-MM-dd") => SocialTime(day * 86400L, pattern);
+}
