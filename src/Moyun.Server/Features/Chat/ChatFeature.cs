@@ -24,6 +24,7 @@ sealed class ChatFeature : Feature
 
     public override void Map(Routes routes)
     {
+        routes.Op("channels", _ => { });
         routes.Op("world", Announce);
         routes.Op("whisper", Whisper);
         routes.Post<ChatPulseRequest>(

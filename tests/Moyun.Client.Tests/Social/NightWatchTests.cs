@@ -1,0 +1,122 @@
+namespace Moyun.Client.Tests;
+
+public sealed class NightWatchTests : IDisposable
+{
+    readonly Game ann = Game.SignedIn("阿青", stage: 5);
+    readonly Game bo;
+
+    public NightWatchTests()
+    {
+        bo = Game.SignedIn("小满", ann.Station, stage: 5);
+        ann.Go("party");
+        bo.Go("party");
+    }
+
+    public void Dispose()
+    {
+        bo.Dispose();
+        ann.Dispose();
+    }
+
+    [Fact]
+    public void Two_players_meet_by_code_see_each_other_move_and_both_claim_the_prize()
+    {
+        StartFight();
+        ann.Tap("摇铃");
+        bo.WaitFor("已锁招", 20);
+        bo.Tap("摇铃");
+        PlayRound(2, "点灯", "摇铃");
+        ann.WaitFor("铃灯合击");
+
+        ann.Tap("撑伞");
+        ann.WaitFor("山友：弱守");
+        PlayRound(4, "摇铃", "点灯");
+        PlayRound(5, "点灯", "摇铃");
+
+        foreach (var game in new[] { ann, bo })
+        {
+            game.WaitFor("领取战利品");
+            var before = game.Hero;
+            game.Tap("领取战利品");
+            Assert.Equal(
+                (before.coins + 90, before.polish + 1, before.relic + 1),
+                (game.Hero.coins, game.Hero.polish, game.Hero.relic)
+            );
+            game.Sees("今日还可获奖 2 次");
+        }
+    }
+
+    [Fact]
+    public void A_press_survives_the_partners_move()
+    {
+        StartFight();
+        bo.Press(200, 960);
+        ann.Tap("摇铃");
+        bo.Wait(2);
+        bo.Release();
+        bo.Sees("第 2 / 9 回合");
+    }
+
+    [Fact]
+    public void The_watch_outlasts_a_station_restart_and_tells_the_guest_of_a_dissolved_party()
+    {
+        ann.Tap("公开组队");
+        bo.Tap("刷新");
+        bo.TapBeside("阿青", "加入");
+
+        ann.Station.Stop();
+        bo.WaitFor("重连中");
+        ann.Station.Start();
+        ann.Tap("解散队伍");
+
+        bo.WaitFor("队伍已解散或等候超时");
+        bo.Sees("还没有公开队伍");
+    }
+
+    [Fact]
+    public void The_lobby_refuses_a_tier_beyond_the_road_and_a_short_code_without_asking_the_station()
+    {
+        int sent = ann.Network.Sent.Count;
+        ann.Tap("涧雨蛟");
+        ann.Tap("公开组队");
+        ann.Sees("双方均需通关主线第 6 关");
+        ann.Type("12ab345");
+        ann.Tap("凭码加入");
+        ann.Sees("请输入六位数字邀请码");
+        Assert.Equal(sent, ann.Network.Sent.Count);
+    }
+
+    [Theory]
+    [InlineData("wait", 3)]
+    [InlineData("fight", 0)]
+    [InlineData("win", 0)]
+    public void A_view_that_cannot_be_drawn_offers_to_reconnect(string state, int tier)
+    {
+        ann.Network.Rewrite = reply => (reply.party.state, reply.party.tier) = (state, tier);
+        ann.Tap("刷新");
+        ann.Network.Rewrite = null;
+        ann.Tap("重新连接");
+        ann.Sees("还没有公开队伍");
+    }
+
+    void StartFight()
+    {
+        ann.Tap("邀请组队");
+        ann.Tap("复制");
+        bo.Type(ann.Host.Clipboard);
+        bo.Tap("凭码加入");
+        bo.Tap("就绪");
+        ann.WaitFor("已就绪");
+        ann.Tap("出发");
+        bo.WaitFor("首回合");
+    }
+
+    void PlayRound(int round, string leaderMove, string guestMove)
+    {
+        foreach (var (game, move) in new[] { (ann, leaderMove), (bo, guestMove) })
+        {
+            game.WaitFor($"第 {round} / 9 回合");
+            game.Tap(move);
+        }
+    }
+}

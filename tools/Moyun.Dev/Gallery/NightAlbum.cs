@@ -1,0 +1,72 @@
+namespace Moyun.Dev;
+
+/// <summary>The night watch, from the lobby to the prize.</summary>
+sealed class NightAlbum : Album
+{
+    public void Lobby()
+    {
+        using var game = Game.SignedIn(stage: 7);
+        game.Go("party");
+        Shot(game, "lobby-empty");
+        game.Tap("玩法说明");
+        Shot(game, "rules");
+        game.Tap("知道了");
+
+        foreach (var (number, name) in new[] { "小满", "石墩儿", "赶雨仔", "老茶罐" }.Index())
+            game.Station.Register(name).Edit(hero => hero.stage = 12).Ok("party", "create", number % 3, text: "open");
+        game.Tap("霜角灵");
+        game.Tap("刷新");
+        Shot(game, "lobby-barred");
+
+        game.TapBeside("石墩儿", "加入");
+        Shot(game, "waiting-guest");
+        game.Network.Rewrite = reply => reply.party.full = false;
+        game.Sync();
+        Shot(game, "reconnect");
+    }
+
+    public void Fight()
+    {
+        using var game = Game.SignedIn(stage: 6);
+        var partner = game.Station.Register("小满").Edit(hero => hero.level = 8);
+        game.Go("party");
+        game.Tap("邀请组队");
+        Shot(game, "waiting-alone");
+        int room = StartWith(game, partner);
+        Shot(game, "first-round");
+        game.Tap("摇铃");
+        Shot(game, "locked");
+
+        for (int round = 1; game.Reply.party.state == PartyView.Fighting; round++)
+        {
+            if (round == 3)
+                Shot(game, "heavy-round");
+            if (round > 1)
+                game.Tap(round == 3 ? "撑伞" : "摇铃");
+            partner.Ok("party", "step", LanternBattle.RingBell, room, text: $"{round}");
+            game.Sync();
+        }
+        Shot(game, "won");
+    }
+
+    public void Retreat()
+    {
+        using var game = Game.SignedIn(stage: 6);
+        game.Go("party");
+        game.Tap("邀请组队");
+        StartWith(game, game.Station.Register("小满"));
+        game.Tap("撤退");
+        Shot(game, "retreat");
+        game.Tap("确认撤退");
+        Shot(game, "lost");
+    }
+
+    static int StartWith(Game game, TestPlayer partner)
+    {
+        int room = partner.Ok("party", "join", text: game.Reply.party.code).party.room;
+        partner.Ok("party", "ready", 1, room);
+        game.WaitFor("已就绪");
+        game.Tap("出发");
+        return room;
+    }
+}
