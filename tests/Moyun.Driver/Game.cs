@@ -60,6 +60,8 @@ public sealed partial class Game : IDisposable
             game.Station.Edit(player.Id, account => account.Hero = Heroes.AtStage(name, path, stage, game.Station.Now));
         player.Call("logout");
         game.LogIn(name, world);
+        // The greeting would lie over whatever the story looks at first.
+        game.Trail.toast?.Destroy();
         return game;
     }
 

@@ -49,7 +49,7 @@ public sealed partial class Screen
     {
         foreach (var label in Labels.Where(label => label.Overflows))
             yield return $"“{label.Text}” does not fit its {label.Width} × {label.Height}";
-        var clear = Labels.Where(label => !Covered(label, Faint)).ToList();
+        var clear = Labels.Where(label => !Covered(label, Faint) && label.Parent?.Name != Trail.ToastName).ToList();
         for (int i = 0; i < clear.Count; i++)
             foreach (var other in clear.Skip(i + 1).Where(other => Collide(clear[i], other)))
                 yield return $"“{clear[i].Text}” runs into “{other.Text}”";

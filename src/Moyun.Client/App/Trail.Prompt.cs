@@ -3,6 +3,7 @@ namespace Moyun.Client;
 // The two ways of telling the player something: a toast, and a question to confirm.
 public sealed partial class Trail
 {
+    internal const string ToastName = "提示";
     const int ShortToastLength = 20;
     const string SignOutTitle = "回到标题？";
 
@@ -21,7 +22,7 @@ public sealed partial class Trail
         if (!root.Exists() || string.IsNullOrEmpty(text))
             return;
         toast?.Destroy();
-        toast = R("提示", 50, 0, 620, 104, root);
+        toast = R(ToastName, 50, 0, 620, 104, root);
         using (Inside(toast))
         {
             Box(0, 0, 620, 100, new(0.1306f, 0.2f, 0.1872f, 0.98f), 20);
@@ -38,8 +39,8 @@ public sealed partial class Trail
             return;
         root.Add(toast).Y = page switch
         {
-            "fight" => 750,
-            "home" => 552,
+            "fight" when promptAction == null => 750,
+            "home" when promptAction == null => 552,
             _ => 185,
         };
     }

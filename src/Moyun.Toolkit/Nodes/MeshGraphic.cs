@@ -1,12 +1,9 @@
-using SkiaSharp;
-
 namespace Moyun.Toolkit;
 
-/// <summary>A graphic made of coloured triangles, built anew before it is painted whenever it is dirty.</summary>
+/// <summary>A graphic made of coloured shapes, built anew before it is painted whenever it is dirty.</summary>
 public abstract class MeshGraphic : Graphic
 {
     readonly Mesh mesh = new();
-    SKVertices? vertices;
     bool dirty = true;
 
     public void MarkDirty()
@@ -23,53 +20,11 @@ public abstract class MeshGraphic : Graphic
         if (dirty)
         {
             dirty = false;
-            Release();
             mesh.Clear();
             Build(mesh);
-            vertices = mesh.ToSkia();
         }
-        if (vertices is not null)
-            painter.Triangles(vertices, color);
+        mesh.Paint(painter, color);
     }
 
-    private protected override void Release()
-    {
-        vertices?.Dispose();
-        vertices = null;
-    }
-}
-
-/// <summary>Vertices with a colour each, and the triangles between them.</summary>
-public sealed class Mesh
-{
-    readonly List<SKPoint> points = [];
-    readonly List<SKColor> colors = [];
-    readonly List<int> corners = [];
-
-    public int VertexCount => points.Count;
-
-    public void AddVertex(Vector2 point, Color color)
-    {
-        points.Add(new(point.X, point.Y));
-        colors.Add(color.ToSkia());
-    }
-
-    public void AddTriangle(int a, int b, int c) => corners.AddRange([a, b, c]);
-
-    internal void Clear()
-    {
-        points.Clear();
-        colors.Clear();
-        corners.Clear();
-    }
-
-    // Skia's indices have only 16 bits, so the triangles are handed over corner by corner.
-    internal SKVertices? ToSkia() =>
-        corners.Count == 0
-            ? null
-            : SKVertices.CreateCopy(
-                SKVertexMode.Triangles,
-                [.. corners.Select(i => points[i])],
-                [.. corners.Select(i => colors[i])]
-            );
+    private protected override void Release() => mesh.Clear();
 }

@@ -99,6 +99,12 @@ sealed class Painter(SKCanvas canvas) : IDisposable
         );
     }
 
+    public void Fill(SKPath outline, Color color)
+    {
+        shapes.Color = color.ToSkia();
+        canvas.DrawPath(outline, shapes);
+    }
+
     public void Triangles(SKVertices vertices, Color color)
     {
         images.ColorFilter = null;

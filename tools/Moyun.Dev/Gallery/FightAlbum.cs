@@ -84,7 +84,7 @@ sealed class FightAlbum : Album
 
     void Finish(Game game, bool won, string name)
     {
-        game.Edit(hero => (hero.hp, hero.foeHp) = won ? (hero.hp, 1) : (1, 99999));
+        game.Edit(hero => (hero.foeHp, hero.enemyAtk) = won ? (1, 1) : (99999, 99999));
         game.Do(() => game.Trail.Act("move", FightMove.Bell));
         game.Wait(1);
         Shot(game, name);

@@ -107,7 +107,7 @@ sealed partial class FightInk
         Ribbon(HeroPos, V(371, 562), FoePos, time, 12, Amber);
         var heart = Point(HeroPos, arch, FoePos, Stage(time, 0, 0.72f));
         float fade = 1 - Stage(time, 0.55f, 1);
-        Spot(heart, 65, Tint(Amber, fade), soft: true);
+        Spot(heart, 65, Tint(Amber, fade), glow: true);
         Spot(heart, 14, Tint(Paper, fade));
         for (int petal = 0; petal < 6; petal++)
         {

@@ -5,34 +5,12 @@ namespace Moyun.Client;
 // The strokes that every drawing is made of.
 sealed partial class FightInk
 {
-    /// <summary>Adds a rung to a strip of triangles, joined to the last unless it is the first.</summary>
-    void Pair(Vector2 one, Vector2 other, Color color, bool first)
-    {
-        int index = Vertex(one, color);
-        Vertex(other, color);
-        if (first)
-            return;
-        Triangle(index - 2, index - 1, index);
-        Triangle(index, index - 1, index + 1);
-    }
-
-    /// <summary>A disc; a soft one fades out toward its rim.</summary>
-    void Spot(Vector2 center, float radius, Color color, bool soft = false)
-    {
-        if (radius > 0 && color.A > 0)
-            Disc(center, radius, radius < 7 ? 7 : 16, color, soft);
-    }
-
     void Star(Vector2 center, float radius, Color color)
     {
-        int hub = Vertex(center, color);
-        for (int i = 0; i <= 10; i++)
-        {
-            float reach = i % 2 == 0 ? radius : 0.51f * radius;
-            int tip = Vertex(center + reach * Unit(i * MathF.PI / 5 - MathF.PI / 2), color);
-            if (i > 0)
-                Triangle(hub, tip - 1, tip);
-        }
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+            corners[i] = center + (i % 2 == 0 ? 1 : 0.51f) * radius * Unit(i * MathF.PI / 5 - MathF.PI / 2);
+        Polygon(color, corners);
     }
 
     /// <summary>A stroke along part of a curve, thin at both ends and thickest in the middle.</summary>
@@ -41,19 +19,16 @@ sealed partial class FightInk
         if (paint.A <= 0 || to <= from)
             return;
         int segments = width < 3 ? 9 : 22;
-        for (int i = 0; i <= segments; i++)
+        Strip(segments, paint, Rung);
+
+        (Vector2, Vector2) Rung(int i)
         {
             float along = (float)i / segments;
             float t = from + (to - from) * along;
             var spine = Point(start, control, end, t);
-            var across = Across(Vector2.Lerp(control - start, end - control, Mathx.Clamp01(t)));
+            var across = Across(Vector2.Lerp(control - start, end - control, t));
             var half = across * (1.65f * along * (1 - along) + 0.05f) * width;
-            Pair(
-                spine + (0.85f + 0.3f * Hash(i + 6)) * half,
-                spine - (0.85f + 0.3f * Hash(i + 34)) * half,
-                paint,
-                i == 0
-            );
+            return (spine + (0.85f + 0.3f * Hash(i + 6)) * half, spine - (0.85f + 0.3f * Hash(i + 34)) * half);
         }
     }
 
@@ -63,12 +38,14 @@ sealed partial class FightInk
         if (radius < 1 || MathF.Abs(sweep) < 0.01f || color.A <= 0)
             return;
         int segments = radius > 95 ? 60 : 32;
-        for (int i = 0; i <= segments; i++)
+        Strip(segments, color, Rung);
+
+        (Vector2, Vector2) Rung(int i)
         {
             float t = (float)i / segments;
             var outward = Unit(start + t * sweep);
             float half = (2 * t * (1 - t) + 0.04f) * width * (0.76f + 0.34f * Hash(i + 7));
-            Pair(center + (radius + half) * outward, center + (radius - half) * outward, color, i == 0);
+            return (center + (radius + half) * outward, center + (radius - half) * outward);
         }
     }
 
@@ -79,10 +56,12 @@ sealed partial class FightInk
             return;
         int columns = Math.Clamp((int)(MathF.Abs(width) / 12), 4, 40);
         float wobble = MathF.Min(0.14f * height, 2);
-        for (int i = 0; i <= columns; i++)
+        Strip(columns, color, Rung);
+
+        (Vector2, Vector2) Rung(int i)
         {
             float column = x + i * width / columns;
-            Pair(V(column, y + wobble * Hash(i + 3)), V(column, y + height - wobble * Hash(i + 44)), color, i == 0);
+            return (V(column, y + wobble * Hash(i + 3)), V(column, y + height - wobble * Hash(i + 44)));
         }
     }
 
@@ -100,7 +79,7 @@ sealed partial class FightInk
         Brush(start - edge, control - edge, end - edge, 1.9f, Tint(Timber, 0.78f * fade), tail, head);
         Brush(start, control, end, 0.23f * width, Tint(Paper, 0.95f * fade), tail, head);
         var tip = Point(start, control, end, head);
-        Spot(tip, 2.7f * width, Tint(Amber, 0.92f * fade), soft: true);
+        Spot(tip, 2.7f * width, Tint(Amber, 0.92f * fade), glow: true);
         Spot(tip, 0.37f * width, Tint(Paper, fade));
         for (int i = 1; i <= 8; i++)
         {

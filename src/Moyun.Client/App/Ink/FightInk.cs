@@ -143,7 +143,7 @@ sealed partial class FightInk(FightInk.Kind kind) : InkMesh
         Spot(center, 13, lit ? Amber : Paper);
         if (lit)
         {
-            Spot(center, 26, Tint(Amber, 0.55f), soft: true);
+            Spot(center, 26, Tint(Amber, 0.55f), glow: true);
             Brush(center + V(3, -10), center + V(-6, 1), center + V(1, 10), 10, Paper);
         }
         else
@@ -173,9 +173,9 @@ sealed partial class FightInk(FightInk.Kind kind) : InkMesh
         {
             float x = 197 + 214 * tactic;
             if (tactic == plan)
-                Wash(x - 138, 877, 174, 67, Seal);
+                Wash(x - 138, 866, 174, 86, Seal);
             else
-                Brush(V(x - 107, 941), V(x - 63, 939), V(x, 941), 2, Tint(Timber, 0.42f));
+                Brush(V(x - 107, 951), V(x - 63, 949), V(x, 951), 2, Tint(Timber, 0.42f));
         }
     }
 
@@ -215,7 +215,7 @@ sealed partial class FightInk(FightInk.Kind kind) : InkMesh
             var center = V(498 + 60 * i, 753);
             bool lit = i < lights;
             if (lit)
-                Spot(center, 34, Tint(Amber, 0.6f), soft: true);
+                Spot(center, 34, Tint(Amber, 0.6f), glow: true);
             Star(center, 27, lit ? Timber : Tint(Ink, 0.44f));
             Star(center, 21, lit ? Amber : Paper);
         }

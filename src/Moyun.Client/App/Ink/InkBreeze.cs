@@ -81,10 +81,10 @@ sealed class InkBreeze : InkMesh
 
     void SoundButton(Vector2 center)
     {
-        Circle(center, 43, Tint(Pine, 0.24f), glow: true);
-        Circle(center, 35, Color.Bytes(254, 245, 224, 249));
-        Circle(center, 32, Color.Bytes(102, 85, 65));
-        Circle(center, 30, Color.Bytes(253, 241, 211));
+        Spot(center, 43, Tint(Pine, 0.24f), glow: true);
+        Spot(center, 35, Color.Bytes(254, 245, 224, 249));
+        Spot(center, 32, Color.Bytes(102, 85, 65));
+        Spot(center, 30, Color.Bytes(253, 241, 211));
         for (int i = 0; i < SpeakerOutline.Length; i++)
             Line(center + SpeakerOutline[i], center + SpeakerOutline[(i + 1) % SpeakerOutline.Length], Pine, 2.6f);
         if (sound)
@@ -100,8 +100,8 @@ sealed class InkBreeze : InkMesh
     {
         float flicker = MathF.Sin(3.3f * time) + 0.3f * MathF.Sin(8 * time);
         var flame = V(360, 640) + extent * V(98, 152);
-        Circle(flame, extent * (34 + 5 * flicker), Tint(Light, 0.49f), glow: true);
-        Circle(flame, 9 * extent, Tint(Color.White, 0.74f + 0.19f * flicker), glow: true);
+        Spot(flame, extent * (34 + 5 * flicker), Tint(Light, 0.49f), glow: true);
+        Spot(flame, 9 * extent, Tint(Color.White, 0.74f + 0.19f * flicker), glow: true);
     }
 
     void FallingPetals()
@@ -169,43 +169,32 @@ sealed class InkBreeze : InkMesh
         float strength = MathF.Sin(MathF.PI * age);
         if (mode is HeartPath.Fire or HeartPath.Spring)
         {
-            Circle(place, 13 * strength, Tint(mode == HeartPath.Fire ? Light : color, 0.49f * strength), glow: true);
-            Circle(place, 3.6f * strength, Tint(color, strength));
+            Spot(place, 13 * strength, Tint(mode == HeartPath.Fire ? Light : color, 0.49f * strength), glow: true);
+            Spot(place, 3.6f * strength, Tint(color, strength));
             return;
         }
         var (spin, size) = mode == HeartPath.Stone ? (3, 10) : (5, 5);
         Petal(place, 2.4f * i + spin * age, size + i % 7, Tint(color, 0.83f * strength));
     }
 
-    void Quad(Vector2 first, Vector2 second, Vector2 third, Vector2 fourth, Color fill)
-    {
-        int index = Vertex(first, fill);
-        Vertex(second, fill);
-        Vertex(third, fill);
-        Vertex(fourth, fill);
-        Triangle(index, index + 1, index + 2);
-        Triangle(index, index + 2, index + 3);
-    }
-
     void Line(Vector2 start, Vector2 end, Color color, float width)
     {
         var side = Across(end - start) * width / 2;
-        Quad(start + side, end + side, end - side, start - side, color);
+        Polygon(color, start + side, end + side, end - side, start - side);
     }
-
-    void Circle(Vector2 center, float radius, Color color, bool glow = false) => Disc(center, radius, 44, color, glow);
 
     /// <summary>Part of an ellipse with the given half-axes, tapering toward both ends.</summary>
     void Arc(Vector2 center, Vector2 axes, float start, float span, Color color, float width)
     {
         const int Segments = 42;
-        var previous = center + axes * Unit(start);
-        for (int i = 1; i <= Segments; i++)
+        Strip(Segments, color, Rung);
+
+        (Vector2, Vector2) Rung(int i)
         {
             float along = (float)i / Segments;
-            var next = center + axes * Unit(start + along * span);
-            Line(previous, next, color, width * (0.26f + 0.94f * MathF.Sin(MathF.PI * along)));
-            previous = next;
+            var turn = Unit(start + along * span);
+            var half = Across(axes * V(-turn.Y, turn.X)) * width * (0.13f + 0.47f * MathF.Sin(MathF.PI * along));
+            return (center + axes * turn + half, center + axes * turn - half);
         }
     }
 
@@ -213,12 +202,12 @@ sealed class InkBreeze : InkMesh
     {
         var along = size * Unit(angle);
         var across = V(-along.Y, along.X);
-        Quad(
+        Polygon(
+            color,
             center - along,
             center + 0.41f * across - 0.2f * along,
             center + along,
-            center - 0.25f * across + 0.23f * along,
-            color
+            center - 0.25f * across + 0.23f * along
         );
         Line(center - along, center - 1.27f * along + 0.11f * across, color, 1);
     }

@@ -2,7 +2,7 @@ using static Moyun.Client.Curves;
 
 namespace Moyun.Client;
 
-/// <summary>A drawing made of flat-coloured triangles, begun afresh whenever it is marked dirty.</summary>
+/// <summary>A drawing made of flat-coloured shapes and glows, begun afresh whenever it is marked dirty.</summary>
 abstract class InkMesh : MeshGraphic
 {
     Mesh mesh = null!;
@@ -15,24 +15,28 @@ abstract class InkMesh : MeshGraphic
         Draw();
     }
 
-    /// <summary>Adds a vertex and gives its index.</summary>
-    protected int Vertex(Vector2 point, Color color)
+    protected void Polygon(Color color, params ReadOnlySpan<Vector2> corners) => mesh.AddPolygon(corners, color);
+
+    /// <summary>The band between two edges; <paramref name="rung"/> gives a point on each, for 0 to <paramref name="segments"/>.</summary>
+    protected void Strip(int segments, Color color, Func<int, (Vector2, Vector2)> rung)
     {
-        mesh.AddVertex(point, color);
-        return mesh.VertexCount - 1;
+        Span<Vector2> outline = stackalloc Vector2[2 * (segments + 1)];
+        for (int i = 0; i <= segments; i++)
+            (outline[i], outline[^(i + 1)]) = rung(i);
+        Polygon(color, outline);
     }
 
-    protected void Triangle(int first, int second, int third) => mesh.AddTriangle(first, second, third);
-
     /// <summary>A filled circle; one that glows fades out toward its rim.</summary>
-    protected void Disc(Vector2 center, float radius, int segments, Color color, bool glow)
+    protected void Spot(Vector2 center, float radius, Color color, bool glow = false)
     {
-        int hub = Vertex(center, color);
-        for (int i = 0; i <= segments; i++)
-        {
-            int rim = Vertex(center + radius * Unit(MathF.Tau * i / segments), glow ? color.WithAlpha(0) : color);
-            if (i > 0)
-                Triangle(hub, rim - 1, rim);
-        }
+        if (radius <= 0 || color.A <= 0)
+            return;
+        Span<Vector2> rim = stackalloc Vector2[radius < 7 ? 8 : 32];
+        for (int i = 0; i < rim.Length; i++)
+            rim[i] = center + radius * Unit(MathF.Tau * i / rim.Length);
+        if (glow)
+            mesh.AddFan(center, color, rim, color.WithAlpha(0));
+        else
+            Polygon(color, rim);
     }
 }
