@@ -127,7 +127,7 @@ static class ClayJar
         pen.Line("100,-110 102,-93|72,-88 77,-70", 4, Gold);
         using var label = pen.At(62, -122, 1, 42);
         pen.Form("-17,-17! 17,-17! 17,17! -17,17!", Vermilion, 2);
-        pen.Put(Props.Script(1, Ink), 0, 0, 1.3f, -42);
+        pen.Put(Writing.Column("安", Ink), 0, 0, 1.3f, -42);
     }
 
     static void Lid(Pen pen)

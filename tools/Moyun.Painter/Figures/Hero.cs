@@ -27,9 +27,9 @@ sealed record Hero
     public static readonly Hero Sitting = new()
     {
         Drop = 30,
-        NearLeg = "-10,-22 18,-20 44,-12",
-        FarLeg = "40,-24 68,-22 92,-14",
-        NearArm = "-22,-114 -8,-84 30,-82",
+        NearLeg = "-14,-20 16,-18 48,-10",
+        FarLeg = "40,-22 76,-22 108,-12",
+        NearArm = "-22,-114 -8,-90 30,-90",
         FarArm = "50,-116 76,-92 92,-92",
     };
 
@@ -41,6 +41,7 @@ sealed record Hero
 
     /// <summary>How far the hips sink below their standing height.</summary>
     public float Drop { get; init; }
+    bool Seated => Drop >= 30;
     public float Lean { get; init; }
     public float HeadTilt { get; init; } = -5;
     public string NearArm { get; init; } = "-22,-116 -30,-84 0,-80";
@@ -65,7 +66,8 @@ sealed record Hero
                 Luggage(pen);
         }
         Leg(pen, FarLeg);
-        Leg(pen, NearLeg);
+        if (!Seated)
+            Leg(pen, NearLeg);
         using (UpperBody(pen))
         {
             Sleeve(pen, FarArm);
@@ -79,6 +81,8 @@ sealed record Hero
             Paw(pen, FarArm, InFarPaw);
             Paw(pen, NearArm, InNearPaw);
         }
+        if (Seated)
+            Leg(pen, NearLeg);
     }
 
     Sheet.Scope UpperBody(Pen pen) => pen.Turned(10, -50, Lean, Drop);

@@ -13,7 +13,7 @@ sealed class Outline(Curve open, Curve closed)
     public Vector2 End => open.Points[^1];
 
     /// <summary>The direction in which the line ends, in degrees.</summary>
-    public float Heading => float.RadiansToDegrees(MathF.Atan2(open.Heading(1).Y, open.Heading(1).X));
+    public float Heading => DegreesOf(open.Heading(1));
 
     public static implicit operator Outline(string points) => Of(points);
 
@@ -32,6 +32,8 @@ sealed class Outline(Curve open, Curve closed)
 
     public static Outline Oval(float x, float y, float radiusX, float radiusY, float degrees = 0) =>
         Curve.Oval(x, y, radiusX, radiusY).Turned(float.DegreesToRadians(degrees), new(x, y));
+
+    public static float DegreesOf(Vector2 direction) => float.RadiansToDegrees(MathF.Atan2(direction.Y, direction.X));
 
     public Outline Shortened(float by) => open.Part(0, 1 - by / open.Length);
 

@@ -108,14 +108,31 @@ sealed partial class Pen
             Mark(Lock(from, side * .92f, Any(22, 44), Any(4, 14)), Any(1.4f, 5), tone, Any(.35f, .75f), Tip.Leaf);
         }
         foreach (int side in new[] { -1, 1 })
-            for (float from = 0; from < .94f; from += Any(.025f, .06f))
-                Mark(
-                    Lock(from, side * Any(.92f, 1.02f), Any(22, 40), Any(2, 13)),
-                    Any(1.8f, 3.6f),
+            for (float from = .02f; from < .9f; from += Any(.05f, .09f))
+            {
+                float length = Any(40, 58);
+                float flare = Any(20, 36);
+                var tuft = Lock(from, side * .78f, length, flare);
+                var tone = colour.Mix(light, Any(0, .8f)).Mix(Hues.Cream, .6f * Ease.Between(.6f, .9f, from));
+                Mark(tuft, 14, tone, .9f, Tip.Leaf);
+                sheet.Stroke(
+                    tuft.Beside(share => side * 7 * (1 - share)),
+                    Any(2.4f, 4.2f),
                     WarmInk,
-                    .85f,
+                    .9f,
+                    .2f,
                     Tip.Leaf
                 );
+                sheet.Stroke(
+                    tuft.Part(.4f, 1).Beside(share => side * -9 * (1 - share)),
+                    1.8f,
+                    WarmInk,
+                    .7f,
+                    .2f,
+                    Tip.Leaf
+                );
+                sheet.Stroke(Lock(from, side * .7f, length, flare * .6f), 3, dark, .4f, .4f, Tip.Leaf);
+            }
         for (int i = 0; i < 46; i++)
             Mark(Lock(Any(0, .9f), Any(-.85f, .85f), Any(18, 34), 12), 1.4f, WarmInk, .45f, Tip.Leaf);
     }

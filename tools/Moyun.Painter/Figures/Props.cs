@@ -7,6 +7,9 @@ namespace Moyun.Painter;
 /// <summary>Small things that figures carry, each about 100 units across and centred on the origin.</summary>
 static class Props
 {
+    public const string Maple =
+        "0,26! -30,32! -22,18! -50,-4! -32,-6! -38,-32! -14,-16! 0,-54! 14,-16! 38,-32! 32,-6! 50,-4! 22,18! 30,32!";
+
     public static Action<Pen> Bamboo(string path, float width) =>
         pen =>
         {
@@ -27,8 +30,8 @@ static class Props
         const string globe = "0,-44 34,-36 50,0 36,36 0,44 -36,36 -50,0 -34,-36";
         pen.Glow(0, 0, 76);
         pen.Put(Tassel, 0, 48);
-        pen.Form(globe, Vermilion, 3.2f, Coral);
-        pen.Blush(-2, 2, 32, 30, Gold, .95f);
+        pen.Form(globe, Vermilion, 3.2f);
+        pen.Blush(-2, 2, 28, 27, Gold, .9f);
         pen.Blush(-2, 4, 14, 17, White, .9f);
         pen.Line("-14,-42 -35,0 -14,42|-5,-43 -14,0 -5,43|5,-43 13,0 5,43|14,-42 35,0 14,42", 1.7f, Wine, .75f);
         pen.Form("-19,-52! 19,-52! 21,-40! -21,-40!", Umber, 2.2f);
@@ -48,13 +51,18 @@ static class Props
     public static void Flame(Pen pen)
     {
         pen.Glow(0, -38, 62);
-        pen.Form(
-            "0,2 -26,-10 -34,-36 -24,-62! -16,-48! -10,-76 8,-104! 10,-78 22,-58! 30,-70! 36,-38 26,-10",
+        pen.Wash(
+            "0,2 -24,-8 -34,-32 -26,-52 -30,-70! -18,-60 -14,-48! -14,-72 2,-88 2,-108! 14,-90 12,-72 20,-56! 28,-64 28,-78! 38,-56 34,-28 22,-6",
             Vermilion,
-            1.6f,
-            Apricot
+            Coral
+        );
+        pen.Line(
+            "-8,1 -28,-14 -33,-36 -26,-54 -30,-70|-14,-52 -13,-72 2,-88 2,-108|10,0 30,-18 38,-52 28,-78",
+            2.2f,
+            Wine
         );
         pen.Soft("0,0 -20,-12 -18,-36 -6,-48 2,-72! 10,-46 22,-30 18,-10", Gold, 1, 2);
+        pen.Dry("-12,-14 -22,-34 -20,-54|6,-30 2,-62 7,-88|16,-14 28,-36 30,-58", 6, Gold);
         pen.Soft("0,-2 -10,-12 -4,-28 2,-42! 10,-20 8,-8", White, .95f, 2);
     }
 
@@ -113,8 +121,8 @@ static class Props
         pen.Form(Oval(0, 0, 50, 50), Brass, 4, Gold);
         pen.Ring(Oval(0, 0, 40, 40), 2, Umber);
         pen.Form("-12,-12! 12,-12! 12,12! -12,12!", Umber, 3);
-        pen.Line("-8,-30 8,-30|0,-35 0,-19|-7,-21 7,-21|-8,22 8,22|-7,31 7,31|-3,22 -4,31", 2.8f, Umber);
-        pen.Line("-32,-7 -31,8|-24,-8 -23,7|-35,0 -20,0|22,-6 34,-6|28,-9 22,8|27,-2 34,8", 2.8f, Umber);
+        foreach (var (character, x, y) in new[] { ("天", 0, -26), ("下", 0, 27), ("太", 26, 0), ("平", -26, 0) })
+            pen.Put(Writing.Column(character, Umber), x, y);
         pen.Dry("-42,-14 -32,-32 -12,-43", 5, White, .8f);
     }
 
@@ -122,25 +130,9 @@ static class Props
     {
         pen.Form("-40,-62! 40,-62! 41,62! -40,62!", Cream, 3.4f, Linen);
         pen.Wash("-15,-50! 15,-50! 15,50! -15,50!", Vermilion, Coral);
-        pen.Put(Script(4, Ink), 0, -33, 1.1f);
+        pen.Put(Writing.Column("平安", Ink), 0, -16, 1.35f);
         pen.Ring("-33,38! -22,38! -22,52! -33,52!", 2, Vermilion);
     }
-
-    /// <summary>A column of scribbles that reads as writing, running down from the origin.</summary>
-    public static Action<Pen> Script(int characters, Pigment colour) =>
-        pen =>
-        {
-            string[] scribbles =
-            [
-                "-6,-4 6,-5|0,-8 -1,0 -6,7|0,-1 7,7",
-                "-6,-6 -6,6|-6,-5 6,-6! 5,7|-5,1 4,0",
-                "-5,-6 5,-7|-7,0 7,-1|0,-6 1,7! -3,6",
-                "-4,-8 -7,0|-5,-2 -5,7|0,-4 7,-5|3,-8 3,6",
-            ];
-            for (var i = 0; i < characters; i++)
-                using (pen.At(0, i * 20))
-                    pen.Line(scribbles[(int)pen.Any(0, scribbles.Length)], 2.1f, colour);
-        };
 
     public static void Ledger(Pen pen)
     {
@@ -151,7 +143,7 @@ static class Props
         pen.Hatch(cover, 88, 5, Cream, .13f);
         pen.Line("-32,-62 -31,60|-46,-42 -32,-42|-46,-14 -32,-14|-45,14 -31,14|-45,42 -31,42", 2.2f, Cream);
         pen.Form("6,-52! 30,-53! 31,20! 7,21!", Cream, 1.6f);
-        pen.Put(Script(3, Ink), 18, -37);
+        pen.Put(Writing.Column("手记", Ink), 18, -29, 1.1f);
     }
 
     public static void Abacus(Pen pen)
@@ -181,7 +173,8 @@ static class Props
     public static void Sparkle(Pen pen, float x, float y, float size)
     {
         using var place = pen.At(x, y, size / 10);
-        pen.Form("0,-12! 3,-3! 10,0! 3,3! 0,12! -3,3! -10,0! -3,-3!", Gold, .8f, White);
+        pen.Wash("0,-12! 2.4,-2.4! 9,0! 2.4,2.4! 0,12! -2.4,2.4! -9,0! -2.4,-2.4!", Gamboge, Gold);
+        pen.Dot(0, 0, 1.8f, White);
     }
 
     public static Action<Pen> Cloud(Pigment colour) =>
@@ -214,7 +207,7 @@ static class Props
             const string canopy =
                 "0,-26! 52,-8 104,32! 84,38! 62,48! 34,47! 6,54! -22,48! -52,50! -78,39! -104,34! -54,-8";
             pen.Put(Bamboo("0,20 0,90 0,150", 8));
-            pen.Form(canopy, colour, 3.6f, Apricot);
+            pen.Form(canopy, colour, 3.6f, colour.Mix(Cream, .4f));
             using (pen.Inside(canopy))
             {
                 pen.Dry("-78,8 -40,26 6,30 48,24 80,6", 11, Cream, .85f);
@@ -228,7 +221,7 @@ static class Props
     public static void Grain(Pen pen)
     {
         const string ear = "4,-60 14,-92 36,-112 62,-108";
-        pen.Leaf("0,-10 -14,-46 -34,-62", 9, Straw);
+        pen.Leaf("2,-24 16,-44 36,-48", 7, Straw);
         pen.Rod("0,0 0,-34 4,-60", 3.5f, 3, Ochre, 1.2f);
         var turn = 12;
         foreach (var seed in Of(ear).Every(11))
@@ -242,12 +235,7 @@ static class Props
 
     public static void MapleLeaf(Pen pen)
     {
-        pen.Form(
-            "0,26! -30,32! -22,18! -50,-4! -32,-6! -38,-32! -14,-16! 0,-54! 14,-16! 38,-32! 32,-6! 50,-4! 22,18! 30,32!",
-            Vermilion,
-            2.4f,
-            Yolk
-        );
+        pen.Form(Maple, Vermilion, 2.4f, Yolk);
         pen.Line("3,50 0,20 0,-40|0,20 -30,-22|0,20 30,-22|0,22 -36,2|0,22 36,2", 2, Wine);
     }
 
