@@ -176,9 +176,7 @@ public sealed partial class Trail
         T($"最近 20 场主动挑战   ·   本季 {view.played} 场 {view.wins} 胜", 51, 379, 618, 62, 25, Gold);
         if (view.fights is not { Length: > 0 } fights)
         {
-            Icon(Icons.Scroll, 277, 533, 166);
-            T("还没有论道战报", 55, 717, 610, 67, 31, Ink);
-            B("去约战", 187, 829, 346, 78, () => ArenaOpen(ArenaMatchesTab));
+            ContestNoReports("还没有论道战报", "去约战", () => ArenaOpen(ArenaMatchesTab));
             return;
         }
         foreach (var (fight, index, y) in ContestRows(fights, ArenaPager(fights.Length, 5), 5, 448, 114))
@@ -244,7 +242,7 @@ public sealed partial class Trail
         T("山雀 0  ·  青竹 1050  ·  云松 1200\n晴岚 1450  ·  明月 1900  ·  星河 2500", 48, 854, 624, 94, 24, Ink);
         const string Terms =
             "每季起始 1000 分，最低 900 分。山雀奖 40 币，每段多 25 币。\n榜首另加 100 币，第 2 至 3 名加 60 币，第 4 至 10 名加 30 币。\n往期奖励从近到远补领，未参赛的赛季不发奖。";
-        T(Terms, 48, 956, 624, 143, 22, Gold);
+        T(Terms, 42, 956, 636, 143, 21, Gold);
     }
 
     void ArenaGoods(ArenaView view)

@@ -28,6 +28,13 @@ public sealed partial class Trail
         B("查看赛场", 172, 753, 376, 80, load);
     }
 
+    void ContestNoReports(string notice, string invitation, Action toTheField)
+    {
+        Icon(Icons.Scroll, 276, 517, 168);
+        T(notice, 57, 708, 606, 81, 34, Ink);
+        B(invitation, 177, 822, 366, 80, toTheField);
+    }
+
     /// <summary>Draws the pager of a list and returns the page to show, which is <paramref name="wanted"/> kept within the list.</summary>
     int ContestPager(int count, int size, int wanted, Action<int> turn)
     {

@@ -44,7 +44,7 @@ public sealed partial class Trail
         kettleChoice = null;
         KettleHeading(view);
         if (kettleTab == KettleHelpTab)
-            KettleHelp(view?.day ?? Today);
+            KettleHelp(view is { day: > 0 } ? view.day : Today);
         else if (!HasKettle)
             KettleWait("请先将驿站更新到 1.9 版", retry: false);
         else if (view == null)
@@ -99,6 +99,7 @@ public sealed partial class Trail
     void KettleHelp(int day)
     {
         Season(Kettle.Season(day), 0, 110, 720, 211, road: true);
+        KettleMist(80, 118, 560, 196);
         Stroke(T(Kettle.Theme(day), 50, 132, 620, 84, 50, Ink, title: true), Cream);
         Stroke(T(Kettle.Twist(day), 46, 222, 628, 66, 28, Ink), Cream);
         foreach (var (index, term) in KettleTerms.Index())
@@ -108,6 +109,9 @@ public sealed partial class Trail
         T(prizes, 50, 1037, 620, 87, 23, Gold);
         B("知道了", 191, 1149, 338, 82, () => KettleSwitch(kettleReturnTab), Red, 35);
     }
+
+    /// <summary>Calms the painting behind a caption.</summary>
+    void KettleMist(float x, float y, float width, float height) => InkDab(x, y, width, height, Rice.WithAlpha(0.9f));
 
     void KettleRule(float y, string title, string detail)
     {
@@ -209,7 +213,7 @@ public sealed partial class Trail
 
     /// <summary>Whether the parts of a view agree with each other, so that the page can rely on them.</summary>
     static bool KettleWhole(KettleView view) =>
-        view is { current.gifts.Length: 4, previous.gifts.Length: 4 }
+        view is { day: > 0, run: null or { day: >= 0 }, current.gifts.Length: 4, previous.gifts.Length: 4 }
         && view.active == view.run is { done: false }
         && (!view.active || view.scene?.choices?.Length == 3)
         && (!string.IsNullOrEmpty(view.quote) || view is { active: false, canStart: false })

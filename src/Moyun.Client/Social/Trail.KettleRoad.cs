@@ -29,6 +29,8 @@ public sealed partial class Trail
     void KettleStage(KettleRun? run, KettleScene? scene, int day)
     {
         Season(Kettle.Season(run?.day ?? day), 0, 110, 720, 374, road: true);
+        KettleMist(70, 116, 270, 92);
+        KettleMist(505, 128, 200, 68);
         Box(33, 129, 47, 72, Red, 4);
         T("送\n汤", 34, 130, 45, 69, 24, Cream, title: true);
         Stroke(T(scene?.title ?? Kettle.Theme(day), 97, 117, 340, 89, 49, Ink, Left, true), Cream);

@@ -8,9 +8,7 @@ public sealed partial class Trail
         T("个人与当前山门最近 30 战   ·   胜负以出战者为准", 46, 380, 628, 57, 24, Gold);
         if (view.records is not { Length: > 0 } records)
         {
-            Icon(Icons.Scroll, 276, 517, 168);
-            T("山中尚无战报", 57, 708, 606, 81, 34, Ink);
-            B("去据点", 177, 822, 366, 80, () => LeagueOpen(LeagueFieldTab));
+            ContestNoReports("山中尚无战报", "去据点", () => LeagueOpen(LeagueFieldTab));
             return;
         }
         foreach (var (record, index, y) in ContestRows(records, LeaguePager(records.Length, 5), 5, 447, 115))

@@ -9,7 +9,7 @@ sealed class ContestsAlbum : Album
     {
         using var game = Game.SignedIn();
         game.Go("kettle");
-        Shot(game, "kettle-barred");
+        Calm(game, "kettle-barred");
         game.Tap("周榜");
         Shot(game, "kettle-board-empty");
         game.Tap("玩法");
@@ -48,7 +48,7 @@ sealed class ContestsAlbum : Album
     {
         using var game = Game.SignedIn(stage: 20);
         game.Go("arena");
-        Shot(game, "arena-puppets");
+        Calm(game, "arena-puppets");
         game.Tap("战报");
         Shot(game, "arena-archive-empty");
         foreach (var (index, rival) in Rivals(game).Index())
@@ -82,7 +82,7 @@ sealed class ContestsAlbum : Album
     {
         using var game = Game.SignedIn(stage: 20);
         game.Go("league");
-        Shot(game, "league-no-guild");
+        Calm(game, "league-no-guild");
         Tabs(game, ("战报", "league-news-empty"), ("结算", "league-awards-empty"));
         game.Tap("据点");
         foreach (var (index, rival) in Rivals(game).Index())
@@ -111,7 +111,7 @@ sealed class ContestsAlbum : Album
     {
         using var game = Game.SignedIn();
         game.Go("relay");
-        Shot(game, "relay-barred");
+        Calm(game, "relay-barred");
         Tabs(game, ("双山榜", "relay-board-empty"), ("玩法", "relay-rules"));
         foreach (var (index, rival) in Rivals(game, bothWorlds: true).Index())
             rival.RunRelay(index % 3, 0);

@@ -46,7 +46,9 @@ sealed class LeagueFeature : Feature
         Rules.Ensure(view.eligible, "换门后下周可赛，周奖按原山门发放");
         Rules.Ensure(view.used < view.limit, "今日三战已用完，明日再来");
         Rules.Ensure(site.used < LeagueRules.SiteLimit, "这处据点今日已战两次，换一处吧");
-        Rules.Ensure(request.text == site.ticket, "据点形势已变，请刷新后再战");
+        // Another guild may have moved since the player looked; a stale answer shows the site as it is now.
+        if (request.text != site.ticket)
+            throw Refusal.Stale("据点形势已变，请看过再战");
 
         var fight = Resolve(visit, view, site, request.arg);
         LeagueStandings.Credit(visit, fight, firstOfWeek: view.locked == 0);

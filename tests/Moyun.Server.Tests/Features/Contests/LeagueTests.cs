@@ -45,7 +45,7 @@ public sealed class LeagueTests : IDisposable
         ann.Storm(0);
         string ticket = Show(cy).sites[0].ticket;
         bo.Storm(0, win: false);
-        cy.Refused("league", "fight", 0, 0, text: ticket);
+        Assert.Equal(-1, cy.Refused("league", "fight", 0, 0, text: ticket).league.sites[0].fort);
         bo.Storm(0, win: false);
         cy.Storm(0, win: false);
         Assert.Equal(power * 70 / 100, cy.Storm(0, win: false).sites[0].power);
