@@ -5,8 +5,7 @@ sealed class NightAlbum : Album
 {
     public void Lobby()
     {
-        using var game = Game.SignedIn(stage: 7);
-        game.Go("party");
+        using var game = InTheLobby(stage: 7);
         Shot(game, "lobby-empty");
         game.Tap("玩法说明");
         Shot(game, "rules");
@@ -27,9 +26,8 @@ sealed class NightAlbum : Album
 
     public void Fight()
     {
-        using var game = Game.SignedIn(stage: 6);
+        using var game = InTheLobby(stage: 6);
         var partner = game.Station.Register("小满").Edit(hero => hero.level = 8);
-        game.Go("party");
         game.Tap("邀请组队");
         Shot(game, "waiting-alone");
         int room = StartWith(game, partner);
@@ -51,14 +49,22 @@ sealed class NightAlbum : Album
 
     public void Retreat()
     {
-        using var game = Game.SignedIn(stage: 6);
-        game.Go("party");
+        using var game = InTheLobby(stage: 6);
         game.Tap("邀请组队");
         StartWith(game, game.Station.Register("小满"));
         game.Tap("撤退");
         Shot(game, "retreat");
         game.Tap("确认撤退");
         Shot(game, "lost");
+    }
+
+    static Game InTheLobby(int stage)
+    {
+        var game = Game.SignedIn(stage: stage);
+        // The welcome would cover the scene.
+        game.Wait(2);
+        game.Go("party");
+        return game;
     }
 
     static int StartWith(Game game, TestPlayer partner)

@@ -108,6 +108,7 @@ sealed class SocialAlbum : Album
         }
         game.Edit(hero => hero.food = 0);
         game.Go("feast");
+        game.Wait(ToastSeconds);
         Shot(game, "feast-gifts");
         TapThrough(
             game,

@@ -25,8 +25,8 @@ sealed class Guild
     /// <summary>The percent added to every member's idle rate.</summary>
     public int Bonus => Level + 2 * Meditation;
 
-    /// <summary>A day's raids by two new members fell the first boss; each one after it is tougher.</summary>
-    public int BossHealth => 1500 + 1000 * Math.Min(Kills, 100);
+    /// <summary>Raids deal about their member's power, so a few young heroes fell the first boss in a day or two.</summary>
+    public int BossHealth => 6000 + 3000 * Math.Min(Kills, 100);
 
     /// <summary>The skill levels, in the order of <see cref="CommunityCatalog.Skills"/>.</summary>
     public int[] Skills => [Meditation, Hunt, Harvest];

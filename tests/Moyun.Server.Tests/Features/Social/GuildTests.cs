@@ -31,7 +31,7 @@ public sealed class GuildTests : IDisposable
             {
                 level = 2,
                 bonus = 2,
-                hp = 1500 - 3 * Rules.Power(head.Hero),
+                hp = 6000 - 3 * Rules.Power(head.Hero),
             },
             head.Last.clans[0]
         );
