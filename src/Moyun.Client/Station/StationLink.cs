@@ -25,7 +25,7 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
     /// <summary>The HTTP status of the answer; 0 after any fault.</summary>
     public int responseCode { get; private set; }
 
-    /// <summary>Empty, or "CANCELLED", "NETWORK", "TIMEOUT", "LIMIT", "DNS" or "TLS".</summary>
+    /// <summary>Empty, or "CANCELLED", "NETWORK", "TIMEOUT", "LIMIT", "FORMAT", "DNS" or "TLS".</summary>
     public string fault { get; private set; } = "";
     public byte[] data { get; private set; } = [];
     public string text => Encoding.UTF8.GetString(data);
@@ -111,6 +111,7 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
             HttpRequestError.NameResolutionError => "DNS",
             HttpRequestError.SecureConnectionError => "TLS",
             HttpRequestError.ConfigurationLimitExceeded => "LIMIT",
+            HttpRequestError.InvalidResponse => "FORMAT",
             _ => "NETWORK",
         };
 

@@ -19,6 +19,7 @@ public sealed partial class Trail
             ("DNS", _) => "域名无法解析 · DNS",
             ("NETWORK", _) => "无法连接网络 · NETWORK",
             ("TIMEOUT", _) => "驿站连接超时 · TIMEOUT",
+            ("FORMAT", _) => "回信格式异常 · FORMAT",
             ("LIMIT", _) => "回信过长 · LIMIT",
             ("TLS", _) => "安全连接失败 · TLS",
             (_, 200) => "未取得有效回信",

@@ -27,7 +27,6 @@ sealed class StationAlbum : Album
         game.Tap("进入驿站");
         Shot(game, "login");
         game.Tap("自选地址");
-        game.Tap("登录");
         Shot(game, "login-own-address");
         game.Network.HoldNextAnswer();
         game.LogIn(world: 0);
@@ -44,6 +43,7 @@ sealed class StationAlbum : Album
     {
         using var game = Game.SignedIn();
         game.Do(game.Trail.ReadNotice);
+        game.Wait(4);
         Shot(game, "notice-none");
         string longest = string.Concat(Enumerable.Repeat("驿站今夜添油换芯，", 16))[..140];
         game.Station.Operator("notice", "--title", "十四个字的公告标题有这么样长", "--body", longest, "--maintenance");
@@ -55,6 +55,7 @@ sealed class StationAlbum : Album
     {
         using var game = Game.SignedIn(stage: 6);
         game.Go("receipts");
+        game.Wait(4);
         Shot(game, "book-empty");
         game.Edit(hero => (hero.coins, hero.herbs, hero.chest) = (99_000_000, 99, 9));
         foreach (
