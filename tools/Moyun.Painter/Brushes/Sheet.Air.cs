@@ -59,7 +59,7 @@ sealed partial class Sheet
                     dark *= Ease.Between(-.05f, 1, distance * (.8f + .4f * mottle));
                 }
                 Lay(column, row, Lamplight, 1 - dark, false);
-                Lay(column, row, pigment, strength * dark * float.Lerp(1, Settled(column, row, mottle), .45f), false);
+                Lay(column, row, pigment, strength * dark * float.Lerp(1, Settled(column, row, mottle), .28f), false);
             }
         );
 

@@ -90,13 +90,17 @@ static class Belongings
             .85f,
             1
         );
-        sheet.Dab(13, -78, 5.5f, 6, Pigment.Paper, opaque: true);
-        sheet.Stroke(
-            Curve.Arc(13, -79, 3, 3.5f, 0, MathF.PI).Then(Curve.Polyline(10, -79, 16, -79)),
-            1.2f,
-            Pigment.Ink,
-            tip: Tip.Even
-        );
+        foreach (
+            var mark in new[]
+            {
+                Curve.Polyline(8, -84, 18, -85),
+                Curve.Through(13, -89, 12, -80, 8, -75),
+                Curve.Through(12, -82, 15, -77, 19, -75),
+                Curve.Through(10, -70, 18, -70, 15, -66, 12, -62, 20, -62),
+            }
+        )
+            sheet.Stroke(mark, 1.7f, Pigment.Paper, 1, .1f, opaque: true);
+
         sheet.Timber(-3, -95, 24, -96, 1.4f);
     }
 
@@ -352,7 +356,8 @@ static class Belongings
             var (left, right) = (Seam(stripe), Seam(stripe + 1));
             var hem = Curve.Through(left.At(1), (left.At(1) + right.At(1)) / 2 + new Vector2(0, 4), right.At(1));
             var strip = Curve.Polygon(left.Then(hem).Then(right.Reversed()).Points);
-            sheet.Fill(strip, stripe % 2 == 0 ? cloth : Pigment.Gold, stripe % 2 == 0 ? .78f : .25f);
+            sheet.Fill(strip, stripe % 2 == 0 ? cloth : Pigment.Gold, stripe % 2 == 0 ? .62f : .25f);
+            sheet.Model(strip, 5);
             sheet.Contour(strip, .9f, .65f);
         }
     }

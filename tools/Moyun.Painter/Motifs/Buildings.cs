@@ -38,6 +38,10 @@ static class Buildings
             bool top = storey == build.Storeys - 1;
             sheet.Roof(-3, -Wall + 7, half + 19, top ? 38 : 22, Depth * 1.25f, build.Roofing, build.Snowy);
         }
+        if (build.Snowy)
+            return;
+        sheet.Undergrowth(-half - 8, 3, sheet.Between(9, 14), Pigment.Jade);
+        sheet.Undergrowth(half + 30, -4, sheet.Between(9, 15), Pigment.Jade.Mix(Pigment.Sap, .5f));
     }
 
     /// <summary>Four posts and a pointed roof, about 80 wide and 100 high at scale 1.</summary>
@@ -160,7 +164,7 @@ static class Buildings
     public static void Window(this Sheet sheet, float x, float y, float width, float height)
     {
         var pane = Curve.Box(x, y, width, height);
-        sheet.Fill(pane, Pigment.Gold, .85f, Pigment.Gamboge);
+        sheet.Fill(pane, Pigment.Gold, sheet.Between(.5f, .85f));
         int bars = Math.Clamp((int)(width / 4.5f), 2, 6);
         for (int bar = 1; bar < bars; bar++)
             sheet.Stroke(
@@ -239,10 +243,11 @@ static class Buildings
     static void Doorway(this Sheet sheet, float left)
     {
         sheet.Form(Curve.Box(left + 6, -42, Bay - 12, 42), Pigment.Umber, .95f, 1.3f, Pigment.Gold);
+        var cloth = sheet.Pick(Pigment.Indigo, Pigment.Azurite, Pigment.Jade).Mix(Pigment.Slate, .3f);
         foreach (float flap in new[] { left + 7, left + 19.5f })
             sheet.Form(
                 Curve.Polygon(flap, -42, flap + 11.5f, -42, flap + 12, -24, flap + sheet.Between(-1, 2), -23),
-                Pigment.Azurite.Mix(Pigment.Indigo, .5f),
+                cloth,
                 .8f,
                 .8f
             );

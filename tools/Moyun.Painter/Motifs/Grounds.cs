@@ -6,32 +6,43 @@ static class Grounds
     /// <summary>Land from an edge, drawn left to right, down to a level: turf at the brow, swells and tufts below.</summary>
     public static void Bank(this Sheet sheet, Curve edge, float bottom, Land land, float strength = 1)
     {
-        var brow = edge.Roughened(4, 46);
+        var brow = edge.Roughened(7, 70).Roughened(2, 16);
         var ground = brow.Then(Curve.Polyline(brow.At(1).X, bottom, brow.At(0).X, bottom));
         sheet.Cover(ground, land.Snowy ? Pigment.White : Pigment.Paper);
         using (sheet.Clip(ground))
         {
-            if (!land.Snowy)
-                sheet.Wash(ground, land.Earth, .24f * strength);
-            sheet.Wash(brow.Moved(0, -20).Then(brow.Reversed().Moved(0, 24)), land.Turf, .55f * strength, 6, soft: 20);
+            sheet.Meadow(ground, land, land.Snowy ? strength * .5f : strength);
+            sheet.Wash(brow.Moved(0, -20).Then(brow.Reversed().Moved(0, 12)), land.Slope, .36f * strength, 6, soft: 16);
             var bounds = ground.Bounds;
-            for (int i = 0; i < bounds.Width * bounds.Height / 4200; i++)
+            for (int i = 0; i < bounds.Width * bounds.Height / 3000; i++)
             {
                 var above = brow.At(sheet.Between(0, 1));
-                sheet.Swell(above.X, sheet.Between(above.Y + 8, bottom), sheet.Between(25, 75), land, strength);
+                sheet.Swell(above.X, sheet.Between(above.Y + 8, bottom), sheet.Between(25, 85), land, strength);
             }
         }
-        sheet.Contour(brow, 2, .62f * strength, dry: .55f);
-        for (int i = 0; i < brow.Length / 60; i++)
-            sheet.Moss(brow.At(sheet.Between(0, 1)), 1.7f, .75f * strength);
+        sheet.Contour(brow, 1.8f, .5f * strength, dry: .8f);
+        for (int i = 0; i < brow.Length / 75; i++)
+        {
+            var root = brow.At(sheet.Between(0, 1));
+            if (land.Snowy)
+                sheet.Moss(root, 1.7f, .75f * strength);
+            else
+                sheet.Undergrowth(
+                    root.X,
+                    root.Y + 3,
+                    sheet.Between(8, 17),
+                    land.Slope.Mix(land.Peak, sheet.Between(0, .7f)),
+                    .75f * strength
+                );
+        }
     }
 
     /// <summary>A tongue of low land lying out in water, centred on the point.</summary>
     public static void Shoal(this Sheet sheet, float x, float y, float halfWidth, Land land)
     {
-        var shoal = Curve.Oval(x, y, halfWidth, halfWidth * .075f + 2).Roughened(3, halfWidth * .3f);
+        var shoal = Curve.Oval(x, y, halfWidth, halfWidth * .075f + 2).Roughened(5, halfWidth * .3f);
         sheet.Wash(shoal.Moved(3, 5), land.Peak, .25f, soft: 4);
-        sheet.Fill(shoal, land.Turf, .55f, land.Earth);
+        sheet.Fill(shoal, land.Slope, .5f, land.Earth.Mix(Pigment.Paper, .4f));
         sheet.Contour(shoal.Part(0, .55f), 1.3f, .55f, dry: .5f);
         sheet.Moss(shoal.At(sheet.Between(.6f, .9f)), 1.4f, .6f);
     }
@@ -40,14 +51,20 @@ static class Grounds
     public static void Road(this Sheet sheet, Curve spine, float farWidth, float nearWidth, Land land)
     {
         float Width(float along) => float.Lerp(farWidth, nearWidth, along);
-        var road = spine.Ribbon(Width).Roughened(3, 34);
-        sheet.Cover(road, opacity: .85f, soft: 3);
-        sheet.Wash(road, land.Earth, .2f, 3);
+        var road = spine.Ribbon(Width).Roughened(7, 60);
+        sheet.Cover(road, opacity: .9f, soft: 5);
+        sheet.Wash(
+            road,
+            land.Earth,
+            .26f,
+            3,
+            fade: point => Ease.Between(.2f, .7f, Noise.Cloud(point.X / 90, point.Y / 11))
+        );
         foreach (int side in new[] { -1, 1 })
         {
-            var verge = spine.Beside(along => side * Width(along) / 2).Roughened(3, 34);
+            var verge = spine.Beside(along => side * Width(along) / 2).Roughened(7, 60);
             sheet.Contour(verge, 6, .25f, land.Earth.Mix(Pigment.Ink, .3f), .8f);
-            sheet.Contour(verge, 1.4f, .45f, dry: .75f);
+            sheet.Contour(verge, 1.4f, .36f, dry: .95f);
             for (int i = 0; i < spine.Length / 55; i++)
             {
                 var tuft = verge.At(sheet.Between(0, 1));
@@ -58,20 +75,44 @@ static class Grounds
         {
             var middle = spine.At(along);
             var slab = sheet.Scatter(middle.X, middle.Y, Width(along) * .25f, Width(along) * .3f);
-            sheet.Slab(slab.X, slab.Y, MathF.Min(Width(along), 60) * sheet.Between(.14f, .3f));
+            if (Noise.Smooth(slab.X / 70, slab.Y / 70) > .4f)
+                sheet.Slab(slab.X, slab.Y, MathF.Min(Width(along), 60) * sheet.Between(.1f, .34f));
         }
     }
 
-    /// <summary>A lane of flagstones across the whole scene, smaller as they lie farther off.</summary>
+    /// <summary>A lane of worn flagstones, smaller as they lie farther off, half lost under dust and moss.</summary>
     public static void Paving(this Sheet sheet, float left, float right, float top, float bottom)
     {
-        for (float y = top; y < bottom + 8; )
+        var lane = RectangleF.FromLTRB(left, top - 12, right, bottom + 12);
+        sheet.Cover(Curve.Box(left, top - 4, right - left, bottom - top + 8).Roughened(6, 60), opacity: .7f, soft: 12);
+        using var _ = sheet.Fade(
+            lane,
+            point =>
+                Ease.Between(.2f, .55f, Noise.Cloud(point.X / 80, point.Y / 26))
+                * Ease.Between(0, 40, MathF.Min(point.X - left, right - point.X))
+        );
+        for (float y = top - 4, deep = 8; y < bottom; y += deep, deep *= 1.12f)
+        for (float x = left - sheet.Between(0, 30); x < right; )
         {
-            float size = 15 + (y - top) * .2f;
-            for (float x = left + sheet.Between(0, size); x < right; x += size * sheet.Between(1.9f, 2.3f))
-                if (sheet.Chance(.86f))
-                    sheet.Slab(x, y + sheet.Between(-1.5f, 1.5f), size * sheet.Between(.8f, 1.05f));
-            y += size * .7f;
+            float length = deep * sheet.Between(2, 4.6f);
+            var flag = Curve
+                .Polygon(x + 4, y + 1, x + length + 1, y + 1, x + length - 3, y + deep - 1, x, y + deep - 1)
+                .Roughened(deep * .22f, deep * 2.4f);
+            sheet.Wash(
+                flag,
+                sheet.Pick(Pigment.Slate, Pigment.Slate, Pigment.Ochre, Pigment.StoneBlue),
+                sheet.Between(.1f, .3f)
+            );
+            sheet.Stroke(
+                flag.Part(sheet.Between(.3f, .45f), sheet.Between(.8f, 1)),
+                .7f + deep * .06f,
+                Pigment.Ink,
+                sheet.Between(.35f, .7f),
+                .55f
+            );
+            if (sheet.Chance(.2f))
+                sheet.Spatter(x, y + deep, deep, 2, 9, 1.7f, Pigment.Jade);
+            x += length;
         }
     }
 
@@ -79,8 +120,8 @@ static class Grounds
     public static void Slab(this Sheet sheet, float x, float y, float halfWidth)
     {
         var slab = Curve.Oval(x, y, halfWidth, halfWidth * .33f).Roughened(halfWidth * .16f, halfWidth * .9f);
-        sheet.Fill(slab, Pigment.Slate.Mix(Pigment.Ochre, sheet.Between(.1f, .7f)), sheet.Between(.16f, .34f));
-        sheet.Stroke(slab.Part(0, .56f), .8f + halfWidth * .07f, Pigment.Ink, .55f, .45f);
+        sheet.Fill(slab, Pigment.Slate.Mix(Pigment.Ochre, sheet.Between(.1f, .7f)), sheet.Between(.1f, .28f));
+        sheet.Stroke(slab.Part(0, .56f), .8f + halfWidth * .07f, Pigment.Ink, .45f, .6f);
         sheet.Stroke(slab.Part(.55f, .95f), .8f, Pigment.Ink, .25f, .6f);
     }
 
@@ -132,6 +173,29 @@ static class Grounds
         }
     }
 
+    /// <summary>Drifts of earth, turf and deeper green, run together wet, with bare paper left between.</summary>
+    static void Meadow(this Sheet sheet, Curve ground, Land land, float strength)
+    {
+        foreach (
+            var (pigment, load, rarity) in new[]
+            {
+                (land.Earth, .26f, .3f),
+                (land.Turf, .4f, .34f),
+                (land.Peak.Mix(land.Slope, .5f), .3f, .5f),
+            }
+        )
+        {
+            float seed = sheet.Between(0, 99);
+            sheet.Wash(
+                ground,
+                pigment,
+                load * strength,
+                fade: point =>
+                    Ease.Between(rarity, rarity + .24f, Noise.Cloud(seed + point.X / 150, seed + point.Y / 34))
+            );
+        }
+    }
+
     static void Swell(this Sheet sheet, float x, float y, float halfWidth, Land land, float strength)
     {
         float rise = halfWidth * sheet.Between(.06f, .18f);
@@ -160,6 +224,18 @@ static class Grounds
         sheet.Stroke(swell.Moved(8, 8), 9, land.Earth.Mix(Pigment.Ink, .25f), .22f * strength, .85f);
         sheet.Stroke(swell, 1.3f, Pigment.Ink, sheet.Between(.15f, .45f) * strength, .6f);
         var tuft = swell.At(sheet.Between(.1f, .9f));
+        if (!land.Snowy && sheet.Chance(.3f))
+            sheet.Spatter(
+                x,
+                y,
+                16,
+                4,
+                9,
+                1.5f,
+                sheet.Pick(Pigment.White, Pigment.Gold, Pigment.Blossom),
+                .9f * strength,
+                true
+            );
         if (sheet.Chance(.6f))
             sheet.Grass(tuft.X, tuft.Y + 1, sheet.Between(6, 13), land);
         else

@@ -14,15 +14,31 @@ static class Mountains
         Pigment? pigment = null
     )
     {
-        for (float x = left; x < right; x += height * sheet.Between(.3f, .7f))
+        for (float x = left; x < right; x += height * sheet.Between(.45f, 1.1f))
         {
-            float tall = height * sheet.Between(.45f, 1);
-            var ridge = sheet.Ridge(x, foot, tall * sheet.Between(.5f, 1.3f), tall);
+            float tall = height * sheet.Between(.4f, 1.05f);
+            float reach = tall * sheet.Between(1, 1.9f);
+            float seed = sheet.Between(0, 99);
+            float middle = x;
+            var ridge = Curve
+                .Trace(
+                    140,
+                    along =>
+                    {
+                        float mass = MathF.Pow(MathF.Max(0, MathF.Sin(along * MathF.PI)), 1.8f);
+                        float spires = 1 - MathF.Abs(2 * Noise.Smooth(seed + along * 7, seed) - 1);
+                        return new(middle + (along * 2 - 1) * reach, foot - tall * mass * (.66f + .34f * spires));
+                    }
+                )
+                .Roughened(tall * .03f, tall * .14f);
+            var tint = pigment ?? Pigment.StoneBlue.Mix(sheet.Pick(Pigment.Azurite, Pigment.Jade, Pigment.Slate), .35f);
             sheet.Wash(
                 ridge,
-                pigment ?? Pigment.StoneBlue.Mix(Pigment.Azurite, sheet.Between(0, .4f)),
-                strength * sheet.Between(.5f, 1),
-                fade: point => Ease.Between(foot - tall * .1f, foot - tall * 1.05f, point.Y)
+                tint,
+                strength * sheet.Between(.55f, 1.15f),
+                fade: point =>
+                    Ease.Between(.1f, 1, (foot - point.Y) / tall)
+                    * (.5f + Noise.Cloud(seed + point.X / 16, point.Y / 60))
             );
         }
     }

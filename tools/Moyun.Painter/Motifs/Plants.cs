@@ -36,6 +36,32 @@ static class Plants
         }
     }
 
+    /// <summary>Low growth in a few wet touches, to bed a wall or a root into the ground.</summary>
+    public static void Undergrowth(this Sheet sheet, float x, float y, float size, Pigment leaf, float strength = .85f)
+    {
+        sheet.Wash(
+            Curve.Oval(x, y - size * .2f, size * 1.5f, size * .5f),
+            leaf,
+            .6f * strength,
+            size * .2f,
+            soft: size * .25f
+        );
+        for (int i = 0; i < size * 3; i++)
+        {
+            var dot = sheet.Scatter(x, y - size * .3f, size * 1.4f, size * .55f);
+            float touch = sheet.Between(.9f, 1.5f + size * .06f);
+            sheet.Dab(
+                dot.X,
+                dot.Y,
+                touch,
+                touch * .6f,
+                leaf.Mix(Pigment.Ink, sheet.Between(0, .85f)),
+                strength * sheet.Between(.4f, .9f),
+                sheet.Between(-1, 1)
+            );
+        }
+    }
+
     public static void Bush(this Sheet sheet, float x, float y, float size, Pigment leaf, Pigment? bloom = null)
     {
         for (int i = 0; i < 4; i++)

@@ -81,7 +81,7 @@ static class Rocks
     public static void Ledge(this Sheet sheet, float x, float y, float halfWidth, float drop, Land land)
     {
         float depth = MathF.Min(halfWidth * .24f, 34);
-        var top = Curve.Oval(x, y, halfWidth, depth).Roughened(depth * .4f, halfWidth * .35f);
+        var top = Curve.Oval(x, y, halfWidth, depth).Roughened(depth * .6f, halfWidth * .4f);
         var lip = top.Part(0, .5f);
         var face = lip.Then(
                 Curve
@@ -115,9 +115,19 @@ static class Rocks
         {
             sheet.Fill(face, land.Earth.Mix(Pigment.Slate, .4f), .6f, land.Earth);
             using (sheet.Clip(face))
-                for (float along = 0; along < 1; along += sheet.Between(10, 30) / lip.Length)
+                for (float along = 0; along < 1; along += sheet.Between(12, 44) / lip.Length)
                     sheet.Cleft(lip.At(along), drop * sheet.Between(.5f, 1), (.5f - along) * .3f, land);
             sheet.Contour(face, 2, .7f, dry: .5f);
+            for (float across = -1; across < 1.1f; across += sheet.Between(.35f, .75f))
+                sheet.Crag(
+                    x + across * halfWidth,
+                    y + drop + depth,
+                    drop * sheet.Between(.35f, .55f),
+                    drop * sheet.Between(.65f, 1.05f),
+                    land,
+                    .85f,
+                    .6f
+                );
         }
         sheet.Cover(top, land.Snowy ? Pigment.White : Pigment.Paper);
         sheet.Wash(
@@ -129,7 +139,11 @@ static class Rocks
         sheet.Contour(lip, 2, .75f, dry: .45f);
         for (int i = 0; i < halfWidth / 18; i++)
         {
-            sheet.Moss(lip.At(sheet.Between(0, 1)), 1.8f);
+            var growth = top.At(sheet.Between(-.1f, .6f));
+            if (land.Snowy)
+                sheet.Moss(growth, 1.8f);
+            else
+                sheet.Undergrowth(growth.X, growth.Y + 4, sheet.Between(6, 14), land.Slope.Mix(land.Peak, .5f));
             var tuft = lip.At(sheet.Between(0, 1));
             sheet.Grass(tuft.X, tuft.Y, 9, land);
         }

@@ -66,9 +66,9 @@ static class Roofs
         sheet.Stroke(eave.Moved(0, 2), 3.4f, Pigment.Umber, 1, .1f, Tip.Even);
         sheet.Fill(
             slope.Outline,
-            Pigment.Slate.Mix(Pigment.Indigo, .35f),
-            .78f,
-            Pigment.StoneBlue.Mix(Pigment.Paper, .25f)
+            Pigment.Slate.Mix(Pigment.Indigo, .2f),
+            .72f,
+            Pigment.StoneBlue.Mix(Pigment.Paper, .4f)
         );
         for (int patch = 0; patch < eave.Length / 9; patch++)
         {
@@ -92,6 +92,7 @@ static class Roofs
             sheet.Stroke(channel.Reversed(), 1.3f, Pigment.Ink, sheet.Between(.45f, .8f), .35f);
             sheet.Dab(channel.At(1).X, channel.At(1).Y, 1.9f, 1.7f, Pigment.Ink, .8f);
         }
+        sheet.Weathering(slope);
         sheet.Contour(eave, 1.4f);
     }
 
@@ -114,6 +115,26 @@ static class Roofs
                 Pigment.Umber.Mix(Pigment.Ink, sheet.Between(0, .7f)),
                 sheet.Between(.25f, .7f),
                 tip: Tip.Taper
+            );
+        }
+        sheet.Weathering(slope);
+    }
+
+    /// <summary>Bleached patches, damp stains and moss.</summary>
+    static void Weathering(this Sheet sheet, Slope slope)
+    {
+        using var _ = sheet.Clip(slope.Outline);
+        for (int patch = 0; patch < slope.Across(1).Length / 50; patch++)
+        {
+            var bleached = slope.Across(sheet.Between(.3f, .8f)).At(sheet.Between(.1f, .7f));
+            sheet.Mist(bleached.X, bleached.Y, 24, 12, .36f);
+            var damp = slope.Across(sheet.Between(0, 1)).At(sheet.Between(0, 1));
+            sheet.Wash(
+                Curve.Oval(damp.X, damp.Y, 15, 8),
+                sheet.Pick(Pigment.Jade, Pigment.Slate, Pigment.Sap),
+                .34f,
+                4,
+                soft: 3
             );
         }
     }

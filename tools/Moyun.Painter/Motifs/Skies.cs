@@ -7,13 +7,16 @@ static class Skies
     public static void Sky(this Sheet sheet, float width, float full, float gone, Pigment pigment, float strength)
     {
         float seed = sheet.Between(0, 99);
-        float bottom = MathF.Max(full, gone);
+        float bottom = MathF.Max(full + 60, gone);
         sheet.Wash(
             Curve.Box(-10, -10, width + 20, bottom + 10),
             pigment,
             strength,
             fade: point =>
-                Ease.Between(gone, full, point.Y) * (.3f + 1.3f * Noise.Cloud(seed + point.X / 210, point.Y / 44))
+                Ease.Between(gone, full, point.Y)
+                * Ease.Between(bottom, bottom - 60, point.Y)
+                * 1.25f
+                * Ease.Between(.2f, .72f, Noise.Cloud(seed + point.X / 230, point.Y / 46))
         );
     }
 
@@ -33,9 +36,9 @@ static class Skies
         sheet.Wash(
             Curve.Oval(x + radius * .2f, y, radius * .45f, radius * .55f),
             Pigment.StoneBlue,
-            .14f,
-            radius * .3f,
-            soft: 2
+            .1f,
+            radius * .5f,
+            soft: radius * .3f
         );
     }
 

@@ -232,36 +232,72 @@ static class Trades
     /// <summary>Fields stepping down a hillside from its crown, each in one of the crops' colours.</summary>
     public static void Terraces(this Sheet sheet, float x, float y, float halfWidth, int steps, params Pigment[] crops)
     {
-        for (int step = steps; step > 0; step--)
+        float seed = sheet.Between(0, 99);
+        float rise = halfWidth * .06f;
+        Curve Dyke(int step) =>
+            Curve.Trace(
+                60,
+                along =>
+                {
+                    float across = along * 2 - 1;
+                    float wander = Noise.Smooth(seed + along * 5, step * .3f) - .5f;
+                    float shoulder = across * across * (steps - step) * rise;
+                    return new(
+                        x + across * halfWidth,
+                        y + step * rise * 1.15f + shoulder + wander * rise * (1.5f + step * .4f)
+                    );
+                }
+            );
+
+        for (int step = 0; step < steps; step++)
         {
-            float reach = halfWidth * (.25f + .75f * step / steps);
-            var field = Curve
-                .Oval(x + sheet.Between(-8, 8), y + step * halfWidth * .055f, reach, reach * .2f)
-                .Roughened(reach * .045f, reach * .5f);
-            sheet.Fill(field.Moved(0, 4), Pigment.Umber.Mix(Pigment.Jade, .4f), .55f);
-            sheet.Fill(field, crops[step % crops.Length], sheet.Between(.4f, .7f));
-            sheet.Contour(field.Part(0, .55f), 1.2f, .6f, dry: .5f);
-            for (float along = 0; along < .5f; along += 4 / field.Length)
+            var dyke = Dyke(step);
+            var field = dyke.Then(Dyke(steps + 1).Reversed());
+            sheet.Fill(field, crops[step % crops.Length], sheet.Between(.36f, .62f));
+            sheet.Stroke(dyke.Moved(0, 2), rise * .34f, Pigment.Umber.Mix(Pigment.Jade, .4f), .5f, .55f, Tip.Even);
+            sheet.Contour(dyke, 1.2f, .5f, dry: .65f);
+            for (float along = 0; along < 1; along += 2.4f / dyke.Length)
             {
-                var stalk = field.At(along) - new Vector2(0, sheet.Between(2, 9));
-                sheet.Stroke(Curve.Polyline(stalk, stalk + new Vector2(1, -4)), .9f, Pigment.Umber, .45f, 0, Tip.Taper);
+                var stalk = dyke.At(along) + new Vector2(0, rise * sheet.Between(.5f, 1.2f));
+                sheet.Stroke(
+                    Curve.Polyline(stalk, stalk + new Vector2(1.4f, -4)),
+                    .9f,
+                    Pigment.Umber,
+                    .4f,
+                    0,
+                    Tip.Taper
+                );
             }
+            var shrub = dyke.At(sheet.Between(.1f, .9f));
+            sheet.Undergrowth(shrub.X, shrub.Y + 2, rise * .7f, Pigment.Jade);
         }
     }
 
-    /// <summary>A roofed gateway of two red posts, about 110 wide and high at scale 1.</summary>
+    /// <summary>A roofed gateway of three bays, about 110 wide and high at scale 1.</summary>
     public static void Archway(this Sheet sheet, float x, float y, float scale)
     {
         using var _ = sheet.At(x, y, scale);
-        foreach (float post in new[] { -36f, 36 })
+        sheet.Shadow(0, 0, 70);
+        foreach (var (post, tall) in new[] { (-52, 58), (52, 58), (-24, 86), (24, 86) })
         {
-            sheet.Timber(post, 0, post, -88, 6, Pigment.Vermilion);
-            sheet.Form(Curve.Box(post - 6, -10, 12, 12), Pigment.Slate, .45f, 1.2f);
-            sheet.PaperLantern(post * 1.42f, -62, 6.5f);
+            sheet.Timber(post, 0, post, -tall, 5.4f, Pigment.Vermilion);
+            sheet.Form(
+                Curve.Polygon(post - 6, 2, post - 4, -13, post + 4, -13, post + 6, 2),
+                Pigment.Slate,
+                .42f,
+                1.1f
+            );
         }
-        sheet.Timber(-46, -66, 46, -66, 4, Pigment.Vermilion);
-        sheet.Form(Curve.Box(-17, -80, 34, 14), Pigment.Indigo, line: 1.2f);
-        sheet.Roof(-4, -84, 58, 22, new(14, -8), Roofing.Tile);
+        foreach (int side in new[] { -1, 1 })
+        {
+            sheet.Form(Curve.Box(side * 39 - 15, -55, 30, 9), Pigment.Malachite, line: 1);
+            sheet.Roof(side * 42 - 2, -55, 23, 13, new(8, -5), Roofing.Tile);
+            sheet.PaperLantern(side * 38, -35, 5.5f);
+        }
+        sheet.Form(Curve.Box(-26, -84, 52, 19), Pigment.Malachite, line: 1.1f);
+        sheet.Form(Curve.Box(-14, -80, 28, 12), Pigment.Indigo, line: 1);
+        sheet.Stroke(Curve.Polyline(-9, -74, 9, -74), 5, Pigment.Gold, 1, .85f, Tip.Even, opaque: true);
+        sheet.Roof(-3, -84, 42, 20, new(12, -7), Roofing.Tile);
     }
 
     /// <summary>A round floor of fitted stones on a low drum, centred on the point.</summary>

@@ -48,10 +48,17 @@ static class Trees
         float strength = .8f
     )
     {
-        for (int i = 0; i < halfWidth / height * 4.5f; i++)
+        sheet.Wash(
+            Curve.Oval(x, y - height * .3f, halfWidth * 1.1f, height * .36f),
+            leaf.Mix(Pigment.StoneBlue, .4f),
+            .4f * strength,
+            height * .15f,
+            soft: height * .2f
+        );
+        for (int i = 0; i < halfWidth / height * 7; i++)
         {
             var root = sheet.Scatter(x, y, halfWidth, height * .1f);
-            float tall = height * sheet.Between(.6f, 1);
+            float tall = height * sheet.Between(.45f, 1.1f);
             if (i % 4 == 3)
             {
                 sheet.Fir(root.X, root.Y, tall * 1.2f, strength * .8f);
@@ -71,8 +78,8 @@ static class Trees
             );
             for (int tier = 0; tier < 3; tier++)
                 sheet.Foliage(
-                    sheet.Scatter(root.X, root.Y - tall * (.82f - tier * .16f), tall * .2f, 1),
-                    tall * .26f,
+                    sheet.Scatter(root.X, root.Y - tall * (.82f - tier * .2f), tall * (.12f + tier * .14f), 1),
+                    tall * .27f,
                     tint,
                     1.1f + tall * .012f,
                     strength
@@ -97,6 +104,7 @@ static class Trees
                 -182
             )
             .Roughened(3, 22);
+        sheet.Clearing();
         var pads = new List<Vector2> { trunk.At(1), trunk.At(.94f) + new Vector2(-16, 6) };
         for (int i = 0; i < 5; i++)
         {
@@ -128,10 +136,10 @@ static class Trees
         foreach (var twig in sheet.Skeleton().Where(_ => sheet.Chance(.42f)).OrderBy(twig => twig.At(1).Y))
             sheet.Foliage(
                 twig.At(1),
-                sheet.Between(15, 25),
-                leaf.Mix(Pigment.Gamboge, sheet.Between(0, .3f)),
-                2.8f,
-                .9f
+                sheet.Between(14, 24),
+                leaf.Mix(sheet.Pick(Pigment.Gamboge, Pigment.Ochre, Pigment.Ink), sheet.Between(0, .3f)),
+                2.5f,
+                1
             );
     }
 
@@ -139,10 +147,11 @@ static class Trees
     public static void Blossoming(this Sheet sheet, float x, float y, float height, Pigment petal, bool flip = false)
     {
         using var _ = sheet.At(x, y, height / Model, flip: flip);
+        sheet.Clearing();
         for (int i = 0; i < 9; i++)
         {
             var haze = sheet.Scatter(10, -135, 66, 42);
-            sheet.Wash(Curve.Oval(haze.X, haze.Y, 30, 19), petal, .26f, 6, soft: 7);
+            sheet.Wash(Curve.Oval(haze.X, haze.Y, 30, 19), petal.Mix(Pigment.Blossom, .6f), .22f, 6, soft: 7);
         }
         foreach (var twig in sheet.Skeleton())
         {
@@ -164,6 +173,7 @@ static class Trees
     {
         using var _ = sheet.At(x, y, height / Model, flip: flip);
         var trunk = Curve.Through(0, 0, 10, -40, 6, -78, 22, -122).Roughened(3, 20);
+        sheet.Clearing();
         var boughs = new List<Curve>();
         for (int i = 0; i < 7; i++)
         {
@@ -235,6 +245,9 @@ static class Trees
         }
     }
 
+    /// <summary>Thins what lies behind an open crown, so that its twigs can be read.</summary>
+    static void Clearing(this Sheet sheet) => sheet.Cover(Curve.Oval(18, -130, 66, 56), opacity: .5f, soft: 34);
+
     static void Trunk(this Sheet sheet, Curve spine, float foot, float top)
     {
         float Width(float along) => float.Lerp(foot, top, along) + foot * .7f * Ease.Between(.12f, 0, along);
@@ -254,8 +267,8 @@ static class Trees
             var scale = spine.At(along) + new Vector2(Width(along) * sheet.Between(-.3f, .3f), 0);
             sheet.Stroke(Curve.Arc(scale.X, scale.Y, Width(along) * .2f, 2.8f, -.6f, 3.4f), .9f, Pigment.Ink, .6f);
         }
-        sheet.Moss(spine.At(0), 2.6f);
-        sheet.Moss(spine.At(0), 2.2f);
+        sheet.Shadow(10, 1, 40, .25f);
+        sheet.Undergrowth(0, 4, 13, Pigment.Jade.Mix(Pigment.Slate, .4f));
     }
 
     /// <summary>Paints a forked trunk and its boughs, and gives back the outermost twigs.</summary>

@@ -35,8 +35,9 @@ static class Waters
     {
         float Width(float along) => float.Lerp(farWidth, nearWidth, along);
         var bed = course.Ribbon(Width).Roughened(7, 44);
-        sheet.Wash(bed.Moved(0, -7), land.Earth.Mix(Pigment.Ink, .35f), .55f, 3);
-        sheet.Fill(bed, River, .42f);
+        sheet.Wash(bed.Moved(0, -5), land.Peak.Mix(Pigment.Ink, .3f), .55f, 3, soft: 6);
+        sheet.Cover(bed);
+        sheet.Wash(bed, River, .5f, fade: point => .2f + 1.2f * Noise.Cloud(point.X / 40, point.Y / 14));
         sheet.Model(bed, 9, .4f, Pigment.Azurite);
         for (int i = 0; i < course.Length / 7; i++)
         {
@@ -57,7 +58,7 @@ static class Waters
                 opaque: foam
             );
         }
-        for (float along = 0; along < 1; along += sheet.Between(10, 38) / course.Length)
+        for (float along = 0; along < 1; along += sheet.Between(5, 26) / course.Length)
         {
             int side = sheet.Pick(-1, 1);
             var stone = course.Beside(share => side * Width(share) * .52f).At(along);
@@ -130,7 +131,6 @@ static class Waters
             var at = edge.At(along);
             sheet.Timber(at.X + back.X, at.Y + back.Y + piles, at.X + back.X, at.Y - breadth * 1.7f, breadth * .2f);
             sheet.Timber(at.X, at.Y + piles, at.X, at.Y, breadth * .26f);
-            sheet.Ripple(at.X, at.Y + piles, breadth, .5f);
         }
         var deck = edge.Then(edge.Moved(back.X, back.Y).Reversed());
         sheet.Fill(deck, Pigment.Ochre, .6f);

@@ -10,7 +10,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
     {
         var land = Land.Spring;
         sheet.Sky(720, 230, 20, Pigment.Gold, .3f);
-        sheet.Sun(300, 196, 24, .5f);
+        sheet.Sun(300, 140, 24, .5f);
         sheet.FarRange(0, 720, 262, 120, .3f);
         sheet.Water(Curve.Box(0, 250, 720, 170), .6f);
         sheet.Mountain(620, 292, 190, 170, land, .6f);
@@ -45,7 +45,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
         sheet.Archway(366, 350, .72f);
         sheet.House(180, 354, .74f, new(Open: true));
         sheet.House(556, 356, .74f, new(2, Storeys: 2), flip: true);
-        sheet.Paving(0, 720, 372, 480);
+        sheet.Paving(-40, 760, 372, 480);
         sheet.House(30, 386, 1.05f, new(2, Storeys: 2, Open: true));
         sheet.Bamboo(640, 380, 220);
         sheet.House(712, 392, 1.05f, new(2, Open: true), flip: true);
@@ -93,8 +93,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
     static void SnowyPass(Sheet sheet)
     {
         var land = Land.Winter;
-        sheet.Sky(720, 200, -120, Pigment.Indigo, .3f);
-        sheet.Sky(720, 200, 380, Pigment.StoneBlue, .16f);
+        sheet.Sky(720, 250, -160, Pigment.Indigo, .34f);
         sheet.Moon(470, 170, 22);
         sheet.FarRange(180, 560, 320, 150, .4f);
         sheet.Mountain(80, 410, 230, 310, land);

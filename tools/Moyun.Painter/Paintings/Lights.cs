@@ -3,8 +3,6 @@ namespace Moyun.Painter;
 /// <summary>Four places by lantern light. Cream text lies on the left, so the lamps keep to the right.</summary>
 sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
 {
-    static readonly Pigment Night = new(48, 72, 108);
-
     protected override void Paint(Sheet sheet) =>
         sheet.Scenes(2, 720, 480, StoveLane, BridgeMarket, BambooSlope, CloudTemple);
 
@@ -18,13 +16,13 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Broadleaf(530, 270, 200, Pigment.Jade);
         sheet.House(330, 296, .6f, new(Roofing: Roofing.Thatch));
         sheet.House(455, 306, .8f, new(2, Storeys: 2));
-        sheet.Paving(230, 720, 330, 480);
+        sheet.Paving(230, 760, 330, 480);
         sheet.House(640, 338, 1.2f, new(Open: true), flip: true);
         sheet.Stove(520, 366, 80);
         sheet.Table(650, 404, 76);
         sheet.Fence(Curve.Through(0, 392, 110, 372, 220, 340), 32);
         sheet.Boulders(60, 470, 46, land);
-        Darken(sheet, new(600, 300, 190), new(510, 350, 130), new(455, 240, 100), new(330, 278, 55));
+        Darken(sheet, new(62, 68, 100), new(600, 300, 190), new(510, 350, 130), new(455, 240, 100), new(330, 278, 55));
         sheet.Moon(400, 84, 22);
         sheet.LanternString(420, 196, 725, 190, 5, 10);
         sheet.Fire(517, 364, 20);
@@ -49,7 +47,7 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Wayfarer(450, 244, 30, Pigment.Vermilion);
         sheet.Boat(560, 396, 150, flip: true);
         sheet.Reeds(40, 484, 110, land.Turf);
-        Darken(sheet, new(630, 260, 170), new(440, 250, 120), new(500, 360, 90));
+        Darken(sheet, new(50, 76, 106), new(630, 260, 170), new(440, 250, 120), new(500, 360, 90));
         sheet.LanternString(350, 196, 548, 168, 5, 8);
         foreach (float x in new[] { 380f, 450, 590, 640, 690 })
             Reflection(sheet, x, 330);
@@ -97,7 +95,7 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Boulders(260, 440, 44, land);
         sheet.Bamboo(70, 490, 520, 4);
         sheet.Bamboo(715, 490, 500, 3);
-        Darken(sheet, new(598, 224, 150), new(468, 278, 105), new(560, 360, 135));
+        Darken(sheet, new(46, 84, 88), new(598, 224, 150), new(468, 278, 105), new(560, 360, 135));
         sheet.Moon(410, 90, 26);
         sheet.PaperLantern(600, 226, 11);
         for (int firefly = 0; firefly < 36; firefly++)
@@ -120,13 +118,18 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.House(530, 304, .8f, new(Storeys: 2));
         sheet.Pine(440, 302, 120, flip: true);
         sheet.Steps(Curve.Through(530, 310, 548, 360, 500, 420), 28, 46);
-        sheet.CloudBank(280, 390, 220, 48);
-        sheet.CloudBank(620, 440, 200, 48);
-        Darken(sheet, new(540, 250, 175), new(640, 200, 110), new(540, 360, 80));
+
+        Darken(sheet, new(70, 72, 114), new(540, 250, 175), new(640, 200, 110), new(540, 360, 80));
+        using (sheet.Fade(new(0, 0, 720, 480), point => .16f + .4f * point.X / 720))
+        {
+            sheet.CloudBank(280, 390, 220, 44);
+            sheet.CloudBank(600, 430, 200, 48);
+        }
         sheet.Spatter(360, 60, 400, 110, 70, 1.1f, Pigment.Paper, .9f, true);
         foreach (var (x, y, radius) in new[] { (420, 150, 8), (470, 96, 6), (380, 84, 4), (540, 58, 5), (690, 70, 6) })
             sheet.PaperLantern(x, y, radius, Pigment.Gamboge);
     }
 
-    static void Darken(Sheet sheet, params Lamp[] lamps) => sheet.Nightfall(new(0, 0, 720, 480), Night, .94f, lamps);
+    static void Darken(Sheet sheet, Pigment night, params Lamp[] lamps) =>
+        sheet.Nightfall(new(0, 0, 720, 480), night, .94f, lamps);
 }

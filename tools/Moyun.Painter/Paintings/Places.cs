@@ -11,7 +11,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         var land = Land.Summer;
         sheet.Sky(1280, 0, 150, Pigment.Gold, .22f);
         sheet.FarRange(0, 1280, 170, 130);
-        sheet.Water(Curve.Box(520, 150, 760, 90), .6f);
+        sheet.Water(Curve.Box(800, 150, 480, 90), .6f);
         sheet.Mountain(70, 220, 170, 210, land, .8f);
         sheet.Mountain(400, 250, 160, 220, land, .9f);
         sheet.Mountain(880, 240, 140, 200, Land.Spring, .9f);
@@ -28,7 +28,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.House(196, 206, .8f, new(Storeys: 2));
         sheet.Banner(290, 214, 100, Pigment.Vermilion);
 
-        sheet.Bank(Curve.Through(1080, 250, 1110, 186, 1200, 172, 1290, 176), 250, Land.Spring);
+        sheet.Bank(Curve.Through(1060, 250, 1110, 190, 1200, 172, 1290, 176), 250, Land.Spring);
         sheet.ArchBridge(1040, 208, 76);
         sheet.House(1170, 200, .8f, new(Roofing: Roofing.Thatch));
         sheet.Willow(1262, 214, 170, Pigment.Sap, flip: true);
@@ -108,6 +108,6 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.Mountain(230, 190, 180, 170, land, .45f);
         sheet.Mountain(1040, 190, 170, 160, Land.Distant, .45f);
         sheet.Bank(Curve.Through(-10, 166, 400, 172, 800, 174, 1290, 164), 250, land);
-        sheet.Paving(0, 1280, 204, 240);
+        sheet.Paving(-40, 1320, 204, 240);
     }
 }

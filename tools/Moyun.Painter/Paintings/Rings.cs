@@ -25,34 +25,26 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
 
     static void Thunderhead(Sheet sheet, float x, float y)
     {
-        for (int billow = 0; billow < 9; billow++)
+        var bolt = Curve
+            .Polyline(x - 30, y, x - 62, y + 54, x - 48, y + 62, x - 92, y + 112, x - 84, y + 120, x - 116, y + 170)
+            .Roughened(4, 14);
+        sheet.Mist(x, y + 20, 170, 70, .45f, Pigment.Slate);
+        sheet.Glow(x - 64, y + 70, 80, Pigment.Gold, .5f);
+        foreach (var fork in new[] { bolt, bolt.Scaled(.5f, bolt.At(.3f)).Turned(-.9f, bolt.At(.3f)).Part(.3f, 1) })
         {
-            var at = sheet.Scatter(x, y, 90, 22);
-            sheet.Wash(
-                Curve.Oval(at.X, at.Y, 52, 20),
-                Pigment.Indigo.Mix(Pigment.Slate, .5f),
-                .24f,
-                8,
-                soft: billow % 3 * 6
-            );
+            sheet.Stroke(fork, 6, Pigment.Gamboge, 1, .2f, Tip.Taper, opaque: true);
+            sheet.Stroke(fork, 2.6f, Pigment.White, 1, .2f, Tip.Taper, opaque: true);
         }
-        var bolt = Curve.Polyline(
-            x - 20,
-            y + 14,
-            x - 52,
-            y + 58,
-            x - 32,
-            y + 60,
-            x - 78,
-            y + 116,
-            x - 62,
-            y + 116,
-            x - 96,
-            y + 160
-        );
-        sheet.Glow(x - 54, y + 80, 80, Pigment.Gold, .5f);
-        sheet.Stroke(bolt, 8, Pigment.Gamboge, 1, .2f, Tip.Taper, opaque: true);
-        sheet.Stroke(bolt, 3, Pigment.White, 1, .2f, Tip.Taper, opaque: true);
+        for (int billow = 0; billow < 7; billow++)
+        {
+            var at = sheet.Scatter(x + 20, y - 10, 90, 26);
+            sheet.Mist(at.X, at.Y, 70, 24, .7f, Pigment.Indigo.Mix(Hues.Pebble, sheet.Between(.1f, .7f)));
+            var curl = Curve.Trace(
+                40,
+                along => at + new Vector2(-MathF.Cos(along * 9) * 1.7f, -MathF.Sin(along * 9)) * 17 * (1.1f - along)
+            );
+            sheet.Stroke(curl, 1.6f, Pigment.Paper, .55f, .4f, opaque: true);
+        }
     }
 
     static void Drum(Sheet sheet, float x, float y)
@@ -66,14 +58,8 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
         sheet.Form(skin, Pigment.Gold, .4f, 2);
         for (float round = 0; round < 1; round += .06f)
             sheet.Dab(skin.At(round).X * 1.1f, skin.At(round).Y * 1.1f + 7, 1.6f, 1.6f, Pigment.Ink);
-        for (int comma = 0; comma < 3; comma++)
-            sheet.Stroke(
-                Curve.Through(0, -7, 11, -12, 20, 0, 15, 16).Turned(comma * MathF.Tau / 3).Moved(-3, -72),
-                9,
-                Pigment.Indigo,
-                .8f,
-                tip: Tip.Taper
-            );
+        sheet.Contour(skin.Scaled(.8f, new(-3, -72)), 1.6f, .7f, Pigment.Vermilion);
+        sheet.Flower(new(-3, -72), 18, Pigment.Vermilion);
     }
 
     static void SummerRain(Sheet sheet)

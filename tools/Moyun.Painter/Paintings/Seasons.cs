@@ -66,7 +66,7 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
     {
         var land = Land.Autumn;
         sheet.Sky(720, 0, 240, Pigment.Gold, .3f);
-        sheet.Sun(470, 120, 26, .5f);
+        sheet.Sun(470, 84, 26, .5f);
         sheet.FarRange(0, 720, 250, 150, .28f);
         sheet.Mountain(640, 300, 170, 190, land, .55f);
         sheet.Mountain(130, 320, 210, 260, land, .8f);

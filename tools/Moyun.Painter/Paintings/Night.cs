@@ -1,0 +1,91 @@
+namespace Moyun.Painter;
+
+/// <summary>The three night watches. The party stands on the lit ground at the left; the boss is painted in.</summary>
+sealed class Night() : Painting("night", 720, 1080, 2)
+{
+    protected override void Paint(Sheet sheet) => sheet.Scenes(1, 720, 360, MistyRidge, RainyGorge, FrozenField);
+
+    static void MistyRidge(Sheet sheet)
+    {
+        var land = Land.Spring;
+        sheet.FarRange(0, 720, 230, 170, .55f);
+        sheet.Mountain(110, 280, 180, 200, land, .7f);
+        sheet.Mountain(660, 290, 170, 270, land, .7f);
+        sheet.Grove(330, 272, 110, 60, Pigment.Jade);
+        sheet.Bank(Curve.Through(-10, 272, 260, 280, 500, 270, 730, 280), 370, land);
+        sheet.Road(Curve.Through(-20, 334, 300, 326, 740, 332), 48, 48, land);
+        Nightfall(sheet, new(58, 88, 100));
+        sheet.Moon(372, 70, 24);
+        var mist = new Pigment(186, 206, 204);
+        sheet.Mist(400, 220, 260, 30, .5f, mist);
+        sheet.Mist(560, 170, 200, 110, .4f, mist);
+        sheet.Put(MistApe.Paint, 545, 336, .98f);
+        sheet.Mist(600, 344, 190, 24, .75f, mist);
+        sheet.Mist(420, 330, 70, 14, .5f, mist);
+    }
+
+    static void RainyGorge(Sheet sheet)
+    {
+        var land = Land.Summer;
+        sheet.FarRange(0, 720, 220, 170, .55f);
+        sheet.Water(Curve.Box(0, 220, 720, 140), .9f);
+        sheet.Mountain(150, 290, 190, 250, land, .8f);
+        sheet.Waterfall(206, 130, 262, 15);
+        sheet.Mountain(720, 290, 130, 300, land, .8f);
+        sheet.Bank(Curve.Through(-10, 278, 200, 284, 320, 300, 372, 370), 370, land);
+        sheet.Boulders(352, 352, 26, land);
+        Nightfall(sheet, new(54, 78, 116));
+        sheet.Mist(540, 150, 190, 110, .4f, new(160, 190, 214));
+        sheet.Put(RainDragon.Paint, 540, 326, 1);
+        foreach (float x in new[] { 470f, 560, 620, 690 })
+            Breaker(sheet, x, 338 + sheet.Between(-6, 8));
+        sheet.Rain(720, 360, Pigment.Paper, .42f);
+    }
+
+    static void Breaker(Sheet sheet, float x, float y)
+    {
+        using var _ = sheet.At(x, y);
+        var crest = Curve.Through(52, 18, 24, -6, -4, -24, -26, -20, -28, -8, -18, -6);
+        sheet.Form(
+            crest.Then(Curve.Through(-18, -6, -12, 6, -26, 18, -52, 24, 0, 30, 52, 18)),
+            Pigment.Azurite,
+            .7f,
+            1.4f,
+            Pigment.Indigo
+        );
+        for (int line = 1; line < 4; line++)
+            sheet.Stroke(
+                crest.Part(0, .6f).Moved(-line * 2, line * 6),
+                1.4f,
+                Pigment.White,
+                .7f,
+                .4f,
+                Tip.Leaf,
+                opaque: true
+            );
+        sheet.Stroke(crest.Part(.25f, 1).Roughened(2, 5), 7, Pigment.White, 1, .35f, opaque: true);
+        sheet.Spatter(-22, -22, 24, 16, 30, 2, Pigment.White, 1, true);
+    }
+
+    static void FrozenField(Sheet sheet)
+    {
+        var land = Land.Winter;
+        sheet.Sky(720, 0, 280, Pigment.Indigo, .4f);
+        sheet.FarRange(0, 720, 250, 160, .5f);
+        sheet.Mountain(200, 290, 200, 200, land, .8f);
+        sheet.Mountain(690, 290, 150, 170, land, .6f);
+        sheet.Bank(Curve.Through(-10, 276, 300, 280, 540, 268, 730, 280), 370, land);
+        sheet.BareTree(370, 286, 90);
+        Nightfall(sheet, new(84, 100, 146));
+        sheet.Glow(520, 130, 220, new(190, 226, 240), .5f);
+        sheet.Put(FrostStag.Paint, 560, 338, .94f);
+        sheet.Mist(570, 342, 170, 16, .7f, new(222, 234, 244));
+        sheet.Snowfall(720, 360);
+    }
+
+    static void Nightfall(Sheet sheet, Pigment dark)
+    {
+        sheet.LampPost(22, 312, 150);
+        sheet.Nightfall(new(0, 0, 720, 360), dark, .88f, new(58, 200, 110), new(170, 310, 190));
+    }
+}
