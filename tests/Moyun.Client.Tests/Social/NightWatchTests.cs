@@ -74,6 +74,20 @@ public sealed class NightWatchTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_player_hears_of_an_ended_login_or_of_maintenance_without_a_tap()
+    {
+        ann.Tap("公开组队");
+        bo.Tap("公开组队");
+
+        new TestPlayer(ann.Station, "阿青").Send(new Request { op = "logout", token = ann.Reply.token });
+        ann.WaitFor("路引过期，请重新登录");
+        Assert.Equal("login", ann.Page);
+
+        bo.Station.Operator("notice", "--title", "停灯检修", "--maintenance");
+        bo.WaitFor("停灯检修");
+    }
+
+    [Fact]
     public void The_lobby_refuses_a_tier_beyond_the_road_and_a_short_code_without_asking_the_station()
     {
         int sent = ann.Network.Sent.Count;
