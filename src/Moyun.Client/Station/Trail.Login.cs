@@ -68,13 +68,20 @@ public sealed partial class Trail
             Box(x + 78, 362, 118, 3, Red, 0);
         }
         if (LastWorld == world)
+        {
+            Box(x + 17, 228, 58, 30, Cream.WithAlpha(0.88f), 4);
             Stroke(T("上次", x + 8, 222, 76, 42, 21, Ink), Cream);
+        }
     }
 
     void AddressPicker()
     {
         foreach (var (index, (name, port)) in LanPorts.Index())
-            QuietLink($"{name} {port}", 72 + 196 * index, 214, 184, 77, () => SwitchPort(port), 24);
+        {
+            var link = QuietLink($"{name} {port}", 72 + 196 * index, 214, 184, 77, () => SwitchPort(port), 24);
+            // The brush runs five small digits together.
+            (link.Target as Label)?.Font = pen;
+        }
         FieldCaption("地址", 299);
         Field(url, "填写开服电脑 IP，再选端口", 165, 299, 475, 74, EditAddress, max: 170);
     }
