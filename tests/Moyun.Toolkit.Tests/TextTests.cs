@@ -37,7 +37,7 @@ public class TextTests
     }
 
     [Fact]
-    public void A_font_borrows_only_the_glyphs_that_it_lacks()
+    public void A_font_borrows_the_glyphs_that_it_lacks_and_keeps_its_own()
     {
         var ink = Assets.Font("Ink");
         var brush = Assets.Font("Brush", ink);

@@ -4,7 +4,10 @@ using SkiaSharp;
 
 namespace Moyun.Toolkit;
 
-/// <summary>A typeface that borrows the glyphs it lacks from its fallback, and then from the system's fonts.</summary>
+/// <summary>
+/// A typeface that borrows Latin letters, digits and the glyphs it lacks from its fallback, and then from the
+/// system's fonts.
+/// </summary>
 public sealed class Font
 {
     const float MeasuringSize = 256;
@@ -41,7 +44,9 @@ public sealed class Font
     {
         if (Rune.IsControl(character))
             return Find(new Rune(' '));
-        if (face is not null && Measure(face, character) is { Id: > 0 } own)
+        // A display face's digits run together at the size of a caption: its 13 reads as B.
+        bool borrowed = fallback is not null && character.IsAscii && character.Value != ' ';
+        if (!borrowed && face is not null && Measure(face, character) is { Id: > 0 } own)
             return own;
         if (fallback is not null)
             return fallback.Find(character);
