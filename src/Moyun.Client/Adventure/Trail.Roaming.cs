@@ -125,7 +125,7 @@ public sealed partial class Trail
     {
         Sheet(15, 705, 690, 425);
         Icon(route.icon, 43, 723, 60);
-        T(route.name, 111, 718, 216, 66, 42, Ink, Left, title: true);
+        T(route.name, 111, 718, 140, 66, 42, Ink, Left, title: true);
         if (h.roam.pending >= 0)
         {
             T("初探偶遇  ·  选择长期生效", 319, 723, 344, 54, 22, Gold, Right);
@@ -134,8 +134,8 @@ public sealed partial class Trail
         }
         int answer = h.roam.choices[roamIndex];
         var visit = choices[VisitChoice];
-        T($"山印 {h.roam.tokens}", 465, 724, 196, 53, 26, Green, Right);
-        T(Rules.RoamStatus(h, roamIndex), 315, 726, 157, 49, 22, Red, Left);
+        T($"山印 {h.roam.tokens}", 525, 724, 136, 53, 26, Green, Right);
+        T(Rules.RoamStatus(h, roamIndex), 255, 726, 266, 49, 22, Red, Left);
         T($"{SiteBonuses[answer]}    {Rules.RoamYield(h, roamIndex)}", 48, 783, 620, 42, 24, Green, Left);
         if (answer == 0)
         {

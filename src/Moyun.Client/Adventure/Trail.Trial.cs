@@ -164,8 +164,10 @@ public sealed partial class Trail
         int season = Rules.TrialSeason(week);
         TrialWeekSwitch(week);
         T("名次", 28, 302, 93, 48, 24, Gold);
-        T("山友", 127, 302, 227, 48, 24, Gold, Left);
-        T("试手     登台     问鼎     合计", 359, 302, 334, 48, 23, Gold, Right);
+        T("山友", 159, 302, 187, 48, 24, Gold, Left);
+        foreach (var (tier, name) in Rules.TrialTiers.Index())
+            T(name, 347 + 82 * tier, 302, 76, 48, 23, Gold);
+        T("合计", 597, 302, 89, 48, 23, Gold, Right);
         foreach (var (index, row) in rows.Index())
             TrialRankRow(row, season, 358 + 65 * index);
         if (rows.Length == 0)

@@ -326,7 +326,7 @@ public sealed partial class Trail
         };
         Ask(
             TripName + "？",
-            TripTerms() + "确认后立即结算。",
+            TripTerms() + "\n确认后立即结算。",
             Sweeping ? "确认扫荡" : "结伴出发",
             RouteIcon[tripMode],
             SetOut

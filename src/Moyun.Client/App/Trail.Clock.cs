@@ -26,7 +26,11 @@ public sealed partial class Trail
     float FrameTime => platform.Time.Now;
 
     /// <summary>Runs the shown hero's idle meters up to now; the next answer replaces the guess.</summary>
-    void PreviewStationClock() => Rules.PreviewMeters(h, Now);
+    void PreviewStationClock()
+    {
+        if (InStation)
+            Rules.PreviewMeters(h, Now);
+    }
 
     internal static string NoticeTime(long unix) => StationTime(unix, "MM/dd HH:mm");
 

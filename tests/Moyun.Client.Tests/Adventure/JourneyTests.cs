@@ -81,6 +81,21 @@ public class JourneyTests
     }
 
     [Fact]
+    public void A_lost_answer_is_settled_by_its_receipt_and_the_trip_is_in_the_book()
+    {
+        using var game = ReadyToLeave();
+        game.Network.DropNextAnswer();
+        game.Tap("过山 2 关");
+        game.Tap("结伴出发");
+        game.Tap("核对上次操作");
+        game.Sees("已生效");
+        game.Back();
+        game.Go("journey");
+        game.Tap("行程簿");
+        game.Sees("过山 2 胜 / 2 场");
+    }
+
+    [Fact]
     public void An_answer_without_a_hero_can_be_retried()
     {
         using var game = Game.SignedIn(stage: 4);

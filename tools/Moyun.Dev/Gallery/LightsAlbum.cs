@@ -50,6 +50,7 @@ sealed class LightsAlbum : Album
         game.Go("lights");
         Shot(game, "lanes-late");
         game.Tap("点亮下一路");
+        Shot(game, "empty-board");
         game.Tap("看提示");
         Shot(game, "hint");
         game.Back();
