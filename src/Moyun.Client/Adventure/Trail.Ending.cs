@@ -32,9 +32,9 @@ public sealed partial class Trail
 
     void EndingHeading(string title)
     {
-        Box(58, 66, 151, 2, Rule, 0);
+        Box(58, 66, 132, 2, Rule, 0);
         T("二十四关   ·   四喜灶开张", 194, 37, 332, 58, 27, Gold);
-        Box(511, 66, 151, 2, Rule, 0);
+        Box(530, 66, 132, 2, Rule, 0);
         T(title, 27, 90, 666, 116, 76, Ink, title: true);
     }
 

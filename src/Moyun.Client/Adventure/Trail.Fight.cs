@@ -200,7 +200,7 @@ public sealed partial class Trail
         float y = 887 + 114 * (slot / 2);
         var titleInk = recommend ? Red : Ink;
         var card = Hotspot(x, y, 308, 102, () => PlayMove(option));
-        Icon(MoveIcon(slot), x + 24, y + 6, 48);
+        Icon(MoveIcon(slot), x + 24, y + 6, 48).Opacity = option.ready ? 1 : 0.4f;
         card.Target = T(option.title, x + 75, y, 171, 55, 34, option.ready ? titleInk : SpentInk, title: true);
         if (recommend)
             T("宜", x + 253, y + 12, 33, 34, 24, Cream, title: true);

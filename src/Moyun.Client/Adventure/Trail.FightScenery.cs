@@ -32,7 +32,6 @@ public sealed partial class Trail
 
     void FightScenery()
     {
-        Raw(home, 0, 0, 720, 1280);
         if (FoughtNode != null)
             NodeScenery(194, 482);
         else if (h.mode == FightMode.Tower)

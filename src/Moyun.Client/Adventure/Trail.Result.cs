@@ -15,7 +15,6 @@ public sealed partial class Trail
     {
         readingIntent = false;
         openTacticKey = null;
-        Raw(home, 0, 0, 720, 1280);
         NodeScenery(0, 694);
         FinishBurst();
         LastRoundLine();
