@@ -11,8 +11,8 @@ static class Elements
     public static void Gust(Pen pen, string path, float width)
     {
         var course = Of(path).Open;
-        pen.Sheet.Stroke(course, width * 1.5f, Malachite, .7f, .35f, Tip.Leaf, wet: .2f);
-        pen.Sheet.Stroke(course, width * .5f, Teal, .9f, .3f, Tip.Leaf);
+        pen.Sheet.Stroke(course, width * 1.5f, Malachite, .45f, .45f, Tip.Leaf, wet: .2f);
+        pen.Sheet.Stroke(course, width * .4f, Teal, .6f, .45f, Tip.Leaf);
         pen.Sheet.Stroke(course.Beside(share => width * .6f * (1 - share)), width * .2f, Pine, .95f, .1f, Tip.Leaf);
         pen.Sheet.Stroke(course.Part(.1f, .7f).Beside(_ => -width * .8f), width * .14f, Teal, .9f, .2f, Tip.Leaf);
     }

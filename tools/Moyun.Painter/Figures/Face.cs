@@ -89,11 +89,11 @@ static class Face
             return;
         }
         pen.Fill(Oval(0, 0, width, 13), Ink);
-        pen.Blush(1, 6.5f, width * .6f, 4, Russet, .9f);
+        pen.Blush(1, 7, width * .55f, 3.4f, Russet, .7f);
         pen.Fill(Oval(1, -1, width * .58f, 7.5f), Ink);
         pen.Dot(3, -5.5f, 3.9f, White);
         pen.Dot(-4, 5, 1.6f, White);
-        pen.Line($"{8 * inward},-9 0,-13 {-9 * inward},-9 {-15 * inward},-3", 2.8f);
+
         var (inner, outer) = mood switch
         {
             Mood.Fierce => (-13, -24),

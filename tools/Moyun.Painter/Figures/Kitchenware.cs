@@ -93,8 +93,9 @@ static class Kitchenware
         }
         pen.Form("-134,-128! -80,-158! 140,-152! 92,-120! 92,-108! -134,-114!", Linen, 3.4f, Slate);
         pen.Line("-132,-127 92,-120 138,-150", 2);
-        pen.Form(mouth, Iron, 3.6f, Wine);
-        pen.Glow(-18, -20, 96);
+        pen.Glow(-18, -20, 100);
+        pen.Fill(mouth, Wine.Mix(Ink, .55f));
+        pen.Contour(mouth, 3.6f);
         pen.Put(Props.Flame, -34, -6, .48f, -8);
         pen.Put(Props.Flame, -8, -4, .64f, 4);
         pen.Rod("-24,-8 -70,12", 11, 13, Chestnut);

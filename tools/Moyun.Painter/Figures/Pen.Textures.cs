@@ -108,33 +108,33 @@ sealed partial class Pen
             Mark(Lock(from, side * .92f, Any(22, 44), Any(4, 14)), Any(1.4f, 5), tone, Any(.35f, .75f), Tip.Leaf);
         }
         foreach (int side in new[] { -1, 1 })
-            for (float from = .02f; from < .9f; from += Any(.05f, .09f))
+            for (float from = .02f; from < .93f; from += Any(.035f, .06f))
             {
-                float length = Any(40, 58);
-                float flare = Any(20, 36);
-                var tuft = Lock(from, side * .78f, length, flare);
-                var tone = colour.Mix(light, Any(0, .8f)).Mix(Hues.Cream, .6f * Ease.Between(.6f, .9f, from));
-                Mark(tuft, 14, tone, .9f, Tip.Leaf);
-                sheet.Stroke(
-                    tuft.Beside(share => side * 7 * (1 - share)),
-                    Any(2.4f, 4.2f),
-                    WarmInk,
-                    .9f,
-                    .2f,
-                    Tip.Leaf
-                );
-                sheet.Stroke(
-                    tuft.Part(.4f, 1).Beside(share => side * -9 * (1 - share)),
-                    1.8f,
-                    WarmInk,
-                    .7f,
-                    .2f,
-                    Tip.Leaf
-                );
-                sheet.Stroke(Lock(from, side * .7f, length, flare * .6f), 3, dark, .4f, .4f, Tip.Leaf);
+                var along = bone.Heading(from + .04f);
+                var outwards = new Vector2(along.Y, -along.X) * side;
+                var tone = colour.Mix(light, Any(0, .7f)).Mix(Hues.Cream, .5f * Ease.Between(.6f, .9f, from));
+                Tuft(bone.At(from) + outwards * Girth(from) * .84f, along, outwards, tone, dark);
             }
         for (int i = 0; i < 46; i++)
             Mark(Lock(Any(0, .9f), Any(-.85f, .85f), Any(18, 34), 12), 1.4f, WarmInk, .45f, Tip.Leaf);
+    }
+
+    /// <summary>A fan of hairs that lifts away from the edge of a tail.</summary>
+    void Tuft(Vector2 root, Vector2 along, Vector2 outwards, Pigment colour, Pigment dark)
+    {
+        Curve Strand()
+        {
+            var start = root + along * Any(-8, 8) + outwards * Any(-3, 5);
+            var reach = along * Any(24, 40);
+            var lift = outwards * Any(8, 20);
+            return Curve.Through(start, start + reach * .55f + lift * .45f, start + reach + lift);
+        }
+
+        for (int hair = 0; hair < 5; hair++)
+            Mark(Strand(), Any(4, 8), colour, .75f, Tip.Leaf);
+        for (int hair = 0; hair < 3; hair++)
+            Mark(Strand(), Any(1.2f, 2.2f), dark, .8f, Tip.Leaf);
+        sheet.Stroke(Strand().Moved(outwards.X * 4, outwards.Y * 4), Any(1.6f, 3.4f), WarmInk, .85f, .25f, Tip.Leaf);
     }
 
     void Hair(Vector2 root, Vector2 lie, float width, Pigment colour, float opacity)

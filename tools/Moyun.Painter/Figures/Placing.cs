@@ -3,6 +3,14 @@ namespace Moyun.Painter;
 /// <summary>Puts figures on a sheet: into a scene, or into the cut that the game takes them from.</summary>
 static class Placing
 {
+    /// <summary>Paints story scenes in a grid. Each soaks its own setting before the cast enters, so faces stay crisp.</summary>
+    public static void Stories(this Sheet sheet, int columns, float width, float height, params Action<Sheet>[] scenes)
+    {
+        foreach (var (index, scene) in scenes.Index())
+            using (sheet.Cell(index, columns, width, height))
+                scene(sheet);
+    }
+
     /// <summary>Stands a figure on the ground, over its shadow.</summary>
     public static void Stand(this Sheet sheet, Action<Pen> figure, float x, float y, float scale, bool flip = false)
     {

@@ -38,6 +38,13 @@ static class Props
         pen.Form("-20,40! 20,40! 17,51! -17,51!", Umber, 2.2f);
     }
 
+    /// <summary>A lantern on a cord from the origin.</summary>
+    public static void HangingLantern(Pen pen)
+    {
+        pen.Line("0,0 0,50", 3);
+        pen.Put(Lantern, 0, 92);
+    }
+
     /// <summary>Hangs from the origin.</summary>
     public static void Tassel(Pen pen)
     {

@@ -26,7 +26,7 @@ sealed class Festival() : Painting("festival", 768, 768, transparent: true)
         Props.Sparkle(pen, 68, -50, 17);
     }
 
-    static void Casket(Pen pen)
+    public static void Casket(Pen pen)
     {
         pen.Form("44,0! 90,-22! 88,46! 44,78!", Wine, 3.8f, Vermilion);
         pen.Form("-88,-8! 44,0! 44,78! -84,66!", Vermilion, 4, Russet);

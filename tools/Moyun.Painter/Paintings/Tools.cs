@@ -22,7 +22,7 @@ sealed class Tools() : Painting("tools", 768, 768, transparent: true)
             DewFlask
         );
 
-    static void WindBell(Pen pen)
+    public static void WindBell(Pen pen)
     {
         pen.Dry("-92,-10 -80,20 -60,40|-74,-22 -66,2 -56,14|78,-60 90,-34 88,-8", 7, Teal);
         using var swing = pen.Turned(0, -90, -12);
