@@ -107,6 +107,7 @@ public sealed partial class Trail
         NodeTrack();
         for (int node = Rules.LandNodes * card.area; node < Rules.LandNodes * (card.area + 1); node++)
             NodeDisc(node, done);
+        InkDab(170, 405, 380, 46, Cream.WithAlpha(0.85f));
         Stroke(T("点选灯位    ·    左右滑动换景", 85, 407, 550, 42, 22, Ink), Cream);
     }
 

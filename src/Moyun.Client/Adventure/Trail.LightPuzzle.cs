@@ -127,7 +127,8 @@ public sealed partial class Trail
         B("重画", 250, 1039, 217, 72, () => ClearBoard(sketch), Green, 29);
         B("看提示", 479, 1039, 211, 72, Redraw(() => litHint = FirstOpenPair(sketch)), Green, 29);
         B("看玩法", 32, 1136, 204, 93, ExplainLights, Green, 31);
-        Ribbon("点亮灯路", 252, 1136, 435, 93, () => SubmitLane(sketch), 35, out lampAction);
+        // A seal is as wide as its first caption, and the count that replaces this one is longer.
+        Ribbon("点亮灯路".PadRight(6), 252, 1136, 435, 93, () => SubmitLane(sketch), 35, out lampAction);
     }
 
     void HintButtons(LightSketch sketch)
