@@ -48,7 +48,7 @@ sealed record Hero
     public string FarArm { get; init; } = "50,-116 76,-96 86,-74";
     public string NearLeg { get; init; } = "-12,-52 -18,-32 -22,-12";
     public string FarLeg { get; init; } = "36,-52 42,-32 44,-12";
-    public string Tail { get; init; } = "-30,-56 -88,-52 -130,-84 -144,-134 -158,-178 -188,-200 -222,-194 -238,-166";
+    public string Tail { get; init; } = "-30,-56 -84,-52 -124,-82 -140,-128 -148,-174 -170,-208 -208,-220";
 
     /// <summary>A prop painted with the near paw as its origin.</summary>
     public Action<Pen>? InNearPaw { get; init; }

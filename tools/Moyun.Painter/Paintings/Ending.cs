@@ -31,6 +31,6 @@ sealed class Ending() : Painting("scenes", Side, Side, 1.25f, transparent: true)
         sheet.Stand((Hero.Sitting with { Mood = Mood.Calm, HeadTilt = 10 }).Paint, 178, 384, .62f);
         sheet.Stand(new Mushroom(Mood.Calm, Laden: false).Paint, 452, 384, .52f, flip: true);
         sheet.Stand(new Dumpling(Mood.Calm, AtWork: false).Paint, 544, 394, .48f, flip: true);
-        sheet.Put(new Bird(Mood.Calm, Flying: false).Paint, 70, 272, .3f);
+        sheet.Put(new Bird(Mood.Calm, Flying: false).Paint, 76, 262, .3f);
     }
 }

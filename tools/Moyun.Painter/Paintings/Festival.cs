@@ -140,7 +140,7 @@ sealed class Festival() : Painting("festival", 768, 768, transparent: true)
         pen.Rod("-60,-88 -44,-78 44,-78 60,-88", 10, 10, Gamboge, 2.4f);
     }
 
-    static void Token(Pen pen)
+    public static void Token(Pen pen)
     {
         const string plaque = "0,-88! 22,-72 46,-64! 50,-40! 44,62! 0,80! -44,62! -50,-40! -46,-64! -22,-72";
         pen.Put(Props.Tassel, 56, -40, 1.5f, -12);

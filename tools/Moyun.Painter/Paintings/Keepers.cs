@@ -67,7 +67,7 @@ sealed class Keepers() : Painting("keepers", 1280, 1280, transparent: true)
     {
         const string body = "-104,-168 -70,-206 0,-212 52,-180 72,-124 92,-64 64,-16 -10,-8 -70,-26 -90,-80 -88,-124";
         const string belly = "-110,-150 -50,-134 10,-146 22,-100 34,-44 0,0 -100,0";
-        pen.Put(Props.Umbrella(Denim), 76, -296, 1.34f, 14);
+        pen.Put(Props.Umbrella(Denim), 78, -296, 1.34f, 14);
         FrogLeg(pen, -70, true);
         pen.Form(Oval(-76, -208, 26, 28), Jade, 3.4f, Sap);
         pen.Wash(body, Jade, Sap);
@@ -87,7 +87,7 @@ sealed class Keepers() : Painting("keepers", 1280, 1280, transparent: true)
         pen.Rod("-88,-124 -20,-112 66,-134", 14, 14, Vermilion);
         pen.Leaf("-30,-114 -48,-94 -46,-66", 20, Vermilion);
         FrogLeg(pen, 62, false);
-        pen.Put(Props.Bamboo("30,-70 44,-160", 10));
+        pen.Put(Props.Bamboo("22,-70 56,-208", 10));
         pen.Rod("70,-116 68,-92 36,-98", 24, 20, Sap);
         pen.Rod("-84,-104 -118,-96 -140,-116", 22, 16, Sap);
         foreach (string finger in new[] { "-140,-116 -164,-120", "-140,-116 -156,-136", "-140,-116 -136,-140" })

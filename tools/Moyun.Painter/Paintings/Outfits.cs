@@ -7,7 +7,7 @@ namespace Moyun.Painter;
 /// <summary>The hero in his four earned outfits.</summary>
 sealed class Outfits() : Painting("outfits", 1254, 1254, transparent: true)
 {
-    const string HighTail = "-30,-56 -84,-56 -118,-92 -124,-146 -132,-196 -162,-222 -192,-204";
+    const string HighTail = "-30,-56 -78,-58 -110,-96 -118,-148 -120,-198 -138,-238 -170,-256";
 
     protected override void Paint(Sheet sheet)
     {

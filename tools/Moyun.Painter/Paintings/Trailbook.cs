@@ -1,6 +1,6 @@
 namespace Moyun.Painter;
 
-/// <summary>The travel book's three headings. A dark plate covers the left of each, so the band keeps right.</summary>
+/// <summary>The travel book's three headings. A plate covers the left of each and a link the top right corner.</summary>
 sealed class Trailbook() : Painting("trailbook", Width, 3 * Height, 2)
 {
     const int Width = 634;
@@ -20,7 +20,7 @@ sealed class Trailbook() : Painting("trailbook", Width, 3 * Height, 2)
         sheet.Blossoming(366, 150, 130, Pigment.Blossom);
         sheet.Soak();
         sheet.Stand(Hero.Walking.Paint, 484, 174, .44f);
-        sheet.Put(new Bird().Paint, 590, 84, .21f);
+        sheet.Put(new Bird().Paint, 596, 138, .2f);
     }
 
     static void Summit(Sheet sheet)
@@ -29,8 +29,8 @@ sealed class Trailbook() : Painting("trailbook", Width, 3 * Height, 2)
         var climber = new Hero
         {
             Mood = Mood.Glad,
-            FarArm = "50,-116 94,-116 126,-136",
-            InFarPaw = Pennant,
+            FarArm = "50,-116 94,-108 130,-120",
+            InFarPaw = pen => pen.Put(Festival.Token, 16, -30, .56f),
         };
         sheet.Sky(Width, 0, 140, Pigment.Gold, .4f);
         sheet.FarRange(0, Width, 170, 100);
@@ -41,13 +41,6 @@ sealed class Trailbook() : Painting("trailbook", Width, 3 * Height, 2)
         sheet.Soak();
         sheet.Stand(climber.Paint, 484, 166, .42f);
         sheet.Stand(new Mushroom(Mood.Glad, Laden: false).Paint, 588, 168, .3f, flip: true);
-    }
-
-    static void Pennant(Pen pen)
-    {
-        pen.Form("10,-210! 70,-206 120,-176 176,-176! 120,-138 66,-136 6,-116!", Pigment.Vermilion, 3.4f, Hues.Coral);
-        pen.Put(Writing.Column("喜", Hues.Cream), 52, -168, 2.3f);
-        pen.Put(Props.Bamboo("-4,134 0,0 10,-220", 10));
     }
 
     static void Homecoming(Sheet sheet)

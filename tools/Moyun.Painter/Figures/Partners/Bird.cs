@@ -32,9 +32,9 @@ sealed record Bird(Mood Mood = Mood.Bright, bool Flying = true)
         for (var i = 0; i < 6; i++)
             using (pen.At(0, -2, 1 - i * .05f, 6 - i * 15))
                 pen.Leaf("0,0 -14,-36 -38,-66", 21, Teal, Mint);
-        pen.Soft(Oval(-4, -8, 22, 20), Teal, 1, 3);
-        pen.Line("18,4 14,-22 -6,-52", 3);
-        pen.Line("-18,-16 -14,-22 -6,-22|-22,-2 -22,-10 -14,-12|-6,-8 -4,-14 4,-14", 1.6f, Cream);
+        for (var i = 0; i < 4; i++)
+            using (pen.At(6, 4, 1, 4 - i * 24))
+                pen.Leaf("0,0 -8,-20 -22,-38", 19, Mint, Cream);
     }
 
     static void TailFeathers(Pen pen)
@@ -68,7 +68,7 @@ sealed record Bird(Mood Mood = Mood.Bright, bool Flying = true)
         pen.Leaf("52,-178 36,-206 6,-214", 13, Denim);
         pen.Leaf("56,-178 54,-206 36,-228", 13, Teal, Mint);
         pen.Leaf("60,-178 70,-196 68,-212", 9, Vermilion);
-        pen.Blush(46, -122, 13, 9, Coral, .8f);
+        pen.Blush(48, -120, 13, 9, Peach, .9f);
         pen.Soft(Oval(62, -144, 16, 17), Cream, .9f, 2);
         using (pen.Inside(Oval(62, -146, 24, 40)))
             Face.Eyes(pen, 63, 140, -144, 11.5f, Mood);

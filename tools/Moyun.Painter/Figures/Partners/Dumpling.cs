@@ -13,7 +13,7 @@ sealed record Dumpling(Mood Mood = Mood.Bright, bool AtWork = true)
     public void Paint(Pen pen)
     {
         if (AtWork)
-            pen.Put(Props.Ledger, -116, -52, .72f, -16);
+            pen.Put(Props.Ledger, -112, -66, .66f, -20);
         pen.Form(Oval(48, -9, 24, 11), Slate);
         pen.Form(Oval(-40, -8, 26, 11), Slate);
         Body(pen);
@@ -35,8 +35,9 @@ sealed record Dumpling(Mood Mood = Mood.Bright, bool AtWork = true)
     {
         const string body = "0,-212 62,-196 100,-146 114,-84 96,-32 40,-12 -36,-12 -94,-32 -112,-86 -98,-148 -58,-196";
         const string vest = "-124,-104 -60,-84 24,-72! 80,-84 124,-104 120,0 -120,0";
+        pen.Wisps(body, new(0, -60), 7, Gamboge);
         pen.Wash(body, Yolk, Gold);
-        pen.Fringe(Oval(1, -128, 106, 84), new(10, -150), 6, Yolk);
+
         using (pen.Inside(body))
         {
             pen.Blush(14, -128, 62, 40, Cream, .55f);

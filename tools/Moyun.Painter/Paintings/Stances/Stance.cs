@@ -18,7 +18,11 @@ abstract class Stance(string key) : Painting(key, 1024, 1024, transparent: true)
                 pen.Line("0,0 -3,-12 -11,-22|1,0 2,-14 0,-28|2,0 7,-10 15,-17", 2.6f, Jade);
     }
 
-    /// <summary>A pale cloud of the path's colour behind the figure.</summary>
-    protected static void Aura(Pen pen, Pigment colour) =>
-        pen.Sheet.Wash(Curve.Oval(-10, -180, 190, 165).Roughened(14, 70), colour, .26f, bleed: 9, soft: 10);
+    /// <summary>A pale cloud of the path's colour, which veils the page's tower behind the hero's head.</summary>
+    protected static void Aura(Pen pen, Pigment colour)
+    {
+        var cloud = Curve.Oval(-6, -196, 184, 176).Roughened(14, 70);
+        pen.Sheet.Cover(cloud, opacity: .94f, soft: 26);
+        pen.Sheet.Wash(cloud, colour, .3f, bleed: 9, soft: 12);
+    }
 }

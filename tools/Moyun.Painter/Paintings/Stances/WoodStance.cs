@@ -26,7 +26,7 @@ sealed class WoodStance() : Stance("wood")
         Aura(pen, Sap);
         Turf(pen, Sap);
         Forager.Paint(pen);
-        pen.Put(new Bird(Flying: false).Paint, -182, -238, .36f);
+        pen.Put(new Bird(Flying: false).Paint, -172, -246, .36f);
         pen.Put(Props.Blossom, -96, -6, .22f);
         pen.Put(Props.Blossom, 96, 0, .18f);
     }
