@@ -31,8 +31,7 @@ public sealed partial class Trail
     /// <summary>A square standing on its corner, centred on (x, y).</summary>
     void Diamond(float x, float y, float side, Color pigment, bool hollow = false)
     {
-        var square = Box(x - side / MathF.Sqrt(2), y, side, side, pigment, 0);
-        square.Rotation = 45;
+        var square = GrowthDiamond(x, y, side, pigment);
         if (!hollow)
             return;
         using (Inside(square))
