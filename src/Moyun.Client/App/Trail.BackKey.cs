@@ -41,9 +41,7 @@ public sealed partial class Trail
             "lights" => LightsBack(),
             "calendar" => FairBack(),
             "parcel" when parcelGroup != 0 => Redrawn(() => (parcelGroup, parcelFirst) = (0, 0)),
-            "prepare" when prepView is HearthView.Compare or HearthView.Review => Redrawn(() =>
-                prepView = HearthView.Plan
-            ),
+            "prepare" => HearthBack(),
             "journey" => TripBack(),
             "kettle" => KettleBack(),
             "relay" => RelayBack(),

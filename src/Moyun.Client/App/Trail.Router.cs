@@ -84,8 +84,7 @@ public sealed partial class Trail
                 OpenNight();
                 break;
             case "plans" when arriving:
-                planTactics = false;
-                LoadPlan(0);
+                OpenPlans();
                 break;
             case "trial" when arriving:
                 OpenTrial();

@@ -11,6 +11,7 @@ static class FeatureList
             new NoticeFeature(),
             // Home
             new WardrobeFeature(),
+            new PreparationFeature(),
             // Adventure
             new LightsFeature(),
             new JourneyFeature(),
