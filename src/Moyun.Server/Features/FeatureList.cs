@@ -29,6 +29,9 @@ static class FeatureList
             new LeagueFeature(),
             new RelayFeature(),
             // Store and services
+            new StoreFeature(),
+            new MailFeature(),
+            new HelpDeskFeature(),
             // Events
         ];
 }

@@ -56,6 +56,10 @@ sealed class ReceiptsFeature : Feature
             ? Wire.Read<Reply>(visit.Player.LastAnswer)
             : null;
 
+    /// <summary>The player's book still holds the receipt of that revision.</summary>
+    public static bool IsKept(Visit visit, long rev) =>
+        visit.Sql.One<Receipt>($"{Select} AND rev = @rev", new { visit.Player.Id, rev }) != null;
+
     public override void Map(Routes routes)
     {
         routes.Op("receipts", "show", Show);
