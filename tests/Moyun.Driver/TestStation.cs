@@ -13,7 +13,7 @@ public sealed class TestStation : IDisposable
     readonly StationOptions options;
     StationHost? host;
 
-    public TestStation(string version = "1.17.0", bool sandbox = true, FakeTimeProvider? clock = null)
+    public TestStation(string version = "1.17.0", bool sandbox = true, FakeTimeProvider? clock = null, int seed = 1)
     {
         Clock = clock ?? new FakeTimeProvider(Epoch);
         options = new StationOptions
@@ -23,6 +23,7 @@ public sealed class TestStation : IDisposable
             Version = version,
             Sandbox = sandbox,
             CheapHashing = true,
+            DiceSeed = seed,
             OnFault = faults.Enqueue,
         };
         Start();

@@ -10,6 +10,7 @@ sealed class Realm : IDisposable
         Options = options;
         Passwords = new Passwords(options.CheapHashing);
         Throttle = new Throttle(options.Clock);
+        Dice = options.DiceSeed is { } seed ? new Random(seed) : new Random();
         database = Database.Open(options.DataFolder, Features);
     }
 
@@ -17,6 +18,9 @@ sealed class Realm : IDisposable
     public Feature[] Features { get; } = FeatureList.Create();
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
+
+    /// <summary>Not thread-safe: rolled only inside a transaction.</summary>
+    public Random Dice { get; }
 
     /// <summary>Runs the body in a transaction. Its result is durable by the time it is returned.</summary>
     public Task<T> WorkAsync<T>(World world, Func<Work, T> body) => RunAsync(sql => new Work(this, sql, world), body);

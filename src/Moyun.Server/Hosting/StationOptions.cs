@@ -35,6 +35,9 @@ public sealed record StationOptions
     /// <summary>Hashes passwords quickly, and so weakly. For tests only.</summary>
     public bool CheapHashing { get; init; }
 
+    /// <summary>Seeds the station's dice, so that a run can be replayed. Secrets and tokens never come from them.</summary>
+    public int? DiceSeed { get; init; }
+
     /// <summary>Told of every error that is the station's own fault and not the caller's.</summary>
     public Action<Exception> OnFault { get; init; } = Console.Error.WriteLine;
 }

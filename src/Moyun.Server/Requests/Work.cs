@@ -10,6 +10,10 @@ class Work(Realm realm, Sql sql, World world)
     public World World => world;
     public StationOptions Options => realm.Options;
     public Feature[] Features => realm.Features;
+
+    /// <summary>The one source of chance in the game's rules. Not for secrets.</summary>
+    public Random Dice => realm.Dice;
+
     public long Now { get; } = realm.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
     public int Day => Rules.Day(Now);
 

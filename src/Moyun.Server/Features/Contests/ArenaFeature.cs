@@ -94,7 +94,7 @@ sealed class ArenaFeature : Feature
     static ArenaFight Resolve(Visit visit, ArenaOpponent rival, int style)
     {
         int mine = ArenaRules.Effective(Rules.Power(visit.Hero), style, rival.style);
-        var (won, rounds) = ArenaRules.Bout(mine, rival.power, Random.Shared);
+        var (won, rounds) = ArenaRules.Bout(mine, rival.power, visit.Dice);
         int delta = won ? rival.gain : -rival.loss;
         return new ArenaFight
         {

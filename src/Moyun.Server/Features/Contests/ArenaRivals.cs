@@ -18,7 +18,7 @@ static class ArenaRivals
     {
         int power = Rules.Power(visit.Hero);
         var players = Nearby(visit, power);
-        Random.Shared.Shuffle(players);
+        visit.Dice.Shuffle(players);
         var rivals = players
             .Where(player => met.Count(id => id == player.id) < ArenaRules.DailyMeetings && MayMeet(visit, player))
             .Concat(
@@ -38,7 +38,7 @@ static class ArenaRivals
             .ToArray();
         foreach (var rival in rivals)
         {
-            rival.style = Random.Shared.Next(ArenaStyle.Names.Length);
+            rival.style = visit.Dice.Next(ArenaStyle.Names.Length);
             rival.score = rival.npc ? 0 : ArenaLadder.Score(visit, rival.id);
             (rival.gain, rival.loss) = ArenaRules.Stakes(score, power, rival);
             rival.ticket = Guid.NewGuid().ToString("N");

@@ -64,6 +64,21 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void Stations_with_one_seed_throw_the_same_dice()
+    {
+        Assert.Equal(Bouts(seed: 7), Bouts(seed: 7));
+        Assert.NotEqual(Bouts(seed: 7), Bouts(seed: 8));
+
+        static string[] Bouts(int seed)
+        {
+            using var seeded = new TestStation(seed: seed);
+            var player = seeded.Register();
+            player.Challenge();
+            return [.. player.Challenge().fights.Select(fight => $"{fight.rivalStyle} {fight.rounds}")];
+        }
+    }
+
+    [Fact]
     public void Rolls_and_purchases_keep_to_their_daily_limits()
     {
         var ann = station.Register("阿青");
