@@ -63,6 +63,32 @@ sealed partial class Sheet
             }
         );
 
+    /// <summary>Mirrors what stands above some water in it, broken by ripples and fading with depth.</summary>
+    public void Reflect(RectangleF water, float strength)
+    {
+        int waterline = AreaOf(water).Top;
+        float unit = Zoom;
+        Over(
+            water,
+            (column, row, place) =>
+            {
+                float depth = (place.Y - water.Top) / water.Height;
+                float ripple = Noise.Cloud(place.X / 46, place.Y / 3.2f) - .5f;
+                int x = Math.Clamp(column + (int)(ripple * (12 + 40 * depth) * unit), window.Left, window.Right - 1);
+                int y = Math.Max(window.Top, 2 * waterline - row - 1);
+                float shore = Ease.Between(0, 20, MathF.Min(place.X - water.Left, water.Right - place.X));
+                var mirrored = new Pigment(pixels[y * pixelWidth + x].AsVector3());
+                Lay(
+                    column,
+                    row,
+                    mirrored,
+                    strength * shore * Ease.Between(1, 0, depth) * Ease.Between(-.22f, .05f, ripple),
+                    true
+                );
+            }
+        );
+    }
+
     /// <summary>
     /// Damps a finished scene, as mounting does: ruled lines begin to wander, ink creeps into the
     /// fibres, and the colour lifts in patches. Inside a cell it keeps to the cell.

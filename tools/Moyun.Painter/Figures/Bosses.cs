@@ -7,7 +7,7 @@ namespace Moyun.Painter;
 /// <summary>雾山魈, the ape of the mist, who carries off lamps. Like each boss he faces left and stands on the origin.</summary>
 static class MistApe
 {
-    static readonly Pigment Fur = new(92, 108, 116);
+    static readonly Pigment Fur = new(46, 62, 78);
     static readonly Pigment Mane = new(222, 226, 216);
 
     public static void Paint(Pen pen)
@@ -28,10 +28,10 @@ static class MistApe
 
     static void Shaggy(Pen pen, Outline shape, Vector2 parting, Pigment colour)
     {
-        pen.Wash(shape, colour, colour.Mix(Pebble, .5f));
+        pen.Wash(shape, colour, colour.Mix(Denim, .3f));
         int hairs = (int)(shape.Closed.Length * .5f);
         pen.Hairs(shape, parting, hairs, 22, Ink, .36f);
-        pen.Hairs(shape, parting, hairs / 2, 18, Mane, .45f);
+        pen.Hairs(shape, parting, hairs / 2, 18, Mane, .26f);
         pen.Wisps(shape, parting, 13, colour);
         pen.Fringe(shape, parting, 15, colour);
     }

@@ -96,7 +96,8 @@ static class Belongings
                 Curve.Polyline(8, -84, 18, -85),
                 Curve.Through(13, -89, 12, -80, 8, -75),
                 Curve.Through(12, -82, 15, -77, 19, -75),
-                Curve.Through(10, -70, 18, -70, 15, -66, 12, -62, 20, -62),
+                Curve.Polyline(15, -72, 15, -61),
+                Curve.Polyline(10, -68, 10.5f, -61, 20, -61, 19.5f, -68),
             }
         )
             sheet.Stroke(mark, 1.7f, Pigment.Paper, 1, .1f, opaque: true);
@@ -225,6 +226,7 @@ static class Belongings
             1.6f,
             Pigment.Vermilion
         );
+        sheet.Glow(-4, -6, 24, Pigment.Vermilion, .9f);
         sheet.Fire(-4, -3, 26);
         sheet.Cauldron(6, -55, 66);
     }
@@ -253,7 +255,7 @@ static class Belongings
 
     public static void Fire(this Sheet sheet, float x, float y, float height)
     {
-        sheet.Glow(x, y - height * .3f, height * 1.6f, Pigment.Gold, .55f);
+        sheet.Glow(x, y - height * .2f, height * 1.3f, Pigment.Gamboge, .45f);
         foreach (
             var (pigment, size) in new[]
             {

@@ -52,7 +52,7 @@ static class Grounds
     {
         float Width(float along) => float.Lerp(farWidth, nearWidth, along);
         var road = spine.Ribbon(Width).Roughened(7, 60);
-        sheet.Cover(road, opacity: .9f, soft: 5);
+        sheet.Cover(road, opacity: .85f, soft: 9);
         sheet.Wash(
             road,
             land.Earth,
@@ -69,6 +69,8 @@ static class Grounds
             {
                 var tuft = verge.At(sheet.Between(0, 1));
                 sheet.Grass(tuft.X, tuft.Y, sheet.Between(6, 12), land);
+                if (!land.Snowy && i % 2 == 0)
+                    sheet.Undergrowth(tuft.X + 9, tuft.Y, sheet.Between(5, 11), land.Slope, .7f);
             }
         }
         for (float along = 0; along < 1; along += MathF.Min(Width(along), 50) * sheet.Between(.3f, .8f) / spine.Length)
@@ -84,13 +86,14 @@ static class Grounds
     public static void Paving(this Sheet sheet, float left, float right, float top, float bottom)
     {
         var lane = RectangleF.FromLTRB(left, top - 12, right, bottom + 12);
-        sheet.Cover(Curve.Box(left, top - 4, right - left, bottom - top + 8).Roughened(6, 60), opacity: .7f, soft: 12);
+
         using var _ = sheet.Fade(
             lane,
             point =>
                 Ease.Between(.2f, .55f, Noise.Cloud(point.X / 80, point.Y / 26))
-                * Ease.Between(0, 40, MathF.Min(point.X - left, right - point.X))
+                * Ease.Between(0, 70, MathF.Min(point.X - left, right - point.X))
         );
+        sheet.Cover(Curve.Box(left, top - 2, right - left, bottom - top + 4).Roughened(3, 60), opacity: .85f, soft: 8);
         for (float y = top - 4, deep = 8; y < bottom; y += deep, deep *= 1.12f)
         for (float x = left - sheet.Between(0, 30); x < right; )
         {
@@ -113,6 +116,22 @@ static class Grounds
             if (sheet.Chance(.2f))
                 sheet.Spatter(x, y + deep, deep, 2, 9, 1.7f, Pigment.Jade);
             x += length;
+        }
+    }
+
+    /// <summary>A dry-stone wall hanging from an edge, with ivy over it: a quay, or the face of a terrace.</summary>
+    public static void Embankment(this Sheet sheet, Curve edge, float height)
+    {
+        var foot = edge.Beside(along => -height * Ease.Between(0, .08f, MathF.Min(along, 1 - along)));
+        var face = edge.Then(foot.Reversed());
+        sheet.Stroke(foot, height * .7f, Pigment.Jade.Mix(Pigment.Ink, .5f), .3f, .1f, Tip.Even, .8f);
+        sheet.Masonry(face, height * .42f);
+        sheet.Wash(face, Pigment.Slate, .3f, to: Pigment.Jade);
+        sheet.Contour(edge, 1.9f, .8f, dry: .5f);
+        for (int i = 0; i < edge.Length / 55; i++)
+        {
+            var ivy = sheet.Pick(edge, foot).At(sheet.Between(0, 1));
+            sheet.Undergrowth(ivy.X, ivy.Y + 5, sheet.Between(6, 12), Pigment.Jade);
         }
     }
 

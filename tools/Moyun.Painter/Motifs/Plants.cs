@@ -64,6 +64,7 @@ static class Plants
 
     public static void Bush(this Sheet sheet, float x, float y, float size, Pigment leaf, Pigment? bloom = null)
     {
+        sheet.Undergrowth(x, y, size * .8f, leaf);
         for (int i = 0; i < 4; i++)
             sheet.Foliage(
                 sheet.Scatter(x, y - size * (.62f - i * .12f), size * .7f, size * .1f),
@@ -72,7 +73,8 @@ static class Plants
                 1.3f + size * .035f
             );
         if (bloom is { } petal)
-            sheet.Spatter(x, y - size * .5f, size, size * .45f, (int)size, 1.3f + size * .04f, petal, 1, true);
+            for (int i = 0; i < size / 3; i++)
+                sheet.Flower(sheet.Scatter(x, y - size * .55f, size, size * .4f), 2 + size * .06f, petal);
     }
 
     /// <summary>Five petals round a golden heart.</summary>

@@ -80,72 +80,62 @@ static class Rocks
     /// <summary>A level shelf of turf, centred on the point, above a rock face that drops away into mist.</summary>
     public static void Ledge(this Sheet sheet, float x, float y, float halfWidth, float drop, Land land)
     {
-        float depth = MathF.Min(halfWidth * .24f, 34);
-        var top = Curve.Oval(x, y, halfWidth, depth).Roughened(depth * .6f, halfWidth * .4f);
+        float depth = MathF.Min(halfWidth * .2f, 28);
+        var top = Curve.Oval(x, y, halfWidth, depth).Roughened(depth * .35f, halfWidth * .4f);
         var lip = top.Part(0, .5f);
         var face = lip.Then(
-                Curve
-                    .Through(
-                        lip.At(1),
-                        new(x - halfWidth * 1.04f, y + drop * .5f),
-                        new(x - halfWidth * 1.14f, y + drop + depth)
-                    )
-                    .Roughened(5, 26)
-            )
-            .Then(
-                Curve
-                    .Through(
-                        new Vector2(x + halfWidth * 1.12f, y + drop + depth),
-                        new(x + halfWidth * 1.02f, y + drop * .5f),
-                        lip.At(0)
-                    )
-                    .Roughened(5, 26)
-            );
+            Curve
+                .Polyline(
+                    lip.At(1),
+                    new(x - halfWidth * 1.15f, y + drop + depth),
+                    new(x + halfWidth * 1.15f, y + drop + depth),
+                    lip.At(0)
+                )
+                .Roughened(8, 30)
+        );
         using (
             sheet.Fade(
-                RectangleF.Inflate(face.Bounds, 8, 8),
+                RectangleF.Inflate(face.Bounds, 50, 8),
                 point =>
                     Ease.Between(
                         1,
-                        .5f,
+                        .6f,
                         (point.Y - y) / (drop + depth) + .25f * Noise.Cloud(point.X / 40, point.Y / 30)
                     )
             )
         )
         {
-            sheet.Fill(face, land.Earth.Mix(Pigment.Slate, .4f), .6f, land.Earth);
+            sheet.Fill(face, land.Peak.Mix(Pigment.Slate, .6f), .7f, land.Earth);
             using (sheet.Clip(face))
-                for (float along = 0; along < 1; along += sheet.Between(12, 44) / lip.Length)
+                for (float along = 0; along < 1; along += sheet.Between(10, 30) / lip.Length)
                     sheet.Cleft(lip.At(along), drop * sheet.Between(.5f, 1), (.5f - along) * .3f, land);
-            sheet.Contour(face, 2, .7f, dry: .5f);
-            for (float across = -1; across < 1.1f; across += sheet.Between(.35f, .75f))
+            sheet.Contour(face, 2, .6f, dry: .6f);
+            sheet.Cover(top, land.Snowy ? Pigment.White : Pigment.Paper);
+            sheet.Wash(
+                top,
+                land.Slope,
+                land.Snowy ? .2f : .5f,
+                to: land.Snowy ? land.Turf : land.Earth.Mix(Pigment.Paper, .3f)
+            );
+            sheet.Contour(lip, 1.6f, .6f, dry: .7f);
+            for (float along = 0; along < 1; along += drop * sheet.Between(.3f, .6f) / lip.Length)
+            {
+                float tall = drop * sheet.Between(.7f, 1);
                 sheet.Crag(
-                    x + across * halfWidth,
-                    y + drop + depth,
-                    drop * sheet.Between(.35f, .55f),
-                    drop * sheet.Between(.65f, 1.05f),
+                    lip.At(along).X,
+                    lip.At(along).Y + tall + drop * sheet.Between(-.08f, .2f),
+                    drop * sheet.Between(.35f, .6f),
+                    tall,
                     land,
                     .85f,
                     .6f
                 );
+            }
         }
-        sheet.Cover(top, land.Snowy ? Pigment.White : Pigment.Paper);
-        sheet.Wash(
-            top,
-            land.Turf,
-            land.Snowy ? .2f : .5f,
-            to: land.Snowy ? land.Turf : land.Earth.Mix(Pigment.Paper, .3f)
-        );
-        sheet.Contour(lip, 2, .75f, dry: .45f);
-        for (int i = 0; i < halfWidth / 18; i++)
+        for (int i = 0; i < halfWidth / 16 && !land.Snowy; i++)
         {
-            var growth = top.At(sheet.Between(-.1f, .6f));
-            if (land.Snowy)
-                sheet.Moss(growth, 1.8f);
-            else
-                sheet.Undergrowth(growth.X, growth.Y + 4, sheet.Between(6, 14), land.Slope.Mix(land.Peak, .5f));
-            var tuft = lip.At(sheet.Between(0, 1));
-            sheet.Grass(tuft.X, tuft.Y, 9, land);
+            var growth = top.At(sheet.Between(0, 1));
+            sheet.Undergrowth(growth.X, growth.Y + 4, sheet.Between(6, 13), land.Slope.Mix(land.Peak, .5f));
         }
     }
 

@@ -35,14 +35,21 @@ static class Roofs
             else
                 sheet.Thatch(slope);
             if (slope == side)
-                sheet.Wash(side.Outline, Pigment.Indigo, .3f, .5f);
+                sheet.Wash(side.Outline, Pigment.Indigo.Mix(Pigment.Umber, .45f), .32f, .5f);
             if (snowy)
                 sheet.SnowOn(slope, slope == side ? .3f : .1f);
         }
 
         float weight = snowy ? 1.3f : 2.6f;
         foreach (var hip in new[] { front.Down(0), front.Down(1), side.Down(1) })
-            sheet.Stroke(hip, roofing == Roofing.Tile ? weight : 1.5f, Pigment.Ink, .85f, .3f, Tip.Even);
+            sheet.Stroke(
+                hip,
+                roofing == Roofing.Tile ? weight : 1.5f,
+                Pigment.Ink,
+                .8f,
+                roofing == Roofing.Tile ? .4f : .75f,
+                Tip.Even
+            );
         var crest = Curve.Through(
             left + new Vector2(-6, -flick * .8f),
             left + new Vector2(2, -1),
@@ -54,8 +61,8 @@ static class Roofs
             crest,
             weight * 1.6f,
             Pigment.Ink.Mix(roofing == Roofing.Tile ? Pigment.Indigo : Pigment.Ochre, .35f),
-            .95f,
-            .3f,
+            .9f,
+            .55f,
             Tip.Even
         );
     }
@@ -99,23 +106,45 @@ static class Roofs
     static void Thatch(this Sheet sheet, Slope slope)
     {
         var eave = slope.Across(1);
-        sheet.Fill(slope.Outline.Roughened(1.4f, 8), Pigment.Ochre.Mix(Pigment.Gamboge, .3f), .62f, Pigment.Ochre);
-        sheet.Stroke(eave.Moved(0, 1), 5, Pigment.Umber, .75f, .3f, Tip.Even);
-        for (int straw = 0; straw < eave.Length * 1.3f; straw++)
+        sheet.Stroke(eave.Moved(0, 2.5f), 4.5f, Pigment.Umber.Mix(Pigment.Ink, .4f), .8f, .3f, Tip.Even);
+        sheet.Fill(
+            slope.Outline.Roughened(1.4f, 8),
+            Pigment.Ochre.Mix(Pigment.Slate, .2f),
+            .66f,
+            Pigment.Ochre.Mix(Pigment.Gamboge, .3f)
+        );
+        foreach (float course in new[] { 1, .68f, .36f })
         {
-            float end = sheet.Pick(.38f, .7f, 1, 1) + sheet.Between(-.07f, .05f);
-            var line = slope
-                .Down(sheet.Between(0, 1))
-                .Part(end - sheet.Between(.12f, .34f), end)
-                .Moved(0, 2.5f)
-                .Reversed();
-            sheet.Stroke(
-                line,
-                sheet.Between(.7f, 1.4f),
-                Pigment.Umber.Mix(Pigment.Ink, sheet.Between(0, .7f)),
-                sheet.Between(.25f, .7f),
-                tip: Tip.Taper
-            );
+            if (course < 1)
+                sheet.Stroke(
+                    slope.Across(course).Roughened(2, 14).Moved(0, 3),
+                    5,
+                    Pigment.Umber,
+                    .42f,
+                    .3f,
+                    Tip.Even,
+                    .6f
+                );
+            for (int straw = 0; straw < eave.Length * 1.2f; straw++)
+            {
+                float across = sheet.Between(0, 1);
+                float end = course + .14f * (Noise.Smooth(across * eave.Length / 9, course * 9) - .5f);
+                var line = slope
+                    .Down(across)
+                    .Part(end - sheet.Between(.12f, .34f), end)
+                    .Moved(0, sheet.Between(0, 4))
+                    .Reversed();
+                if (straw % 3 == 0)
+                    sheet.Stroke(line, 1.5f, Pigment.Gold.Mix(Pigment.Paper, .4f), .6f, tip: Tip.Leaf, opaque: true);
+                else
+                    sheet.Stroke(
+                        line,
+                        sheet.Between(.5f, 1),
+                        Pigment.Umber.Mix(Pigment.Ink, sheet.Between(0, .8f)),
+                        sheet.Between(.2f, .6f),
+                        tip: Tip.Taper
+                    );
+            }
         }
         sheet.Weathering(slope);
     }

@@ -42,6 +42,14 @@ static class Skies
         );
     }
 
+    /// <summary>Pushes all that is painted so far into the distance, and lays mist along its foot.</summary>
+    public static void Haze(this Sheet sheet, float width, float foot)
+    {
+        sheet.Cover(Curve.Box(0, 0, width, foot + 200), opacity: .12f);
+        for (float x = sheet.Between(0, 120); x < width; x += sheet.Between(150, 260))
+            sheet.Mist(x, foot - sheet.Between(0, 46), sheet.Between(110, 180), sheet.Between(12, 24), .72f);
+    }
+
     /// <summary>A bank of cloud, its billows drawn in fine curling line and its underside lost.</summary>
     public static void CloudBank(this Sheet sheet, float x, float y, float halfWidth, float height)
     {
@@ -72,6 +80,33 @@ static class Skies
             sheet.Wash(crown.Moved(0, -2), Pigment.StoneBlue, .12f, soft: 6);
             sheet.Cover(crown, Pigment.Paper.Mix(Pigment.White, .4f), .9f, soft: 1.5f);
             sheet.Contour(crown, 1, .36f, Pigment.Slate, .55f);
+        }
+    }
+
+    /// <summary>Ink poured on wet paper: dark hearts, feathered skirts, and tide lines where it dried.</summary>
+    public static void InkCloud(this Sheet sheet, float x, float y, float halfWidth, float height, float strength)
+    {
+        var sky = Curve.Box(x - halfWidth * 1.6f, y - height * 1.8f, halfWidth * 3.2f, height * 3.6f);
+        for (int pour = 0; pour < 3; pour++)
+        {
+            float seed = sheet.Between(0, 99);
+            float tide = .95f - pour * .25f;
+            sheet.Wash(
+                sky,
+                Pigment.Ink.Mix(Pigment.Azurite, .45f - pour * .15f),
+                strength * .45f,
+                fade: point =>
+                {
+                    var offset = new Vector2((point.X - x) / halfWidth, (point.Y - y) / height);
+                    float reach =
+                        offset.Length()
+                        + 1.5f * (Noise.Cloud(seed + point.X / height / 1.3f, seed + point.Y / height * 1.7f) - .5f);
+                    // The upper edge dried hard while the lower one was still running.
+                    float feather = .02f + .55f * Ease.Between(-.5f, .4f, offset.Y);
+                    return Ease.Between(tide, tide - feather, reach)
+                        * (.55f + .45f * Ease.Between(tide - .3f, tide, reach));
+                }
+            );
         }
     }
 

@@ -65,39 +65,40 @@ static class Trades
         sheet.PaperLantern(4, -114, 8);
     }
 
-    /// <summary>A three-legged bronze furnace with fire behind its door.</summary>
+    /// <summary>A gourd-shaped bronze furnace with fire behind its door.</summary>
     public static void Furnace(this Sheet sheet, float x, float y, float height)
     {
         using var _ = sheet.At(x, y, height / 100);
-        var bronze = Pigment.Jade.Mix(Pigment.Ochre, .25f);
-        sheet.Shadow(4, 0, 48);
-        foreach (int side in new[] { -1, 0, 1 })
+        var bronze = Pigment.Ochre.Mix(Pigment.Umber, .3f);
+        sheet.Shadow(4, 0, 52);
+        sheet.Form(Curve.Oval(0, 0, 44, 9), Pigment.Slate, .35f, 1.4f);
+        foreach (int side in new[] { -1, 1 })
+        {
             sheet.Form(
                 Curve
-                    .Through(side * 20, -28, side * 29, -12, side * 27, side == 0 ? 4 : 0)
-                    .Ribbon(along => 12 - 6 * along),
-                bronze,
-                line: 1.5f
-            );
-        foreach (int side in new[] { -1, 1 })
-            sheet.Form(
-                Curve.Through(side * 30, -50, side * 44, -60, side * 43, -80).Ribbon(_ => 6),
+                    .Through(side * 18, -24, side * 27, -14, side * 22, -5, side * 27, 0)
+                    .Ribbon(along => 13 - 7 * along),
                 bronze,
                 line: 1.4f
             );
-        sheet.Form(Curve.Oval(0, -42, 36, 27), bronze, .85f, 2, Pigment.Ochre);
+            sheet.Stroke(Curve.Oval(side * 37, -36, 5, 8), 2.6f, Pigment.Umber.Mix(Pigment.Ink, .5f), tip: Tip.Even);
+        }
+        sheet.Form(Curve.Oval(0, -74, 20, 17), bronze, .85f, 1.7f, Pigment.Malachite);
+        sheet.Form(Curve.Oval(0, -38, 34, 26), bronze, .85f, 2, Pigment.Jade);
+        sheet.Form(Curve.Box(-23, -64, 46, 6), Pigment.Gamboge, line: 1.2f);
+        for (float boss = -26; boss < 27; boss += 8.6f)
+            sheet.Stroke(Curve.Arc(boss, -50, 2.6f, 2.6f, 0, 5), 1, Pigment.Ink, .6f);
+        foreach (float vent in new[] { -10f, -3.3f, 3.3f, 10 })
+            sheet.Stroke(Curve.Polyline(vent, -78, vent, -69), 2.4f, Pigment.Gold, 1, 0, Tip.Even, opaque: true);
+        sheet.Form(Curve.Oval(0, -102, 4, 4), Pigment.Vermilion, line: 1.2f);
         sheet.Form(
-            Curve.Loop(-27, -64, -27, -64, -17, -81, 0, -87, 17, -81, 27, -64, 27, -64, 0, -60),
-            bronze,
-            .9f,
-            1.8f
+            Curve.Loop(-26, -88, -26, -88, -11, -90, 0, -100, 11, -90, 26, -88, 26, -88, 0, -82),
+            Pigment.Jade,
+            line: 1.5f
         );
-        sheet.Form(Curve.Oval(0, -92, 6, 6), Pigment.Gamboge, line: 1.4f);
-        for (float boss = -26; boss < 27; boss += 10.4f)
-            sheet.Stroke(Curve.Arc(boss, -53 - MathF.Abs(boss) * .12f, 3, 3, 0, 5), 1.1f, Pigment.Ink, .65f);
-        sheet.Form(Curve.Oval(0, -35, 12, 11), Pigment.Ink, line: 1.5f);
-        sheet.Fire(0, -28, 17);
-        sheet.Smoke(0, -98, 60, 18);
+        sheet.Form(Curve.Oval(0, -31, 12, 11), Pigment.Ink, line: 1.5f);
+        sheet.Fire(0, -24, 17);
+        sheet.Smoke(0, -104, 50, 18);
     }
 
     /// <summary>A lamp of carved stone, lit.</summary>
@@ -202,30 +203,26 @@ static class Trades
     /// <summary>A raised bed along a line, with a row of something leafy in it.</summary>
     public static void CropRow(this Sheet sheet, Curve line, float size, Pigment leaf, Pigment? bloom = null)
     {
-        sheet.Stroke(line, size * .9f, Pigment.Umber, .5f, .45f, Tip.Even);
-        sheet.Stroke(line.Moved(0, size * .45f), 1.2f, Pigment.Ink, .55f, .6f);
-        for (float along = .03f; along < 1; along += size * 1.35f / line.Length)
+        var bed = line.Ribbon(along => size * MathF.Sqrt(MathF.Max(0, MathF.Sin(along * MathF.PI)))).Roughened(2, 14);
+        sheet.Fill(bed, Pigment.Ochre, .55f, Pigment.Umber);
+        sheet.Contour(line.Moved(0, size * .45f).Roughened(2, 14), 1.2f, .5f, dry: .7f);
+        for (float along = .05f; along < .97f; along += size * sheet.Between(1.1f, 1.8f) / line.Length)
         {
             var root = line.At(along);
-            for (float spread = -1; spread <= 1; spread += .5f)
+            float tall = size * sheet.Between(.8f, 1.35f);
+            foreach (float spread in new[] { -1, 1, -.5f, .5f, 0 })
             {
-                var blade = Curve.Through(
+                var rib = Curve.Through(
                     root,
-                    root + new Vector2(spread * .3f, -.55f) * size,
-                    root + new Vector2(spread * .75f, MathF.Abs(spread) * .4f - sheet.Between(.85f, 1.15f)) * size
+                    root + new Vector2(spread * .3f, -.55f) * tall,
+                    root + new Vector2(spread * .8f, MathF.Abs(spread) * .5f - sheet.Between(.85f, 1.15f)) * tall
                 );
-                sheet.Stroke(
-                    blade,
-                    size * .36f,
-                    leaf.Mix(Pigment.Ink, sheet.Between(0, .4f)),
-                    .9f,
-                    .1f,
-                    Tip.Leaf,
-                    opaque: true
-                );
+                var blade = rib.Ribbon(share => tall * .34f * MathF.Sin(share * MathF.PI));
+                sheet.Fill(blade, leaf.Mix(Pigment.Jade, sheet.Between(0, .7f)), sheet.Between(.5f, .95f));
+                sheet.Stroke(blade.Part(0, .7f), .7f, Pigment.Ink, .6f);
             }
             if (bloom is { } petal)
-                sheet.Spatter(root.X, root.Y - size, size * .4f, size * .25f, 4, size * .17f, petal, 1, true);
+                sheet.Flower(root - new Vector2(0, tall * 1.05f), size * .28f, petal);
         }
     }
 
@@ -252,7 +249,7 @@ static class Trades
         for (int step = 0; step < steps; step++)
         {
             var dyke = Dyke(step);
-            var field = dyke.Then(Dyke(steps + 1).Reversed());
+            var field = dyke.Then(Dyke(steps).Reversed().Moved(0, rise * 3));
             sheet.Fill(field, crops[step % crops.Length], sheet.Between(.36f, .62f));
             sheet.Stroke(dyke.Moved(0, 2), rise * .34f, Pigment.Umber.Mix(Pigment.Jade, .4f), .5f, .55f, Tip.Even);
             sheet.Contour(dyke, 1.2f, .5f, dry: .65f);

@@ -50,8 +50,8 @@ static class Trees
     {
         sheet.Wash(
             Curve.Oval(x, y - height * .3f, halfWidth * 1.1f, height * .36f),
-            leaf.Mix(Pigment.StoneBlue, .4f),
-            .4f * strength,
+            leaf.Mix(Pigment.Slate, .3f),
+            .28f * strength,
             height * .15f,
             soft: height * .2f
         );
@@ -151,13 +151,20 @@ static class Trees
         for (int i = 0; i < 9; i++)
         {
             var haze = sheet.Scatter(10, -135, 66, 42);
-            sheet.Wash(Curve.Oval(haze.X, haze.Y, 30, 19), petal.Mix(Pigment.Blossom, .6f), .22f, 6, soft: 7);
+            sheet.Wash(
+                Curve.Oval(haze.X, haze.Y, 30, 19),
+                petal.Mix(Pigment.Blossom, .6f).Mix(Pigment.Ochre, .18f),
+                .18f,
+                6,
+                soft: 7
+            );
         }
         foreach (var twig in sheet.Skeleton())
         {
             var spray = twig.At(.7f);
-            sheet.Spatter(spray.X, spray.Y, 16, 12, 9, 3.2f, petal.Mix(Pigment.White, sheet.Between(0, .6f)), 1, true);
-            sheet.Spatter(spray.X, spray.Y, 14, 11, 5, 2.2f, petal.Mix(Pigment.Rouge, .45f), .8f);
+            sheet.Spatter(spray.X, spray.Y, 16, 12, 15, 2.6f, petal.Mix(Pigment.White, sheet.Between(0, .6f)), 1, true);
+            sheet.Spatter(spray.X, spray.Y, 14, 11, 6, 1.7f, petal.Mix(Pigment.Rouge, .45f), .7f);
+            sheet.Flower(twig.At(1), 4.4f, petal);
         }
     }
 
@@ -238,10 +245,18 @@ static class Trees
                 dot.Y,
                 size,
                 size * .55f,
-                leaf.Mix(Pigment.Ink, under * .75f),
+                leaf.Mix(Pigment.Ink, under * .85f),
                 strength * sheet.Between(.4f, .9f),
                 sheet.Between(-.7f, .7f)
             );
+            if (touch > 2 && i % 3 == 0)
+                sheet.Stroke(
+                    Curve.Arc(dot.X, dot.Y, size * 1.2f, size * .8f, sheet.Between(-1, 0), 3.4f),
+                    .8f,
+                    Pigment.Ink,
+                    .6f * strength,
+                    .1f
+                );
         }
     }
 

@@ -58,12 +58,15 @@ static class Waters
                 opaque: foam
             );
         }
-        for (float along = 0; along < 1; along += sheet.Between(5, 26) / course.Length)
+        for (float along = 0; along < 1; along += sheet.Between(3, 18) / course.Length)
         {
             int side = sheet.Pick(-1, 1);
-            var stone = course.Beside(share => side * Width(share) * .52f).At(along);
-            float size = sheet.Between(5, 9 + Width(along) * .12f);
-            sheet.Rock(stone.X, stone.Y + 3, size, size * .8f, land);
+            var stone = course.Beside(share => side * Width(share) * .54f).At(along);
+            float size = sheet.Between(5, 10 + Width(along) * .16f);
+            if (sheet.Chance(.6f))
+                sheet.Rock(stone.X, stone.Y + 3, size, size * sheet.Between(.9f, 1.4f), land);
+            else
+                sheet.Undergrowth(stone.X, stone.Y + 3, size, land.Peak);
         }
     }
 
@@ -81,7 +84,7 @@ static class Waters
             bottom
         );
         var fall = course.Ribbon(along => width * (.55f + .7f * along)).Roughened(1.5f, 18);
-        sheet.Stroke(course, width * 2.6f, Pigment.Indigo.Mix(Pigment.Ink, .4f), .5f, .4f, Tip.Even, .5f);
+        sheet.Stroke(course.Part(.08f, 1), width * 2.3f, Pigment.Jade.Mix(Pigment.Ink, .6f), .5f, .4f, Tip.Even, .5f);
         sheet.Cover(fall, Pigment.White);
         for (int i = 0; i < 5 + width * .6f; i++)
         {
@@ -90,7 +93,8 @@ static class Waters
             var thread = course.Beside(along => across * width * (.55f + .7f * along)).Part(from, from + .5f);
             sheet.Stroke(thread, i % 3 == 0 ? width * .25f : .9f, i % 3 == 0 ? River : Pigment.Indigo, .42f, .55f);
         }
-        sheet.Moss(course.At(0), 2.2f);
+        sheet.Undergrowth(x - width * .4f, top + 4, width * .8f, Pigment.Jade);
+        sheet.Undergrowth(x + width * .9f, float.Lerp(top, bottom, .45f), width * .6f, Pigment.Jade);
         sheet.Mist(x, bottom, width * 3.4f, width * 1.3f, 1);
     }
 
@@ -101,7 +105,7 @@ static class Waters
         var deck = Curve.Through(-104, -6, -62, -30, -26, -52, 0, -56, 26, -52, 62, -30, 104, -6);
         var arch = Curve.Arc(0, 2, 38, 42, 0, -MathF.PI);
         var face = deck.Then(Curve.Polyline(104, 2, 38, 2)).Then(arch).Then(Curve.Polyline(-38, 2, -104, 2));
-        sheet.Stroke(Curve.Arc(0, 4, 44, 30, 0, MathF.PI), 11, Pigment.Slate, .25f, .6f, wet: .4f);
+        sheet.Shadow(0, 3, 108, .4f);
         sheet.Parapet(deck.Moved(9, -9));
         sheet.Fill(deck.Then(deck.Moved(9, -9).Reversed()), Pigment.Ochre, .3f);
         sheet.Fill(
@@ -188,13 +192,14 @@ static class Waters
         }
     }
 
-    static void Parapet(this Sheet sheet, Curve deck)
+    /// <summary>A stone rail along an edge.</summary>
+    public static void Parapet(this Sheet sheet, Curve deck)
     {
         var rail = deck.Part(.04f, .96f).Moved(0, -9);
         sheet.Stroke(rail, 3, Pigment.Paper, 1, 0, Tip.Even, opaque: true);
         sheet.Contour(rail.Moved(0, -1.5f), 1.2f, .8f);
         sheet.Contour(rail.Moved(0, 1.5f), .9f, .5f);
-        for (float along = 0; along < 1.01f; along += .125f)
+        for (float along = 0; along < 1.01f; along += 1 / MathF.Round(rail.Length / 27))
             sheet.Form(Curve.Box(rail.At(along).X - 1.8f, rail.At(along).Y - 5, 3.6f, 14), Pigment.Slate, .25f, .9f);
     }
 }

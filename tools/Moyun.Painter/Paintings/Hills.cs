@@ -10,16 +10,18 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
     {
         var land = Land.Spring;
         sheet.Sky(720, 230, 20, Pigment.Gold, .3f);
-        sheet.Sun(300, 140, 24, .5f);
-        sheet.FarRange(0, 720, 262, 120, .3f);
+        sheet.Sun(356, 176, 20, .5f);
+        sheet.FarRange(0, 720, 268, 90, .34f);
         sheet.Water(Curve.Box(0, 250, 720, 170), .6f);
         sheet.Mountain(620, 292, 190, 170, land, .6f);
         sheet.Mountain(60, 284, 140, 120, Land.Distant, .5f);
+        sheet.Haze(720, 276);
         sheet.Shoal(540, 294, 130, land);
         sheet.Grove(600, 290, 70, 36, Pigment.Jade, .7f);
         sheet.House(490, 294, .34f, new());
         sheet.House(445, 297, .28f, new(2, Roofing.Thatch));
         sheet.Boat(190, 292, 52, flip: true);
+        sheet.Reflect(new(380, 304, 370, 60), .4f);
         sheet.Boat(420, 350, 170);
         sheet.Boardwalk(Curve.Polyline(200, 388, 345, 380), 17, 16);
         sheet.LampPost(318, 374, 130);
@@ -27,7 +29,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
         sheet.Willow(20, 392, 240, land.Turf);
         sheet.Reeds(680, 384, 80, land.Turf);
         sheet.Reeds(470, 410, 44, land.Turf);
-        sheet.Paving(90, 640, 424, 462);
+        sheet.Paving(20, 720, 424, 462);
         sheet.Boulders(706, 474, 32, land);
     }
 
@@ -37,6 +39,9 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
         sheet.Sky(720, 0, 300, Pigment.StoneBlue, .22f);
         sheet.FarRange(0, 720, 270, 150, .34f);
         sheet.Mountain(390, 310, 170, 170, land, .4f);
+        sheet.InkCloud(40, 190, 170, 36, .3f);
+        sheet.InkCloud(700, 170, 150, 32, .3f);
+        sheet.Haze(720, 290);
         sheet.Bank(Curve.Polyline(-10, 316, 730, 316), 490, land, .6f);
         sheet.Grove(370, 316, 130, 52, Pigment.Jade, .6f);
         sheet.House(290, 326, .48f, new(2, Storeys: 2));
@@ -50,6 +55,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
         sheet.Bamboo(640, 380, 220);
         sheet.House(712, 392, 1.05f, new(2, Open: true), flip: true);
         sheet.LanternString(118, 254, 520, 262, 6, 7);
+        sheet.Reflect(new(-30, 394, 780, 86), .22f);
         Puddle(sheet, 350, 420, 70);
         Puddle(sheet, 250, 462, 44);
         sheet.Wayfarer(372, 372, 38, Pigment.Vermilion);
@@ -58,7 +64,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
 
     static void Puddle(Sheet sheet, float x, float y, float halfWidth)
     {
-        sheet.Fill(Curve.Oval(x, y, halfWidth, halfWidth * .16f).Roughened(5, 30), Pigment.Azurite, .26f);
+        sheet.Fill(Curve.Oval(x, y, halfWidth, halfWidth * .16f).Roughened(5, 30), Pigment.StoneBlue, .26f);
         for (int drop = 0; drop < 5; drop++)
         {
             var at = sheet.Scatter(x, y, halfWidth * .75f, halfWidth * .08f);
@@ -72,8 +78,10 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
         sheet.Sky(720, 0, 250, Pigment.Gold, .22f);
         sheet.FarRange(0, 720, 260, 130, .3f);
         sheet.Mountain(600, 300, 200, 190, land, .6f);
+        sheet.Haze(720, 280);
         sheet.Terraces(150, 214, 260, 8, Pigment.Gamboge, Pigment.Sap, Pigment.Gold, Pigment.Ochre);
-        sheet.Grove(150, 222, 44, 44, Pigment.Vermilion);
+        sheet.Grove(120, 226, 60, 40, Pigment.Gamboge);
+        sheet.House(190, 234, .3f, new(2, Roofing.Thatch));
         sheet.Bank(Curve.Through(-10, 376, 200, 372, 380, 326, 560, 296, 730, 286), 490, land);
         sheet.House(560, 316, .56f, new(2, Storeys: 2), flip: true);
         sheet.House(420, 358, .82f, new(Roofing: Roofing.Thatch));
@@ -93,21 +101,39 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
     static void SnowyPass(Sheet sheet)
     {
         var land = Land.Winter;
-        sheet.Sky(720, 250, -160, Pigment.Indigo, .34f);
-        sheet.Moon(470, 170, 22);
-        sheet.FarRange(180, 560, 320, 150, .4f);
-        sheet.Mountain(80, 410, 230, 310, land);
-        sheet.Mountain(660, 410, 220, 290, land);
-        sheet.Bank(Curve.Through(-10, 384, 200, 366, 360, 346, 520, 366, 730, 380), 490, land);
-        sheet.Gate(360, 356, .92f, snowy: true);
-        sheet.Boulders(210, 372, 42, land);
-        sheet.Boulders(516, 372, 38, land);
-        sheet.Steps(Curve.Polyline(360, 358, 356, 404), 54, 96);
-        sheet.StoneLamp(284, 404, 50, snowy: true);
-        sheet.StoneLamp(432, 404, 50, snowy: true);
+        sheet.Sky(720, 250, -40, Pigment.Indigo, .4f);
+        sheet.FarRange(180, 560, 300, 130, .4f);
+        sheet.Moon(480, 172, 20);
+        sheet.Mountain(70, 410, 230, 300, land);
+        sheet.Mountain(670, 410, 220, 280, land);
+        sheet.Haze(720, 370);
+        sheet.Bank(Curve.Through(-10, 392, 170, 360, 290, 300, 430, 298, 550, 356, 730, 388), 490, land);
+        Rampart(sheet, Curve.Through(150, 262, 200, 252, 250, 276, 310, 270));
+        Rampart(sheet, Curve.Through(410, 270, 470, 274, 520, 246, 580, 238));
+        sheet.Watchtower(560, 262, .42f);
+        sheet.Gate(360, 304, .52f, snowy: true);
+        sheet.Steps(Curve.Through(360, 306, 384, 340, 340, 376, 356, 416), 28, 96);
+        sheet.Boulders(190, 336, 52, land);
+        sheet.Boulders(540, 330, 54, land);
+        sheet.LampPost(416, 346, 54);
+        sheet.LampPost(288, 386, 74, flip: true);
+        sheet.StoneLamp(432, 412, 54, snowy: true);
         sheet.Pine(716, 420, 200, flip: true, snowy: true);
         sheet.BareTree(16, 424, 170);
         sheet.Road(Curve.Through(-20, 448, 360, 436, 740, 448), 48, 48, land);
         sheet.Snowfall(720, 480);
+    }
+
+    static void Rampart(Sheet sheet, Curve top)
+    {
+        var wall = top.Then(top.Reversed().Moved(0, 60));
+        using (sheet.Fade(wall.Bounds, point => Ease.Between(wall.Bounds.Bottom, wall.Bounds.Bottom - 30, point.Y)))
+            sheet.Masonry(wall, 6);
+        for (float along = 0; along < .97f; along += 13 / top.Length)
+        {
+            var merlon = Curve.Box(top.At(along).X, top.At(along).Y - 6, 9, 8);
+            sheet.Form(merlon, Pigment.Slate, .4f, 1);
+            sheet.Stroke(merlon.Part(0, .26f), 3, Pigment.White, 1, 0, Tip.Even, opaque: true);
+        }
     }
 }

@@ -7,14 +7,14 @@ sealed class Home() : Painting("home", 720, 1280, 1.5f)
     {
         using var ghost = sheet.Fade(
             new(0, 0, 720, 1280),
-            point => .13f + .1f * Ease.Between(220, 360, MathF.Abs(point.X - 360))
+            point => .1f + .09f * Ease.Between(220, 360, MathF.Abs(point.X - 360))
         );
         sheet.Sky(720, 0, 420, Pigment.Ochre, .45f);
         sheet.FarRange(0, 720, 1130, 260, .8f);
         sheet.Water(Curve.Box(0, 1150, 720, 130));
         sheet.Mountain(30, 1260, 220, 400, Land.Summer, .7f);
         sheet.Mountain(700, 1290, 190, 260, Land.Spring, .7f);
-        sheet.Boat(400, 1220, 80);
+
         sheet.Bamboo(735, 470, 520, 3);
         sheet.Birds(60, 330, 5, 8);
     }

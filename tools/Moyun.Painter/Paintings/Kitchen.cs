@@ -11,64 +11,73 @@ sealed class Kitchen() : Painting("kitchen", 720, 1280, 2)
 
     protected override void Paint(Sheet sheet)
     {
-        sheet.Passages(Distance, WestPeak, EastPeak, Pond, Yard, Shed, Shelves, Eaves, Hearth, Shore, PondLife);
+        sheet.Passages(Distance, WestPeak, EastPeak, Pond, Yard, Shed, Shelves, Eaves, Hearth);
         sheet.Soak();
-        sheet.Passages(Supper);
+        sheet.Passages(Supper, Shore, PondLife);
     }
 
     static void Distance(Sheet sheet)
     {
-        sheet.Sky(720, 0, 300, Pigment.StoneBlue, .1f);
-        sheet.Sky(720, 600, 240, Pigment.Gold, .3f);
-        sheet.Sun(560, 352, 34, .55f);
-        sheet.FarRange(-20, 150, 420, 330, .34f);
-        sheet.FarRange(600, 760, 560, 220, .34f);
-        sheet.FarRange(260, 560, 700, 130, .3f);
-        sheet.Water(Curve.Box(0, 690, 720, 150), .5f);
-        sheet.Crane(530, 232, 52, flip: true);
-        sheet.Crane(566, 282, 38, flip: true);
+        sheet.Sky(720, 600, 240, Pigment.Gold, .26f);
+        sheet.InkCloud(10, 130, 210, 64, .7f);
+
+        sheet.InkCloud(700, 350, 170, 40, .4f);
+        sheet.Sun(548, 372, 36, .6f);
+        sheet.FarRange(60, 200, 600, 400, .2f);
+        sheet.FarRange(560, 760, 640, 230, .34f);
+        sheet.FarRange(240, 560, 710, 150, .36f);
+        sheet.Water(Curve.Box(-10, 690, 740, 150), .5f);
+        sheet.Mountain(400, 716, 90, 100, Land.Distant, .3f);
+        sheet.Crane(528, 226, 54, flip: true);
+        sheet.Crane(560, 288, 40, flip: true);
     }
 
     static void WestPeak(Sheet sheet)
     {
-        sheet.Mountain(70, 480, 160, 390, Land.Summer, .72f);
-        sheet.CloudBank(150, 372, 110, 30);
-        sheet.Mountain(40, 730, 200, 400, Land.Summer);
-        sheet.Waterfall(128, 470, 620, 15);
-        sheet.Mist(220, 640, 160, 40);
+        sheet.Mountain(96, 560, 170, 440, Land.Summer, .7f);
+        sheet.Mountain(-20, 560, 130, 350, Land.Spring, .85f);
+        sheet.CloudBank(130, 400, 130, 32);
+        sheet.Mountain(120, 740, 190, 330, Land.Summer, .95f);
+        sheet.Waterfall(128, 490, 630, 15);
+        sheet.Mist(200, 610, 170, 30, .8f);
     }
 
     static void EastPeak(Sheet sheet)
     {
-        sheet.Mountain(670, 710, 180, 320, Land.Summer, .7f);
-        sheet.Ledge(590, 566, 44, 46, Land.Spring);
-        sheet.Pagoda(584, 568, .3f, 5);
-        sheet.CloudBank(560, 636, 130, 28);
-        sheet.Shoal(500, 716, 90, Land.Spring);
-        sheet.Grove(530, 714, 50, 32, Pigment.Jade, .6f);
-        sheet.House(466, 716, .22f, new());
-        sheet.Boat(560, 752, 46);
+        sheet.Mountain(680, 700, 180, 300, Land.Summer, .62f);
+        sheet.Ledge(586, 560, 40, 70, Land.Spring);
+        sheet.Pagoda(580, 562, .3f, 5);
+        sheet.CloudBank(580, 646, 130, 26);
+        sheet.Boat(400, 724, 34);
     }
 
-    static void Pond(Sheet sheet) => sheet.Water(Curve.Box(0, 860, 720, 420), .24f);
+    static void Pond(Sheet sheet)
+    {
+        using var _ = sheet.Fade(
+            new(0, 860, 720, 420),
+            point => .45f + .55f * Ease.Between(200, 350, MathF.Abs(point.X - 360))
+        );
+        sheet.Water(Curve.Box(-10, 780, 740, 510), .4f);
+    }
 
     static void Yard(Sheet sheet)
     {
-        var shore = Curve.Through(730, 922, 620, 934, 480, 928, 340, 936, 180, 930, -10, 944).Roughened(4, 40);
-        sheet.Wash(shore.Then(shore.Reversed().Moved(0, 12)), Pigment.Jade, .3f, 3, soft: 7);
-        using (sheet.Clip(shore.Then(Curve.Polyline(-10, 700, 730, 700))))
+        var quay = Curve.Through(-70, 936, 180, 930, 340, 936, 480, 930, 620, 934, 790, 922).Roughened(3, 40);
+        using (sheet.Clip(quay.Then(Curve.Polyline(790, 700, -70, 700))))
         {
             sheet.Bank(Curve.Through(-10, 770, 300, 790, 480, 812, 730, 786), 950, Land.Spring);
-            sheet.Paving(-40, 680, 856, 930);
+            sheet.Paving(-40, 760, 846, 936);
         }
-        sheet.Contour(shore, 2.4f, .7f, dry: .6f);
+        sheet.Embankment(quay, 20);
         sheet.Fence(Curve.Through(540, 826, 630, 822, 730, 812), 34);
-        sheet.Blossoming(690, 852, 250, Pigment.Blossom, flip: true);
+        sheet.Bush(600, 836, 30, Pigment.Jade, Pigment.Gold);
+        sheet.Blossoming(694, 856, 250, Pigment.Blossom, flip: true);
     }
 
     static void Shed(Sheet sheet)
     {
-        sheet.Pine(-6, 760, 330);
+        sheet.Mist(40, 580, 110, 60, .8f);
+        sheet.Blossoming(10, 750, 230, Pigment.Blossom);
         var wall = Curve.Box(-10, 680, 282, 156);
         sheet.Fill(wall, Pigment.Ochre, .5f, Pigment.Gold);
         using (
@@ -80,6 +89,7 @@ sealed class Kitchen() : Painting("kitchen", 720, 1280, 2)
             sheet.Masonry(wall, 9);
         sheet.Wash(wall, Pigment.Umber, .75f, fade: point => Ease.Between(780, 680, point.Y));
         sheet.Shadow(130, 844, 170, .4f);
+        sheet.Glow(216, 764, 80, Pigment.Gold, .6f);
         sheet.Window(186, 738, 62, 52);
         sheet.Timber(272, 838, 272, 690, 9);
         sheet.Timber(166, 836, 166, 690, 6);
@@ -104,10 +114,33 @@ sealed class Kitchen() : Painting("kitchen", 720, 1280, 2)
         sheet.HangingCrop(34, 706, 50, Pigment.Vermilion);
         sheet.HangingCrop(172, 706, 44, Pigment.Gamboge);
         sheet.HangingCrop(264, 706, 48, Pigment.Vermilion);
-        using (sheet.At(112, 704, 1.55f))
-            sheet.Roof(0, 0, 138, 50, new(24, -16), Roofing.Thatch);
-        sheet.Undergrowth(40, 690, 22, Pigment.Jade);
-        sheet.Spatter(40, 686, 26, 12, 9, 3, Pigment.Gold, 1, true);
+        var chimney = Curve.Polygon(186, 640, 188, 596, 212, 596, 214, 640);
+        sheet.Smoke(200, 598, 110, 26);
+        sheet.Masonry(chimney, 7);
+        sheet.Contour(chimney, 1.8f);
+        using (sheet.At(112, 704, 1.4f))
+            sheet.Roof(0, 0, 152, 54, new(26, -18), Roofing.Thatch);
+        GourdVine(sheet);
+    }
+
+    static void GourdVine(Sheet sheet)
+    {
+        var vine = Curve.Through(304, 800, 298, 750, 310, 712, 284, 690, 240, 676, 200, 684, 160, 662).Roughened(4, 20);
+        sheet.Stroke(vine, 2.6f, Pigment.Jade.Mix(Pigment.Ink, .6f), tip: Tip.Taper);
+        foreach (var gourd in new Vector2[] { new(236, 712), new(322, 716) })
+        {
+            sheet.Line(1.2f, .9f, gourd.X - 2, gourd.Y - 30, gourd.X, gourd.Y);
+            sheet.Form(Curve.Oval(gourd.X, gourd.Y + 14, 8.5f, 9), Pigment.Gamboge, .7f, 1.3f);
+            sheet.Form(Curve.Oval(gourd.X, gourd.Y + 1, 5.5f, 6), Pigment.Sap, .7f, 1.3f, Pigment.Gamboge);
+        }
+        for (float along = .1f; along < 1; along += .035f)
+        {
+            var leaf = sheet.Scatter(vine.At(along).X, vine.At(along).Y, 9, 10);
+            var blade = Curve.Oval(leaf.X, leaf.Y, 8, 6.5f).Roughened(2, 6).Turned(sheet.Between(0, 3), leaf);
+            sheet.Fill(blade, Pigment.Jade.Mix(Pigment.Sap, sheet.Between(0, .8f)), sheet.Between(.6f, 1));
+            for (float round = 0; round < 1; round += .2f)
+                sheet.Stroke(Curve.Polyline(leaf, blade.At(round)), .8f, Pigment.Ink, .6f, tip: Tip.Taper);
+        }
     }
 
     static void Hearth(Sheet sheet)
@@ -120,16 +153,19 @@ sealed class Kitchen() : Painting("kitchen", 720, 1280, 2)
 
     static void Shore(Sheet sheet)
     {
-        sheet.Boulders(8, 990, 46, Land.Summer);
-        sheet.Reeds(700, 950, 90, Pigment.Sap);
-        sheet.Boulders(706, 972, 40, Land.Summer);
+        sheet.Reflect(new(-30, 954, 780, 130), .34f);
+        sheet.Boulders(14, 1006, 56, Land.Summer);
+        sheet.Reeds(704, 980, 100, Pigment.Sap);
+        sheet.Boulders(706, 1000, 46, Land.Summer);
     }
 
     static void PondLife(Sheet sheet)
     {
         sheet.Reeds(14, 1230, 170, Pigment.Sap);
-        sheet.Lotus(50, 1262, 100, 38);
-        sheet.Lotus(700, 1240, 64, 32);
+        sheet.Lotus(24, 1190, 50, 24);
+        sheet.Lotus(60, 1262, 130, 36);
+        sheet.Lotus(706, 1170, 40, 22);
+        sheet.Lotus(680, 1256, 100, 32);
         sheet.Carp(330, 1248, 58, -.2f, Pigment.Vermilion);
         sheet.Carp(420, 1256, 44, 3.4f, Pigment.Gamboge);
         sheet.Spatter(620, 1040, 100, 90, 14, 3, Pigment.Blossom);
@@ -137,15 +173,15 @@ sealed class Kitchen() : Painting("kitchen", 720, 1280, 2)
 
     static void Supper(Sheet sheet)
     {
-        var pole = Curve.Through(528, 862, 530, 780, 510, 732, 452, 728);
-        sheet.Stroke(pole, 7, Pigment.Umber.Mix(Pigment.Ink, .5f), 1, .3f, Tip.Taper);
+        sheet.Put(Props.Bamboo("522,870 528,780 508,734 452,728", 5), 0, 0, 1);
         sheet.Line(1.4f, .9f, Flame.X, 727, Flame.X, Flame.Y - 26);
         sheet.Glow(Flame.X, Flame.Y, 110, Pigment.Gold, .55f);
         sheet.Put(Props.Lantern, Flame.X, Flame.Y, .56f);
         sheet.Put(new Bird(Mood.Glad, Flying: false).Paint, 500, 728, .26f, flip: true);
         sheet.Stand(new Mushroom(Mood.Glad, Laden: false).Paint, 548, 896, .42f, flip: true);
-        sheet.Table(478, 916, 92);
+        sheet.Table(478, 918, 92);
+        sheet.Put(Kitchenware.HotBowl, 484, 878, .24f);
         sheet.Stand(new Dumpling(Mood.Bright, AtWork: false).Paint, 626, 922, .38f, flip: true);
-        sheet.Stand((Hero.Travelling with { Laden = false }).Paint, 340, 924, .6f);
+        sheet.Stand((Hero.Travelling with { Laden = false }).Paint, 322, 924, .6f);
     }
 }

@@ -16,14 +16,14 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Broadleaf(530, 270, 200, Pigment.Jade);
         sheet.House(330, 296, .6f, new(Roofing: Roofing.Thatch));
         sheet.House(455, 306, .8f, new(2, Storeys: 2));
-        sheet.Paving(230, 760, 330, 480);
+        sheet.Paving(160, 800, 330, 480);
         sheet.House(640, 338, 1.2f, new(Open: true), flip: true);
         sheet.Stove(520, 366, 80);
         sheet.Table(650, 404, 76);
         sheet.Fence(Curve.Through(0, 392, 110, 372, 220, 340), 32);
         sheet.Boulders(60, 470, 46, land);
-        Darken(sheet, new(62, 68, 100), new(600, 300, 190), new(510, 350, 130), new(455, 240, 100), new(330, 278, 55));
-        sheet.Moon(400, 84, 22);
+        Darken(sheet, new(54, 70, 92), new(600, 300, 190), new(510, 350, 130), new(455, 240, 100), new(330, 278, 55));
+        sheet.Moon(400, 52, 22);
         sheet.LanternString(420, 196, 725, 190, 5, 10);
         sheet.Fire(517, 364, 20);
     }
@@ -45,17 +45,20 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Willow(200, 310, 170, land.Turf);
         sheet.ArchBridge(420, 318, 125);
         sheet.Wayfarer(450, 244, 30, Pigment.Vermilion);
-        sheet.Boat(560, 396, 150, flip: true);
+
+        sheet.Boat(250, 384, 130);
         sheet.Reeds(40, 484, 110, land.Turf);
-        Darken(sheet, new(50, 76, 106), new(630, 260, 170), new(440, 250, 120), new(500, 360, 90));
+        Darken(sheet, new(50, 76, 106), new(630, 260, 170), new(440, 250, 120), new(310, 344, 70));
         sheet.LanternString(350, 196, 548, 168, 5, 8);
-        foreach (float x in new[] { 380f, 450, 590, 640, 690 })
-            Reflection(sheet, x, 330);
+        sheet.Reflect(new(330, 322, 420, 130), .6f);
+
+        foreach (float x in new[] { 450f, 590, 640, 690 })
+            Glints(sheet, x, 330);
         for (int afloat = 0; afloat < 9; afloat++)
             FloatingLamp(sheet, sheet.Scatter(500, 436, 210, 34));
     }
 
-    static void Reflection(Sheet sheet, float x, float top)
+    static void Glints(Sheet sheet, float x, float top)
     {
         for (float down = 0; down < 70; down += sheet.Between(3, 7))
         {
@@ -96,7 +99,7 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Bamboo(70, 490, 520, 4);
         sheet.Bamboo(715, 490, 500, 3);
         Darken(sheet, new(46, 84, 88), new(598, 224, 150), new(468, 278, 105), new(560, 360, 135));
-        sheet.Moon(410, 90, 26);
+        sheet.Moon(400, 150, 24);
         sheet.PaperLantern(600, 226, 11);
         for (int firefly = 0; firefly < 36; firefly++)
         {
@@ -119,7 +122,7 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.Pine(440, 302, 120, flip: true);
         sheet.Steps(Curve.Through(530, 310, 548, 360, 500, 420), 28, 46);
 
-        Darken(sheet, new(70, 72, 114), new(540, 250, 175), new(640, 200, 110), new(540, 360, 80));
+        Darken(sheet, new(54, 72, 108), new(540, 250, 175), new(640, 200, 110), new(540, 360, 80));
         using (sheet.Fade(new(0, 0, 720, 480), point => .16f + .4f * point.X / 720))
         {
             sheet.CloudBank(280, 390, 220, 44);

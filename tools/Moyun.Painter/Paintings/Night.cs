@@ -18,7 +18,7 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Moon(372, 70, 24);
         var mist = new Pigment(186, 206, 204);
         sheet.Mist(400, 220, 260, 30, .5f, mist);
-        sheet.Mist(560, 170, 200, 110, .4f, mist);
+        sheet.Mist(560, 190, 220, 140, .6f, mist);
         sheet.Put(MistApe.Paint, 545, 336, .98f);
         sheet.Mist(600, 344, 190, 24, .75f, mist);
         sheet.Mist(420, 330, 70, 14, .5f, mist);
@@ -35,6 +35,7 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Bank(Curve.Through(-10, 278, 200, 284, 320, 300, 372, 370), 370, land);
         sheet.Boulders(352, 352, 26, land);
         Nightfall(sheet, new(54, 78, 116));
+        sheet.InkCloud(380, 30, 260, 44, .9f);
         sheet.Mist(540, 150, 190, 110, .4f, new(160, 190, 214));
         sheet.Put(RainDragon.Paint, 540, 326, 1);
         foreach (float x in new[] { 470f, 560, 620, 690 })
@@ -76,11 +77,24 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Mountain(690, 290, 150, 170, land, .6f);
         sheet.Bank(Curve.Through(-10, 276, 300, 280, 540, 268, 730, 280), 370, land);
         sheet.BareTree(370, 286, 90);
-        Nightfall(sheet, new(84, 100, 146));
+        Nightfall(sheet, new(74, 106, 138));
         sheet.Glow(520, 130, 220, new(190, 226, 240), .5f);
+        sheet.Mist(600, 210, 150, 60, .35f, new(222, 234, 244));
         sheet.Put(FrostStag.Paint, 560, 338, .94f);
         sheet.Mist(570, 342, 170, 16, .7f, new(222, 234, 244));
+        foreach (var (x, height) in new[] { (450, 34), (694, 62), (668, 30) })
+            IceCrystals(sheet, x, 346, height);
         sheet.Snowfall(720, 360);
+    }
+
+    static void IceCrystals(Sheet sheet, float x, float y, float height)
+    {
+        foreach (float lean in new[] { -.6f, .55f, 0 })
+        {
+            using var _ = sheet.At(x, y, height / 50 * (1 - MathF.Abs(lean) * .6f), lean);
+            sheet.Form(Curve.Polygon(-5, 0, -8, -36, 0, -50, 8, -36, 5, 0), Hues.Water, .6f, 1.3f, Pigment.Azurite);
+            sheet.Stroke(Curve.Polyline(-1, -46, -2, -4), 3, Pigment.White, tip: Tip.Taper, opaque: true);
+        }
     }
 
     static void Nightfall(Sheet sheet, Pigment dark)

@@ -11,13 +11,15 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         var land = Land.Summer;
         sheet.Sky(1280, 0, 150, Pigment.Gold, .22f);
         sheet.FarRange(0, 1280, 170, 130);
-        sheet.Water(Curve.Box(800, 150, 480, 90), .6f);
+        using (sheet.Fade(new(800, 150, 480, 90), point => Ease.Between(820, 980, point.X)))
+            sheet.Water(Curve.Box(800, 150, 490, 100), .6f);
         sheet.Mountain(70, 220, 170, 210, land, .8f);
         sheet.Mountain(400, 250, 160, 220, land, .9f);
         sheet.Mountain(880, 240, 140, 200, Land.Spring, .9f);
         sheet.Ledge(490, 150, 70, 80, land);
         sheet.Ledge(790, 150, 70, 80, land);
         sheet.Boardwalk(Curve.Through(535, 152, 640, 166, 745, 152), 9, 3);
+        sheet.Contour(Curve.Through(520, 126, 640, 150, 764, 126), 1.4f, .8f, Pigment.Umber);
         sheet.LampPost(520, 150, 66);
         sheet.LampPost(764, 150, 66, flip: true);
         sheet.Wayfarer(630, 162, 26, Pigment.Vermilion);
@@ -42,6 +44,8 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.House(1160, 190, .9f, new(Open: true), flip: true);
         sheet.Broadleaf(270, 190, 180, Pigment.Jade);
         sheet.Blossoming(1000, 190, 170, Pigment.Blossom);
+        sheet.Wayfarer(482, 196, 62, Pigment.Azurite, flip: true);
+        sheet.Wayfarer(786, 194, 58, Pigment.Rouge);
         sheet.Stall(390, 206, 140, Pigment.Vermilion);
         sheet.Stall(880, 206, 140, Pigment.Jade);
         foreach (
@@ -92,11 +96,14 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.Grove(1050, 174, 220, 74, Pigment.Gamboge);
         sheet.Broadleaf(720, 186, 190, Pigment.Vermilion, flip: true);
         sheet.House(480, 172, 1.1f, new(5, Roofing.Thatch, Open: true));
-        sheet.LanternString(220, 60, 720, 44, 9, 8);
+        sheet.LanternString(200, 88, 400, 104, 3, 8);
+        sheet.LanternString(604, 108, 712, 100, 2, 8);
         sheet.Stove(510, 226, 112);
         sheet.Firewood(420, 226, 44);
-        sheet.Table(656, 226, 92);
-        sheet.Table(320, 222, 80);
+        sheet.Stand(new Mushroom(Mood.Glad, Laden: false).Paint, 660, 208, .3f, flip: true);
+        sheet.Table(656, 230, 92);
+        sheet.Stand(new Dumpling(Mood.Glad, AtWork: false).Paint, 380, 232, .27f);
+        sheet.Table(290, 222, 80);
         sheet.Table(850, 222, 80);
         sheet.Basket(596, 236, 32, Pigment.Sap);
     }
@@ -107,6 +114,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.FarRange(0, 1280, 160, 120, .28f);
         sheet.Mountain(230, 190, 180, 170, land, .45f);
         sheet.Mountain(1040, 190, 170, 160, Land.Distant, .45f);
+        sheet.Haze(1280, 160);
         sheet.Bank(Curve.Through(-10, 166, 400, 172, 800, 174, 1290, 164), 250, land);
         sheet.Paving(-40, 1320, 204, 240);
     }

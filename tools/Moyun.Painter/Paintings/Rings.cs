@@ -14,6 +14,7 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
         sheet.Mountain(70, 390, 180, 240, land, .75f);
         sheet.Mountain(650, 390, 170, 190, land, .6f);
         Thunderhead(sheet, 625, 140);
+        sheet.Haze(720, 350);
         sheet.CloudBank(360, 330, 200, 36);
         sheet.Bank(Curve.Through(-10, 372, 360, 362, 730, 372), 490, land);
         sheet.Blossoming(36, 400, 190, Pigment.Blossom);
@@ -28,23 +29,14 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
         var bolt = Curve
             .Polyline(x - 30, y, x - 62, y + 54, x - 48, y + 62, x - 92, y + 112, x - 84, y + 120, x - 116, y + 170)
             .Roughened(4, 14);
-        sheet.Mist(x, y + 20, 170, 70, .45f, Pigment.Slate);
+
         sheet.Glow(x - 64, y + 70, 80, Pigment.Gold, .5f);
         foreach (var fork in new[] { bolt, bolt.Scaled(.5f, bolt.At(.3f)).Turned(-.9f, bolt.At(.3f)).Part(.3f, 1) })
         {
             sheet.Stroke(fork, 6, Pigment.Gamboge, 1, .2f, Tip.Taper, opaque: true);
             sheet.Stroke(fork, 2.6f, Pigment.White, 1, .2f, Tip.Taper, opaque: true);
         }
-        for (int billow = 0; billow < 7; billow++)
-        {
-            var at = sheet.Scatter(x + 20, y - 10, 90, 26);
-            sheet.Mist(at.X, at.Y, 70, 24, .7f, Pigment.Indigo.Mix(Hues.Pebble, sheet.Between(.1f, .7f)));
-            var curl = Curve.Trace(
-                40,
-                along => at + new Vector2(-MathF.Cos(along * 9) * 1.7f, -MathF.Sin(along * 9)) * 17 * (1.1f - along)
-            );
-            sheet.Stroke(curl, 1.6f, Pigment.Paper, .55f, .4f, opaque: true);
-        }
+        sheet.InkCloud(x + 20, y - 10, 140, 44, 1);
     }
 
     static void Drum(Sheet sheet, float x, float y)
@@ -71,10 +63,12 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
         sheet.Mountain(60, 350, 170, 250, land, .8f);
         sheet.Waterfall(92, 220, 330, 14);
         sheet.Mountain(680, 330, 150, 160, land, .5f);
+        sheet.Haze(720, 310);
         sheet.Boardwalk(Curve.Polyline(390, 346, 730, 340), 9, 12);
         sheet.Pavilion(346, 352, 1.05f);
         sheet.Lotus(200, 366, 90, 18);
         sheet.Lotus(560, 370, 110, 18);
+        sheet.Boulders(706, 392, 30, land);
         sheet.Willow(716, 384, 230, land.Turf, flip: true);
         sheet.Arena(360, 424, 325, Pigment.Azurite);
         sheet.Lotus(10, 468, 50, 27);
@@ -89,6 +83,7 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
         sheet.FarRange(0, 720, 340, 150, .3f);
         sheet.Mountain(630, 390, 200, 260, land, .75f);
         sheet.Mountain(200, 380, 170, 150, land, .45f);
+        sheet.Haze(720, 350);
         sheet.Bank(Curve.Through(-10, 360, 360, 370, 730, 366), 490, land);
         sheet.Archway(360, 378, 1.2f);
         sheet.Broadleaf(30, 400, 260, Pigment.Vermilion);
@@ -125,6 +120,7 @@ sealed class Rings() : Painting("rings", 1440, 960, 1.5f)
         sheet.FarRange(0, 720, 330, 140);
         sheet.Mountain(90, 390, 190, 250, land, .8f);
         sheet.Mountain(620, 390, 200, 220, land, .7f);
+        sheet.Haze(720, 350);
         sheet.Bank(Curve.Through(-10, 368, 360, 352, 730, 368), 490, land);
         sheet.House(348, 368, .95f, new(Snowy: true));
         sheet.Pine(14, 404, 230, snowy: true);

@@ -15,25 +15,26 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Mountain(430, 262, 130, 130, Land.Distant, .4f);
         sheet.Mountain(90, 300, 190, 230, land, .75f);
         sheet.Mountain(690, 290, 130, 170, land, .6f);
+        sheet.Haze(720, 270);
         sheet.Birds(300, 110, 5, 5);
         sheet.Shoal(470, 272, 80, land);
         sheet.Grove(470, 270, 56, 34, Pigment.Blossom, .7f);
         sheet.Bank(
-            Curve.Through(-10, 300, 130, 306, 215, 340, 250, 390, 400, 402, 520, 388, 560, 335, 640, 312, 730, 306),
+            Curve.Through(-10, 300, 150, 304, 280, 320, 340, 372, 420, 400, 520, 390, 570, 338, 640, 312, 730, 306),
             490,
             land
         );
         sheet.Blossoming(36, 326, 130, Pigment.Blossom);
         sheet.House(120, 338, .72f, new(Roofing: Roofing.Thatch));
         sheet.Banner(196, 346, 92, Pigment.Azurite);
-        sheet.Boardwalk(Curve.Polyline(208, 358, 310, 352), 13, 16);
-        sheet.Boat(388, 338, 140);
-        sheet.Wayfarer(352, 326, 32, Pigment.Azurite);
+        sheet.Boardwalk(Curve.Polyline(300, 366, 384, 360), 13, 16);
+        sheet.Boat(440, 332, 130);
+        sheet.Wayfarer(406, 321, 30, Pigment.Azurite);
         sheet.Duck(450, 378, 17, flip: true);
         sheet.Duck(476, 370, 14, flip: true);
         sheet.Pavilion(660, 338, .66f, Roofing.Thatch);
-        sheet.Willow(590, 362, 180, land.Turf, flip: true);
-        sheet.Reeds(268, 396, 44, land.Turf);
+        sheet.Willow(604, 362, 180, land.Turf, flip: true);
+        sheet.Reeds(376, 398, 40, land.Turf);
         Wayside(sheet, land, Pigment.Blossom);
     }
 
@@ -43,22 +44,24 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Sky(720, 0, 220, Pigment.Azurite, .16f);
         sheet.FarRange(0, 720, 240, 130, .3f);
         sheet.Water(Curve.Box(0, 250, 720, 170), .6f);
-        sheet.Mountain(170, 268, 170, 160, Land.Distant, .45f);
-        sheet.Mountain(610, 320, 190, 270, land, .85f);
-        sheet.Waterfall(590, 190, 296, 13);
-        sheet.CloudBank(470, 170, 90, 26);
-        sheet.ArchBridge(130, 306, 74);
-        sheet.Shoal(20, 304, 50, land);
-        sheet.Bank(Curve.Through(-10, 396, 130, 398, 220, 370, 212, 304, 330, 292, 520, 314, 730, 306), 490, land);
-        sheet.Lotus(90, 356, 92, 19);
-        sheet.Broadleaf(306, 334, 205, Pigment.Jade);
-        sheet.Well(384, 356, .95f);
-        sheet.Jar(434, 362, 24, Pigment.Azurite);
-        sheet.Table(290, 372, 50);
-        sheet.Bamboo(690, 350, 160);
-        sheet.House(580, 352, .66f, new(Roofing: Roofing.Thatch), flip: true);
-        sheet.Fence(Curve.Through(490, 362, 520, 376, 560, 378), 20);
-        sheet.CropRow(Curve.Polyline(600, 380, 715, 376), 11, land.Turf, Pigment.Gamboge);
+        sheet.Mountain(550, 268, 170, 160, Land.Distant, .45f);
+        sheet.Mountain(120, 320, 200, 270, land, .85f);
+        sheet.Waterfall(130, 190, 296, 13);
+        sheet.CloudBank(240, 180, 90, 26);
+        sheet.Haze(720, 280);
+        sheet.Shoal(700, 304, 50, land);
+        sheet.Bank(Curve.Through(-10, 306, 200, 314, 390, 292, 508, 304, 504, 366, 590, 398, 730, 396), 490, land);
+        sheet.ArchBridge(584, 308, 80);
+        sheet.Reflect(new(516, 311, 150, 50), .4f);
+        sheet.Lotus(636, 364, 84, 19);
+        sheet.Broadleaf(440, 330, 205, Pigment.Jade, flip: true);
+        sheet.Well(372, 352, .92f);
+        sheet.Jar(424, 362, 24, Pigment.Azurite);
+        sheet.Table(464, 376, 46);
+        sheet.Bamboo(26, 346, 160);
+        sheet.House(110, 336, .66f, new(Roofing: Roofing.Thatch));
+        sheet.Fence(Curve.Through(186, 326, 250, 322, 310, 318), 20);
+        sheet.CropRow(Curve.Polyline(4, 384, 120, 388), 11, land.Turf, Pigment.Gamboge);
         Wayside(sheet, land, Pigment.White);
     }
 
@@ -71,6 +74,7 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Mountain(640, 300, 170, 190, land, .55f);
         sheet.Mountain(130, 320, 210, 260, land, .8f);
         sheet.Birds(330, 130, 7, 5);
+        sheet.Haze(720, 296);
         sheet.Grove(250, 300, 70, 52, Pigment.Vermilion, .7f);
         sheet.Terraces(620, 262, 150, 6, Pigment.Gamboge, Pigment.Ochre, Pigment.Gold);
         sheet.Bank(Curve.Through(-10, 312, 160, 318, 380, 304, 560, 336, 730, 340), 490, land);
@@ -80,7 +84,8 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Fence(Curve.Through(450, 364, 500, 368, 540, 362), 22);
         sheet.Haystack(600, 366, 48);
         sheet.Haystack(648, 374, 36);
-        sheet.Steps(Curve.Through(190, 280, 165, 320, 196, 376), 14, 36);
+        sheet.Table(206, 372, 46);
+        sheet.Wayfarer(166, 374, 38, Pigment.Azurite);
         sheet.Broadleaf(80, 372, 185, Pigment.Vermilion);
         sheet.Boulders(124, 382, 26, land);
         Wayside(sheet, land, Pigment.Gamboge);
@@ -90,19 +95,22 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
     static void WinterGate(Sheet sheet)
     {
         var land = Land.Winter;
-        sheet.Sky(720, 40, 330, Pigment.StoneBlue, .3f);
+        sheet.Sky(720, 120, 330, Pigment.StoneBlue, .3f);
         sheet.FarRange(0, 720, 260, 150, .3f);
         sheet.Mountain(100, 340, 200, 270, land, .9f);
         sheet.Mountain(630, 340, 190, 240, land, .8f);
+        sheet.Haze(720, 316);
         sheet.Grove(520, 322, 50, 50, Pigment.Slate, .6f);
         sheet.Bank(Curve.Through(-10, 316, 200, 326, 480, 326, 730, 312), 490, land);
         sheet.Road(Curve.Through(362, 346, 350, 390, 310, 436), 34, 60, land);
         sheet.Gate(362, 350, .8f, snowy: true);
+        sheet.Boulders(228, 354, 44, land);
+        sheet.Boulders(496, 354, 40, land);
         sheet.House(620, 350, .62f, new(Roofing: Roofing.Thatch, Snowy: true));
         sheet.Smoke(640, 288, 70, 20);
         sheet.Firewood(560, 362, 28);
         sheet.Blossoming(690, 384, 130, Pigment.Vermilion, flip: true);
-        sheet.BareTree(180, 356, 120);
+        sheet.BareTree(160, 360, 120);
         sheet.Pine(60, 376, 190, snowy: true);
         Wayside(sheet, land, Pigment.Vermilion);
         sheet.Snowfall(720, 480);

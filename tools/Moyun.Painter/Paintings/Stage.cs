@@ -19,10 +19,13 @@ sealed class Stage() : Painting("stage", 720, 1280, 1.5f)
         sheet.FarRange(0, 720, 470, 220);
         sheet.Mountain(70, 560, 190, 350, Land.Summer, .62f);
         sheet.Mountain(670, 560, 170, 290, Land.Distant, .6f);
+        sheet.Mountain(520, 590, 130, 170, Land.Distant, .35f);
+        sheet.Mountain(215, 590, 120, 150, Land.Distant, .35f);
+        sheet.Haze(720, 520);
         sheet.CloudBank(150, 470, 170, 40);
         sheet.CloudBank(590, 480, 160, 38);
-        sheet.Crane(205, 262, 50);
-        sheet.Crane(160, 232, 36);
+        sheet.Crane(240, 276, 50);
+        sheet.Crane(176, 226, 36);
     }
 
     static void Tower(Sheet sheet)
@@ -31,7 +34,8 @@ sealed class Stage() : Painting("stage", 720, 1280, 1.5f)
         sheet.Grove(270, 528, 50, 62, Pigment.Jade, .7f);
         sheet.Grove(470, 528, 50, 56, Pigment.Jade, .7f);
         sheet.Ledge(365, 528, 130, 70, Land.Summer);
-        sheet.Pagoda(350, 532, 1.02f, 4);
+        sheet.Pagoda(350, 532, .9f, 4);
+        sheet.Mist(365, 410, 130, 90, .2f);
         sheet.Mist(120, 560, 170, 40);
         sheet.Mist(610, 560, 170, 40);
     }
@@ -41,13 +45,16 @@ sealed class Stage() : Painting("stage", 720, 1280, 1.5f)
         sheet.Reseed(3);
         using var _ = sheet.Fade(
             new(0, 200, 720, 540),
-            point => Ease.Between(730, 668, point.Y + 30 * Noise.Cloud(point.X / 70, 0))
+            point => Ease.Between(712, 660, point.Y + 30 * Noise.Cloud(point.X / 70, 0))
         );
         sheet.Bank(Curve.Through(-10, 572, 180, 586, 360, 578, 540, 588, 730, 570), 740, Land.Summer, .8f);
         sheet.Steps(Curve.Polyline(350, 536, 356, 588), 44, 70);
-        sheet.Paving(60, 680, 604, 690);
-        sheet.StoneLamp(292, 592, 52);
-        sheet.StoneLamp(422, 592, 52);
+        sheet.Paving(40, 690, 600, 690);
+        foreach (float side in new[] { -20f, 410 })
+            using (sheet.At(side, 592, 1.9f))
+                sheet.Parapet(Curve.Polyline(0, 0, 170, 0));
+        sheet.StoneLamp(292, 598, 58);
+        sheet.StoneLamp(422, 598, 58);
         sheet.Pine(4, 596, 220);
         sheet.Boulders(20, 612, 36, Land.Summer);
         sheet.Broadleaf(712, 596, 170, Pigment.Vermilion, flip: true);
@@ -56,7 +63,7 @@ sealed class Stage() : Painting("stage", 720, 1280, 1.5f)
 
     static void CloudSea(Sheet sheet)
     {
-        using var _ = sheet.Fade(new(0, 700, 720, 580), _ => .26f);
+        using var _ = sheet.Fade(new(0, 700, 720, 580), _ => .16f);
         sheet.FarRange(0, 720, 1050, 220, .55f);
         sheet.CloudBank(540, 800, 190, 44);
         sheet.Mountain(40, 1310, 210, 380, Land.Distant, .7f);

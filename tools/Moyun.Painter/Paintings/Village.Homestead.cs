@@ -36,8 +36,9 @@ sealed partial class Village
         sheet.House(1066, 204, .92f, new(Open: true));
         sheet.Banner(976, 208, 96, Pigment.Vermilion);
         // The festival lantern's cord hangs from this beam.
-        sheet.Timber(1140, 184, 1202, 184, 5);
-        sheet.Timber(1146, 204, 1176, 185, 3);
+        sheet.Timber(1164, 218, 1165, 160, 5);
+        sheet.Timber(1156, 184, 1200, 184, 4.4f);
+        sheet.Timber(1165, 164, 1194, 183, 2.4f);
     }
 
     static void NightWatch(Sheet sheet)
@@ -48,6 +49,7 @@ sealed partial class Village
 
     static void Hearth(Sheet sheet)
     {
+        sheet.Grove(1130, 336, 44, 70, Pigment.Jade);
         sheet.House(1040, 346, .92f, new(2, Roofing.Thatch, Open: true));
         sheet.HangingCrop(996, 300, 26, Pigment.Vermilion);
         sheet.Stove(1040, 380, 58);
@@ -58,6 +60,7 @@ sealed partial class Village
     {
         sheet.Broadleaf(1392, 400, 180, Pigment.Gamboge.Mix(Pigment.Sap, .4f), flip: true);
         sheet.Smoke(1300, 306, 70, 24);
+        sheet.Embankment(Curve.Through(1170, 474, 1290, 484, 1440, 462), 15);
         sheet.House(1256, 424, 1.25f, new(Roofing: Roofing.Thatch));
         sheet.HangingCrop(1192, 364, 30, Pigment.Gamboge);
         sheet.HangingCrop(1322, 364, 30, Pigment.Vermilion);
@@ -70,7 +73,8 @@ sealed partial class Village
 
     static void TaskBoard(Sheet sheet)
     {
-        sheet.Bush(776, 366, 28, Pigment.Jade, Pigment.Blossom);
+        sheet.Grove(780, 350, 44, 66, Pigment.Jade);
+        sheet.Bush(776, 380, 26, Pigment.Jade, Pigment.Blossom);
         sheet.Timber(812, 378, 812, 300, 4.4f);
         sheet.Timber(894, 378, 894, 300, 4.4f);
         sheet.Form(Curve.Box(814, 306, 78, 50), Pigment.Umber, .65f, 1.6f);
@@ -86,6 +90,8 @@ sealed partial class Village
 
     static void LanternRack(Sheet sheet)
     {
+        sheet.Boulders(770, 490, 20, Valley);
+        sheet.Bush(944, 492, 20, Pigment.Jade, Pigment.Gold);
         sheet.Timber(778, 484, 778, 398, 3.6f);
         sheet.Timber(932, 484, 932, 398, 3.6f);
         sheet.LanternString(778, 400, 932, 400, 5, 8);
@@ -101,7 +107,7 @@ sealed partial class Village
 
     static void ReadingNook(Sheet sheet)
     {
-        sheet.Pine(1432, 580, 180, flip: true);
+        sheet.Pine(1426, 590, 150, flip: true);
         sheet.Pavilion(1312, 586, .92f, Roofing.Thatch);
         sheet.Table(1318, 576, 38);
         sheet.StoneLamp(1388, 596, 44);

@@ -17,7 +17,9 @@ sealed partial class Village
         GuildKitchen(sheet);
         PostHouse(sheet);
         TeaPavilion(sheet);
+        sheet.LanternString(238, 492, 468, 506, 6, 7);
         sheet.Wayfarer(292, 400, 38, Pigment.Azurite);
+        sheet.Wayfarer(352, 484, 40, Pigment.Rouge, flip: true);
     }
 
     static void Tailor(Sheet sheet)
@@ -33,11 +35,11 @@ sealed partial class Village
         sheet.Banner(322, 206, 86, Pigment.Gamboge);
         sheet.Banner(506, 206, 86, Pigment.Vermilion);
         sheet.Archway(410, 212, .98f);
-        sheet.LanternString(324, 124, 508, 124, 6, 5);
     }
 
     static void Stalls(Sheet sheet)
     {
+        sheet.Embankment(Curve.Through(-20, 326, 130, 334, 262, 330), 16);
         sheet.Stall(56, 312, 84, Pigment.Azurite);
         sheet.Stall(166, 318, 92, Pigment.Vermilion);
         sheet.Basket(236, 326, 26, Pigment.Gamboge);
@@ -46,13 +48,15 @@ sealed partial class Village
     static void JadeShop(Sheet sheet)
     {
         sheet.Blossoming(572, 384, 140, Pigment.Blossom);
+        sheet.Grove(400, 372, 50, 84, Pigment.Jade);
+        sheet.Embankment(Curve.Through(340, 424, 460, 434, 600, 420), 18);
         sheet.House(448, 412, 1.02f, new(Storeys: 2, Open: true));
         sheet.LanternString(222, 250, 378, 298, 5, 6.5f);
         sheet.Banner(352, 420, 96, Pigment.Jade);
         sheet.PaperLantern(382, 376, 7, Pigment.Malachite);
         sheet.PaperLantern(518, 376, 7, Pigment.Malachite);
         sheet.Jar(552, 420, 26, Pigment.Malachite);
-        sheet.Bush(384, 440, 20, Pigment.Jade, Pigment.Gold);
+        sheet.Steps(Curve.Polyline(448, 420, 444, 456), 40, 48);
     }
 
     static void GuildKitchen(Sheet sheet)
@@ -64,9 +68,9 @@ sealed partial class Village
 
     static void PostHouse(Sheet sheet)
     {
-        sheet.Bamboo(16, 570, 150, 3);
+        sheet.Blossoming(20, 570, 120, Pigment.Blossom);
         sheet.House(120, 578, .98f, new());
-        sheet.LampPost(236, 584, 96);
+        sheet.Timber(237, 584, 238, 488, 3.4f);
         sheet.Basket(48, 592, 28, Pigment.Paper);
     }
 

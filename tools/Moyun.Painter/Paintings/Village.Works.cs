@@ -46,7 +46,8 @@ sealed partial class Village
 
     static void ElixirRoom(Sheet sheet)
     {
-        sheet.Bamboo(1470, 366, 150);
+        sheet.Grove(1480, 350, 40, 76, Pigment.Jade);
+        sheet.Embankment(Curve.Through(1470, 408, 1560, 416, 1660, 408), 15);
         sheet.House(1556, 366, 1, new());
         sheet.Jar(1656, 368, 28, Pigment.Malachite);
         sheet.Jar(1490, 384, 22, Pigment.Azurite);
@@ -67,7 +68,7 @@ sealed partial class Village
         sheet.House(2030, 404, 1.02f, new(Storeys: 2, Open: true));
         sheet.Waterwheel(1926, 396, 58);
         sheet.Firewood(2126, 420, 34);
-        sheet.Lotus(2090, 476, 56, 14);
+        sheet.Lotus(2080, 484, 66, 15);
     }
 
     static void HerbGarden(Sheet sheet)
@@ -93,6 +94,7 @@ sealed partial class Village
         sheet.Furnace(1940, 584, 112);
         sheet.Firewood(2026, 586, 38);
         sheet.Jar(1862, 580, 30, Pigment.Umber);
-        sheet.Blossoming(2112, 596, 150, Pigment.Blossom, flip: true);
+        sheet.Boulders(2110, 590, 34, Land.Summer);
+        sheet.Reeds(2140, 560, 70, Pigment.Sap);
     }
 }

@@ -15,7 +15,10 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
             UpperMarket,
             UpperHomestead,
             UpperWorks,
+            Clouds,
             ValleyFloor,
+            Lanes,
+            Streams,
             LowerMarket,
             LowerHomestead,
             LowerWorks,
@@ -39,69 +42,104 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
         sheet.Mountain(2090, 330, 170, 290, Land.Summer, .9f);
     }
 
+    static void Clouds(Sheet sheet)
+    {
+        sheet.Cover(Curve.Box(0, 0, 2160, 720), opacity: .14f);
+        foreach (var (x, y) in new[] { (60, 262), (540, 280), (770, 284), (1190, 270), (1420, 266), (1880, 286) })
+            sheet.CloudBank(x, y, 130, 26);
+    }
+
+    /// <summary>The ground warms towards the market and cools towards the mill.</summary>
     static void ValleyFloor(Sheet sheet)
     {
-        for (float x = 250; x < 2160; x += 290)
-            sheet.Mist(x, 292, 170, 22, .8f);
-        sheet.Bank(
-            Curve.Through(
-                -10,
-                276,
-                220,
-                290,
-                430,
-                312,
-                640,
-                338,
-                850,
-                312,
-                1080,
-                290,
-                1300,
-                308,
-                1450,
-                322,
-                1600,
-                298,
-                1740,
-                314,
-                1950,
-                312,
-                2170,
-                318
-            ),
-            730,
+        var brow = Curve.Through(
+            -10,
+            282,
+            220,
+            294,
+            430,
+            316,
+            640,
+            338,
+            850,
+            318,
+            1080,
+            296,
+            1300,
+            312,
+            1450,
+            322,
+            1600,
+            304,
+            1740,
+            318,
+            1950,
+            318,
+            2170,
+            322
+        );
+        sheet.Bank(brow, 730, Valley, .85f);
+        using (sheet.Fade(new(0, 0, 720, 720), point => Ease.Between(660, 520, point.X)))
+        {
+            sheet.Bank(brow, 730, Land.Autumn with { Slope = Valley.Slope }, .7f);
+            sheet.Paving(170, 620, 350, 470);
+            sheet.Paving(150, 560, 470, 600);
+        }
+        using (sheet.Fade(new(1400, 0, 760, 720), point => Ease.Between(1400, 1560, point.X)))
+            sheet.Bank(brow, 730, Land.Summer with { Turf = Pigment.Malachite }, .85f);
+    }
+
+    static void Lanes(Sheet sheet)
+    {
+        sheet.Road(Curve.Through(1120, 366, 1136, 420, 1090, 470, 1040, 540, 1060, 620), 30, 150, Valley);
+        sheet.Road(Curve.Through(1600, 384, 1690, 420, 1740, 470, 1736, 550, 1770, 630), 26, 70, Valley);
+        sheet.Road(
+            Curve.Through(-20, 620, 330, 636, 680, 622, 1060, 630, 1440, 640, 1780, 630, 2180, 626),
+            62,
+            62,
             Valley
+        );
+    }
+
+    static void Streams(Sheet sheet)
+    {
+        sheet.Stream(Curve.Through(652, 336, 640, 390, 692, 460, 668, 550, 690, 650, 650, 740), 40, 90, Land.Summer);
+        sheet.Stream(
+            Curve.Through(1696, 312, 1760, 336, 1812, 384, 1880, 446, 2020, 470, 2190, 490),
+            30,
+            110,
+            Land.Summer
         );
         sheet.Waterfall(650, 190, 344, 15);
-        sheet.Waterfall(1698, 190, 318, 14);
-        sheet.Road(Curve.Through(285, 330, 290, 420, 320, 520, 345, 630), 36, 96, Valley);
-        sheet.Road(Curve.Through(1120, 360, 1110, 440, 1070, 520, 1060, 620), 40, 110, Valley);
-        sheet.Road(Curve.Through(1640, 360, 1715, 440, 1745, 540, 1770, 630), 30, 70, Valley);
-        sheet.Road(
-            Curve.Through(-20, 624, 330, 636, 680, 618, 1060, 630, 1440, 636, 1780, 634, 2180, 622),
-            66,
-            66,
-            Valley
-        );
-        sheet.Stream(Curve.Through(652, 346, 625, 400, 690, 470, 672, 560, 690, 650, 650, 740), 36, 84, Valley);
-        sheet.Stream(Curve.Through(1700, 320, 1770, 338, 1825, 380, 1880, 440, 2020, 462, 2190, 480), 30, 78, Valley);
+        sheet.Waterfall(1698, 196, 318, 14);
         sheet.ArchBridge(682, 636, 98);
     }
 
     static void Foreground(Sheet sheet)
     {
-        foreach (float x in new[] { 30f, 520, 830, 1400, 1560, 2120 })
+        foreach (
+            var (x, leaf) in new[]
+            {
+                (90, Pigment.Vermilion),
+                (500, Pigment.Jade),
+                (800, Pigment.Jade),
+                (1400, Pigment.Jade),
+                (1590, Pigment.Azurite),
+                (2080, Pigment.Jade),
+            }
+        )
         {
-            sheet.Bush(x + 56, 716, 34, Pigment.Jade, sheet.Pick(Pigment.Blossom, Pigment.Gold, Pigment.White));
-            sheet.Boulders(x, 712, sheet.Between(32, 48), Land.Summer);
+            sheet.Grove(x, 738, 70, 84, leaf.Mix(Pigment.Ink, .25f), 1);
+            sheet.Boulders(x - 56, 716, sheet.Between(34, 50), Land.Summer);
+            sheet.Bush(x + 76, 722, 30, Pigment.Jade, sheet.Pick(Pigment.Blossom, Pigment.Gold));
         }
     }
 
     /// <summary>A shelf of rock for one of the upper houses, with trees behind it.</summary>
     static void Shelf(Sheet sheet, float x, float y, float halfWidth, Pigment leaf)
     {
-        sheet.Grove(x, y - 14, halfWidth * .9f, 54, leaf, .7f);
-        sheet.Ledge(x, y, halfWidth, 84, Valley);
+        sheet.Mist(x, y - 34, halfWidth * 1.2f, 44, .75f);
+        sheet.Grove(x, y - 12, halfWidth, 60, leaf, .75f);
+        sheet.Ledge(x, y, halfWidth, 96, Valley);
     }
 }
