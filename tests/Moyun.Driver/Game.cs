@@ -105,7 +105,7 @@ public sealed partial class Game : IDisposable
         Sync();
     }
 
-    public void Sync() => Do(() => Trail.Send("sync", 0, null));
+    public void Sync() => Do(() => Trail.Send("sync"));
 
     /// <summary>Runs code as if it were a tap, and waits for what it starts.</summary>
     public void Do(Action action)

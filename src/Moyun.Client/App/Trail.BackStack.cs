@@ -183,7 +183,7 @@ public sealed partial class Trail
         landmarksExpanded = false;
         street = MiddleStreet;
         streetScroll = null;
-        cultivationTab = 1;
+        cultivationTab = ManualsTab;
         temperSlot = 0;
         ResetMarket();
         prep = null;

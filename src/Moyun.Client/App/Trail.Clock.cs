@@ -8,7 +8,7 @@ public sealed partial class Trail
     /// <summary>The last second of the year 9999 in Beijing.</summary>
     const long LatestTime = 253402271999;
 
-    static readonly TimeSpan BeijingOffset = TimeSpan.FromHours(8);
+    static readonly TimeSpan BeijingOffset = TimeSpan.FromSeconds(Rules.ZoneSeconds);
 
     /// <summary>Station time minus device time, in seconds.</summary>
     long clockOffset;

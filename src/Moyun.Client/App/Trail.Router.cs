@@ -130,11 +130,11 @@ public sealed partial class Trail
             );
         }
         else if (target is "store" or "inbox" or "wardrobe" or "lights")
-            Send("sync", 0, null);
+            Send("sync");
         else if (target == "social" && socialPage == SocialPage.Chat)
-            Send("channels", 0, null);
+            Send("channels");
         else if (target == "social" && net.compact)
-            Send("sync", 0, null);
+            Send("sync");
     }
 
     /// <summary>Whether opening the page sends its own "show" request.</summary>
@@ -154,10 +154,5 @@ public sealed partial class Trail
         target is "title" or "login" or "register" or "updates" or "notice" or "identity"
         || (target == "origin" && originDestination == "title");
 
-    void RequireLogin()
-    {
-        BackTitle();
-        Go("login");
-        Tell("请连接驿站并登录账号");
-    }
+    void RequireLogin() => SignOut("请连接驿站并登录账号");
 }

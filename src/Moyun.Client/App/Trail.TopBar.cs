@@ -65,16 +65,7 @@ public sealed partial class Trail
         Icon(Icons.Coins, 397, 15, 46);
         Hotspot(387, 5, 185, 54, () => Go("shop")).Target = T($"{h.coins}", 451, 11, 127, 48, 25, Ink, Left);
         Icon(Icons.Jade, 396, 67, 46);
-        Hotspot(390, 61, 180, 61, () => Go("store")).Target = T(
-            $"{net.shop?.jade ?? 0}",
-            451,
-            65,
-            122,
-            48,
-            25,
-            Ink,
-            Left
-        );
+        Hotspot(390, 61, 180, 61, () => Go("store")).Target = T($"{HeldJade}", 451, 65, 122, 48, 25, Ink, Left);
     }
 
     void StationChip()

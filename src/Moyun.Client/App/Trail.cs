@@ -68,9 +68,9 @@ public sealed partial class Trail(Platform platform) : IApp
             CancelBreath();
     }
 
+    /// <summary>A request that is still out keeps the game busy: its answer settles its ticket.</summary>
     public void Recover()
     {
-        busy = false;
         autoPlay = false;
         CancelBreath();
         // The error is logged already; what matters now is a screen that answers taps.
@@ -136,6 +136,6 @@ public sealed partial class Trail(Platform platform) : IApp
         else if (NeedsDetail(page))
             Go(page);
         else
-            Send(page == "social" && socialPage == SocialPage.Chat ? "channels" : "sync", 0, null);
+            Send(page == "social" && socialPage == SocialPage.Chat ? "channels" : "sync");
     }
 }

@@ -58,8 +58,8 @@ public sealed partial class Trail
 
     void CultivationNote(string text)
     {
-        GrowthDiamond(62, 375, 7, Rule);
-        GrowthDiamond(658, 375, 7, Rule);
+        Diamond(62, 375, 7, Rule);
+        Diamond(658, 375, 7, Rule);
         T(text, 77, 346, 566, 58, 25, Gold);
     }
 
@@ -119,7 +119,7 @@ public sealed partial class Trail
             Box(x, y - 1, step * (rank - 1), 2, Green, 0);
         var filled = rank >= cap ? Red : Green;
         for (int mark = 0; mark < cap; mark++)
-            GrowthDiamond(x + step * mark, y, mark < rank ? 12 : 9, mark < rank ? filled : Pale);
+            Diamond(x + step * mark, y, mark < rank ? 12 : 9, mark < rank ? filled : Pale);
     }
 
     void SpellBook()

@@ -97,7 +97,7 @@ public sealed partial class Trail
         T($"静修  +{Rules.Rate(h)} / 分", 409, 539, 257, 49, 23, Green, Right);
         Box(52, 593, 616, 15, Pale, 5);
         growthBar = Box(54, 595, GrowthBarWidth, 11, Green, 4);
-        growthBead = GrowthDiamond(54, 600, 14, Gold);
+        growthBead = Diamond(54, 600, 14, Gold);
         growthWait = T("", 52, 616, 420, 43, 22, Gold, Left);
         int pills = Rules.BreakPills(h);
         string supply = pills == 0 ? $"灵露 {h.dew}" : $"破境丹 {h.pills} / {pills}";

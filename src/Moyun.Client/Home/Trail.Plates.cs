@@ -12,15 +12,6 @@ public sealed partial class Trail
         return plate;
     }
 
-    /// <summary>A square standing on its corner. Its position is its centre.</summary>
-    Image GrowthDiamond(float x, float y, float size, Color c)
-    {
-        var diamond = Box(x, y, size, size, c, 0);
-        diamond.Pivot = new(0.5f);
-        diamond.Rotation = 45;
-        return diamond;
-    }
-
     /// <summary>A small red seal of one character.</summary>
     void GrowthSeal(string label, float x, float y)
     {

@@ -189,7 +189,7 @@ public sealed partial class Trail
                 AfterMove(message);
                 return;
             case "retreat" when h.mode is FightMode.Lantern or FightMode.Trial:
-                Go(h.mode == FightMode.Trial ? "trial" : "beyond");
+                Go(PageAfterFight);
                 Tell(message);
                 return;
             case "retreat":
@@ -206,19 +206,16 @@ public sealed partial class Trail
 
     void ToneAfter(string action)
     {
-        if (
-            action
-            is "roamChoose"
-                or "roamCollect"
-                or "roamUpgrade"
-                or "etch"
-                or "lightSweep"
-                or "trialGift"
-                or "trialSeal"
-        )
-            Tone(Tones.Reward);
-        else if (action is "break" or "choose" or "feed" or "dress" or "tailor")
-            Tone(Tones.Strike);
+        switch (action)
+        {
+            case "roamChoose" or "roamCollect" or "roamUpgrade":
+            case "etch" or "lightSweep" or "trialGift" or "trialSeal":
+                Tone(Tones.Reward);
+                break;
+            case "break" or "choose" or "feed" or "dress" or "tailor":
+                Tone(Tones.Strike);
+                break;
+        }
     }
 
     void AfterMove(string? message)

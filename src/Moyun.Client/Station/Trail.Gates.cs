@@ -56,8 +56,7 @@ public sealed partial class Trail
             return;
         }
         password = "";
-        Draw();
-        Tell(Warning);
+        DrawAndTell(Warning);
     }
 
     /// <summary>Logs out of a login that the station has granted and the client will not take.</summary>

@@ -18,15 +18,15 @@ public sealed partial class Trail
         resumeDraft = new HeldLetter(helpId, version, helpKind, helpRef, postBox, ticket.rid, helpDraft);
     }
 
-    void HelpFailed(Reply? r, string? failure)
+    void HelpFailed(Reply? reply, string? failure)
     {
-        if (CarriesFreshState(r) && r!.world == net.world)
-            Accept(r);
+        if (CarriesFreshState(reply) && reply!.world == net.world)
+            Accept(reply);
         helpError =
-            new[] { r?.message, failure }.FirstOrDefault(text => !string.IsNullOrEmpty(text))
+            new[] { reply?.message, failure }.FirstOrDefault(text => !string.IsNullOrEmpty(text))
             ?? "未能取回信件，请检查网络后刷新。";
         helpReview = false;
-        helpReload = r is null or { code: "STALE" or "RULE" };
+        helpReload = reply is null or { code: "STALE" or "RULE" };
         Draw();
     }
 

@@ -42,8 +42,8 @@ public sealed partial class Trail
 
     static bool ValidBox(string? key) => key is { Length: 64 } && key.All(char.IsAsciiHexDigitUpper);
 
-    static bool StorageError(Exception? e) =>
-        e
+    static bool StorageError(Exception error) =>
+        error
             is IOException
                 or UnauthorizedAccessException
                 or InvalidDataException
@@ -184,9 +184,9 @@ public sealed partial class Trail
     }
 
     /// <summary>Shows a page of the book or a verdict. The ticket stays until the player leaves the verdict.</summary>
-    void ReceivePost(Reply r)
+    void ReceivePost(Reply reply)
     {
-        book = r.receiptBook;
+        book = reply.receiptBook;
         postPage = book.page;
         postWarning = null;
         postView = book.status switch

@@ -88,17 +88,9 @@ public sealed partial class Trail
 
     IEnumerator FetchNotice()
     {
-        busy = true;
-        var plate = R("查询", 0, 0, 720, 1280, root);
-        using (Inside(plate))
-        {
-            Box(78, 563, 564, 109, Dark);
-            T("正在查询驿站…", 91, 567, 538, 95, 34, Cream);
-        }
         using var web = BulletinLink();
-        yield return web.Send();
-        busy = false;
-        plate.Destroy();
+        using (LowerVeil(0, NoticeWaitingNote))
+            yield return web.Send();
 
         if (NoticeFrom(web) is { } info)
             ShowNotice(info);
@@ -106,6 +98,12 @@ public sealed partial class Trail
             Tell(LinkIssue(web));
         else
             Diagnose(LinkIssue(web), "未查到驿站公告");
+    }
+
+    Label NoticeWaitingNote()
+    {
+        Box(78, 563, 564, 109, Dark);
+        return T("正在查询驿站…", 91, 567, 538, 95, 34, Cream);
     }
 
     void ShowNotice(Station info)

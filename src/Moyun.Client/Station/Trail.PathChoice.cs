@@ -56,6 +56,9 @@ public sealed partial class Trail
             posePicture = Raw(null, 121, 191, 478, 478);
         motion = InkLayer(path);
         Blocker(0, 170, 720, 630).Attach(new InkSwipe(DragPose, ReleasePose));
+        // The thin arrows would be lost among the painting's pines.
+        Disc(68, 428, 30, Cream.WithAlpha(0.9f));
+        Disc(652, 428, 30, Cream.WithAlpha(0.9f));
         WordTap("〈", 5, 352, 95, 151, 47, () => StepPath(-1), title: false);
         WordTap("〉", 620, 352, 95, 151, 47, () => StepPath(1), title: false);
     }
@@ -70,9 +73,9 @@ public sealed partial class Trail
         Hotspot(x, 840, 122, 143, () => ShowPath(tile, Math.Sign(tile - path), play: true));
     }
 
-    void ShowPath(int n, int move, bool play)
+    void ShowPath(int index, int move, bool play)
     {
-        path = (n + PathCount) % PathCount;
+        path = (index + PathCount) % PathCount;
         posePicture.Texture = Painting(Stances[path]);
         direction = move;
         drag = 0;

@@ -6,23 +6,23 @@ namespace Moyun.Client;
 public sealed partial class Trail
 {
     /// <summary>False when the answer is not to be used: the page already shows why.</summary>
-    bool CheckPost(Request req, Reply? r, bool marked)
+    bool CheckPost(Request req, Reply? reply, bool marked)
     {
-        if (r?.code is "AUTH" or "MAINTENANCE")
+        if (reply?.code is "AUTH" or "MAINTENANCE")
             return true;
         if (marked)
         {
-            if (Settles(req, r))
+            if (Settles(req, reply))
                 return FinishPost();
             HoldPost(PostView.Check);
             return false;
         }
-        if (req.op == "helpdesk" && r is { ok: true } && !(SameStation(r) && ValidHelp(r)))
+        if (req.op == "helpdesk" && reply is { ok: true } && !(SameStation(reply) && ValidHelp(reply)))
         {
             HelpFailed(null, null);
             return false;
         }
-        if (req.op == "receipts" && !UsableBook(req, r))
+        if (req.op == "receipts" && !UsableBook(req, reply))
         {
             postWarning = req.action == "show" ? "未能取回记录，请刷新。" : "尚未核实，请检查网络后再次核对。";
             Draw();
@@ -32,33 +32,34 @@ public sealed partial class Trail
     }
 
     /// <summary>The answer shows that the held write was applied, or that it never will be.</summary>
-    bool Settles(Request req, Reply? r)
+    bool Settles(Request req, Reply? reply)
     {
         bool help = req.op == "helpdesk";
-        if (r is { ok: false, code: "STALE" } && help)
-            return SameLogin(r) && ValidHelp(r);
-        if (r is { ok: false })
-            return r.code is "RULE" or "INPUT" or "STALE" or "RATE" or "BUSY";
-        return SameStation(r) && r.rev == ticket?.revision + 1 && (!help || ValidHelp(r));
+        if (reply is { ok: false, code: "STALE" } && help)
+            return SameLogin(reply) && ValidHelp(reply);
+        if (reply is { ok: false })
+            return reply.code is "RULE" or "INPUT" or "STALE" or "RATE" or "BUSY";
+        return SameStation(reply) && reply.rev == ticket?.revision + 1 && (!help || ValidHelp(reply));
     }
 
     /// <summary>A good answer, with the whole state, for the login that is held.</summary>
-    bool SameStation([NotNullWhen(true)] Reply? r) => r is { ok: true, code: "OK", now: > 0 } && SameLogin(r);
+    bool SameStation([NotNullWhen(true)] Reply? reply) =>
+        reply is { ok: true, code: "OK", now: > 0 } && SameLogin(reply);
 
-    bool SameLogin(Reply r) =>
+    bool SameLogin(Reply reply) =>
         InStation
-        && r.id == net.id
-        && r.token == token
-        && r.world == net.world
-        && r is { protocol: >= OldestProtocol, rev: > 0 }
-        && HasHero(r);
+        && reply.id == net.id
+        && reply.token == token
+        && reply.world == net.world
+        && reply is { protocol: >= OldestProtocol, rev: > 0 }
+        && HasHero(reply);
 
-    bool UsableBook(Request req, Reply? r)
+    bool UsableBook(Request req, Reply? reply)
     {
         if (
-            !SameStation(r)
-            || r.compact
-            || r.receiptBook is not { total: >= 0 and <= ReceiptBook.Capacity, rows: not null } received
+            !SameStation(reply)
+            || reply.compact
+            || reply.receiptBook is not { total: >= 0 and <= ReceiptBook.Capacity, rows: not null } received
         )
             return false;
         long expectedRows = Math.Clamp(
@@ -68,8 +69,8 @@ public sealed partial class Trail
         );
         return received.page == req.arg
             && received.rows.Length == expectedRows
-            && received.rows.All(row => ValidSlip(row) && row.rev <= r.rev)
-            && (req.action == "show" ? received.status == "list" : ValidVerdict(received, r.rev));
+            && received.rows.All(row => ValidSlip(row) && row.rev <= reply.rev)
+            && (req.action == "show" ? received.status == "list" : ValidVerdict(received, reply.rev));
     }
 
     bool ValidVerdict(ReceiptBook verdict, long rev) =>
@@ -91,13 +92,13 @@ public sealed partial class Trail
         && StationTicket.ValidTime(row.at)
         && row.items?.Length == Rules.Items.Length;
 
-    internal static bool ValidHelp(Reply r) =>
-        !r.compact
-        && r.helpDesk is { rows: { } threads, quota: >= 0 and <= 3, active: >= 0 and <= 3 } desk
+    internal static bool ValidHelp(Reply reply) =>
+        !reply.compact
+        && reply.helpDesk is { rows: { } threads, quota: >= 0 and <= 3, active: >= 0 and <= 3 } desk
         && threads.Length <= desk.active + 12
         && threads.All(ValidThread)
         && desk.active == threads.Count(thread => thread.state != "closed")
-        && r.helpUnread == threads.Count(thread => thread.unread);
+        && reply.helpUnread == threads.Count(thread => thread.unread);
 
     static bool ValidThread(HelpThread? thread) =>
         thread

@@ -227,11 +227,11 @@ public sealed partial class Trail
             ),
         ];
 
-    static string SlipChange(int n) => n > 0 ? $"+{n}" : $"{n}";
+    static string SlipChange(int change) => change > 0 ? $"+{change}" : $"{change}";
 
-    string SlipPreview(ReceiptEntry s)
+    string SlipPreview(ReceiptEntry slip)
     {
-        var changed = SlipLines(s).Where(line => line.Change != 0).ToArray();
+        var changed = SlipLines(slip).Where(line => line.Change != 0).ToArray();
         string firstTwo = string.Join("    ", changed.Take(2).Select(line => $"{line.Name} {SlipChange(line.Change)}"));
         return changed.Length switch
         {

@@ -97,20 +97,13 @@ public sealed partial class Trail
     /// <param name="marked">A ticket was written for this request.</param>
     IEnumerator Transmit(Request req, bool marked)
     {
-        busy = true;
-        var (veil, label) = DrawVeil(req);
-        var delivery = new Delivery(req, marked, label);
-        try
+        var delivery = new Delivery(req, marked);
+        using (var veil = LowerVeil(0.14f, () => WaitingNote(req)))
         {
             if (SigningIn(req) && CloudId(url) != 0)
-                yield return ProbeCloud(delivery);
+                yield return ProbeCloud(delivery, veil.Note);
             if (delivery.Detour == null)
-                yield return Deliver(delivery);
-        }
-        finally
-        {
-            busy = false;
-            veil.Destroy();
+                yield return Deliver(delivery, veil.Note);
         }
 
         if (delivery.Detour != null)
@@ -119,31 +112,28 @@ public sealed partial class Trail
             Receive(delivery);
     }
 
-    (Node Veil, Label Label) DrawVeil(Request req)
+    Label WaitingNote(Request req)
     {
-        var veil = R("候信", 0, 0, 720, 1280, root);
-        using var inside = Inside(veil);
-        Cover(Color.Black.WithAlpha(0.14f)).TakesTouches = true;
         if (SigningIn(req))
         {
             Box(86, 578, 548, 104, Color.Hex(0x153B32).WithAlpha(0.96f), 18);
-            return (veil, T(req.op == "register" ? "正在办理路引…" : "正在核对路引…", 64, 580, 592, 100, 32, Cream));
+            return T(req.op == "register" ? "正在办理路引…" : "正在核对路引…", 64, 580, 592, 100, 32, Cream);
         }
-        var label = T("飞鸽传书中…", 64, 580, 592, 100, 40, Cream, title: true);
-        Stroke(label, Ink, 4);
-        return (veil, label);
+        var note = T("飞鸽传书中…", 64, 580, 592, 100, 40, Cream, title: true);
+        Stroke(note, Ink, 4);
+        return note;
     }
 
     /// <summary>A password goes to a cloud address only once the right world has answered there, and is open.</summary>
-    IEnumerator ProbeCloud(Delivery delivery)
+    IEnumerator ProbeCloud(Delivery delivery, Label note)
     {
         if (!UpgradeRequired)
         {
-            var signInText = delivery.Label.Text;
-            delivery.Label.Text = $"正在连接{WorldName(CloudId(url))}…";
+            var signInText = note.Text;
+            note.Text = $"正在连接{WorldName(CloudId(url))}…";
             using var probe = BulletinLink();
             yield return probe.Send();
-            delivery.Label.Text = signInText;
+            note.Text = signInText;
 
             var info = NoticeFrom(probe);
             if (info == null || info.world != CloudId(url))
@@ -161,7 +151,7 @@ public sealed partial class Trail
         Diagnose(issue, req.op == "register" ? "注册尚未发送" : "登录尚未发送");
     }
 
-    IEnumerator Deliver(Delivery delivery)
+    IEnumerator Deliver(Delivery delivery, Label note)
     {
         bool signingIn = SigningIn(delivery.Request);
         // A ticket is asked after, never sent again; nor is a sign-in, which may have made an account.
@@ -174,7 +164,7 @@ public sealed partial class Trail
             for (var sending = link.Send(); sending.MoveNext(); )
             {
                 if (signingIn)
-                    HintAtDelay(delivery.Label, platform.Time.Real - start);
+                    HintAtDelay(note, platform.Time.Real - start);
                 yield return null;
             }
             delivery.Failed = LinkIssue(link);
@@ -200,7 +190,7 @@ public sealed partial class Trail
     }
 
     /// <summary>One request on its way, and what has come of it.</summary>
-    sealed record Delivery(Request Request, bool Marked, Label Label)
+    sealed record Delivery(Request Request, bool Marked)
     {
         /// <summary>Null when nothing readable came back.</summary>
         public Reply? Reply { get; set; }

@@ -23,6 +23,9 @@ public sealed class PointerEvent
 
     /// <summary>Whether releasing will still make a click.</summary>
     public bool EligibleForClick { get; set; } = true;
+
+    /// <summary>How far the pointer has come since the press, in the units of a node.</summary>
+    public Vector2 TravelIn(Node node) => (Position - PressPosition) / node.WorldScale;
 }
 
 /// <summary>Hears a press that begins on its node or below it.</summary>

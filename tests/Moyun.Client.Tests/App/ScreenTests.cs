@@ -95,6 +95,22 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void A_page_that_cannot_be_drawn_gives_way_to_the_village()
+    {
+        using var game = Game.SignedIn();
+        game.Tap("行囊");
+        game.Trail.postView = Trail.PostView.Detail;
+        game.Trail.page = "receipts";
+
+        Assert.Throws<NullReferenceException>(() => game.Resize(540, 1170));
+        Assert.Throws<NullReferenceException>(game.Step);
+
+        Assert.Equal("home", game.Page);
+        game.Tap("行囊");
+        Assert.Equal("bag", game.Page);
+    }
+
+    [Fact]
     public void Sound_can_be_switched_off_for_good()
     {
         using var game = new Game();

@@ -100,7 +100,8 @@ public sealed class RequestStories : IDisposable
         for (int count = 0; count < 8; count++)
             game.Do(() => game.Trail.Act("buy", Rules.BuyArg(0, 1)));
 
-        game.Go("receipts");
+        game.Tap("百事");
+        game.Tap("回执簿");
         game.Sees("最近 9 笔", "刷新   1 / 2");
         Assert.Equal(8, game.Screen.Showing("铜钱 -35    草药 +6").Count());
         game.DoesNotSee("上一页");
@@ -111,7 +112,7 @@ public sealed class RequestStories : IDisposable
         game.Sees("刷新   2 / 2");
         game.Back();
 
-        Assert.Equal("home", game.Page);
+        Assert.Equal("more", game.Page);
     }
 
     [Fact]
@@ -136,6 +137,8 @@ public sealed class RequestStories : IDisposable
         var shop = game.Reply.shop;
         game.Network.HoldNextAnswer();
         BuyDew();
+        game.DoesNotSee("飞鸽传书中…");
+        game.Wait(0.3);
         game.Sees("飞鸽传书中…");
 
         game.Tap(360, 1220);
@@ -144,9 +147,23 @@ public sealed class RequestStories : IDisposable
         game.Wait(0.1);
 
         game.DoesNotSee("飞鸽传书中…");
-        Assert.Equal(("home", 1), (game.Page, game.Hero.dew));
+        Assert.Equal(("shop", 1), (game.Page, game.Hero.dew));
         Assert.Null(game.Trail.promptAction);
         Assert.Same(shop, game.Reply.shop);
+    }
+
+    [Fact]
+    public void An_error_elsewhere_does_not_let_a_second_request_overtake_the_one_that_is_out()
+    {
+        game.Network.HoldNextAnswer();
+        game.Tap("吐纳");
+
+        game.Do(game.Trail.Recover);
+        game.Tap("吐纳");
+        game.Network.ReleaseAnswers();
+        game.Wait(0.1);
+
+        Assert.Equal(("home", 3), (game.Page, game.Hero.breath));
     }
 
     [Fact]
@@ -177,5 +194,10 @@ public sealed class RequestStories : IDisposable
         Assert.Null(game.Hero);
     }
 
-    void BuyDew() => game.Do(() => game.Trail.Act("buy", Rules.BuyArg(4, 1)));
+    void BuyDew()
+    {
+        game.Go("shop");
+        game.TapBeside("灵露", "选购");
+        game.Tap("确认购买");
+    }
 }

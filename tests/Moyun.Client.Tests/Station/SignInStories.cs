@@ -133,6 +133,7 @@ public sealed class SignInStories
         game.Network.HoldNextAnswer();
         game.LogIn();
 
+        game.Wait(0.3);
         game.Sees("正在核对路引…");
         game.Wait(3);
         game.Sees("还在等驿站回信…");

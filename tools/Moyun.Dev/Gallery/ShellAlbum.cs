@@ -1,6 +1,6 @@
 namespace Moyun.Dev;
 
-/// <summary>The bars in windows of each shape, the prompt, the toast, and the ink of the opening pages.</summary>
+/// <summary>The bars in windows of each shape, the prompt, the toast and the veil.</summary>
 sealed class ShellAlbum : Album
 {
     public void Windows()
@@ -24,18 +24,26 @@ sealed class ShellAlbum : Album
         Shot(game, "toast");
     }
 
-    public void Breezes()
+    public void Waiting()
     {
-        using var game = new Game();
-        game.Wait(3);
-        Shot(game, "cover");
-        game.Go("login");
-        var spell = game.Trail.root.Add(new InkBreeze());
-        for (int path = 0; path < Rules.Paths.Length; path++)
-        {
-            spell.Cast(path);
-            game.Wait(0.7);
-            Shot(game, $"spell-{path}");
-        }
+        using var game = Game.SignedIn(stage: 1);
+        game.Network.HoldNextAnswer();
+        game.Tap("吐纳");
+        game.Wait(1);
+        Shot(game, "veil");
+    }
+
+    public void LateHero()
+    {
+        using var game = Game.SignedIn("十二个字的名字有这么样长", stage: 24, world: 0);
+        game.Edit(hero => hero.coins = hero.herbs = hero.ore = hero.pills = hero.food = Rules.InventoryCap);
+        game.GiveJade(Rules.InventoryCap);
+        game.Resize(540, 1170);
+        Shot(game, "late-home-tall");
+        game.Go("bag");
+        Shot(game, "late-sheet-tall");
+        game.Resize(1280, 720);
+        game.Go("home");
+        Shot(game, "late-home-wide");
     }
 }

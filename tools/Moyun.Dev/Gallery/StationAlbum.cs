@@ -30,13 +30,23 @@ sealed class StationAlbum : Album
         Shot(game, "login-own-address");
         game.Network.HoldNextAnswer();
         game.LogIn(world: 0);
+        game.Wait(1);
         Shot(game, "signing-in");
     }
 
-    public void TallWindow()
+    public void OtherWindows()
     {
         using var game = new Game(width: 540, height: 1170);
         Shot(game, "title-tall");
+        game.Resize(1280, 720);
+        Shot(game, "title-wide");
+        game.Tap("注册账号");
+        game.Type(^2, "小满");
+        game.Type(^1, TestPlayer.Password);
+        game.Tap("选择心法");
+        Shot(game, "path-wide");
+        game.Resize(540, 1170);
+        Shot(game, "path-tall");
     }
 
     public void Bulletin()

@@ -7,11 +7,9 @@ sealed class InkSwipe(Action<float> preview, Action<float> release) : Behaviour,
 {
     public void OnBeginDrag(PointerEvent press) => press.EligibleForClick = false;
 
-    public void OnDrag(PointerEvent press) => preview(Travel(press));
+    public void OnDrag(PointerEvent press) => preview(press.TravelIn(Node).X);
 
-    public void OnEndDrag(PointerEvent press) => release(Travel(press));
+    public void OnEndDrag(PointerEvent press) => release(press.TravelIn(Node).X);
 
     public void OnClick(PointerEvent press) => release(0);
-
-    float Travel(PointerEvent press) => (press.Position.X - press.PressPosition.X) / Node.WorldScale.X;
 }

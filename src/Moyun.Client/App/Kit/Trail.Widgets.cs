@@ -29,13 +29,14 @@ public sealed partial class Trail
     }
 
     /// <summary>A square standing on its corner, centred on (x, y).</summary>
-    void Diamond(float x, float y, float side, Color pigment, bool hollow = false)
+    Image Diamond(float x, float y, float side, Color pigment, bool hollow = false)
     {
-        var square = GrowthDiamond(x, y, side, pigment);
-        if (!hollow)
-            return;
-        using (Inside(square))
-            Box(1.5f, 1.5f, side - 3, side - 3, Rice, 0);
+        var square = Box(x, y, side, side, pigment, 0);
+        square.Pivot = new(0.5f);
+        square.Rotation = 45;
+        if (hollow)
+            square.Add(new Image { Color = Rice }, 1.5f, 1.5f, side - 3, side - 3);
+        return square;
     }
 
     void Gauge(float x, float y, float w, float h, float ratio, Color c)

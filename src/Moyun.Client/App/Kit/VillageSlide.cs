@@ -53,7 +53,7 @@ sealed class VillageSlide : Behaviour, IDragHandler
     public void OnDrag(PointerEvent press)
     {
         if (tracking)
-            content.X = Math.Clamp(startX + Travel(press), -PageWidth * LastPage, 0);
+            content.X = Math.Clamp(startX + press.TravelIn(Node).X, -PageWidth * LastPage, 0);
     }
 
     public void OnEndDrag(PointerEvent press)
@@ -62,7 +62,7 @@ sealed class VillageSlide : Behaviour, IDragHandler
             return;
         tracking = false;
         int nearest = Mathx.Round(content.X / -PageWidth);
-        float travel = Travel(press);
+        float travel = press.TravelIn(Node).X;
         Slide(nearest == Index && MathF.Abs(travel) > Flick ? Index - MathF.Sign(travel) : nearest);
     }
 
@@ -73,8 +73,6 @@ sealed class VillageSlide : Behaviour, IDragHandler
         if (!tracking && content.X != RestX)
             content.X = RestX + Approach(content.X - RestX, time.Delta);
     }
-
-    float Travel(PointerEvent press) => (press.Position.X - press.PressPosition.X) / Node.WorldScale.X;
 
     /// <summary>What is left of a distance after one step of a critically damped spring.</summary>
     float Approach(float distance, float seconds)
