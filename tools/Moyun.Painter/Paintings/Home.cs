@@ -7,7 +7,7 @@ sealed class Home() : Painting("home", 720, 1280, 1.5f)
     {
         using var ghost = sheet.Fade(
             new(0, 0, 720, 1280),
-            point => .1f + .09f * Ease.Between(220, 360, MathF.Abs(point.X - 360))
+            point => .1f + .05f * Ease.Between(220, 360, MathF.Abs(point.X - 360))
         );
         sheet.Sky(720, 0, 420, Pigment.Ochre, .45f);
         sheet.FarRange(0, 720, 1130, 260, .8f);

@@ -178,10 +178,10 @@ sealed class Kitchen() : Painting("kitchen", 720, 1280, 2)
         sheet.Glow(Flame.X, Flame.Y, 110, Pigment.Gold, .55f);
         sheet.Put(Props.Lantern, Flame.X, Flame.Y, .56f);
         sheet.Put(new Bird(Mood.Glad, Flying: false).Paint, 500, 728, .26f, flip: true);
-        sheet.Stand(new Mushroom(Mood.Glad, Laden: false).Paint, 548, 896, .42f, flip: true);
+        sheet.Stand(new Mushroom(Mood.Glad, Laden: false).Paint, 560, 896, .42f, flip: true);
         sheet.Table(478, 918, 92);
         sheet.Put(Kitchenware.HotBowl, 484, 878, .24f);
-        sheet.Stand(new Dumpling(Mood.Bright, AtWork: false).Paint, 626, 922, .38f, flip: true);
+        sheet.Stand(new Dumpling(Mood.Bright, AtWork: false).Paint, 642, 924, .38f, flip: true);
         sheet.Stand((Hero.Travelling with { Laden = false }).Paint, 322, 924, .6f);
     }
 }

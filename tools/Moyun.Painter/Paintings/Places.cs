@@ -99,10 +99,10 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.LanternString(200, 88, 400, 104, 3, 8);
         sheet.LanternString(604, 108, 712, 100, 2, 8);
         sheet.Stove(510, 226, 112);
-        sheet.Firewood(420, 226, 44);
+        sheet.Firewood(356, 226, 40);
         sheet.Stand(new Mushroom(Mood.Glad, Laden: false).Paint, 660, 208, .3f, flip: true);
         sheet.Table(656, 230, 92);
-        sheet.Stand(new Dumpling(Mood.Glad, AtWork: false).Paint, 380, 232, .27f);
+        sheet.Stand(new Dumpling(Mood.Glad, AtWork: false).Paint, 420, 232, .27f);
         sheet.Table(290, 222, 80);
         sheet.Table(850, 222, 80);
         sheet.Basket(596, 236, 32, Pigment.Sap);

@@ -23,8 +23,8 @@ sealed partial class Village
 
     static void WildPath(Sheet sheet)
     {
-        sheet.Mountain(850, 330, 130, 240, Valley, .8f);
-        sheet.Steps(Curve.Through(852, 116, 828, 150, 872, 196, 840, 246, 880, 312), 12, 32);
+        sheet.Mountain(850, 330, 130, 220, Valley, .8f);
+        sheet.Steps(Curve.Through(852, 128, 830, 156, 872, 196, 840, 246, 880, 312), 12, 32);
         sheet.Pine(790, 240, 110, flip: true);
         sheet.Wayfarer(852, 240, 28, Pigment.Vermilion);
     }
@@ -33,8 +33,8 @@ sealed partial class Village
     {
         Shelf(sheet, 1080, 202, 128, Pigment.Jade);
         sheet.Smoke(1110, 116, 70, 30);
-        sheet.House(1066, 204, .92f, new(Open: true));
-        sheet.Banner(976, 208, 96, Pigment.Vermilion);
+        sheet.House(1070, 208, .86f, new(Open: true));
+        sheet.Banner(980, 210, 88, Pigment.Vermilion);
         // The festival lantern's cord hangs from this beam.
         sheet.Timber(1164, 218, 1165, 160, 5);
         sheet.Timber(1156, 184, 1200, 184, 4.4f);
@@ -44,7 +44,7 @@ sealed partial class Village
     static void NightWatch(Sheet sheet)
     {
         Shelf(sheet, 1320, 226, 84, Pigment.Jade);
-        sheet.Watchtower(1308, 230, .76f);
+        sheet.Watchtower(1308, 234, .66f);
     }
 
     static void Hearth(Sheet sheet)

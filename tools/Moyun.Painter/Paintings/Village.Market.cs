@@ -25,7 +25,7 @@ sealed partial class Village
     static void Tailor(Sheet sheet)
     {
         Shelf(sheet, 140, 188, 135, Pigment.Jade);
-        sheet.House(112, 192, .8f, new(Open: true));
+        sheet.House(112, 196, .76f, new(Open: true));
         sheet.DryingCloth(236, 196, 34, 62);
     }
 
@@ -34,7 +34,7 @@ sealed partial class Village
         Shelf(sheet, 425, 208, 125, Pigment.Blossom);
         sheet.Banner(322, 206, 86, Pigment.Gamboge);
         sheet.Banner(506, 206, 86, Pigment.Vermilion);
-        sheet.Archway(410, 212, .98f);
+        sheet.Archway(410, 214, .92f);
     }
 
     static void Stalls(Sheet sheet)

@@ -30,7 +30,10 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
     static void Skyline(Sheet sheet)
     {
         // The district tabs lie along the top, so the peaks thin away there.
-        using var _ = sheet.Fade(new(0, 0, 2160, 720), point => Ease.Between(20, 130, point.Y));
+        using var _ = sheet.Fade(
+            new(0, 0, 2160, 720),
+            point => .3f * Ease.Between(20, 70, point.Y) + .7f * Ease.Between(84, 150, point.Y)
+        );
         sheet.Sky(2160, 60, 220, Pigment.Gold, .22f);
         sheet.FarRange(0, 2160, 190, 160, .4f);
         foreach (float x in new[] { 270f, 960, 1210, 1930 })
