@@ -1,9 +1,6 @@
 using System.CommandLine;
-using Moyun.Client;
 using Moyun.Desktop;
 using Moyun.Server;
-
-const string Title = "墨云栖谷谣";
 
 var data = new Option<string>("--data")
 {
@@ -23,12 +20,14 @@ var port = new Option<int>("--port")
     DefaultValueFactory = _ => StationOptions.DefaultPort,
 };
 
-var command = new RootCommand(Title) { data, cloud, port };
+var command = new RootCommand(DesktopGame.Title) { data, cloud, port };
 command.SetAction(parsed =>
 {
     try
     {
-        Play(Path.GetFullPath(parsed.GetRequiredValue(data)), parsed.GetValue(cloud), parsed.GetValue(port));
+        string folder = Path.GetFullPath(parsed.GetRequiredValue(data));
+        using var game = new DesktopGame(folder, parsed.GetValue(port), parsed.GetValue(cloud));
+        game.Run();
         return 0;
     }
     catch (NoWindowException error)
@@ -38,33 +37,3 @@ command.SetAction(parsed =>
     }
 });
 return command.Parse(args).Invoke();
-
-static void Play(string dataFolder, string? cloudOrigin, int stationPort)
-{
-    using var window = new Window(Title);
-    var host = new DesktopHost(dataFolder);
-    using var station = new LocalStation(dataFolder, stationPort, host);
-    using var http = new DesktopHttp(station.Settled);
-    using var stage = new Stage(host, TimeProvider.System, window.Size);
-    var platform = new Platform(stage, dataFolder, http);
-    if (cloudOrigin is not null)
-        RememberCloud(platform.Settings, cloudOrigin);
-
-    stage.Launch(new Trail(platform));
-    var loop = new FrameLoop(window, stage);
-    loop.RunFrame();
-
-    // Whatever the title page can do without comes after its first frame.
-    using var speaker = new Speaker(platform.Audio);
-    window.SetIcon(Assets.Texture("Paint/items"), crop: new(0.5f, 0, 0.25f, 0.25f));
-    loop.Run();
-}
-
-static void RememberCloud(Settings settings, string origin)
-{
-    if (origin.Length == 0)
-        settings.Delete("cloud");
-    else
-        settings.SetString("cloud", origin);
-    settings.Save();
-}

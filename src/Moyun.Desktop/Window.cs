@@ -15,11 +15,11 @@ sealed unsafe class Window : IDisposable
     readonly ISurface surface;
 
     /// <exception cref="NoWindowException">There is no display to open it on.</exception>
-    public Window(string title, bool useGl = true)
+    public Window(string title)
     {
         StartVideo(title);
         var (width, height) = OpeningSize();
-        if (useGl && OpenWithGl(title, width, height) is { } accelerated)
+        if (OpenWithGl(title, width, height) is { } accelerated)
         {
             surface = accelerated;
         }

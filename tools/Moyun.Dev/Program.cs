@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Moyun.Dev;
 
-return new RootCommand("The developer's tools") { GalleryCommand(), BenchCommand() }
+return new RootCommand("The developer's tools") { GalleryCommand(), BenchCommand(), ProbeCommand() }
     .Parse(args)
     .Invoke();
 
@@ -16,7 +16,29 @@ static Command GalleryCommand()
 
 static Command BenchCommand()
 {
-    var command = new Command("bench", "Measure the game's speed");
-    command.SetAction(_ => StationBench.RunAsync());
+    var only = new Argument<string?>("only") { Arity = ArgumentArity.ZeroOrOne }.AcceptOnlyFromAmong(
+        "drawing",
+        "window",
+        "station"
+    );
+    var command = new Command("bench", "Measure the game's speed") { only };
+    command.SetAction(async parsed =>
+    {
+        if (parsed.GetValue(only) is null or "drawing")
+            DrawingBench.Run();
+        if (parsed.GetValue(only) is null or "window")
+            WindowBench.Run();
+        if (parsed.GetValue(only) is null or "station")
+            await StationBench.RunAsync();
+    });
+    return command;
+}
+
+static Command ProbeCommand()
+{
+    var probe = new Argument<WindowProbe.Kind>("probe");
+    var command = new Command("probe", "What the window benchmark runs in a process of its own") { probe };
+    command.Hidden = true;
+    command.SetAction(parsed => WindowProbe.Run(parsed.GetValue(probe)));
     return command;
 }

@@ -132,10 +132,8 @@ static class StationBench
         for (int round = 0; round < WarmUpRounds + Rounds; round++)
             rounds.Add((await Rate(callers, first), await Rate(callers, second)));
         rounds.RemoveRange(0, WarmUpRounds);
-        return (Median(rounds.Select(round => round.First)), Median(rounds.Select(round => round.Second)));
+        return (rounds.Select(round => round.First).Median(), rounds.Select(round => round.Second).Median());
     }
-
-    static double Median(IEnumerable<double> rates) => rates.Order().ElementAt(Rounds / 2);
 
     static async Task<double> Rate(int callers, Func<int, Task> request)
     {

@@ -1,0 +1,66 @@
+using Moyun.Client;
+
+namespace Moyun.Desktop;
+
+/// <summary>The game in its window, with its station and its sound.</summary>
+sealed class DesktopGame : IDisposable
+{
+    public const string Title = "墨云栖谷谣";
+
+    static readonly Rect LanternIcon = new(0.5f, 0, 0.25f, 0.25f);
+
+    readonly Window window;
+    readonly LocalStation station;
+    readonly DesktopHttp http;
+    readonly FrameLoop loop;
+
+    /// <summary>Opens the window and shows the title page.</summary>
+    /// <param name="dataFolder">Holds the player's files and the station's.</param>
+    /// <param name="stationPort">The first port of the local station.</param>
+    /// <param name="cloudOrigin">A new origin for the cloud stations; empty to forget it, null to keep it.</param>
+    /// <exception cref="NoWindowException">There is no display.</exception>
+    public DesktopGame(string dataFolder, int stationPort, string? cloudOrigin)
+    {
+        window = new(Title);
+        var host = new DesktopHost(dataFolder);
+        station = new(dataFolder, stationPort, host);
+        http = new(station.Settled);
+        Platform = new(new Stage(host, TimeProvider.System, window.Size), dataFolder, http);
+        if (cloudOrigin is not null)
+            RememberCloud(cloudOrigin);
+
+        Trail = new(Platform);
+        Platform.Stage.Launch(Trail);
+        loop = new(window, Platform.Stage);
+        loop.RunFrame();
+    }
+
+    public Platform Platform { get; }
+    public Trail Trail { get; }
+
+    /// <summary>Plays until the window is closed.</summary>
+    public void Run()
+    {
+        // What the title page can do without has waited for its first frame.
+        using var speaker = new Speaker(Platform.Audio);
+        window.SetIcon(Assets.Texture("Paint/items"), LanternIcon);
+        loop.Run();
+    }
+
+    public void Dispose()
+    {
+        Platform.Stage.Dispose();
+        http.Dispose();
+        station.Dispose();
+        window.Dispose();
+    }
+
+    void RememberCloud(string origin)
+    {
+        if (origin.Length == 0)
+            Platform.Settings.Delete("cloud");
+        else
+            Platform.Settings.SetString("cloud", origin);
+        Platform.Settings.Save();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Moyun.Dev;
+
+/// <summary>The real window's start-up time, idle load and memory. It needs a display.</summary>
+static class WindowBench
+{
+    const int Launches = 9;
+
+    public static void Run()
+    {
+        var launches = Enumerable
+            .Range(0, Launches)
+            .Select(_ =>
+                (Empty: TimeToFirstFrame(WindowProbe.Kind.Empty), Title: TimeToFirstFrame(WindowProbe.Kind.Title))
+            )
+            .ToList();
+        double empty = launches.Select(launch => launch.Empty).Median();
+        double title = launches.Select(launch => launch.Title).Median();
+        Console.WriteLine(
+            $"launch: {title:F0} ms against {empty:F0} ms empty = {title / empty:F2}× (target 2× or less)"
+        );
+
+        using var tour = Start(WindowProbe.Kind.Tour);
+        Console.Write(tour.StandardOutput.ReadToEnd());
+    }
+
+    static double TimeToFirstFrame(WindowProbe.Kind kind)
+    {
+        var watch = Stopwatch.StartNew();
+        using var probe = Start(kind);
+        if (probe.StandardOutput.ReadLine() is null)
+            throw new InvalidOperationException($"The window did not open. {probe.StandardError.ReadToEnd()}");
+        double elapsed = watch.Elapsed.TotalMilliseconds;
+        probe.WaitForExit();
+        return elapsed;
+    }
+
+    static Process Start(WindowProbe.Kind kind) =>
+        Process.Start(
+            new ProcessStartInfo("dotnet", [typeof(WindowProbe).Assembly.Location, "probe", kind.ToString()])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            }
+        )!;
+}
