@@ -16,11 +16,14 @@ public sealed partial class Game : IDisposable
     static readonly TimeSpan FrameLength = TimeSpan.FromMilliseconds(20);
 
     readonly bool ownsStation;
+    readonly string publisherKey;
 
     /// <summary>Opens the game on its title page, with an empty data folder.</summary>
     /// <param name="station">The station to play on, which stays the caller's; without one the game has its own.</param>
-    public Game(TestStation? station = null, int width = 720, int height = 1280)
+    /// <param name="publisherKey">The key that the game is built with; without one it believes no art pack.</param>
+    public Game(TestStation? station = null, int width = 720, int height = 1280, string publisherKey = "")
     {
+        this.publisherKey = publisherKey;
         ownsStation = station is null;
         Station = station ?? new TestStation();
         Network = new(Station);
@@ -155,7 +158,7 @@ public sealed partial class Game : IDisposable
     void Launch(Vector2 size)
     {
         Platform = new(new Stage(Host, Station.Clock, size), DataFolder, Network);
-        Trail = new(Platform);
+        Trail = new(Platform) { PublisherKey = publisherKey };
         Do(() => Stage.Launch(Trail));
     }
 

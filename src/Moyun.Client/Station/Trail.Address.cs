@@ -27,6 +27,8 @@ public sealed partial class Trail
 
     static string WithScheme(string address) => address.Contains("://") ? address : "http://" + address;
 
+    static bool Unencrypted(string address) => address.StartsWith("http://", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The world at an address: 1 or 2 in the cloud, 0 anywhere else.</summary>
     int CloudId(string address) =>
         Tidy(address).Equals(CloudStation, StringComparison.OrdinalIgnoreCase) ? MountainWorld

@@ -7,8 +7,10 @@ static class FeatureList
         [
             new PlayersFeature(),
             new AccountsFeature(),
+            new IdentityFeature(),
             new ReceiptsFeature(),
             new NoticeFeature(),
+            new UpdatesFeature(),
             // Home
             new WardrobeFeature(),
             new PreparationFeature(),

@@ -1,0 +1,144 @@
+namespace Moyun.Server;
+
+/// <summary>Account protection: the list of logins, changing the password, and recovery codes.</summary>
+sealed class IdentityFeature : Feature
+{
+    public override string[] Schema => [RecoveryCodes.Table];
+
+    public override void Map(Routes routes) =>
+        routes.Post<IdentityRequest>("/identity", async (call, request) => await ServeAsync(call, request));
+
+    public override void SignedIn(Visit visit) =>
+        visit.Reply.protectedAccount = RecoveryCodes.Activated(visit, visit.Player.Id) > 0;
+
+    static Task<IdentityReply> ServeAsync(StationCall call, IdentityRequest request) =>
+        request.op switch
+        {
+            "list" => call.VisitAsync(request.token, visit => Overview(visit, "")),
+            "revoke" => call.VisitAsync(request.token, visit => Revoke(visit, request.device)),
+            "others" => call.VisitAsync(request.token, RevokeOthers),
+            "prepare" => PrepareAsync(call, request),
+            "confirm" => call.VisitAsync(request.token, visit => Confirm(visit, request.recovery)),
+            "change" => ChangeAsync(call, request),
+            "recover" => RecoverAsync(call, request),
+            _ => throw Refusal.Input("驿站不认得这项操作"),
+        };
+
+    static IdentityReply Revoke(Visit visit, string? device)
+    {
+        Rules.Ensure(device != visit.Session.Device, "当前设备请回到标题退出");
+        bool ended = Sessions.End(visit, visit.Player.Id, device ?? "");
+        return Overview(visit, ended ? "该设备已下线" : "该设备先前已下线");
+    }
+
+    static IdentityReply RevokeOthers(Visit visit)
+    {
+        Sessions.EndAll(visit, visit.Player.Id, exceptDevice: visit.Session.Device);
+        return Overview(visit, "其他设备已全部下线");
+    }
+
+    static async Task<IdentityReply> PrepareAsync(StationCall call, IdentityRequest request)
+    {
+        await CheckPasswordAsync(call, request);
+        return await call.VisitAsync(
+            request.token,
+            visit =>
+            {
+                var reply = Overview(visit, "");
+                (reply.recovery, reply.until) = RecoveryCodes.Offer(visit, visit.Player.Id);
+                return reply;
+            }
+        );
+    }
+
+    static IdentityReply Confirm(Visit visit, string? code) =>
+        RecoveryCodes.Confirm(visit, visit.Player.Id, code)
+            ? Overview(visit, "恢复码已启用，请妥善保管")
+            : throw new Refusal("EXPIRED", "临时码已失效，请重新生成");
+
+    static async Task<IdentityReply> ChangeAsync(StationCall call, IdentityRequest request)
+    {
+        var replacement = CheckedReplacement(request);
+        await CheckPasswordAsync(call, request);
+        var hash = call.Passwords.Hash(replacement);
+        return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
+    }
+
+    /// <summary>An unknown name gets the same work and the same words as a wrong code.</summary>
+    static async Task<IdentityReply> RecoverAsync(StationCall call, IdentityRequest request)
+    {
+        var name = SignIn.CheckedName(request.name);
+        var replacement = CheckedReplacement(request);
+        var guess = $"recovery/{call.World.Id}/{name}";
+        call.Throttle.Admit(guess);
+        var hash = call.Passwords.Hash(replacement);
+        var reply = await call.WorkAsync(work =>
+        {
+            NoticeFeature.RefuseDuringMaintenance(work);
+            var player = work.FindPlayer(name)?.Id ?? 0;
+            Rules.Ensure(RecoveryCodes.InForce(work, player, request.recovery), "账号或恢复码不正确，请核对所选驿站");
+            return Rekey(work, player, hash);
+        });
+        call.Throttle.Forgive(guess);
+        // Whoever forgot a password has probably just used up their tries at it.
+        call.Throttle.Forgive(SignIn.GuessKey(call.World, name));
+        return reply;
+    }
+
+    /// <summary>The proof holds as long as the login does, since a new password ends every login.</summary>
+    static async Task CheckPasswordAsync(StationCall call, IdentityRequest request)
+    {
+        var (name, hash) = await call.VisitAsync(
+            request.token,
+            visit => (visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
+        );
+        var guess = SignIn.GuessKey(call.World, name);
+        call.Throttle.Admit(guess);
+        Rules.Ensure(call.Passwords.Verify(hash, request.current ?? ""), "当前口令不正确");
+        call.Throttle.Forgive(guess);
+    }
+
+    static string CheckedReplacement(IdentityRequest request) =>
+        IdentityRules.PhraseFits(request.replacement)
+            ? request.replacement
+            : throw Refusal.Input(IdentityRules.PhraseRule);
+
+    /// <summary>Sets a new password, and closes every other way into the account.</summary>
+    static IdentityReply Rekey(Work work, int player, string hash)
+    {
+        Credentials.Replace(work, player, hash);
+        Sessions.EndAll(work, player);
+        RecoveryCodes.Void(work, player);
+        return Done(work, "口令已更新，请用新口令登录");
+    }
+
+    static IdentityReply Overview(Visit visit, string message)
+    {
+        var reply = Done(visit, message);
+        reply.activated = RecoveryCodes.Activated(visit, visit.Player.Id);
+        reply.sessions =
+        [
+            .. Sessions
+                .Of(visit, visit.Player.Id)
+                .Select(session => new IdentitySession
+                {
+                    device = session.Device,
+                    platform = session.Platform,
+                    started = session.Started,
+                    expires = session.Expires,
+                    self = session.Device == visit.Session.Device,
+                })
+                .OrderByDescending(session => session.self),
+        ];
+        return reply;
+    }
+
+    static IdentityReply Done(Work work, string message) =>
+        new()
+        {
+            ok = true,
+            code = "OK",
+            message = message,
+            now = work.Now,
+        };
+}
