@@ -8,6 +8,7 @@ public sealed class Stage : IDisposable
 {
     readonly List<Behaviour> behaviours = [];
     readonly List<Routine> routines = [];
+    readonly Stamps stamps = new();
     IApp? app;
     bool recovering;
 
@@ -60,7 +61,7 @@ public sealed class Stage : IDisposable
     public void Paint(SKCanvas canvas)
     {
         using var restore = new SKAutoCanvasRestore(canvas);
-        using var painter = new Painter(canvas);
+        using var painter = new Painter(canvas, stamps);
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         NeedsPaint = false;
@@ -98,6 +99,7 @@ public sealed class Stage : IDisposable
         foreach (var routine in routines.ToArray())
             Guard(routine.Stop);
         Root.Destroy();
+        stamps.Dispose();
     }
 
     internal void Enlist(Behaviour behaviour) => behaviours.Add(behaviour);

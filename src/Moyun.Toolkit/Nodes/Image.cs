@@ -25,9 +25,9 @@ public sealed class Image : Graphic
         else if (Sprite.SolidCorner > 0)
             painter.Fill(Area, color, Sprite.SolidCorner / Multiplier);
         else if (Sprite.Border > 0)
-            painter.Slice(Sprite, Area, Multiplier, color);
+            painter.Slice(Sprite, Size, Multiplier, color);
         else
-            painter.Stretch(Sprite.Texture, Picture.Whole, Area, color);
+            painter.Stretch(Sprite.Texture, Picture.Whole, Size, color);
     }
 }
 

@@ -3,14 +3,11 @@ using SkiaSharp;
 namespace Moyun.Toolkit;
 
 /// <summary>Paints a tree of nodes onto a canvas, whatever lies beneath it.</summary>
-sealed class Painter(SKCanvas canvas) : IDisposable
+sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
 {
-    // Below this scale plain bilinear sampling skips pixels, and thin ink lines break up.
-    const float MipmapBelow = 0.55f;
+    const float ShrunkBelow = 0.55f;
 
-    static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear);
-    static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
-
+    readonly bool accelerated = canvas.Context is not null;
     readonly SKPaint shapes = new() { IsAntialias = true };
     readonly SKPaint images = new();
     readonly SKPaint outlines = new()
@@ -60,43 +57,28 @@ sealed class Painter(SKCanvas canvas) : IDisposable
         shapes.IsAntialias = true;
     }
 
-    public void Stretch(Texture texture, Rect crop, Rect area, Color color)
+    public void Stretch(Texture texture, Rect crop, Vector2 size, Color color)
     {
         if (texture.Pixels is not { } image)
             return;
         var source = texture.InPixels(crop);
-        var shown =
-            new Vector2(area.Width / source.Width, area.Height / source.Height)
+        float scale =
+            Math.Max(size.X / source.Width, size.Y / source.Height)
             * new Vector2(transform.M11, transform.M12).Length();
-        using var tint = UseTint(color);
-        canvas.DrawImage(
-            image,
-            source,
-            area.ToSkia(),
-            Math.Max(shown.X, shown.Y) < MipmapBelow ? Mipmapped : Bilinear,
-            images
-        );
+        Show(new(image, source, size, color.WithAlpha(1)) { Shrunk = scale < ShrunkBelow }, color.A);
     }
 
-    public void Slice(Sprite sprite, Rect area, float multiplier, Color color)
+    public void Slice(Sprite sprite, Vector2 size, float multiplier, Color color)
     {
-        if (sprite.Texture.Pixels is not { } image)
-            return;
-        var middle = new SKRectI(
-            sprite.Border,
-            sprite.Border,
-            image.Width - sprite.Border,
-            image.Height - sprite.Border
-        );
-        using var tint = UseTint(color);
-        canvas.Scale(1 / multiplier);
-        canvas.DrawImageNinePatch(
-            image,
-            middle,
-            SKRect.Create(area.Width * multiplier, area.Height * multiplier),
-            SKFilterMode.Linear,
-            images
-        );
+        if (sprite.Texture.Pixels is { } image)
+            Show(
+                new(image, image.Info.Rect, size, color.WithAlpha(1))
+                {
+                    Border = sprite.Border,
+                    Multiplier = multiplier,
+                },
+                color.A
+            );
     }
 
     public void Fill(SKPath outline, Color color)
@@ -107,7 +89,6 @@ sealed class Painter(SKCanvas canvas) : IDisposable
 
     public void Triangles(SKVertices vertices, Color color)
     {
-        images.ColorFilter = null;
         images.Color = color.ToSkia();
         canvas.DrawVertices(vertices, SKBlendMode.Modulate, images);
     }
@@ -146,12 +127,18 @@ sealed class Painter(SKCanvas canvas) : IDisposable
         canvas.SetMatrix(new SKMatrix(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1));
     }
 
-    SKColorFilter? UseTint(Color color)
+    void Show(Look look, float opacity)
     {
-        var hue = color.WithAlpha(1);
-        var filter = hue == Color.White ? null : SKColorFilter.CreateBlendMode(hue.ToSkia(), SKBlendMode.Modulate);
-        images.ColorFilter = filter;
-        images.Color = Color.White.WithAlpha(color.A).ToSkia();
-        return filter;
+        bool upright = transform is { M12: 0, M11: > 0, M22: > 0 };
+        var far = Vector2.Transform(look.Size, transform);
+        var pixels = SKRectI.Round(new(transform.M31, transform.M32, far.X, far.Y));
+        if (accelerated || look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
+        {
+            look.Draw(canvas, opacity);
+            return;
+        }
+        images.Color = Color.White.WithAlpha(opacity).ToSkia();
+        canvas.ResetMatrix();
+        canvas.DrawImage(stamps.Get(look, pixels.Size), pixels.Left, pixels.Top, SKSamplingOptions.Default, images);
     }
 }

@@ -21,6 +21,6 @@ public sealed class Picture : Graphic
     internal override void Paint(Painter painter, Color color)
     {
         if (Texture is not null)
-            painter.Stretch(Texture, Crop, Area, color);
+            painter.Stretch(Texture, Crop, Size, color);
     }
 }

@@ -1,0 +1,41 @@
+using SkiaSharp;
+
+namespace Moyun.Toolkit;
+
+/// <summary>
+/// Images kept at exactly the size and tint in which they are shown. Without a graphics card, tinting, slicing or
+/// shrinking a picture costs about ten times what copying it does, and every redraw shows the same ones again.
+/// </summary>
+sealed class Stamps : IDisposable
+{
+    const long MostPixels = 6_000_000;
+
+    readonly Dictionary<(Look, SKSizeI), SKImage> kept = [];
+    long pixels;
+
+    public static bool Holds(SKSizeI size) => size is { Width: > 0, Height: > 0 } && Area(size) <= MostPixels / 2;
+
+    public SKImage Get(Look look, SKSizeI size)
+    {
+        if (kept.TryGetValue((look, size), out var known))
+            return known;
+        if (pixels + Area(size) > MostPixels)
+            Dispose();
+
+        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+        surface.Canvas.Scale(size.Width / look.Size.X, size.Height / look.Size.Y);
+        look.Draw(surface.Canvas, opacity: 1);
+        pixels += Area(size);
+        return kept[(look, size)] = surface.Snapshot();
+    }
+
+    public void Dispose()
+    {
+        foreach (var stamp in kept.Values)
+            stamp.Dispose();
+        kept.Clear();
+        pixels = 0;
+    }
+
+    static long Area(SKSizeI size) => (long)size.Width * size.Height;
+}
