@@ -21,6 +21,7 @@ public class TextTests
     [InlineData(300, 40, 30, 1, false)]
     [InlineData(200, 40, 20, 1, false)]
     [InlineData(150, 80, 30, 2, false)]
+    [InlineData(182, 60, 26, 2, false)]
     [InlineData(280, 80, 28, 1, false)]
     [InlineData(100, 20, 16, 1, true)]
     public void Ten_characters_take_the_largest_size_that_fits_without_an_orphan(

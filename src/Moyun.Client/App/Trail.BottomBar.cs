@@ -40,7 +40,7 @@ public sealed partial class Trail
         using (Inside(R("山中去处", 0, drop, 720, 1280)))
         {
             Box(0, 1153, 720, margin + 140 - drop, Rice, 0);
-            InkDab(-25, 1151, 770, 3, Rule);
+            InkDab(0, 1151, 720, 3, Rule);
             for (int slot = 0; slot < Slots.Length; slot++)
                 mentorSlots[slot] = NavSlot(Slots[slot], 120 * slot - 1);
         }

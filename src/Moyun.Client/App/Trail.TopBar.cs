@@ -56,7 +56,7 @@ public sealed partial class Trail
 
     void HeaderName()
     {
-        Hotspot(117, 4, 273, 115, () => Go("growth")).Target = T(h.name, 128, 10, 238, 60, 35, Ink, Left);
+        Hotspot(117, 4, 273, 115, () => Go("growth")).Target = T(h.name, 128, 14, 238, 52, 35, Ink, Left);
         T($"{Rules.Rank(h)}  ·  战力 {Rules.Power(h)}", 128, 65, 265, 49, 23, Gold, Left);
     }
 

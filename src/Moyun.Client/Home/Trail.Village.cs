@@ -33,7 +33,8 @@ public sealed partial class Trail
         using (Inside(R("修行与山路", 0, StreetStretch, 720, 1280)))
         {
             Box(0, 811, 720, 336, Color.Bytes(249, 244, 233, 243));
-            InkDab(-240, 757, 1200, 121, Rice);
+            // Only the middle of a longer stroke, whose ends would show in a wide window.
+            InkDab(0, 757, 720, 121, Rice).Crop = new(0.2f, 0, 0.6f, 1);
             RouteBanner();
             ExperienceLine();
             VillageChoice(HomeChoice(BreathChoice), BreathChoice, 23, 241);

@@ -46,6 +46,7 @@ public sealed partial class Trail
     long recoverySince;
     long confirmUntil;
     StationLink? protectionLink;
+    Veil? protectionVeil;
 
     bool HoldsLogin => net != null && !string.IsNullOrEmpty(token);
 
@@ -89,12 +90,9 @@ public sealed partial class Trail
     /// <summary>Forgets everything of the page, and gives up an exchange in flight.</summary>
     void ClearIdentity()
     {
-        if (protectionLink != null)
-        {
-            protectionLink.Abort();
-            protectionLink = null;
-            busy = false;
-        }
+        protectionLink?.Abort();
+        protectionLink = null;
+        protectionVeil?.Dispose();
         ClearPhrases();
         protection = Protection.Devices;
         devices = null;
@@ -152,16 +150,14 @@ public sealed partial class Trail
 
     IEnumerator SubmitIdentity(string server, string key, string op, byte[] bytes)
     {
-        busy = true;
-        Draw();
-        IdentityVeil();
         using var link = protectionLink = NewLink(server + "/identity", bytes, IdentitySeconds);
         Array.Clear(bytes);
-        yield return link.Send();
+        Draw();
+        using (protectionVeil = LowerVeil(0.35f, IdentityWaitingNote))
+            yield return link.Send();
         if (protectionLink != link)
             yield break;
         protectionLink = null;
-        busy = false;
         if (page == "identity" && url == server && token == key)
             ReceiveIdentity(op, link);
     }

@@ -23,11 +23,10 @@ public sealed partial class Trail
             IdentityDevices();
     }
 
-    void IdentityVeil()
+    Label IdentityWaitingNote()
     {
-        Cover(Color.Black.WithAlpha(0.35f)).TakesTouches = true;
         Box(96, 565, 528, 116, Dark);
-        T("正在核对路引…", 100, 571, 520, 104, 36, Cream, title: true);
+        return T("正在核对路引…", 100, 571, 520, 104, 36, Cream, title: true);
     }
 
     void IdentityDevices()
@@ -41,7 +40,7 @@ public sealed partial class Trail
         if (devices == null)
         {
             Actor(Figures.Bird, 361, 789, 164, shadow: false);
-            T(busy ? "正在查询…" : "点击「刷新」查看登录设备", 76, 813, 568, 68, 28, Green);
+            T(protectionLink != null ? "正在查询…" : "点击「刷新」查看登录设备", 76, 813, 568, 68, 28, Green);
         }
         else
             DeviceList(devices);

@@ -21,6 +21,9 @@ sealed class TextLayout
 {
     const int MostRemembered = 2048;
 
+    // Text may pass the edge of its box by this much.
+    const float Slack = 0.5f;
+
     // Distances between baselines, as multiples of the font size: the least that still reads well, and the most wanted.
     const float TightPitch = 1.16f;
     const float EasyPitch = 1.36f;
@@ -53,7 +56,7 @@ sealed class TextLayout
         Size = BestSize();
         lines = LinesAt(Size);
         Overflows = !box.Scrolls && !Fits(lines, Size);
-        int room = Math.Max(1, (int)(box.Room.Y / (TightPitch * Size)));
+        int room = LinesOfRoom(Size);
         if (!box.Scrolls && lines.Count > room)
             lines = lines[..room];
 
@@ -134,10 +137,11 @@ sealed class TextLayout
         lines.Zip(lines.Skip(1)).Any(pair => pair.First.Wrapped && pair.Second.End - pair.Second.Start <= OrphanLength);
 
     List<Line> LinesAt(int size) =>
-        LineBreaker.Break(box.Text, advances, box.Wraps ? (box.Room.X + 0.5f) / size : float.PositiveInfinity);
+        LineBreaker.Break(box.Text, advances, box.Wraps ? (box.Room.X + Slack) / size : float.PositiveInfinity);
 
-    bool Fits(List<Line> candidate, int size) =>
-        (candidate.Count == 1 ? size : candidate.Count * TightPitch * size) <= box.Room.Y + 0.5f;
+    bool Fits(List<Line> candidate, int size) => size <= box.Room.Y + Slack && candidate.Count <= LinesOfRoom(size);
+
+    int LinesOfRoom(int size) => Math.Max(1, (int)((box.Room.Y + Slack) / (TightPitch * size)));
 
     float Left(Line line) => (box.Room.X - line.Width * Size) * ((int)box.Anchor % 3) / 2;
 

@@ -48,6 +48,54 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void At_home_the_back_key_first_folds_the_landmarks_and_then_returns_to_the_middle_of_the_street()
+    {
+        using var game = Game.SignedIn();
+        game.Drag(500, 500, -200, 0);
+        game.Wait(1);
+        game.Tap("全部地标");
+        game.Tap("行囊");
+        game.Back();
+
+        game.Back();
+        game.Sees("全部地标");
+        game.DoesNotSee("每日功课");
+        game.Back();
+        game.Wait(1);
+        game.Sees("每日功课");
+        game.Back();
+        game.Sees("回到标题？");
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(24, true)]
+    [InlineData(7, false)]
+    public void Every_page_outlasts_a_pause_and_a_resize_and_has_a_way_home(int stage, bool stationUp)
+    {
+        const string Pages =
+            "receipts ending lights trial beyond journey prepare plans party kettle parcel calendar "
+            + "map roam social store inbox cultivate festival arena events trailbook canteen wardrobe feast "
+            + "relay keepers league workshop guide more bag shop growth journal pet craft gear quest";
+        using var game = Game.SignedIn(stage: stage);
+        if (!stationUp)
+            game.Station.Stop();
+
+        foreach (string page in Pages.Split(' '))
+        {
+            game.Go(page);
+            Assert.Equal(page, game.Page);
+            game.Minimise();
+            game.Restore();
+            game.Resize(540, 1170);
+            game.Resize(720, 1280);
+            for (int presses = 0; presses < 3 && game.Page != "home"; presses++)
+                game.Back();
+            Assert.Equal((page, "home"), (page, game.Page));
+        }
+    }
+
+    [Fact]
     public void A_page_that_needs_a_login_leads_to_the_login_page()
     {
         using var game = new Game();

@@ -131,6 +131,22 @@ public sealed class RequestStories : IDisposable
     }
 
     [Fact]
+    public void A_fight_that_was_interrupted_goes_on_after_the_check()
+    {
+        game.Go("map");
+        game.Tap("挑战此关");
+        game.Network.DropNextAnswer();
+        game.Tap("自动战斗");
+        game.WaitFor("上次操作待核对");
+        game.Tap("核对上次操作");
+        game.Tap("继续战斗");
+        game.Wait(2);
+
+        Assert.Equal("fight", game.Page);
+        Assert.Single(game.Network.Requests, request => request.action == "move");
+    }
+
+    [Fact]
     public void While_a_request_is_out_taps_and_the_back_key_do_nothing()
     {
         game.GiveJade(7);

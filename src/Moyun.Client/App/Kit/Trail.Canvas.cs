@@ -6,8 +6,8 @@ public sealed partial class Trail
     /// <summary>A window smaller than this many pixels is minimised or not yet mapped.</summary>
     const float SmallestWindow = 10;
 
-    /// <summary>Enlarged any further, the title painting would lose its picture.</summary>
-    const float MostTitleExtent = 1.41f;
+    /// <summary>Enlarged any further, a painted scene would lose its picture and run under the words.</summary>
+    const float MostSceneExtent = 1.41f;
 
     static readonly Vector2 CanvasSize = new(720, 1280);
 
@@ -49,13 +49,13 @@ public sealed partial class Trail
 
     void Background(float extent)
     {
-        bgExtent = page == "title" ? Math.Min(extent, MostTitleExtent) : extent;
         var painting = page switch
         {
             "title" => Painting("kitchen"),
             "register" when choosing => trail,
             _ => home,
         };
+        bgExtent = painting == home ? extent : Math.Min(extent, MostSceneExtent);
         if (bgExtent < extent || painting == null)
             Cover(Rice.WithAlpha(1));
         var size = CanvasSize * bgExtent;
