@@ -67,9 +67,8 @@ public sealed partial class Trail
         T($"屏蔽 {muted.Length} / {CommunityCatalog.MaxBlocks}    ·    解除后需重新关注", 47, 433, 626, 58, 25, Gold);
         if (muted.Length == 0)
             T("这里还没有人", 57, 709, 606, 69, 29, Gold);
-        foreach (var (row, mute) in SocialRows(muted, 5))
+        foreach (var (mute, _, y) in SocialRows(muted, 5, 505, 102))
         {
-            float y = 505 + 102 * row;
             Box(47, y, 626, 90, Pale);
             T(mute.name, 70, y + 8, 348, 72, 29, Ink, Left);
             B("解除屏蔽", 464, y + 15, 191, 60, () => Send("unblock", mute.id), Green, 24);
@@ -89,8 +88,8 @@ public sealed partial class Trail
 
         if (lines.Length == 0)
             T("还没有消息", 60, 734, 600, 75, 31, Gold);
-        foreach (var (row, line) in SocialRows(lines, 3))
-            ChatBoardLine(line, 581 + 147 * row);
+        foreach (var (line, _, y) in SocialRows(lines, 3, 581, 147))
+            ChatBoardLine(line, y);
     }
 
     /// <summary>A channel's status line, which gives way to the reason why the pulse fails.</summary>

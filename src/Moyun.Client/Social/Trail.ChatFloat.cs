@@ -130,18 +130,8 @@ public sealed partial class Trail
         bool own = line.sender == net.id;
         bool letter = chatPreview == LettersTab;
         Tap(Box(58, y - 50, 604, 141, own ? OwnLinePaper : Pale), () => OpenFullChat(letter ? line : null));
-        T(
-            letter ? LetterHeading(line)
-                : own ? "我"
-                : line.author,
-            74,
-            y - 46,
-            300,
-            44,
-            24,
-            own ? Green : Red,
-            Left
-        );
+        string author = own ? "我" : line.author;
+        T(letter ? LetterHeading(line) : author, 74, y - 46, 300, 44, 24, own ? Green : Red, Left);
         T(SocialTime(line.at, "MM-dd HH:mm"), 376, y - 46, 162, 44, 19, Gold, Right);
         T(letter ? "回信  >" : "查看  >", 545, y - 46, 98, 44, 21, Green, Right);
         T(line.text, 74, y, 570, 85, 22, Ink, Anchor.UpperLeft).MinSize = 18;

@@ -113,7 +113,7 @@ public sealed partial class Trail
         if (net?.id != owner || token != held.token || busy || !WatchChat(false))
             yield break;
 
-        var answer = link.responseCode == 200 ? Wire.TryRead<ChatPulseReply>(link.data) : null;
+        var answer = link.Read<ChatPulseReply>();
         if (answer?.code == "AUTH")
             SignOut("登录已失效，请重新进入驿站");
         else if (!TakePulse(answer))

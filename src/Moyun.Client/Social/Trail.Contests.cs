@@ -1,6 +1,6 @@
 namespace Moyun.Client;
 
-// The pieces that the pages of the arena, the league, the relay and the soup run share.
+// The pieces that the pages of the arena, the league, the relay, the feast and the soup run share.
 public sealed partial class Trail
 {
     /// <summary>No challenge is waiting for its report to open.</summary>
@@ -35,33 +35,25 @@ public sealed partial class Trail
         B(invitation, 177, 822, 366, 80, toTheField);
     }
 
-    /// <summary>Draws the pager of a list and returns the page to show, which is <paramref name="wanted"/> kept within the list.</summary>
-    int ContestPager(int count, int size, int wanted, Action<int> turn)
-    {
-        int last = Math.Max(0, (count - 1) / size);
-        int shown = Math.Clamp(wanted, 0, last);
-        if (shown > 0)
-            B("上一页", 60, 1031, 168, 62, Redraw(() => turn(shown - 1)), Green, 25);
-        if (shown < last)
-            B("下一页", 492, 1031, 168, 62, Redraw(() => turn(shown + 1)), Green, 25);
-        T($"{shown + 1}  /  {last + 1}", 232, 1031, 256, 62, 25, Ink);
-        return shown;
-    }
-
-    /// <summary>One page of a list: each row with its index in the whole list and its top edge.</summary>
-    static IEnumerable<(TRow Row, int Index, float Y)> ContestRows<TRow>(
-        TRow[] rows,
-        int first,
-        int size,
-        float top,
-        float pitch
-    ) => rows.Skip(first).Take(size).Select((row, slot) => (row, first + slot, top + pitch * slot));
-
     void ContestStripe(int index, float y, float height) => Box(43, y, 634, height, index % 2 == 0 ? Pale : Cream);
 
     /// <summary>The brushed 胜 or 负 at the head of a report's row.</summary>
     void ContestVerdict(bool won, float x, float y, float width, float height, int size) =>
         T(won ? "胜" : "负", x, y, width, height, size, won ? Red : Gold, title: true);
+
+    /// <summary>Marks the way to a prize that waits. Its yellow alone would vanish on the paper.</summary>
+    void PrizeDot(float x, float y)
+    {
+        Box(x, y, 18, 18, Red, 9);
+        Box(x + 3, y + 3, 12, 12, Yellow, 6);
+    }
+
+    /// <summary>Marks a tab on which a gift waits.</summary>
+    void GiftDot(float x, float y)
+    {
+        Box(x, y, 24, 24, Cream, 12);
+        Box(x + 3, y + 3, 18, 18, Red, 9);
+    }
 
     /// <summary>Whether the bag has room for a reward; a reward of nothing always fits.</summary>
     bool Fits(string item, int amount) => amount < 1 || Rules.CanGrant(h, item, amount);
@@ -75,22 +67,8 @@ public sealed partial class Trail
         return false;
     }
 
-    void ContestCall(string op, string action, int target = 0, int arg = 0, string? text = null) =>
-        Call(
-            new Request
-            {
-                op = op,
-                action = action,
-                target = target,
-                arg = arg,
-                text = text,
-            }
-        );
-
-    /// <summary>The entry of a table that the station names by index; empty when there is no such entry.</summary>
-    static string NameAt(string[] names, int index) => names.ElementAtOrDefault(index) ?? "";
-
     static string ContestTime(long time) => SocialTime(time, "MM-dd HH:mm");
 
-    static string ContestDate(int day, string pattern = "yyyy-MM-dd") => SocialTime(day * 86400L, pattern);
+    static string ContestDate(int day, string pattern = "yyyy-MM-dd") =>
+        SocialTime((long)day * Rules.DaySeconds, pattern);
 }

@@ -76,10 +76,8 @@ public sealed partial class Trail
     {
         float x = 45 + 160 * tab;
         B(FeastTabs[tab], x, 399, 149, 66, () => FeastOpen(tab), tab == feastTab ? Red : Green, 29);
-        if (!giftWaits)
-            return;
-        Box(x + 125, 391, 23, 23, Cream, 11);
-        Box(x + 128, 394, 17, 17, Red, 8);
+        if (giftWaits)
+            GiftDot(x + 125, 391);
     }
 
     void FeastMenu(FeastView view)
@@ -135,8 +133,8 @@ public sealed partial class Trail
         var gifts = view.gifts ?? [];
         int goal = (gifts.FirstOrDefault(gift => gift.needTotal > view.total) ?? gifts.LastOrDefault())?.needTotal ?? 0;
         Box(45, 535, 630, 116, Dark);
-        T($"{view.teamName}    {view.people} 人", 60, 540, 337, 49, 25, Cream, Left);
-        T($"我添了 {view.mine} 碗    今日 {view.used} / {view.limit} 锅", 401, 540, 259, 49, 22, Yellow, Right);
+        T($"{view.teamName}    {view.people} 人", 60, 540, 300, 49, 25, Cream, Left);
+        T($"我添了 {view.mine} 碗    今日 {view.used} / {view.limit} 锅", 364, 540, 296, 49, 22, Yellow, Right);
         Gauge(61, 610, 331, 18, goal > 0 ? (float)view.total / goal : 0, Yellow);
         T(
             view.total < goal ? $"全门 {view.total} / {goal} 碗" : $"全门已齐 {view.total} 碗",
@@ -220,14 +218,5 @@ public sealed partial class Trail
     }
 
     void FeastCall(string action, int target = 0, int arg = 0, string? quote = null) =>
-        Call(
-            new Request
-            {
-                op = "feast",
-                action = action,
-                target = target,
-                arg = arg,
-                text = quote,
-            }
-        );
+        SendAction("feast", action, target, arg, quote);
 }

@@ -5,7 +5,7 @@ public sealed partial class Trail
 {
     const int PersonalFeastGifts = 3;
     const int CooksPerPage = 6;
-    const int FeastGraceSeconds = 7 * 86400;
+    const int FeastGraceSeconds = 7 * Rules.DaySeconds;
 
     static readonly Color ReadyFeastGiftPaper = new(0.965f, 0.904f, 0.793f);
 
@@ -66,49 +66,32 @@ public sealed partial class Trail
     void FeastRoster(FeastView view)
     {
         var cooks = view.cooks ?? [];
-        int pages = Math.Max(1, (cooks.Length + CooksPerPage - 1) / CooksPerPage);
+        int pages = PagesOf(cooks.Length, CooksPerPage);
         feastPageIndex = Math.Clamp(feastPageIndex, 0, pages - 1);
         string team = string.IsNullOrEmpty(view.teamName) ? "尚未入门" : view.teamName;
         T($"{team}    掌勺 {view.people} / {view.maximum} 人", 48, 479, 625, 58, 29, Ink, Mid, true);
         T($"全门共 {view.total} 碗    ·    换门保留记录，周一重新记名", 45, 535, 630, 48, 22, Gold);
-        foreach (var (position, cook) in cooks.Index().Skip(CooksPerPage * feastPageIndex).Take(CooksPerPage))
-            FeastCookRow(cook, position, 591 + 68 * (position % CooksPerPage));
+        foreach (var (cook, position, y) in PageRows(cooks, CooksPerPage * feastPageIndex, CooksPerPage, 591, 68))
+            FeastCookRow(cook, position, y);
         if (cooks.Length == 0)
         {
             Actor(Figures.Bird, 369, 794, 179, false);
             T("还没人开锅，先来一碗热的？", 53, 808, 614, 76, 31, Ink, Mid, true);
         }
-        FeastRosterPager(pages);
+        if (pages > 1)
+            RoundPager(pages, feastPageIndex, 1014, turned => feastPageIndex = turned);
+        else
+            B("回灶台", 215, 1012, 290, 69, () => FeastOpen(FeastMenuTab), Green, 28);
     }
 
     void FeastCookRow(FeastCook cook, int position, float y)
     {
         bool own = cook.owner == net.id;
-        Box(
-            46,
-            y - 1,
-            628,
-            63,
-            own ? Green
-                : position % 2 == 1 ? Cream
-                : Pale,
-            13
-        );
+        var stripe = position % 2 == 0 ? Pale : Cream;
+        Box(46, y - 1, 628, 63, own ? Green : stripe, 13);
         T($"{position + 1}", 58, y, 61, 59, 24, own ? Yellow : Gold);
         T(cook.name + (own ? "   我" : ""), 125, y, 341, 59, 26, own ? Cream : Ink, Left);
         T($"{cook.bowls} 碗", 468, y, 177, 59, 27, own ? Yellow : Green, Right);
-    }
-
-    void FeastRosterPager(int pages)
-    {
-        if (pages == 1)
-        {
-            B("回灶台", 215, 1012, 290, 69, () => FeastOpen(FeastMenuTab), Green, 28);
-            return;
-        }
-        B("上页", 49, 1012, 180, 69, Redraw(() => feastPageIndex = (feastPageIndex + pages - 1) % pages), Green, 28);
-        T($"{feastPageIndex + 1} / {pages}", 240, 1016, 240, 62, 26, Gold);
-        B("下页", 491, 1012, 180, 69, Redraw(() => feastPageIndex = (feastPageIndex + 1) % pages), Green, 28);
     }
 
     void ClaimFeastGift(FeastGift gift)

@@ -28,8 +28,8 @@ public sealed partial class Trail
             return;
         }
 
-        foreach (var (row, clan) in SocialRows(clans, 4))
-            GuildListing(clan, 515 + 125 * row);
+        foreach (var (clan, _, y) in SocialRows(clans, 4, 515, 125))
+            GuildListing(clan, y);
     }
 
     void GuildListing(Clan clan, float y)

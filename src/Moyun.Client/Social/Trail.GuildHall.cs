@@ -61,7 +61,16 @@ public sealed partial class Trail
         Box(45, 508, 630, 166, Pale);
         Icon(Icons.Coins, 63, 552, 79);
         T("修缮山门", 153, 523, 274, 49, 32, Ink, Left, true);
-        T("贡献 +1，山勋 +5，山资 +2\n每 5 贡献升一级，上限 10 级", 153, 574, 310, 79, 22, Green, Left);
+        T(
+            $"贡献 +1，山勋 +{DonationMerit}，山资 +{DonationFund}\n每 5 贡献升一级，上限 10 级",
+            153,
+            574,
+            310,
+            79,
+            22,
+            Green,
+            Left
+        );
         B($"捐 {DonationCoins} 钱", 474, 537, 180, 65, () => Send("donate"), Red, 27);
         T($"今日 {net.donations}/{DailyDonations}", 472, 607, 184, 47, 23, Gold);
     }
@@ -69,9 +78,18 @@ public sealed partial class Trail
     void GuildBoss(Clan clan)
     {
         Box(45, 690, 630, 217, Pale);
-        Icon(Icons.Tower, 59, 752, 88);
+        Icon(Icons.Tower, 59, 724, 88);
         T("合力驱山魈", 153, 705, 275, 52, 32, Ink, Left, true);
-        T($"钱 +{RaidCoins(Community.harvest)}，山勋 +3，山资 +1", 153, 759, 309, 45, 22, Green, Left);
+        T(
+            $"钱 +{RaidCoins(Community.harvest)}，山勋 +{RaidMerit}，山资 +{RaidFund}",
+            153,
+            759,
+            309,
+            45,
+            22,
+            Green,
+            Left
+        );
         B("挑战", 474, 718, 180, 65, () => Send("raid"));
         T($"今日 {net.raids}/{DailyRaids}", 472, 786, 184, 41, 23, Gold);
 
@@ -89,7 +107,7 @@ public sealed partial class Trail
         Dot("feast", 453, 1017);
         B("山门联赛", 486, 1024, 183, 64, () => Go("league"), Red, 27);
         if (net.league?.pending > 0)
-            Box(646, 1019, 19, 19, Yellow, 9);
+            PrizeDot(646, 1019);
     }
 
     void GuildResearch()

@@ -33,8 +33,8 @@ public sealed partial class Trail
             return;
         }
 
-        foreach (var (row, post) in SocialRows(posts, 3))
-            WallPost(post, 508 + 170 * row);
+        foreach (var (post, _, y) in SocialRows(posts, 3, 508, 170))
+            WallPost(post, y);
     }
 
     void WallPost(Post post, float y)

@@ -162,7 +162,7 @@ public sealed partial class Trail
         if (!HasKettle || busy)
             return;
         kettleRefreshDay = Today;
-        ContestCall("kettle", "show");
+        SendAction("kettle", "show");
     }
 
     /// <summary>Lets a tap through unless it comes too soon; a tap on an outdated view fetches a new one instead.</summary>
@@ -184,7 +184,7 @@ public sealed partial class Trail
         if (!KettleCanTap(view))
             return;
         if (view.canStart && !string.IsNullOrEmpty(view.quote))
-            ContestCall("kettle", "start", view.day, 0, view.quote);
+            SendAction("kettle", "start", view.day, 0, view.quote);
         else
             Tell(view.reason);
     }
@@ -200,13 +200,13 @@ public sealed partial class Trail
             return;
         }
         kettleChoice = new KettleMove(choice, run.day, run.step, run.leg, scene.combat, KettleHeavy(scene));
-        ContestCall("kettle", "pick", run.step, choice, view.quote);
+        SendAction("kettle", "pick", run.step, choice, view.quote);
     }
 
     void KettleClaim(KettleView view, KettleWeek week, KettleGift gift)
     {
         if (KettleCanTap(view) && RoomForGift(gift.item, gift.count))
-            ContestCall("kettle", "claim", week.week, gift.slot);
+            SendAction("kettle", "claim", week.week, gift.slot);
     }
 
     bool KettleExpired(KettleView? view) => view != null && (Now >= view.reset || Now >= view.ends);

@@ -44,7 +44,7 @@ public sealed partial class Trail
         T("山友", 154, 274, 250, 43, 22, Gold, Left);
         T("记分天数", 420, 274, 119, 43, 22, Gold);
         T("周积分", 543, 274, 124, 43, 22, Gold, Right);
-        foreach (var (leader, _, y) in ContestRows(leaders, kettleFirst, KettleRowsPerPage, 317, 48))
+        foreach (var (leader, _, y) in PageRows(leaders, kettleFirst, KettleRowsPerPage, 317, 48))
             KettleLeaderRow(leader, y);
         if (leaders.Length == 0)
             T("这周还没人走完夜路。", 42, 375, 636, 112, 30, Gold);
@@ -61,7 +61,7 @@ public sealed partial class Trail
         bool mine = leader.id == net.id;
         if (mine)
             Box(39, y, 642, 48, new Color(0.949f, 0.915f, 0.847f, 0.72f), 3);
-        T($"{leader.rank}", 43, y, 89, 48, 26, leader.rank <= 3 ? Red : Gold);
+        T($"{leader.rank}", 43, y, 89, 48, 26, leader.rank <= Podium ? Red : Gold);
         T(leader.name, 154, y, 255, 48, 25, mine ? Red : Ink, Left);
         T($"{leader.days} 天", 420, y, 119, 48, 23, Gold);
         T($"{leader.points}", 543, y, 124, 48, 26, Ink, Right);

@@ -11,8 +11,8 @@ public sealed partial class Trail
     /// <summary>The tone of each of the three cards.</summary>
     static readonly int[] KettleTones = [Tones.Reward, Tones.Low, Tones.Bright];
 
-    /// <summary>The ink stroke of each of the three moves, as <see cref="FightInk"/> numbers them.</summary>
-    static readonly int[] KettleStrokes = [0, 2, 1];
+    /// <summary>The ink stroke of each of the three moves, borrowed from the fights of the road.</summary>
+    static readonly int[] KettleStrokes = [FightMove.Bell, FightMove.Guard, FightMove.Burst];
 
     void KettleRoad(KettleView view, KettleMove? picked)
     {
@@ -48,6 +48,7 @@ public sealed partial class Trail
     /// <summary>The six stops on their line: filled when passed, a ring when still ahead, dotted where the pot is.</summary>
     void KettleStops(KettleRun? run)
     {
+        Box(80, 205, 560, 32, Rice.WithAlpha(0.78f), 8);
         Box(100, 220, 520, 2, new Color(0.302f, 0.283f, 0.226f, 0.76f), 0);
         int here = run is { won: true } ? Kettle.LastFog + 1 : run?.leg ?? 0;
         for (int stop = 1; stop <= Kettle.LastFog; stop++)

@@ -54,7 +54,7 @@ public sealed partial class Trail
         );
         ContestTabs(LeagueTabs, leagueTab, LeagueOpen);
         if (view.pending > 0)
-            Box(661, 299, 18, 18, Yellow, 9);
+            PrizeDot(661, 299);
         if (LeagueReviewed(view.records ?? []) is { } record)
             LeagueDetails(record);
         else
@@ -107,7 +107,7 @@ public sealed partial class Trail
         else
         {
             T(view.locked > 0 ? "本周已离门，仍可领取周奖" : "加入山门后即可出战", 47, 381, 421, 58, 25, Ink, Left);
-            B("找山门", 493, 381, 174, 55, LeagueFindGuild, Green, 25);
+            B("找山门", 493, 381, 174, 55, () => HubOpen("guild"), Green, 25);
         }
         ContestStances(LeagueRules.Tactics, leagueStyle, 444, tactic => leagueStyle = tactic);
         T("突进克绕后，绕后克结阵，结阵克突进", 46, 512, 628, 43, 24, Gold);
@@ -238,12 +238,6 @@ public sealed partial class Trail
         leagueAwait = NotAwaited;
     }
 
-    void LeagueFindGuild()
-    {
-        Go("social");
-        OpenSocial(SocialPage.Guild);
-    }
-
     void LeagueFight(LeagueView view, LeagueSite site)
     {
         leagueAwait = view.records?.FirstOrDefault()?.id ?? 0;
@@ -251,7 +245,7 @@ public sealed partial class Trail
     }
 
     void LeagueCall(string action, int target = 0, int arg = 0, string? text = null) =>
-        ContestCall("league", action, target, arg, text);
+        SendAction("league", action, target, arg, text);
 
     /// <summary>The name of the guild that the player fights for this week.</summary>
     static string LeagueColours(LeagueView view) =>

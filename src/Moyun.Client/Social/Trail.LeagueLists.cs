@@ -11,7 +11,7 @@ public sealed partial class Trail
             ContestNoReports("山中尚无战报", "去据点", () => LeagueOpen(LeagueFieldTab));
             return;
         }
-        foreach (var (record, index, y) in ContestRows(records, LeaguePager(records.Length, 5), 5, 447, 115))
+        foreach (var (record, index, y) in PageRows(records, LeaguePager(records.Length, 5), 5, 447, 115))
         {
             string kind = record switch
             {
@@ -47,10 +47,10 @@ public sealed partial class Trail
             T("本期尚无山门出战", 50, 647, 620, 68, 33, Green);
             return;
         }
-        foreach (var (row, index, y) in ContestRows(rows, LeaguePager(rows.Length, 5), 5, 495, 104))
+        foreach (var (row, index, y) in PageRows(rows, LeaguePager(rows.Length, 5), 5, 495, 104))
         {
             ContestStripe(index, y, 94);
-            T($"{row.rank}", 51, y + 7, 73, 77, 33, row.rank <= 3 ? Red : Ink, title: true);
+            T($"{row.rank}", 51, y + 7, 73, 77, 33, row.rank <= Podium ? Red : Ink, title: true);
             string name = row.name + (row.dissolved ? " · 已散" : "");
             T(name, 132, y + 5, 339, 43, 27, row.clan == view.clan ? Red : Ink, Left);
             T($"{row.members} 人    占点 {row.captures} 次    守点 +{row.bonus}", 132, y + 49, 375, 37, 21, Gold, Left);
@@ -68,7 +68,7 @@ public sealed partial class Trail
             T("本门暂无出战记录", 50, 647, 620, 68, 33, Green);
             return;
         }
-        foreach (var (member, index, y) in ContestRows(members, LeaguePager(members.Length, 6), 6, 492, 87))
+        foreach (var (member, index, y) in PageRows(members, LeaguePager(members.Length, 6), 6, 492, 87))
         {
             ContestStripe(index, y, 77);
             T($"{index + 1}", 50, y + 3, 63, 69, 30, Gold);
@@ -119,7 +119,7 @@ public sealed partial class Trail
     /// <summary>Draws the pager and returns the index of the page's first row.</summary>
     int LeaguePager(int count, int size)
     {
-        leaguePage = ContestPager(count, size, leaguePage, turned => leaguePage = turned);
+        leaguePage = ListPager(count, size, leaguePage, turned => leaguePage = turned);
         return size * leaguePage;
     }
 

@@ -44,7 +44,7 @@ public sealed partial class Trail
 
     /// <summary>The view is whole, and every index in it lies within its table.</summary>
     static bool IsDrawable(PartyView? view) =>
-        view is { full: true, seat: 0 or 1 }
+        view is { full: true, seat: LanternBattle.Leader or LanternBattle.Guest }
         && LanternBattle.IsTier(view.tier)
         && view.state switch
         {

@@ -48,31 +48,22 @@ public sealed partial class Trail
         Box(42, 586, 636, 70, duel.heavy ? Red : Dark);
         T($"第 {duel.round} / {LanternBattle.MaxRounds} 回合", 55, 588, 187, 65, 27, Cream, Left);
         T($"{(duel.heavy ? "重击" : "普攻")} {duel.threat}", 245, 587, 180, 66, 33, Yellow, Mid, true);
-        T(
-            duel.heavy ? "撑伞可反击"
-                : duel.round % 3 == 2 ? "下回合重击"
-                : "攒气可点灯",
-            428,
-            588,
-            233,
-            65,
-            25,
-            Cream,
-            Right
-        );
+        string outlook = (duel.round + 1) % LanternBattle.HeavyEvery == 0 ? "下回合重击" : "攒气可点灯";
+        T(duel.heavy ? "撑伞可反击" : outlook, 428, 588, 233, 65, 25, Cream, Right);
     }
 
     void NightFighter(PartyView view, int seat, float x)
     {
         bool own = seat == view.seat;
         var member = view.members[seat];
+        var socket = own ? Dark : EmptyPip;
         Box(x, 672, 310, 125, own ? Green : Dark);
         T($"{(own ? "我" : "山友")} · {member.name}", x + 14, 674, 282, 57, 27, Cream, Left);
         T("气", x + 11, 734, 34, 49, 26, Yellow, Mid, true);
         for (int pip = 0; pip < LanternBattle.MaxEnergy; pip++)
         {
             bool filled = pip < view.duel.energy[seat];
-            Box(x + 49 + 32 * pip, 747, 25, 25, filled ? Yellow : EmptyPip, 13);
+            Box(x + 49 + 32 * pip, 747, 25, 25, filled ? Yellow : socket, 13);
             if (filled)
                 Box(x + 54 + 32 * pip, 751, 8, 8, Cream, 4);
         }
@@ -99,19 +90,14 @@ public sealed partial class Trail
         bool locked = move == view.choice;
         bool playable = view.choice < 0 && LanternBattle.Can(duel, view.seat, move);
         bool urged = playable && duel.heavy && move == LanternBattle.RaiseUmbrella;
+        var plain = playable ? Green : NightMuted;
         Box(x, y + 3, 310, 109, MoveCardShadow);
-        var card = Box(
-            x,
-            y,
-            310,
-            109,
-            locked || urged ? Red
-                : playable ? Green
-                : NightMuted
-        );
+        var card = Box(x, y, 310, 109, locked || urged ? Red : plain);
         if (playable)
             Tap(card, () => NightSend("step", move, $"{duel.round}"));
-        Icon(NightIcons[move], x + 36, y + 4, 54);
+        // The red umbrella and lantern would be lost on a red card.
+        Disc(x + 63, y + 33, 27, Cream.WithAlpha(playable || locked ? 0.9f : 0.45f));
+        Icon(NightIcons[move], x + 39, y + 9, 48);
         T((locked ? "已锁 " : "") + NightMove(move), x + 91, y + 1, 175, 58, 35, Cream, Mid, true);
         T(LanternBattle.Hint(duel, view.seat, move), x + 6, y + 58, 298, 45, 24, MoveCardHint);
     }
@@ -130,19 +116,8 @@ public sealed partial class Trail
         var duel = view.duel;
         bool won = duel.result == LanternBattle.Won;
         bool earned = view.state == PartyView.Won && !string.IsNullOrEmpty(view.prize);
-        T(
-            earned ? "守灯成功"
-                : won ? "队伍获胜"
-                : "夜行失利",
-            43,
-            488,
-            634,
-            88,
-            53,
-            earned ? Red : Ink,
-            Mid,
-            true
-        );
+        string outcome = won ? "队伍获胜" : "夜行失利";
+        T(earned ? "守灯成功" : outcome, 43, 488, 634, 88, 53, earned ? Red : Ink, Mid, true);
         T($"{LanternBattle.Bosses[view.tier]}   ·   第 {duel.round} 回合", 43, 578, 634, 52, 28, Gold);
         NightGauges(duel, 643);
         T(duel.log, 43, 737, 634, 62, 26, Green);

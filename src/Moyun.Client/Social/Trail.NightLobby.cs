@@ -76,7 +76,7 @@ public sealed partial class Trail
 
     void NightRooms(PartyListing[] rooms)
     {
-        int pages = Math.Max(1, (rooms.Length + RoomsPerPage - 1) / RoomsPerPage);
+        int pages = PagesOf(rooms.Length, RoomsPerPage);
         nightPage = Math.Clamp(nightPage, 0, pages - 1);
         T("公开队伍", 44, 868, 192, 64, 36, Ink, Left, true);
         if (pages > 1)
@@ -87,11 +87,14 @@ public sealed partial class Trail
         }
         B("刷新", 558, 870, 120, 59, () => NightSend("show"), Green, 27);
 
-        foreach (var (row, room) in rooms.Skip(RoomsPerPage * nightPage).Take(RoomsPerPage).Index())
-            NightListing(room, 946 + 97 * row, row == 1 ? AlternateRoomPaper : Pale);
-        if (rooms.Length > 0)
-            return;
+        foreach (var (room, index, y) in PageRows(rooms, RoomsPerPage * nightPage, RoomsPerPage, 946, 97))
+            NightListing(room, y, index % RoomsPerPage == 1 ? AlternateRoomPaper : Pale);
+        if (rooms.Length == 0)
+            NightNoRooms();
+    }
 
+    void NightNoRooms()
+    {
         Box(42, 948, 636, 279, Pale, 17);
         Actor(Figures.Bird, 360, 1096, 149, false);
         T("还没有公开队伍", 60, 1104, 600, 59, 33, Ink, Mid, true);
@@ -150,25 +153,14 @@ public sealed partial class Trail
 
     void NightSeat(PartyView view, PartySeat member, int seat, float y)
     {
-        bool leads = seat == 0;
+        bool leads = seat == LanternBattle.Leader;
         Actor(leads ? Figures.Hero : Figures.Dumpling, 106, y + 113, 106, false);
         T(member.name, 172, y + 8, 331, 58, 31, Ink, Left);
         string role = (leads ? "队长" : "队友") + (seat == view.seat ? "（我）" : "  ");
-        T($"{role}{PathName(member.path)}  战力 {member.power}", 172, y + 68, 333, 48, 23, Gold, Left);
+        T($"{role}{NameAt(Rules.Paths, member.path)}  战力 {member.power}", 172, y + 68, 333, 48, 23, Gold, Left);
         Box(517, y + 34, 142, 62, leads || view.ready ? Green : Gold);
-        T(
-            leads ? "已就位"
-                : view.ready ? "已就绪"
-                : "待就绪",
-            520,
-            y + 35,
-            136,
-            61,
-            28,
-            Cream,
-            Mid,
-            true
-        );
+        string readiness = view.ready ? "已就绪" : "待就绪";
+        T(leads ? "已就位" : readiness, 520, y + 35, 136, 61, 28, Cream, Mid, true);
     }
 
     void NightEmptySeat(PartyView view, float y)
@@ -180,7 +172,7 @@ public sealed partial class Trail
 
     void NightWaitingButtons(PartyView view)
     {
-        bool leads = view.seat == 0;
+        bool leads = view.seat == LanternBattle.Leader;
         B(leads ? "解散队伍" : "离开队伍", 42, 1130, 260, 88, () => NightSend("leave"), Gold, 32);
         if (!leads)
             B(

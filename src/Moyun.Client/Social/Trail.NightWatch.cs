@@ -50,16 +50,7 @@ public sealed partial class Trail
         CloseNightPanels();
         if (action == "show")
             nightPage = 0;
-        Call(
-            new Request
-            {
-                op = "party",
-                action = action,
-                arg = arg,
-                text = text,
-                target = target ?? net.party?.room ?? 0,
-            }
-        );
+        SendAction("party", action, target ?? net.party?.room ?? 0, arg, text);
     }
 
     void NightUpdate()
@@ -111,7 +102,7 @@ public sealed partial class Trail
         if (nightLink == link)
             nightLink = null;
         if (epoch == nightEpoch && page == "party" && !busy && net is not null && token == request.token)
-            TakeWatch(link.responseCode == 200 ? Wire.TryRead<Reply>(link.data) : null, room, serial);
+            TakeWatch(link.Read<Reply>(), room, serial);
     }
 
     void TakeWatch(Reply? answer, int room, long serial)

@@ -86,10 +86,7 @@ public sealed partial class Trail
         foreach (var (tab, name) in RelayTabs.Index())
             B(name, 45 + 214 * tab, 426, 202, 65, () => RelaySwitch(tab), tab == relayTab ? Red : Green);
         if (view.pending > 0)
-        {
-            Box(652, 419, 24, 24, Cream, 12);
-            Box(655, 422, 18, 18, Red, 9);
-        }
+            GiftDot(652, 419);
         if (relayTab == RelayRunTab)
             RelayRun(view);
         else if (relayTab == RelayBoardTab)
@@ -261,5 +258,5 @@ public sealed partial class Trail
     void RelayRefresh() => RelayCall("show");
 
     void RelayCall(string action, int target = 0, int arg = 0, string? quote = null) =>
-        ContestCall("relay", action, target, arg, quote);
+        SendAction("relay", action, target, arg, quote);
 }

@@ -17,14 +17,12 @@ public sealed partial class Trail
             return;
         }
         T($"{board.title}   ·   两站前 12 人    同分同名次", 45, 695, 630, 45, 23, Gold);
-        int pages = (players.Length + RelayRowsPerPage - 1) / RelayRowsPerPage;
+        int pages = PagesOf(players.Length, RelayRowsPerPage);
         relayPage = Math.Clamp(relayPage, 0, pages - 1);
-        foreach (
-            var (player, index, y) in ContestRows(players, relayPage * RelayRowsPerPage, RelayRowsPerPage, 744, 71)
-        )
+        foreach (var (player, index, y) in PageRows(players, relayPage * RelayRowsPerPage, RelayRowsPerPage, 744, 71))
             RelayRankRow(player, index, y);
         if (pages > 1)
-            RelayPager(pages);
+            RoundPager(pages, relayPage, 1036, turned => relayPage = turned);
         else if (relayPrevious)
             B("看上周回礼", 178, 1033, 364, 66, () => RelaySwitch(RelayGiftsTab), Green, 27);
         else
@@ -36,7 +34,7 @@ public sealed partial class Trail
         // Another station may give the same id to someone else.
         bool mine = player.world == net.world && player.owner == net.id;
         var stripe = index % 2 == 0 ? Pale : Cream;
-        var medal = player.rank <= 3 ? Red : Gold;
+        var medal = player.rank <= Podium ? Red : Gold;
         Box(45, y, 630, 66, mine ? Dark : stripe, 12);
         T($"{player.rank}", 48, y, 60, 66, 32, mine ? Yellow : medal, title: true);
         Actor(Figures.Hero, 144, y + 63, 66, shadow: false, costume: player.outfit);
@@ -44,13 +42,6 @@ public sealed partial class Trail
         T(WorldName(player.world), 185, y + 11, 111, 44, 22, Cream);
         T(player.name + (mine ? "  我" : ""), 307, y, 247, 66, 25, mine ? Yellow : Ink, Left);
         T($"{player.points} 分", 561, y, 102, 66, 25, mine ? Cream : Green, Right);
-    }
-
-    void RelayPager(int pages)
-    {
-        B("上页", 46, 1038, 169, 61, Redraw(() => relayPage = (relayPage + pages - 1) % pages), Green, 26);
-        T($"{relayPage + 1}  /  {pages}", 216, 1038, 288, 61, 26, Ink);
-        B("下页", 505, 1038, 169, 61, Redraw(() => relayPage = (relayPage + 1) % pages), Green, 26);
     }
 
     void RelayNoRanks(bool merged)

@@ -150,14 +150,14 @@ public sealed partial class Trail
         else
             Ask(
                 $"第 {view.used + 1} 棒走{route.name}？",
-                RelayTermsOf(view, route),
+                RelayOffer(view, route),
                 "出发递灯",
                 Icons.Lantern,
                 () => RelaySetOut(view, route)
             );
     }
 
-    static string RelayTermsOf(RelayView view, RelayRoute route)
+    static string RelayOffer(RelayView view, RelayRoute route)
     {
         string oil = $"用油 {route.cost} 格，余 {view.oil - route.cost} 格。";
         string score = (route.windy ? "顺风" : "") + $"得 {route.points} 分。";

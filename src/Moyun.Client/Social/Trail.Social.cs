@@ -20,9 +20,6 @@ public sealed partial class Trail
         Authority,
     }
 
-    const float SocialPagerY = 1032;
-    const int Podium = 3;
-
     static readonly string[] SocialTabs = ["风云榜", "山友录", "山门", "留言簿", "传声"];
 
     SocialPage socialPage;
@@ -96,7 +93,10 @@ public sealed partial class Trail
     {
         var ranked = SocialPlayers.Take(RankedPlaces).ToArray();
         int place = Array.FindIndex(ranked, peer => peer.id == net.id) + 1;
-        SocialPeers(ranked, $"{(place > 0 ? $"我排第 {place} 名" : "暂未入榜")}    ·    今日切磋 {h.duels}/10");
+        SocialPeers(
+            ranked,
+            $"{(place > 0 ? $"我排第 {place} 名" : "暂未入榜")}    ·    今日切磋 {h.duels}/{Rules.DailyDuels}"
+        );
     }
 
     void SocialFriends()
@@ -118,12 +118,11 @@ public sealed partial class Trail
             return;
         }
 
-        foreach (var (row, peer) in SocialRows(list, 5))
+        foreach (var (peer, index, y) in SocialRows(list, 5, 420, 120))
         {
-            float y = 420 + 120 * row;
             Box(43, y, 634, 108, peer.id == net.id ? Cream : Pale);
             if (socialPage == SocialPage.Rank)
-                PeerPlace(peer, Array.IndexOf(list, peer) + 1, y);
+                PeerPlace(peer, index + 1, y);
             PeerName(peer, y);
             if (peer.id == net.id)
                 OwnRecord(peer, y);
@@ -145,7 +144,7 @@ public sealed partial class Trail
         bool ranking = socialPage == SocialPage.Rank;
         float x = ranking ? 129 : 57;
         float width = ranking ? 305 : 235;
-        string calling = socialPage == SocialPage.Members ? MemberRole(peer.id) : PathName(peer.path);
+        string calling = socialPage == SocialPage.Members ? MemberRole(peer.id) : NameAt(Rules.Paths, peer.path);
         T(peer.name, x, y + 6, width, 48, 29, peer.id == net.id ? Red : Ink, Left);
         T($"{calling} {peer.level}重  ·  战力 {peer.power}", x, y + 54, width, 41, 22, Green, Left);
     }
@@ -177,20 +176,14 @@ public sealed partial class Trail
             B("切磋", 553, y, 110, 66, () => Send("duel", peer.id), Red, 26);
     }
 
-    /// <summary>Draws the pager of a list, and gives the entries of the current page, each with its row.</summary>
-    IEnumerable<(int Row, TEntry Entry)> SocialRows<TEntry>(TEntry[] list, int rows) =>
-        list.Skip(SocialFirst(list.Length, rows, SocialPagerY)).Take(rows).Index();
+    /// <summary>Draws the pager of a list, and gives the rows of the current page.</summary>
+    IEnumerable<(TRow Row, int Index, float Y)> SocialRows<TRow>(TRow[] list, int rows, float top, float pitch) =>
+        PageRows(list, SocialFirst(list.Length, rows), rows, top, pitch);
 
-    /// <summary>Draws a pager, and gives the index of the current page's first entry.</summary>
-    int SocialFirst(int count, int rows, float y)
+    /// <summary>Draws the pager, and gives the index of the current page's first row.</summary>
+    int SocialFirst(int count, int rows)
     {
-        int last = Math.Max(0, (count - 1) / rows);
-        socialIndex = Math.Clamp(socialIndex, 0, last);
-        if (socialIndex > 0)
-            B("上一页", 64, y, 162, 65, Redraw(() => socialIndex--), Green, 26);
-        T($"{socialIndex + 1}  /  {last + 1}", 232, y, 256, 65, 26, Ink);
-        if (socialIndex < last)
-            B("下一页", 494, y, 162, 65, Redraw(() => socialIndex++), Green, 26);
+        socialIndex = ListPager(count, rows, socialIndex, turned => socialIndex = turned);
         return rows * socialIndex;
     }
 
@@ -205,9 +198,6 @@ public sealed partial class Trail
 
     static string SocialTime(long seconds, string format = "HH:mm") =>
         seconds is < 0 or > StationTicket.LatestTime ? "" : StationTime(seconds, format);
-
-    /// <summary>The name of a path that the station sent; empty when this client does not know it.</summary>
-    static string PathName(int path) => Rules.Paths.ElementAtOrDefault(path) ?? "";
 
     internal void OpenSocial(SocialPage pane)
     {

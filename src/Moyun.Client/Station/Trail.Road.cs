@@ -59,6 +59,19 @@ public sealed partial class Trail
             }
         );
 
+    /// <summary>Sends one action of a feature's op.</summary>
+    void SendAction(string op, string action, int target = 0, int arg = 0, string? text = null) =>
+        Call(
+            new Request
+            {
+                op = op,
+                action = action,
+                target = target,
+                arg = arg,
+                text = text,
+            }
+        );
+
     /// <summary>Stamps a request and sends it. A write leaves its ticket on disk before it leaves the device.</summary>
     internal void Call(Request req)
     {

@@ -18,7 +18,11 @@ public static class CommunityCatalog
     public const int MaxTech = 5;
     public const int DailyDonations = 5;
     public const int DonationCoins = 50;
+    public const int DonationMerit = 5;
+    public const int DonationFund = 2;
     public const int DailyRaids = 3;
+    public const int RaidMerit = 3;
+    public const int RaidFund = 1;
 
     /// <summary>The seconds of rest after leaving a guild, or being asked to.</summary>
     public const int Cooldown = 600;

@@ -13,9 +13,16 @@ public static class LanternBattle
     public const int Won = 1;
     public const int Lost = 2;
 
+    // The seats.
+    public const int Leader = 0;
+    public const int Guest = 1;
     public const int Seats = 2;
+
     public const int MaxRounds = 9;
     public const int MaxEnergy = 3;
+
+    /// <summary>Every round of which this is a factor brings the heavy hit.</summary>
+    public const int HeavyEvery = 3;
 
     /// <summary>The lantern points that a cup of tea restores.</summary>
     public const int Tea = 220;
@@ -68,7 +75,7 @@ public static class LanternBattle
     /// <summary>Announces the boss's hit of the current round.</summary>
     public static void Forecast(LanternDuel duel)
     {
-        duel.heavy = duel.round % 3 == 0;
+        duel.heavy = duel.round % HeavyEvery == 0;
         duel.threat = (duel.heavy ? Heavy : Normal)[duel.tier];
     }
 
@@ -89,7 +96,7 @@ public static class LanternBattle
             lastMoves = [NoMove, NoMove],
             log = Intro[tier],
         };
-        duel.maxHp = Bell(duel, 0) + Bell(duel, 1) + 800;
+        duel.maxHp = Bell(duel, Leader) + Bell(duel, Guest) + 800;
         duel.hp = duel.maxHp;
         Forecast(duel);
         return duel;
@@ -122,7 +129,7 @@ public static class LanternBattle
 
     public static bool Can(LanternDuel duel, int seat, int move) =>
         Running(duel)
-        && seat is 0 or 1
+        && seat is Leader or Guest
         && move is >= RingBell and <= PourTea
         && duel.energy[seat] >= Cost(move)
         && (move != PourTea || duel.hp < duel.maxHp);
@@ -130,7 +137,7 @@ public static class LanternBattle
     /// <summary>The line on a move's card: what it would do, or why it cannot be played.</summary>
     public static string Hint(LanternDuel duel, int seat, int move)
     {
-        if (seat is not (0 or 1) || !Running(duel))
+        if (seat is not (Leader or Guest) || !Running(duel))
             return "暂不可用";
         int energy = duel.energy[seat];
         if (energy < Cost(move))
@@ -153,11 +160,15 @@ public static class LanternBattle
     /// <summary>Plays one round with the leader's move and the guest's, either of which may be <see cref="NoMove"/>.</summary>
     public static void Resolve(LanternDuel duel, int first, int second)
     {
-        if (!Running(duel) || (first != NoMove && !Can(duel, 0, first)) || (second != NoMove && !Can(duel, 1, second)))
+        if (
+            !Running(duel)
+            || (first != NoMove && !Can(duel, Leader, first))
+            || (second != NoMove && !Can(duel, Guest, second))
+        )
             throw new RuleRefusal("夜行招式不可用");
 
         var round = new Round(first, second, duel.heavy);
-        int dealt = Math.Min(duel.foe, round.Damage(Bell(duel, 0), Bell(duel, 1)));
+        int dealt = Math.Min(duel.foe, round.Damage(Bell(duel, Leader), Bell(duel, Guest)));
         int healed = Math.Min(duel.maxHp - duel.hp, Tea * round.Count(PourTea));
         duel.foe -= dealt;
         duel.hp += healed;

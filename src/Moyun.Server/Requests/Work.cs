@@ -19,6 +19,10 @@ class Work(Realm realm, Sql sql, World world)
 
     /// <summary>The day number of this week's Monday.</summary>
     public int Week => Rules.TrialWeek(Now);
+    public int LastWeek => Week - 7;
+
+    /// <summary>The coming Monday's first second.</summary>
+    public long WeekEnd => GameTime.StartOf(Week + 7);
 
     public T Feature<T>()
         where T : Feature => Features.OfType<T>().Single();

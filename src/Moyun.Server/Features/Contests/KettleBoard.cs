@@ -66,7 +66,7 @@ static class KettleBoard
     public static (int Ready, int Overdue) Waiting(Visit visit)
     {
         var tallies = Tallies(visit);
-        return (Count(visit.Week), Count(visit.Week - 7));
+        return (Count(visit.Week), Count(visit.LastWeek));
 
         int Count(int week) =>
             Array.Find(tallies, tally => tally.week == week) is { } tally
@@ -78,7 +78,7 @@ static class KettleBoard
     {
         int week = visit.Request.target;
         int slot = visit.Request.arg;
-        Rules.Ensure(week == visit.Week || week == visit.Week - 7, "这一周的回礼已过期");
+        Rules.Ensure(week == visit.Week || week == visit.LastWeek, "这一周的回礼已过期");
         var gift = View(visit, week).gifts.ElementAtOrDefault(slot) ?? throw Refusal.Input("没有这份回礼");
         Rules.Ensure(gift.ready, gift.claimed ? "这份回礼已经领过了" : "这份回礼还不能领");
 
@@ -134,8 +134,8 @@ static class KettleBoard
 
     static Tally[] Tallies(Visit visit) =>
         visit.Sql.All<Tally>(
-            "SELECT week, points, days, claims FROM kettle_weeks WHERE player = @player AND week >= @lastWeek",
-            new { player = visit.Player.Id, lastWeek = visit.Week - 7 }
+            "SELECT week, points, days, claims FROM kettle_weeks WHERE player = @player AND week >= @LastWeek",
+            new { player = visit.Player.Id, visit.LastWeek }
         );
 
     static int CountAbove(Visit visit, int week, int points) =>

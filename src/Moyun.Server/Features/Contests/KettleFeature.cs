@@ -29,7 +29,7 @@ sealed class KettleFeature : Feature
         var (ready, overdue) = KettleBoard.Waiting(visit);
         int unfinished = state.ActiveRun(visit.Week)?.day == visit.Day ? 1 : 0;
         int finished = state.UsedOn(visit.Day) - unfinished;
-        return new(visit.Hero.stage > 0, finished, DailyRuns, ready, overdue, GameTime.StartOf(visit.Week + 7));
+        return new(visit.Hero.stage > 0, finished, DailyRuns, ready, overdue, visit.WeekEnd);
     }
 
     static void Start(Visit visit)
@@ -97,7 +97,7 @@ sealed class KettleFeature : Feature
             left = DailyRuns - state.UsedOn(visit.Day),
             best = state.BestOn(visit.Day),
             pending = visit.Reply.kettlePending,
-            ends = GameTime.StartOf(visit.Week + 7),
+            ends = visit.WeekEnd,
             reset = GameTime.StartOf(visit.Day + 1),
             active = active != null,
             canStart = obstacle == "",
@@ -106,7 +106,7 @@ sealed class KettleFeature : Feature
             run = shown,
             scene = shown == null ? null : Kettle.Describe(shown),
             current = KettleBoard.View(visit, visit.Week),
-            previous = KettleBoard.View(visit, visit.Week - 7),
+            previous = KettleBoard.View(visit, visit.LastWeek),
         };
     }
 }

@@ -117,7 +117,7 @@ sealed class LeagueFeature : Feature
             week = visit.Week,
             day = visit.Day,
             limit = DailyFights,
-            ends = GameTime.StartOf(visit.Week + 7),
+            ends = visit.WeekEnd,
             sites = [],
             board = [],
             previous = [],

@@ -43,7 +43,7 @@ sealed class RelayFeature : Feature
             DailyLegs,
             0,
             RelayStandings.Waiting(visit),
-            GameTime.StartOf(visit.Week + 7)
+            visit.WeekEnd
         );
 
     static void Run(Visit visit)
@@ -122,7 +122,7 @@ sealed class RelayFeature : Feature
     {
         var legs = LegsToday(visit);
         string obstacle = Obstacle(visit);
-        var previous = RelayStandings.Board(visit, visit.Week - 7);
+        var previous = RelayStandings.Board(visit, visit.LastWeek);
         return new RelayView
         {
             enabled = true,
@@ -137,7 +137,7 @@ sealed class RelayFeature : Feature
             oil = OilLeft(legs),
             capacity = OilCapacity,
             pending = visit.Reply.relayPending,
-            ends = GameTime.StartOf(visit.Week + 7),
+            ends = visit.WeekEnd,
             title = RelaySeasons.Title(visit.Week),
             intro = "两山隔水相望，今夜轮到你递灯",
             notice = obstacle,

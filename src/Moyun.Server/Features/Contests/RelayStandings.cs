@@ -49,11 +49,11 @@ static class RelayStandings
 
     /// <summary>How many of last week's gifts can be claimed.</summary>
     public static int Waiting(Visit visit) =>
-        Enumerable.Range(0, GiftNeeds.Length).Count(TallyOf(visit, visit.Week - 7).Ready);
+        Enumerable.Range(0, GiftNeeds.Length).Count(TallyOf(visit, visit.LastWeek).Ready);
 
     public static void Claim(Visit visit)
     {
-        int week = visit.Week - 7;
+        int week = visit.LastWeek;
         Rules.Ensure(visit.World.Linked, RelayFeature.Unlinked);
         Rules.Ensure(visit.Request.target == week, "已过领奖时间，刷新查看新一周的回礼");
         var gift =

@@ -71,7 +71,7 @@ static class Feast
         {
             day = visit.Day,
             week = visit.Week,
-            ends = GameTime.StartOf(visit.Week + 7),
+            ends = visit.WeekEnd,
             title = menu.Title,
             intro = menu.Intro,
             dishes = FeastCatalog.Dishes(visit.Week, visit.Day),

@@ -5,11 +5,6 @@ namespace Moyun.Server;
 /// <summary>The ops that earn and spend a guild's funds and its members' merit.</summary>
 static class GuildHall
 {
-    const int DonationMerit = 5;
-    const int DonationFund = 2;
-    const int RaidMerit = 3;
-    const int RaidFund = 1;
-
     public static void Donate(Visit visit)
     {
         var guild = Guilds.Own(visit);

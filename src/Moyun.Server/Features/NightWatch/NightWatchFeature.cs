@@ -49,14 +49,14 @@ sealed class NightWatchFeature : Feature
         EnsureMayEnter(visit, room.Tier);
         Rules.Ensure(room.Seats.Count < LanternBattle.Seats, "这支队伍已经满员");
 
-        room.Seats.Add(new Seat { Player = visit.Player.Id, Number = Seat.Guest });
+        room.Seats.Add(new Seat { Player = visit.Player.Id, Number = LanternBattle.Guest });
         rooms.Save(visit, room);
     }
 
     void Ready(Visit visit)
     {
         var (room, seat) = Seated(visit, PartyView.Waiting);
-        Rules.Ensure(seat.Number == Seat.Guest, "队长无需就绪");
+        Rules.Ensure(seat.Number == LanternBattle.Guest, "队长无需就绪");
         room.Ready = visit.Request.arg != 0;
         rooms.Save(visit, room);
     }
@@ -64,7 +64,7 @@ sealed class NightWatchFeature : Feature
     void Start(Visit visit)
     {
         var (room, seat) = Seated(visit, PartyView.Waiting);
-        Rules.Ensure(seat.Number == Seat.Leader, "请等队长出发");
+        Rules.Ensure(seat.Number == LanternBattle.Leader, "请等队长出发");
         Rules.Ensure(room.Ready, "等山友入队并就绪后再出发");
         room.Start(visit);
         rooms.Save(visit, room);
@@ -73,7 +73,7 @@ sealed class NightWatchFeature : Feature
     void Leave(Visit visit)
     {
         var (room, seat) = Seated(visit, PartyView.Waiting);
-        bool dissolves = seat.Number == Seat.Leader;
+        bool dissolves = seat.Number == LanternBattle.Leader;
         room.Seats.RemoveAll(other => dissolves || other == seat);
         room.Ready = false;
         rooms.Save(visit, room);

@@ -72,9 +72,6 @@ sealed class Room
 /// <summary>A player's place in a room.</summary>
 sealed class Seat
 {
-    public const int Leader = 0;
-    public const int Guest = 1;
-
     public int Player { get; init; }
     public int Number { get; init; }
     public int Choice { get; set; } = LanternBattle.NoMove;

@@ -84,7 +84,7 @@ sealed class Rooms
             {
                 world = work.World.Id,
                 work.Now,
-                Seat.Guest,
+                LanternBattle.Guest,
                 ListedRooms,
             }
         );
@@ -96,7 +96,7 @@ sealed class Rooms
             Tier = tier,
             Code = byInvitation ? UnusedCode(visit) : null,
             Deadline = visit.Now + Room.WaitSeconds,
-            Seats = [new Seat { Player = visit.Player.Id, Number = Seat.Leader }],
+            Seats = [new Seat { Player = visit.Player.Id, Number = LanternBattle.Leader }],
         };
         room.Id = visit.Sql.Insert(
             "INSERT INTO night_rooms (world, tier, code, state, deadline) VALUES (@world, @Tier, @Code, @State, @Deadline)",
