@@ -120,6 +120,7 @@ public class ProtectionStories
         game.OpenProtection();
         game.Network.Weather = _ => Mishap.HoldAnswer;
         game.Tap("刷新");
+        game.Wait(0.3);
         game.Sees("正在核对路引…");
         game.Network.Weather = null;
 

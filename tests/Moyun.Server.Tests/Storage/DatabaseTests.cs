@@ -1,0 +1,39 @@
+namespace Moyun.Server.Tests;
+
+public sealed class DatabaseTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("moyun-database-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    // A full disk undoes the whole transaction; a deferred constraint fails its commit.
+    [InlineData("INSERT INTO marks (id, filler) VALUES (-1, zeroblob(1000000))")]
+    [InlineData("INSERT INTO marks (id, parent) VALUES (-1, 99)")]
+    public async Task Jobs_that_share_a_failed_commit_all_fail_and_the_next_ones_succeed(string spoiler)
+    {
+        using var database = Database.Open(folder, []);
+        Task<int> Run(string statement) => database.RunAsync(sql => sql.Run(statement));
+        await Run(
+            """
+            CREATE TABLE marks (id INTEGER PRIMARY KEY, filler, parent REFERENCES marks DEFERRABLE INITIALLY DEFERRED);
+            PRAGMA max_page_count = 20;
+            """
+        );
+
+        using var queued = new ManualResetEventSlim();
+        var first = database.RunAsync(sql =>
+        {
+            queued.Wait();
+            return sql.Run("INSERT INTO marks (id) VALUES (1)");
+        });
+        var second = Run(spoiler);
+        queued.Set();
+
+        await Assert.ThrowsAnyAsync<Exception>(() => first);
+        await Assert.ThrowsAnyAsync<Exception>(() => second);
+        await Run("INSERT INTO marks (id) VALUES (2)");
+        var kept = await database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));
+        Assert.Equal([2], kept);
+    }
+}
