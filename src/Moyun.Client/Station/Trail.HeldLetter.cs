@@ -14,7 +14,7 @@ public sealed partial class Trail
         resumeDraft = null;
         if (page != "helpdesk" || !writingHelp || !helpReview || ticket is not { kind: StationTicket.HelpKind })
             return;
-        int version = help?.rows.FirstOrDefault(thread => thread.id == helpId)?.version ?? 0;
+        int version = CurrentHelp?.version ?? 0;
         resumeDraft = new HeldLetter(helpId, version, helpKind, helpRef, postBox, ticket.rid, helpDraft);
     }
 

@@ -5,8 +5,6 @@ namespace Moyun.Client;
 // The life of a write's ticket: written, settled, or held on the receipts page until the station has been asked.
 public sealed partial class Trail
 {
-    const int StoreOrdersTab = 3;
-
     /// <summary>The write whose outcome is not settled yet. While there is one, only receipts may be asked for.</summary>
     internal StationTicket? ticket;
 
@@ -215,16 +213,8 @@ public sealed partial class Trail
             return;
         }
         if (target == "store")
-            PresetStoreOrders();
+            PresetStore(StoreOrdersTab);
         RootPage(target);
-    }
-
-    void PresetStoreOrders()
-    {
-        storeSession = net.token;
-        storeOwner = net.id;
-        storeTab = StoreOrdersTab;
-        storePage = storeCheck = storeReview = 0;
     }
 
     void ShowBook()

@@ -3,8 +3,6 @@ namespace Moyun.Client;
 // The receipts page: the book of the latest writes, and the verdict on one that was interrupted.
 public sealed partial class Trail
 {
-    const int ReceiptLetterKind = 3;
-
     /// <summary>One line of a receipt: what changed by how much, and how much of it the player has now.</summary>
     readonly record struct SlipLine(string Name, int Icon, int Change, int Held);
 
@@ -205,7 +203,7 @@ public sealed partial class Trail
             return;
         }
         B("返回回执簿", 24, 1148, 325, 101, PostBack, Green, 32);
-        B("咨询此笔", 364, 1148, 332, 101, () => OpenHelp(ReceiptLetterKind, (int)rev), Red, 32);
+        B("咨询此笔", 364, 1148, 332, 101, () => OpenHelp(HelpLetter.AboutReceipt, (int)rev), Red, 32);
     }
 
     /// <summary>To the book, back into the game, and between them perhaps to the page that the write came from.</summary>

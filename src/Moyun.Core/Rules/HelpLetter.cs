@@ -8,7 +8,7 @@ public static partial class HelpLetter
     public const int AboutPlay = 1;
     public const int AboutOrder = 2;
     public const int AboutReceipt = 3;
-    public const int LastKind = 5;
+    public const int AboutConnection = 4;
 
     public const int MinLength = 4;
     public const int MaxLength = 120;

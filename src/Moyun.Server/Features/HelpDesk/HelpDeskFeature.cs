@@ -43,7 +43,7 @@ sealed class HelpDeskFeature : Feature
     static void Create(Visit visit)
     {
         var (kind, record) = (visit.Request.path, visit.Request.target);
-        if (kind is < HelpLetter.AboutPlay or > HelpLetter.LastKind || (record != 0 && !HelpLetter.Linked(kind)))
+        if (kind < HelpLetter.AboutPlay || kind >= HelpLetter.Kinds.Length || (record != 0 && !HelpLetter.Linked(kind)))
             throw Refusal.Input("请重新选择信件类别。");
         string body = Body(visit);
         var desk = View(visit);
