@@ -78,7 +78,7 @@ public static class ContestPlay
         foreach (int pick in picks)
         {
             game.Wait(0.3);
-            game.Tap(game.Reply.kettle.scene.choices[pick].detail);
+            game.Tap(game.Reply.kettle.scene.choices[pick].title);
         }
     }
 

@@ -70,6 +70,14 @@ public sealed partial class Game
 
     public void Back() => Press(Key.Back);
 
+    /// <summary>Opens a feature as a player would, through the directory on the bottom bar.</summary>
+    public void Visit(string section, string feature)
+    {
+        Tap("百事");
+        Tap(section);
+        Tap(feature);
+    }
+
     public void Resize(int width, int height) => Do(() => Stage.Resize(new(width, height)));
 
     public void Minimise() => Do(() => Stage.SetPaused(true));

@@ -50,6 +50,9 @@ public sealed partial class Trail
     void ChatButton(Node handle)
     {
         var area = Box(0, 0, 80, 70, Color.Clear);
+        // The green dab alone would melt into the village's meadows.
+        Disc(40, 35, 40, Green.WithAlpha(0.55f));
+        Disc(40, 35, 38, Rice);
         InkDab(-6, -8, 92, 88, Color.Bytes(221, 231, 206, 208));
         Icon(Icons.Letter, 23, 2, 34);
         Tap(area, OpenChatPreview).Target = T("传声", 3, 32, 74, 34, 23, Green, Mid, true);

@@ -6,7 +6,7 @@ public class ArenaTests
     public void A_challenge_opens_its_report_and_its_coins_buy_a_good()
     {
         using var game = Game.SignedIn();
-        game.Go("arena");
+        game.Visit("结伴", "论道场");
         game.TapChallenge();
         game.Sees("第 2 局", "段位币 +10");
         game.Tap("继续约战");

@@ -8,8 +8,7 @@ public sealed class ChatTests : IDisposable
     public ChatTests()
     {
         bo = Game.SignedIn("小满", ann.Station, stage: 3);
-        ann.Go("social");
-        ann.Tap("传声");
+        ann.Visit("结伴", "传声");
     }
 
     public void Dispose()
@@ -105,9 +104,12 @@ public sealed class ChatTests : IDisposable
         Say("一起守灯吗");
         ann.Sees("互相关注后才能私信");
 
-        ann.Station.Login("小满").Ok("friend", target: ann.Reply.id);
+        int coins = bo.Hero.coins;
+        bo.Visit("结伴", "风云榜");
+        bo.Tap("关注");
+        Assert.Equal(coins + 20, bo.Hero.coins);
+        bo.Tap("山居");
         ann.Tap("发送");
-        bo.Sync();
         bo.WaitUntil(() => FloatTexts.Contains("1"));
         bo.Tap("传声");
         bo.Tap("一起守灯吗");
@@ -116,6 +118,52 @@ public sealed class ChatTests : IDisposable
 
         ann.WaitFor("来自 小满");
         ann.Sees("好呀");
+    }
+
+    [Fact]
+    public void A_hidden_button_asks_nothing_and_comes_back_from_the_chat_board()
+    {
+        bo.Tap("传声");
+        bo.Tap("隐藏悬钮");
+        int sent = bo.Network.Sent.Count(exchange => exchange.Path == "/chat/pulse");
+        bo.Wait(40);
+        Assert.Empty(FloatTexts);
+        Assert.Equal(sent, bo.Network.Sent.Count(exchange => exchange.Path == "/chat/pulse"));
+
+        bo.Visit("结伴", "传声");
+        bo.Tap("开启悬钮");
+        bo.Tap("山居");
+        Assert.Equal(["传声"], FloatTexts);
+    }
+
+    [Fact]
+    public void The_next_player_on_a_device_finds_none_of_the_last_ones_letters_or_drafts()
+    {
+        var sender = ann.Station.Register("路人");
+        sender.Ok("friend", target: ann.Reply.id);
+        ann.Station.Login("阿青").Ok("friend", target: sender.Id);
+        sender.Ok("whisper", target: ann.Reply.id, text: "只说给你听");
+        ann.Tap("私信");
+        ann.WaitFor("只说给你听");
+        ann.Tap("回信");
+        ann.Type("写了一半");
+
+        ann.Tap("百事");
+        ann.Tap("回到标题");
+        ann.Tap("回到标题");
+        ann.LogIn("小满");
+        ann.Visit("结伴", "传声");
+        Assert.Equal("", Draft);
+        ann.Tap("私信");
+        ann.Sees("还没有消息", "从山友录选择收信人");
+    }
+
+    [Fact]
+    public void A_login_ended_elsewhere_is_noticed_by_the_pulse()
+    {
+        new TestPlayer(bo.Station, "小满").Send(new Request { op = "logout", token = bo.Reply.token });
+        bo.WaitFor("登录已失效，请重新进入驿站");
+        Assert.Equal("login", bo.Page);
     }
 
     void Say(string text)

@@ -100,6 +100,38 @@ public sealed class GuildTests : IDisposable
     }
 
     [Fact]
+    public void A_cook_who_leaves_keeps_the_weeks_gifts_and_is_shown_the_way_to_another_guild()
+    {
+        bo.Tap("合灶");
+        CookAPot(bo);
+        bo.Back();
+        bo.Tap("离门");
+        bo.Tap("确认离开");
+
+        bo.Visit("结伴", "山门合灶");
+        bo.Tap("回礼");
+        bo.TapBeside("头锅热汤", "领取");
+        bo.Sees("本周 青竹门", "已领取");
+        bo.Tap("开锅");
+        bo.Sees("灶台留在老山门");
+        bo.Tap("找山门");
+        bo.Sees("离门休整中");
+    }
+
+    [Fact]
+    public void The_roster_of_cooks_turns_round_from_its_last_page_to_its_first()
+    {
+        ann.Network.Rewrite = reply =>
+            reply.feast?.cooks = [.. Enumerable.Range(1, 13).Select(n => new FeastCook { name = $"伙夫{n}号" })];
+        ann.Tap("合灶");
+        ann.Tap("名册");
+        ann.Tap("上页");
+        ann.Sees("3 / 3", "伙夫13号");
+        ann.Tap("下页");
+        ann.Sees("1 / 3", "伙夫6号");
+    }
+
+    [Fact]
     public void Lists_that_a_station_leaves_out_or_fills_oddly_still_draw()
     {
         ann.Network.Rewrite = reply =>
@@ -125,8 +157,7 @@ public sealed class GuildTests : IDisposable
     static void OpenGuildTab(Game game)
     {
         game.Edit(hero => hero.coins = 500);
-        game.Go("social");
-        game.Tap("山门");
+        game.Visit("结伴", "山门");
     }
 
     static void CookAPot(Game game)

@@ -6,10 +6,12 @@ public class LeagueTests
     public void A_green_forecast_takes_the_site_and_monday_brings_the_prize()
     {
         using var game = Game.SignedIn();
-        game.Go("league");
+        game.Visit("结伴", "山门联赛");
         game.Sees("加入山门后即可出战", "观战");
-        game.Do(() => game.Trail.Send("create", 0, "青竹门"));
-        game.Tap("查看赛场");
+        game.Tap("找山门");
+        game.Type("青竹门");
+        game.Tap("开创山门");
+        game.Tap("山门联赛");
 
         var site = game.Reply.league.sites[2];
         Color Forecast(bool win)

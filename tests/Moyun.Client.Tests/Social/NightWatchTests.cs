@@ -8,8 +8,8 @@ public sealed class NightWatchTests : IDisposable
     public NightWatchTests()
     {
         bo = Game.SignedIn("小满", ann.Station, stage: 5);
-        ann.Go("party");
-        bo.Go("party");
+        ann.Tap("守灯夜行");
+        bo.Visit("历练", "守灯夜行");
     }
 
     public void Dispose()
@@ -44,6 +44,36 @@ public sealed class NightWatchTests : IDisposable
             );
             game.Sees("今日还可获奖 2 次");
         }
+    }
+
+    [Fact]
+    public void A_player_who_steps_away_guards_weakly_and_finds_the_fight_again_from_the_village()
+    {
+        StartFight();
+        ann.Back();
+        ann.Tap("暂时离开");
+        bo.Tap("摇铃");
+        bo.WaitFor("山友：弱守");
+
+        ann.Tap("回队伍");
+        ann.Sees("第 2 / 9 回合", "我：弱守");
+        ann.Tap("撤退");
+        ann.Tap("确认撤退");
+        bo.WaitFor("夜行失利");
+        bo.Tap("返回大厅");
+        bo.Sees("今日还可获奖 3 次");
+    }
+
+    [Fact]
+    public void A_minimised_player_catches_up_and_keeps_watching()
+    {
+        StartFight();
+        bo.Minimise();
+        ann.WaitFor("第 2 / 9 回合");
+        bo.Restore();
+        bo.Sees("第 2 / 9 回合");
+        ann.Tap("摇铃");
+        bo.WaitFor("已锁招", 20);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ public class RelayTests
     static Game AtTheBridge(string name = Game.DefaultName, TestStation? station = null, int world = 1)
     {
         var game = Game.SignedIn(name, station, stage: 1, world);
-        game.Go("relay");
+        game.Visit("历练", "双山递灯");
         return game;
     }
 

@@ -5,7 +5,7 @@ public class SoupRunTests
     static Game AtTheStove()
     {
         var game = Game.SignedIn(stage: 1);
-        game.Go("kettle");
+        game.Visit("历练", "百味长夜");
         return game;
     }
 
@@ -62,7 +62,7 @@ public class SoupRunTests
         game.Back();
         game.Sees("今夜汤单");
         game.Back();
-        Assert.Equal("home", game.Page);
+        Assert.Equal("more", game.Page);
     }
 
     [Fact]

@@ -44,6 +44,27 @@ sealed class ContestsAlbum : Album
         Shot(game, "kettle-waiting");
     }
 
+    public void SoupSeasons()
+    {
+        using var game = Game.SignedIn(stage: 1);
+        game.Go("kettle");
+        foreach (string season in new[] { "spring", "summer", "autumn" })
+        {
+            game.Station.NextWeek();
+            game.WaitFor("出发送汤");
+            game.Wait(1);
+            game.Tap("出发送汤");
+            game.TapSoupCards(Kettle.Rest, Kettle.Rest);
+            Calm(game, "kettle-" + season);
+        }
+        game.TapSoupCards(Enumerable.Repeat(Kettle.Shield, Kettle.MaxRounds));
+        Calm(game, "kettle-lost");
+        game.Resize(540, 1170);
+        Calm(game, "kettle-tall");
+        game.Resize(1280, 720);
+        Calm(game, "kettle-wide");
+    }
+
     public void Arena()
     {
         using var game = Game.SignedIn(stage: 20);
@@ -104,7 +125,9 @@ sealed class ContestsAlbum : Album
         );
         game.Station.NextWeek();
         game.Tap("刷新");
-        Tabs(game, ("结算", "league-prize"));
+        Tabs(game, ("结算", "league-prize"), ("山门榜", "league-board-empty"), ("往前一届", "league-board-past"));
+        game.Network.Rewrite = reply => reply.league = null;
+        Tabs(game, ("刷新", "league-closed"));
     }
 
     public void Relay()

@@ -56,6 +56,12 @@ sealed class NightAlbum : Album
         Shot(game, "retreat");
         game.Tap("确认撤退");
         Shot(game, "lost");
+        game.Resize(540, 1170);
+        game.Wait(1);
+        Shot(game, "tall");
+        game.Resize(1280, 720);
+        game.Wait(1);
+        Shot(game, "wide");
     }
 
     static Game InTheLobby(int stage)

@@ -45,6 +45,13 @@ sealed class SocialAlbum : Album
         game.Sync();
         game.Wait(10);
         Shot(game, "badge");
+        game.Drag(670, 180, -500, 500);
+        Shot(game, "docked-left");
+        game.Resize(540, 1170);
+        game.Wait(1);
+        Shot(game, "docked-tall");
+        game.Resize(720, 1280);
+        game.Wait(1);
         TapThrough(
             game,
             ("传声", "preview-letters"),
@@ -121,6 +128,12 @@ sealed class SocialAlbum : Album
         game.Tap("刷新");
         game.Wait(ToastSeconds);
         Shot(game, "feast-previous");
+        game.Tap("开锅");
+        game.Tap("添一锅");
+        game.Tap("确认开锅");
+        game.Do(() => game.Trail.Send("leave"));
+        Shot(game, "feast-waiting");
+        TapThrough(game, ("重新获取", "feast-bound"), ("找山门", "directory-resting"));
     }
 
     /// <summary>The game's player on a second device, and some neighbours.</summary>
