@@ -21,6 +21,9 @@ sealed class DesktopGame : IDisposable
     /// <exception cref="NoWindowException">There is no display.</exception>
     public DesktopGame(string dataFolder, int stationPort, string? cloudOrigin)
     {
+        NativeHeap.ReturnLargeBlocks();
+        // Opening a window is mostly waiting for the system, so the game's tables are made meanwhile.
+        Task.Run(Trail.Prepare);
         window = new(Title);
         var host = new DesktopHost(dataFolder);
         station = new(dataFolder, stationPort, host);

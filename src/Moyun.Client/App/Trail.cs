@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Moyun.Client;
 
@@ -35,6 +36,16 @@ public sealed partial class Trail(Platform platform) : IApp
 
     /// <summary>A redraw that only time asks for waits for this to end, or it would eat the press.</summary>
     bool Touching => platform.Stage.Pointer.Held;
+
+    /// <summary>Makes ahead of time, on any thread, what the first frame would otherwise wait for.</summary>
+    public static void Prepare()
+    {
+        Parallel.Invoke(
+            () => RuntimeHelpers.RunClassConstructor(typeof(Trail).TypeHandle),
+            () => RuntimeHelpers.RunClassConstructor(typeof(Surfaces).TypeHandle),
+            () => Assets.Texture("Paint/kitchen")?.Preload()
+        );
+    }
 
     public void Start()
     {

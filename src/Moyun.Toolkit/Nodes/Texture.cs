@@ -44,6 +44,9 @@ public sealed class Texture : IDisposable
     internal static Texture? Open(string path) =>
         File.Exists(path) && SKImage.FromEncodedData(path) is { } image ? new(image) : null;
 
+    /// <summary>Decodes the pixels into the cache now, so that painting finds them there.</summary>
+    public void Preload() => Pixels?.ToRasterImage(ensurePixelData: true).Dispose();
+
     /// <summary>Scales a crop (v running upward) to fill a bitmap.</summary>
     public void CopyTo(SKBitmap bitmap, Rect crop)
     {
