@@ -96,7 +96,7 @@ public sealed partial class Trail
 
     bool OnNightWatch => net.party?.room > 0;
 
-    bool OrderWaits => net.shop?.orders?.Any(order => order.state is "paid" or "pending") == true;
+    bool OrderWaits => net.shop?.orders?.Any(OrderIsOpen) == true;
 
     bool BenefitWaits => net.shop?.benefits?.Any(item => item is { action: "claim", ready: true }) == true;
 

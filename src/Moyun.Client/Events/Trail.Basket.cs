@@ -46,7 +46,7 @@ public sealed partial class Trail
     {
         Place(1, 45, 384, 630, 205);
         T("四喜挑担", 232, 388, 256, 58, 46, Ink, title: true);
-        T("三篓山货挑一份", 257, 446, 206, 36, 24, Gold);
+        Stroke(T("三篓山货挑一份", 257, 446, 206, 36, 24, Gold), Rice);
         StoreLine(589, 45, 630);
     }
 
