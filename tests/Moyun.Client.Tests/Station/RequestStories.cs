@@ -147,6 +147,23 @@ public sealed class RequestStories : IDisposable
     }
 
     [Fact]
+    public void An_interrupted_order_leads_to_the_store_where_it_is_listed_once()
+    {
+        game.Go("store");
+        game.Tap(92, 335);
+        game.Network.DropNextAnswer();
+        game.Tap("模拟下单");
+        game.Tap("核对上次操作");
+
+        game.Tap("核对订单");
+
+        game.Sees("咨询");
+        Assert.Single(game.Reply.shop.orders);
+        game.Back();
+        Assert.Equal("home", game.Page);
+    }
+
+    [Fact]
     public void While_a_request_is_out_taps_and_the_back_key_do_nothing()
     {
         game.GiveJade(7);
