@@ -40,7 +40,7 @@ public sealed partial class Trail
             "trial" => TrialBack(),
             "lights" => LightsBack(),
             "calendar" => FairBack(),
-            "parcel" when parcelGroup != 0 => Redrawn(() => (parcelGroup, parcelFirst) = (0, 0)),
+            "parcel" => ParcelBack(),
             "prepare" => HearthBack(),
             "journey" => TripBack(),
             "kettle" => KettleBack(),

@@ -35,5 +35,9 @@ static class FeatureList
             new MailFeature(),
             new HelpDeskFeature(),
             // Events
+            new EventsFeature(),
+            new FestivalFeature(),
+            new ParcelFeature(),
+            new CalendarFeature(),
         ];
 }

@@ -21,6 +21,18 @@ sealed class Bundle(params (string Id, int Count)[] goods)
         return new Bundle(goods);
     }
 
+    /// <summary>As a line of the one-click gift list.</summary>
+    public ParcelLine Line(int group, string action, int arg, string title) =>
+        new()
+        {
+            group = group,
+            action = action,
+            arg = arg,
+            title = title,
+            items = Array.ConvertAll(goods, good => good.Id),
+            amounts = Array.ConvertAll(goods, good => good.Count),
+        };
+
     /// <summary>Gives everything or refuses.</summary>
     /// <param name="player">Who receives it.</param>
     /// <param name="note">What the ledger says of any jade.</param>

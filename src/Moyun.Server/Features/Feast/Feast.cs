@@ -128,6 +128,7 @@ static class Feast
             prize = ItemNames(waiting),
             tab = PreviousTab,
             ready = waiting.Length,
+            today = true,
             starts = GameTime.StartOf(view.week),
             ends = view.ends,
         };
