@@ -3,11 +3,11 @@ namespace Moyun.Driver;
 /// <summary>Steps on the account protection page that stories and pictures share.</summary>
 public static class AccountMoves
 {
-    /// <summary>Taps the hero's name in the top bar.</summary>
+    /// <summary>Opens the page from the directory.</summary>
     public static void OpenProtection(this Game game)
     {
         game.Go("more");
-        game.Tap(636, 60);
+        game.Tap("账号保护");
         game.Sees("登录设备");
     }
 
