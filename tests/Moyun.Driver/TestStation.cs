@@ -48,7 +48,7 @@ public sealed class TestStation : IDisposable
 
     /// <summary>Moves the clock to one minute past a coming midnight.</summary>
     public void NextDay(int days = 1) =>
-        Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(GameTime.StartOf(Day + days) + 60));
+        Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(Rules.DayStart(Day + days) + 60));
 
     /// <summary>Moves the clock to one minute into next Monday.</summary>
     public void NextWeek() => NextDay(Week + 7 - Day);

@@ -47,6 +47,6 @@ public sealed class SettingsTests : IDisposable
         Directory.Delete(SettingsFile);
 
         Assert.True(settings.Save());
-        Assert.True(new Settings(SettingsFile).Has("sound"));
+        Assert.NotEmpty(new Settings(SettingsFile).GetString("sound"));
     }
 }

@@ -54,7 +54,7 @@ static class Sessions
                 device = RandomNumberGenerator.GetHexString(32, lowercase: true),
                 platform,
                 work.Now,
-                expires = work.Now + LifetimeDays * GameTime.DaySeconds,
+                expires = work.Now + LifetimeDays * Rules.DaySeconds,
             }
         );
         return Require(work, token);

@@ -22,7 +22,7 @@ class Work(Realm realm, Sql sql, World world)
     public int LastWeek => Week - 7;
 
     /// <summary>The coming Monday's first second.</summary>
-    public long WeekEnd => GameTime.StartOf(Week + 7);
+    public long WeekEnd => Rules.DayStart(Week + 7);
 
     public T Feature<T>()
         where T : Feature => Features.OfType<T>().Single();

@@ -10,9 +10,6 @@ public sealed class Mixer
 
     readonly List<(ReadOnlyMemory<float> Unplayed, float Volume)> voices = [];
 
-    /// <summary>The volume of everything.</summary>
-    public float Volume { get; set; } = 1;
-
     /// <summary>How many sounds have been started.</summary>
     public int Played { get; private set; }
 
@@ -44,7 +41,7 @@ public sealed class Mixer
                 var (rest, volume) = voices[voice];
                 var samples = rest.Span[..Math.Min(rest.Length, output.Length)];
                 for (int i = 0; i < samples.Length; i++)
-                    output[i] += samples[i] * volume * Volume;
+                    output[i] += samples[i] * volume;
                 voices[voice] = (rest[samples.Length..], volume);
             }
             voices.RemoveAll(voice => voice.Unplayed.IsEmpty);

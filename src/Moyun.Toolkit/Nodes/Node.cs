@@ -145,15 +145,6 @@ public class Node
         return Add(child);
     }
 
-    public void BringToFront() => Parent?.Add(this);
-
-    /// <summary>Moves the pivot while the unturned, unscaled rectangle stays where it is.</summary>
-    public void MovePivot(Vector2 pivot)
-    {
-        Position += (pivot - Pivot) * Size;
-        Pivot = pivot;
-    }
-
     public T Attach<T>(T behaviour)
         where T : Behaviour
     {

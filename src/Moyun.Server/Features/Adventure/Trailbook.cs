@@ -36,7 +36,7 @@ sealed class Trailbook(Visit visit)
 
     int Day => Math.Max(1, visit.Day - state.enrolled + 1);
 
-    long WelcomeStart => state.cycle > 0 ? GameTime.StartOf(state.returned) : 0;
+    long WelcomeStart => state.cycle > 0 ? Rules.DayStart(state.returned) : 0;
 
     public TrailbookView View() =>
         new()
@@ -46,9 +46,9 @@ sealed class Trailbook(Visit visit)
             cycle = state.cycle,
             fresh = Day <= BookGoal.FirstDays,
             active = Welcoming,
-            starts = GameTime.StartOf(state.enrolled),
+            starts = Rules.DayStart(state.enrolled),
             returned = WelcomeStart,
-            ends = state.cycle > 0 ? GameTime.StartOf(state.returned + WelcomeDays) : 0,
+            ends = state.cycle > 0 ? Rules.DayStart(state.returned + WelcomeDays) : 0,
             goals = [.. BookGoal.All.Select(Row)],
         };
 
@@ -140,6 +140,6 @@ sealed class Trailbook(Visit visit)
             unlock =
                 goal.Section == BookGoal.Return
                     ? WelcomeStart
-                    : GameTime.StartOf(state.enrolled + Math.Max(0, goal.Day - 1)),
+                    : Rules.DayStart(state.enrolled + Math.Max(0, goal.Day - 1)),
         };
 }

@@ -167,7 +167,7 @@ sealed class ArenaFeature : Feature
 
     static ArenaState Today(Visit visit) => visit.Player.State<ArenaState>().On(visit.Day);
 
-    static long SeasonEnd(Visit visit) => GameTime.StartOf(ArenaRules.Season(visit.Day) + ArenaRules.SeasonDays);
+    static long SeasonEnd(Visit visit) => Rules.DayStart(ArenaRules.Season(visit.Day) + ArenaRules.SeasonDays);
 
     /// <summary>What every answer carries: the waiting reward for the red dots, and the line above the tabs.</summary>
     static ArenaView BriefView(Visit visit)

@@ -98,7 +98,7 @@ sealed class KettleFeature : Feature
             best = state.BestOn(visit.Day),
             pending = visit.Reply.kettlePending,
             ends = visit.WeekEnd,
-            reset = GameTime.StartOf(visit.Day + 1),
+            reset = Rules.DayStart(visit.Day + 1),
             active = active != null,
             canStart = obstacle == "",
             reason = obstacle,

@@ -61,7 +61,7 @@ static class LeagueReports
     public static int[] SitesFoughtToday(Visit visit) =>
         visit.Sql.All<int>(
             "SELECT site FROM league_fights WHERE owner = @Id AND at >= @midnight",
-            new { visit.Player.Id, midnight = GameTime.StartOf(visit.Day) }
+            new { visit.Player.Id, midnight = Rules.DayStart(visit.Day) }
         );
 
     /// <summary>The latest fights by the player, by the guild and against the guild, newest first.</summary>

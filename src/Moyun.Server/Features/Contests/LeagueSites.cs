@@ -56,7 +56,7 @@ static class LeagueSites
     {
         foreach (var garrison in Garrisons(work).Where(garrison => garrison.paidDay < work.Day))
         {
-            int week = Rules.TrialWeek(GameTime.StartOf(garrison.paidDay));
+            int week = Rules.TrialWeek(Rules.DayStart(garrison.paidDay));
             int nights = Math.Min(work.Day, week + 7) - garrison.paidDay;
             LeagueStandings.PayHolder(work, garrison.clan, week, nights * MidnightPoints[garrison.site]);
             garrison.paidDay = work.Day;

@@ -82,7 +82,7 @@ sealed partial class Almanac
             prize = contest.Prize,
             tab = status.Ready > 0 ? contest.GiftsTab : 0,
             ready = status.Ready,
-            starts = status.Ends - contest.PeriodDays * GameTime.DaySeconds,
+            starts = status.Ends - contest.PeriodDays * Rules.DaySeconds,
             ends = status.Ends,
             done = status.Done && status.Ready == 0,
         };

@@ -49,8 +49,8 @@ sealed partial class Almanac
             title = round.Theme.Title + (daily ? " · 每日" : ""),
             detail = round.Theme.Text + (daily ? "每日任务零点重置。" : "结束后无法补领。"),
             prize = ItemNames(round.Theme.Aims.Where(aim => aim.Daily == daily).Select(aim => aim.Bundle)),
-            starts = GameTime.StartOf(daily ? visit.Day : round.Start),
-            ends = daily ? Midnight : GameTime.StartOf(round.End),
+            starts = Rules.DayStart(daily ? visit.Day : round.Start),
+            ends = daily ? Midnight : Rules.DayStart(round.End),
             today = daily,
         };
 
@@ -102,8 +102,8 @@ sealed partial class Almanac
     CalendarRow PassRow(int tab, string title, string kind, FestivalTier[] tiers)
     {
         var row = FestivalRow(tab, title, kind, tiers);
-        row.starts = GameTime.StartOf(visit.Reply.festival.cycle);
-        row.ends = GameTime.StartOf(visit.Reply.festival.cycle + FestivalCatalog.SeasonDays);
+        row.starts = Rules.DayStart(visit.Reply.festival.cycle);
+        row.ends = Rules.DayStart(visit.Reply.festival.cycle + FestivalCatalog.SeasonDays);
         return row;
     }
 

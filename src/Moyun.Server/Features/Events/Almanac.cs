@@ -12,12 +12,12 @@ sealed partial class Almanac(Visit visit)
     /// <summary>Marks the row of what an earlier period still owes.</summary>
     const string Previous = "previous";
 
-    long Midnight => GameTime.StartOf(visit.Day + 1);
-    long WeekStart => GameTime.StartOf(visit.Week);
-    long WeekEnd => GameTime.StartOf(visit.Week + WeekDays);
+    long Midnight => Rules.DayStart(visit.Day + 1);
+    long WeekStart => Rules.DayStart(visit.Week);
+    long WeekEnd => Rules.DayStart(visit.Week + WeekDays);
 
     /// <summary>The end of the last day shown.</summary>
-    long Horizon => GameTime.StartOf(visit.Day + Days);
+    long Horizon => Rules.DayStart(visit.Day + Days);
 
     public CalendarView View()
     {

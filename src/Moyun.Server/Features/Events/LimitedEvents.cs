@@ -76,8 +76,8 @@ sealed class LimitedEvents(Visit visit)
             pending = goals.Count(goal => goal.ready),
             title = round.Theme.Title,
             text = round.Theme.Text,
-            starts = GameTime.StartOf(round.Start),
-            ends = GameTime.StartOf(round.End),
+            starts = Rules.DayStart(round.Start),
+            ends = Rules.DayStart(round.End),
             goals = goals,
         };
     }

@@ -110,7 +110,7 @@ static class Feast
             prize = ItemNames(view.gifts),
             tab = ready > 0 ? GiftsTab : MenuTab,
             ready = ready,
-            starts = GameTime.StartOf(view.week),
+            starts = Rules.DayStart(view.week),
             ends = view.ends,
             done = ready == 0 && view.used >= view.limit,
         };
@@ -129,7 +129,7 @@ static class Feast
             tab = PreviousTab,
             ready = waiting.Length,
             today = true,
-            starts = GameTime.StartOf(view.week),
+            starts = Rules.DayStart(view.week),
             ends = view.ends,
         };
     }

@@ -28,7 +28,7 @@ static class HelpThreads
         """;
 
     const int ClosedKept = 12;
-    const int ClosedTextSeconds = 30 * GameTime.DaySeconds;
+    const int ClosedTextSeconds = 30 * Rules.DaySeconds;
 
     /// <summary>A player's threads: the open ones first, then by their last change.</summary>
     public static HelpThread[] Of(Work work, int player)

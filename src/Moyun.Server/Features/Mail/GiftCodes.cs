@@ -36,7 +36,7 @@ static class GiftCodes
             {
                 work.World.Id,
                 gift = gift.Encode(),
-                expires = work.Now + (long)days * GameTime.DaySeconds,
+                expires = work.Now + (long)days * Rules.DaySeconds,
             }
         );
         List<string> codes = [];

@@ -30,7 +30,7 @@ static class Letters
             {
                 player,
                 work.Now,
-                expires = work.Now + (long)days * GameTime.DaySeconds,
+                expires = work.Now + (long)days * Rules.DaySeconds,
                 title,
                 body,
                 gift.Text,

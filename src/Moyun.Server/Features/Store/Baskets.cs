@@ -83,8 +83,8 @@ static class Baskets
             limit = round.Limit,
             used = used,
             stage = round.Stage,
-            starts = GameTime.StartOf(week + round.Opens),
-            ends = GameTime.StartOf(week + WeekDays),
+            starts = Rules.DayStart(week + round.Opens),
+            ends = Rules.DayStart(week + WeekDays),
             picks = Array.ConvertAll(load.Picks, pick => new BasketPick { item = pick.Item, count = pick.Count }),
             reason =
                 visit.Hero.stage < round.Stage ? $"过第 {round.Stage} 关后可换"

@@ -29,7 +29,7 @@ static class Orders
 
     const int Listed = 20;
     const int ConfirmSeconds = 15 * 60;
-    const int RefundSeconds = GameTime.DaySeconds;
+    const int RefundSeconds = Rules.DaySeconds;
     const int CentsPerJade = 10;
     const string SandboxOnly = "仅模拟服可下单";
 

@@ -97,7 +97,7 @@ public sealed class NightWatchTests : IDisposable
         ann.Refused("party", "claim", target: room);
         Assert.Equal(coins + 270, ann.Hero.coins);
 
-        station.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(GameTime.StartOf(station.Day + 1) - 5));
+        station.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(Rules.DayStart(station.Day + 1) - 5));
         StartFight();
         station.Clock.Advance(TimeSpan.FromSeconds(10));
         Assert.Equivalent(
