@@ -105,8 +105,10 @@ public sealed partial class Trail
         Icon(Icons.Lantern, 39, 888, 76);
         titles[0] = T(next.title, 123, 870, 282, 62, 35, Ink, Left, title: true);
         details[0] = T(next.detail, 125, 930, 324, 47, 23, Gold, Left);
-        marks[0] = Oval(445, 878, 231, 93, ChoicePaper(next));
-        Ribbon(next.ready ? "挑战此关" : "看结局", 445, 878, 231, 93, Start, 34);
+        var seal = Ribbon(next.ready ? "挑战此关" : "看结局", 445, 878, 231, 93, Start, 34);
+        var paper = marks[0] = (Image)seal.Node;
+        paper.Sprite = Surfaces.Shade;
+        paper.Color = ChoicePaper(next);
         Hotspot(31, 873, 407, 106, Start).Target = titles[0];
     }
 

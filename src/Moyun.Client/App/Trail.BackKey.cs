@@ -24,7 +24,7 @@ public sealed partial class Trail
     {
         if (promptAction != null)
             return Redrawn(() => promptAction = null);
-        return MentorVisible && Did(() => StopMentor(following));
+        return MentorBack();
     }
 
     /// <summary>Pages with views of their own go back through those first.</summary>

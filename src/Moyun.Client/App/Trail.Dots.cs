@@ -86,7 +86,7 @@ public sealed partial class Trail
             "lights" => CanLight && FirstLanternWaits(),
             "wardrobe" => FittingGift,
             "growth" => FittingGift || CanBreak,
-            "guide" => MentorNews(),
+            "guide" => MentorNews,
             "chat" => ChatUnread,
             "calendar" => FairStation && (CalendarDots.Any(ReadyDot) || net.arena?.available == true || BenefitWaits),
             "more" => HubDots.Any(ReadyDot),

@@ -9,6 +9,7 @@ namespace Moyun.Core;
 [JsonSerializable(typeof(HotIndex))]
 [JsonSerializable(typeof(IdentityReply))]
 [JsonSerializable(typeof(IdentityRequest))]
+[JsonSerializable(typeof(MentorLog))]
 [JsonSerializable(typeof(Reply))]
 [JsonSerializable(typeof(Request))]
 [JsonSerializable(typeof(Station))]

@@ -8,9 +8,17 @@ public static partial class Rules
     const string AtTop = "已升满";
 
     /// <summary>What the stove makes at once from herbs and coins; the index is the argument of "brew".</summary>
-    sealed record Brew(string title, string purpose, int herbs, int coins, string product, int yield, string result);
+    internal sealed record Brew(
+        string title,
+        string purpose,
+        int herbs,
+        int coins,
+        string product,
+        int yield,
+        string result
+    );
 
-    static readonly Brew[] Brews =
+    internal static readonly Brew[] Brews =
     [
         new("炼破境丹", "每四重突破用", 4, 15, "pills", 1, "破境丹 +1"),
         new("酿灵露", "服下增长修为", 6, 25, "dew", 1, "灵露 +1，回山舍可饮用"),

@@ -29,7 +29,7 @@ sealed class PlansAlbum : Album
         Shot(game, "bill");
         game.Tap("确认整备");
         Shot(game, "done");
-        game.Edit(hero => (hero.coins, hero.ore) = (0, 0));
+        game.Edit(hero => hero.coins = hero.ore = hero.pages = 0);
         Shot(game, "nothing");
     }
 

@@ -1,0 +1,93 @@
+namespace Moyun.Client.Tests;
+
+public sealed class BreakthroughTests
+{
+    [Theory]
+    [InlineData("home", 0.2, 1)]
+    [InlineData("home", 0.6, 1)]
+    [InlineData("growth", 1.1, 2)]
+    [InlineData("home", 5, 4)]
+    public void A_hold_breathes_until_the_breaths_run_out_and_adds_no_tap(string page, double seconds, int breaths)
+    {
+        using var game = Game.SignedIn();
+        game.Go(page);
+        game.Hold("吐纳 4/4", seconds);
+        game.Wait(1);
+        Assert.Equal(breaths, Sent(game, "breath"));
+        Assert.InRange(game.Hero.xp - 50 * breaths, 55, 59);
+    }
+
+    [Fact]
+    public void Sliding_off_the_button_ends_the_hold_for_good()
+    {
+        using var game = Game.SignedIn();
+        game.Press(140, 1040);
+        game.MoveTo(140, 900);
+        game.MoveTo(140, 1040);
+        game.Wait(1);
+        game.Release();
+        Assert.Equal(0, Sent(game, "breath"));
+    }
+
+    [Fact]
+    public void The_preview_sends_nothing_and_offers_its_confirmation_once_experience_is_in()
+    {
+        using var game = Game.SignedIn();
+        game.Edit(hero => hero.xp = 99);
+        game.Tap("突破 100%");
+        game.Press(360, 600);
+        game.WaitFor("已备齐");
+        game.Sees("去吐纳");
+        game.Release();
+        game.WaitFor("确认突破", seconds: 1);
+        Assert.Equal((0, 1), (Sent(game, "break"), game.Hero.level));
+
+        game.Tap("确认突破");
+        game.Sees("破境成功", "跳过演出");
+        game.DoesNotSee("消耗修为 100");
+        game.WaitFor("继续修行", seconds: 1.6);
+        game.Sees("消耗修为 100");
+        game.Tap("继续修行");
+        game.DoesNotSee("破境成功");
+        Assert.Equal(2, game.Hero.level);
+    }
+
+    [Fact]
+    public void A_failure_keeps_the_experience_and_makes_the_next_attempt_sure()
+    {
+        using var game = Game.SignedIn();
+        int unlucky = Enumerable.Range(1, 99).First(seed => Rules.Roll(new() { seed = seed }, 100) >= 75);
+        game.Edit(hero => (hero.level, hero.xp, hero.pills, hero.seed) = (4, 500, 2, unlucky));
+        game.Tap("突破 75%");
+        game.Tap("确认突破");
+        game.Sees("火候稍欠", "消耗破境丹 1 枚 剩余 1 枚", "现有修为 50");
+        game.Tap("查看突破");
+        game.Sees("上次未成，本次必成");
+        game.Tap("确认突破");
+        game.Tap("跳过演出");
+        game.Sees("破境丹 1 枚", "继续修行");
+        Assert.Equal(5, game.Hero.level);
+    }
+
+    [Fact]
+    public void The_last_realm_opens_the_lamp_and_a_finished_lamp_ends_all_breathing()
+    {
+        using var game = Game.SignedIn();
+        game.Edit(hero => (hero.level, hero.xp) = (23, 5000));
+        game.Tap("人物");
+        game.Tap("突破 100%");
+        game.Tap("确认突破");
+        game.WaitFor("已开启四季灯");
+        game.Back();
+        game.Tap("四季灯 0阶");
+        Assert.Equal("gear", game.Page);
+
+        game.Back();
+        game.Edit(hero => hero.lamp = Rules.MaxLamp);
+        game.Hold("吐纳 4/4", 1);
+        game.Sees("境界与灯火均已圆满", "灯火已经圆满");
+        Assert.Equal(0, Sent(game, "breath"));
+    }
+
+    static int Sent(Game game, string action) => game.Network.Requests.Count(request => request.action == action);
+}

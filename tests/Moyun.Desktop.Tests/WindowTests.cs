@@ -1,0 +1,95 @@
+using System.Diagnostics;
+
+namespace Moyun.Desktop.Tests;
+
+public class WindowTests
+{
+    const string Name = "小满";
+    const string Password = "lantern";
+    const string Greeting = "山风正好";
+
+    /// <summary>What the tutorial asks for outside its gold frame.</summary>
+    static readonly string[] LessonButtons = ["知道了", "自动战斗", "看山路", "继续修行", "确认"];
+
+    [LinuxFact]
+    public void A_new_player_registers_learns_fights_and_chats_and_finds_it_all_kept()
+    {
+        using var desk = new Desk();
+        using (var game = new OpenGame(desk))
+        {
+            Register(game);
+            FollowTutorial(game);
+            OpenChat(game);
+            game.Type(0, Greeting);
+            game.Tap("发送");
+        }
+
+        using (var game = new OpenGame(desk))
+        {
+            game.Tap("进入驿站");
+            game.Sees(Name);
+            game.Type(^1, Password);
+            game.Tap("登录 山间驿站");
+            Assert.Equal((2, 1), game.Look((trail, _) => (trail.h.stage, trail.h.pills)));
+            OpenChat(game);
+            game.Sees(Greeting);
+            Desk.Press("Escape");
+            game.WaitUntil((trail, _) => trail.page == "more", "way back");
+        }
+        Assert.False(File.Exists(Path.Combine(desk.DataFolder, "game.log")));
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_fails()
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(DesktopGame).Assembly.Location])
+        {
+            RedirectStandardError = true,
+        };
+        foreach (string variable in new[] { "DISPLAY", "WAYLAND_DISPLAY" })
+            start.Environment[variable] = "none";
+
+        using var program = Process.Start(start)!;
+        string[] complaints = program.StandardError.ReadToEnd().TrimEnd().Split('\n');
+        program.WaitForExit();
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.StartsWith("The game's window could not be opened", complaints[^1]);
+    }
+
+    static void Register(OpenGame game)
+    {
+        game.Tap("注册账号");
+        game.Type(0, Name);
+        game.Type(1, Password);
+        game.Tap("选择心法");
+        game.Tap("注册并启程");
+        game.Tap("翻一页");
+        game.Tap("一起下山");
+    }
+
+    static void FollowTutorial(OpenGame game)
+    {
+        const int MostSteps = 40;
+        game.Tap("跟着学");
+        for (int step = 0; step < MostSteps && !game.Look((_, screen) => screen.Showing("小试身手").Any()); step++)
+        {
+            game.Click(NextLessonTap, "next step of the tutorial");
+            game.WaitUntil((trail, _) => !trail.autoPlay, "end of the fight");
+        }
+        game.Tap("自由探索");
+    }
+
+    static IEnumerable<Vector2> NextLessonTap(Trail trail, Screen screen)
+    {
+        var named = LessonButtons.SelectMany(screen.Places);
+        return trail.guideAnchor.Exists() ? named.Append(trail.guideAnchor.Node.BoundsIn().Center) : named;
+    }
+
+    static void OpenChat(OpenGame game)
+    {
+        game.Tap("百事");
+        game.Tap("结伴");
+        game.Tap("传声");
+    }
+}
