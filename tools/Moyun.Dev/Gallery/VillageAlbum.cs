@@ -8,7 +8,7 @@ sealed class VillageAlbum : Album
         using var newcomer = Game.SignedIn();
         Shot(newcomer, "newcomer");
         using var game = Game.SignedIn(stage: 8);
-        game.Edit(hero => (hero.lights.ranks[0], hero.lights.display) = (1, 1));
+        game.Edit(hero => hero.lights = new() { ranks = [1, .. new int[11]], display = 1 });
         Districts(game, "few");
         game.Tap("全部地标");
         Districts(game, "all");
