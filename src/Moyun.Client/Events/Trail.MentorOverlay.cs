@@ -122,7 +122,7 @@ public sealed partial class Trail
         Cover(MentorShade).TakesTouches = true;
         Sheet(54, 307, 612, 661);
         Season(Quarter.Spring, 82, 335, 556, 169);
-        Box(82, 335, 556, 169, new(0.122f, 0.226f, 0.196f, 0.35f), 0);
+        Box(82, 335, 556, 169, new(0.122f, 0.226f, 0.196f, 0.62f), 0);
         Actor(Figures.Mushroom, 208, 496, 152);
         Stroke(T(title, 283, 363, 318, 92, 54, Cream, title: true), Ink);
         Stroke(T(subtitle, 277, 444, 327, 47, 26, Yellow), Ink);
