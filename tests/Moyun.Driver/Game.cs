@@ -39,6 +39,9 @@ public sealed partial class Game : IDisposable
     public Trail Trail { get; private set; }
     public Stage Stage => Platform.Stage;
 
+    /// <summary>The system that the game believes it runs on, from its next <see cref="Restart"/>.</summary>
+    public string SystemName { get; set; } = "linux";
+
     public string Page => Trail.page;
     public Hero Hero => Trail.h;
     public Reply Reply => Trail.net;
@@ -157,7 +160,7 @@ public sealed partial class Game : IDisposable
     [MemberNotNull(nameof(Platform), nameof(Trail))]
     void Launch(Vector2 size)
     {
-        Platform = new(new Stage(Host, Station.Clock, size), DataFolder, Network);
+        Platform = new(new Stage(Host, Station.Clock, size), DataFolder, Network) { System = SystemName };
         Trail = new(Platform) { PublisherKey = publisherKey };
         Do(() => Stage.Launch(Trail));
     }

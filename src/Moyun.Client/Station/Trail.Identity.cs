@@ -7,7 +7,6 @@ namespace Moyun.Client;
 public sealed partial class Trail
 {
     const int IdentitySeconds = 10;
-    const int MostDevices = 4;
     const int DeviceIdLength = 32;
 
     /// <summary>A recovery code is written down in groups of this many characters.</summary>
@@ -140,7 +139,7 @@ public sealed partial class Trail
             "prepare" or "change" when !PhraseFits(currentPhrase) => "请输入当前口令",
             "confirm" when !CodeFits(rescueCode) || CleanCode(codeCheck) != CleanCode(rescueCode)[^CodeGroup..] =>
                 "请核对已保存恢复码的最后四位",
-            "recover" when loginName.Trim().Length is < 2 or > 12 => "请填写 2 至 12 字的账号",
+            "recover" when loginName.Trim().Length is < MinName or > MaxName => "请填写 2 至 12 字的账号",
             "recover" when !CodeFits(rescueCode) => "请填入完整的八组恢复码",
             "change" or "recover" when !PhraseFits(newPhrase) => PhraseRule,
             "change" or "recover" when newPhrase != repeatPhrase => "两次填写的新口令不同",
@@ -207,7 +206,7 @@ public sealed partial class Trail
     }
 
     internal static bool ProtectionDataFits(IdentityReply reply, string op) =>
-        reply.sessions is { Length: >= 1 and <= MostDevices }
+        reply.sessions is { Length: >= 1 and <= MaxDevices }
         && (reply.activated == 0 || StationTicket.ValidTime(reply.activated))
         && reply.sessions.Index().All(row => SessionFits(row.Item, own: row.Index == 0))
         && (

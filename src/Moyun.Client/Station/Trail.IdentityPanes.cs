@@ -34,7 +34,7 @@ public sealed partial class Trail
         RecoveryBanner();
         B(RecoveryCaption, 61, 355, 289, 78, () => ProtectionForm(Protection.Prepare), Red, 32);
         B("修改口令", 370, 355, 289, 78, () => ProtectionForm(Protection.Change), Green, 32);
-        string count = devices == null ? "" : $"    {devices.Length} / {MostDevices}";
+        string count = devices == null ? "" : $"    {devices.Length} / {IdentityRules.MaxDevices}";
         T("登录设备" + count, 63, 459, 330, 62, 34, Ink, Left, title: true);
         B("刷新", 526, 460, 131, 57, () => RequestIdentity("list"), Gold, 25);
         if (devices == null)
@@ -44,15 +44,8 @@ public sealed partial class Trail
         }
         else
             DeviceList(devices);
-        T(
-            "时间均为北京时间。每次登录单独记一条，编号随登录更新。\n如有陌生记录，请修改口令并重新设置恢复码。",
-            64,
-            1112,
-            592,
-            87,
-            22,
-            Gold
-        );
+        string footer = "时间均为北京时间。每次登录单独记一条，编号随登录更新。\n如有陌生记录，请修改口令并重新设置恢复码。";
+        T(footer, 64, 1112, 592, 87, 22, Gold);
     }
 
     string RecoveryCaption => hasRecovery ? "更换恢复码" : "设置恢复码";
@@ -84,16 +77,8 @@ public sealed partial class Trail
     {
         Box(61, middle - 49, 598, 102, session.self ? new(0.9303f, 0.9265f, 0.8621f) : Pale, 12);
         T(DeviceName(session), 80, middle - 45, 414, 49, 29, Ink, Left);
-        T(
-            $"{NoticeTime(session.started)} 登录   {NoticeTime(session.expires)} 到期",
-            80,
-            middle,
-            424,
-            43,
-            20,
-            Gold,
-            Left
-        );
+        string times = $"{NoticeTime(session.started)} 登录   {NoticeTime(session.expires)} 到期";
+        T(times, 80, middle, 424, 43, 20, Gold, Left);
         if (session.self)
             T("当前", 515, middle - 31, 127, 62, 29, Green, title: true);
         else
@@ -147,7 +132,7 @@ public sealed partial class Trail
                 349,
                 typed => loginName = typed,
                 secret: false,
-                limit: 12
+                limit: IdentityRules.MaxName
             );
             ProtectionField("一次性恢复码", "八组字符，可省略短横线", rescueCode, 490, typed => rescueCode = typed);
         }
@@ -160,16 +145,8 @@ public sealed partial class Trail
         ProtectionField("新口令", "6 至 64 位，请勿与其他网站共用", newPhrase, 631, typed => newPhrase = typed);
         ProtectionField("确认新口令", "请再输入一次", repeatPhrase, 772, typed => repeatPhrase = typed);
         T("更新成功后，所有设备都会下线，原恢复码失效。\n请重新登录并设置新的恢复码。", 72, 912, 576, 92, 24, Red);
-        B(
-            restore ? "重设口令" : "确认修改",
-            68,
-            1021,
-            584,
-            83,
-            () => RequestIdentity(restore ? "recover" : "change"),
-            Red,
-            35
-        );
+        var (caption, op) = restore ? ("重设口令", "recover") : ("确认修改", "change");
+        B(caption, 68, 1021, 584, 83, () => RequestIdentity(op), Red, 35);
         string note = restore ? "未预先启用恢复码？如还记得口令，可返回登录。" : "更改口令不会影响角色与联网进度。";
         T(note, 67, 1120, 586, 68, 23, Gold);
     }
@@ -179,25 +156,11 @@ public sealed partial class Trail
         IdentityAddress();
         Icon(Icons.Lantern, 290, 376, 140);
         T(RecoveryCaption, 75, 531, 570, 76, 43, Ink, title: true);
-        T(
-            "忘记口令时，可凭账号和恢复码重设口令。\n每个账号只能启用一个恢复码，用后失效。",
-            78,
-            620,
-            564,
-            106,
-            25,
-            Green
-        );
+        string purpose = "忘记口令时，可凭账号和恢复码重设口令。\n每个账号只能启用一个恢复码，用后失效。";
+        T(purpose, 78, 620, 564, 106, 25, Green);
         ProtectionField("当前口令", "请输入当前口令以生成临时码", currentPhrase, 754, typed => currentPhrase = typed);
-        T(
-            hasRecovery ? "确认保存新码前，原恢复码仍然有效。" : "下一页只展示一次，请备好纸笔。",
-            70,
-            910,
-            580,
-            71,
-            26,
-            Red
-        );
+        string warning = hasRecovery ? "确认保存新码前，原恢复码仍然有效。" : "下一页只展示一次，请备好纸笔。";
+        T(warning, 70, 910, 580, 71, 26, Red);
         B("生成临时码", 68, 1002, 584, 84, () => RequestIdentity("prepare"), Red, 36);
         T("请勿将口令或恢复码交给任何人，包括客服。", 65, 1111, 590, 60, 23, Gold);
     }
@@ -207,15 +170,8 @@ public sealed partial class Trail
         T("请抄下这八组字符", 70, 204, 580, 76, 43, Ink, title: true);
         T("仅在本页展示，离开或切到后台后将隐藏。", 68, 288, 584, 64, 25, Red);
         CodeCard();
-        T(
-            $"请在北京时间 {NoticeTime(confirmUntil)} 前确认。\n启用后，先前的恢复码即刻失效。",
-            72,
-            628,
-            576,
-            105,
-            26,
-            Gold
-        );
+        string deadline = $"请在北京时间 {NoticeTime(confirmUntil)} 前确认。\n启用后，先前的恢复码即刻失效。";
+        T(deadline, 72, 628, 576, 105, 26, Gold);
         ProtectionField(
             "核对末组",
             "输入已抄下的最后四位",
@@ -246,16 +202,8 @@ public sealed partial class Trail
     void IdentityAddress()
     {
         Box(61, 190, 598, 146, Green, 16);
-        T(
-            Unencrypted(url) ? "局域网明文传输  ·  请使用测试口令" : "请核对驿站地址",
-            80,
-            200,
-            560,
-            46,
-            25,
-            Yellow,
-            Left
-        );
+        string caution = Unencrypted(url) ? "局域网明文传输  ·  请使用测试口令" : "请核对驿站地址";
+        T(caution, 80, 200, 560, 46, 25, Yellow, Left);
         T(url, 80, 245, 560, 79, 23, Cream, Left).MinSize = SmallestText;
     }
 
@@ -266,7 +214,7 @@ public sealed partial class Trail
         float y,
         Action<string> changed,
         bool secret = true,
-        int limit = 64
+        int limit = IdentityRules.MaxPhrase
     )
     {
         T(label, 74, y, 582, 46, 26, Ink, Left);

@@ -89,7 +89,7 @@ public sealed partial class Trail
     void AccountFields(Action submit)
     {
         FieldCaption("账号", 388);
-        Field(loginName, "2 至 12 字", 165, 388, 475, 74, name => loginName = name, max: 12);
+        Field(loginName, "2 至 12 字", 165, 388, 475, 74, name => loginName = name, max: IdentityRules.MaxName);
         FieldCaption("口令", 477);
         passwordField = Field(
             password,
@@ -100,7 +100,7 @@ public sealed partial class Trail
             74,
             typed => password = typed,
             secret: true,
-            max: 64
+            max: IdentityRules.MaxPhrase
         );
         passwordField.Submitted = submit;
     }
@@ -144,7 +144,7 @@ public sealed partial class Trail
     {
         if (!ResolveEndpoint())
             return false;
-        bool filled = loginName.Trim().Length >= 2 && password.Length >= 6;
+        bool filled = loginName.Trim().Length >= IdentityRules.MinName && password.Length >= IdentityRules.MinPhrase;
         if (!filled)
             Tell("账号至少两字，口令至少六位");
         return filled;

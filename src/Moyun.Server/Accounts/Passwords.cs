@@ -6,8 +6,6 @@ namespace Moyun.Server;
 /// <summary>Salted hashing that is slow on purpose: never call it inside a transaction.</summary>
 sealed class Passwords(bool cheap)
 {
-    public const int MinLength = 6;
-    public const int MaxLength = 64;
     const int Iterations = 210_000;
 
     readonly PasswordHasher<Passwords> hasher = new(

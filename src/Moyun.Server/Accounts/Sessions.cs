@@ -20,7 +20,6 @@ sealed class Session
 /// <summary>Starts, finds and ends logins.</summary>
 static class Sessions
 {
-    public const int PerAccount = 4;
     const int LifetimeDays = 180;
     const string Select = "SELECT player AS playerId, device, platform, started, expires FROM sessions";
 
@@ -37,7 +36,7 @@ static class Sessions
             {
                 player,
                 work.Now,
-                kept = PerAccount - 1,
+                kept = IdentityRules.MaxDevices - 1,
             }
         );
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);

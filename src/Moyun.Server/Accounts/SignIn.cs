@@ -68,12 +68,12 @@ static class SignIn
     /// <summary>What guesses at this account's password are counted under.</summary>
     public static string GuessKey(World world, string name) => $"password/{world.Id}/{name}";
 
-    public static string CheckedName(string? name) => PlayerText.Clean(name, 2, 12, "账号须为 2 至 12 字");
+    public static string CheckedName(string? name) => PlayerText.Clean(name, IdentityRules.MinName, IdentityRules.MaxName, "账号须为 2 至 12 字");
 
     static string CheckedName(Request request)
     {
         var name = CheckedName(request.name);
-        if (request.password.Length is < Passwords.MinLength or > Passwords.MaxLength)
+        if (request.password.Length is < IdentityRules.MinPhrase or > IdentityRules.MaxPhrase)
             throw Refusal.Input("口令须为 6 至 64 位");
         return name;
     }

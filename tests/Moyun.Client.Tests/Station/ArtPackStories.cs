@@ -96,6 +96,42 @@ public sealed class ArtPackStories : IDisposable
         Assert.Equal(First, Courier());
     }
 
+    [Fact]
+    public void A_phone_too_old_for_the_feed_is_sent_to_the_new_package_instead_of_signing_in()
+    {
+        publisher.Station.Register();
+        publisher.Publish();
+        publisher.Amend(index => (index.build, index.minBuild, index.version) = (21, 21, "1.18.0"));
+        game.SystemName = "android";
+        game.Restart();
+        game.Sees("新版本");
+
+        game.LogIn();
+        game.Tap("下载安卓 1.18.0");
+
+        Assert.Empty(game.Network.Requests);
+        Assert.EndsWith(".apk", Assert.Single(game.Host.OpenedUrls));
+        game.Back();
+        Assert.Equal("login", game.Page);
+    }
+
+    [Fact]
+    public void A_signed_painting_that_cannot_be_decoded_gives_way_to_the_built_in_one()
+    {
+        game.Tap("更新");
+        var builtIn = Courier();
+        publisher.Paint("courier", First);
+        string file = Path.Combine(publisher.ArtFolder, "courier.png");
+        File.WriteAllBytes(file, [.. File.ReadAllBytes(file)[..33], .. new byte[64]]);
+        publisher.Publish();
+
+        game.Tap("检查更新");
+        game.Tap("更新画卷");
+
+        game.Sees("当前画卷 1");
+        Assert.Equal(builtIn, Courier());
+    }
+
     [Theory]
     [InlineData("oversized", "回信过长 · LIMIT")]
     [InlineData("wrong hash", "图片校验失败")]

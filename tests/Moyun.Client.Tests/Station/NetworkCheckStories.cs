@@ -16,6 +16,21 @@ public class NetworkCheckStories
         Assert.Empty(game.Network.Requests);
     }
 
+    [Theory]
+    [InlineData("http://localhost:18772", "自选地址", "可连接")]
+    [InlineData("https://localhost:18772", "常用线路 · HTTPS", "可连接")]
+    [InlineData("http://localhost:18774", "未发送", "未取得所选驿站的有效公告")]
+    public void From_the_title_the_first_cloud_station_is_probed(string origin, params string[] lines)
+    {
+        using var game = new Game();
+        game.Platform.Settings.SetString("cloud", origin);
+
+        game.Tap("更新");
+        game.Tap("网络检测");
+
+        game.Sees(lines);
+    }
+
     [Fact]
     public void A_probe_that_was_left_behind_does_not_spoil_the_next()
     {

@@ -114,6 +114,29 @@ public class ProtectionStories
     }
 
     [Fact]
+    public void A_password_change_is_put_off_by_maintenance_and_holds_though_its_answer_is_lost()
+    {
+        using var game = Game.SignedIn();
+        game.OpenProtection();
+        game.Tap("修改口令");
+        game.Station.Operator("notice", "--title", "停灯检修", "--maintenance");
+        game.Submit("确认修改", TestPlayer.Password, NewPassword, NewPassword);
+        game.Sees("维护", "登录设备");
+        game.Station.Operator("notice", "--title", "检修已毕");
+
+        game.Tap("修改口令");
+        game.Network.Weather = _ => Mishap.DropAnswer;
+        game.Submit("确认修改", TestPlayer.Password, NewPassword, NewPassword);
+        game.Sees("未收到结果，请尝试用新口令登录");
+        game.Network.Weather = null;
+        game.Back();
+        game.Tap("刷新");
+
+        game.LogIn(password: NewPassword);
+        Assert.Equal("home", game.Page);
+    }
+
+    [Fact]
     public void Going_to_the_background_in_mid_request_leaves_the_page_usable()
     {
         using var game = Game.SignedIn();

@@ -113,6 +113,33 @@ public class CombatTests
         Assert.Equal(moves, Enumerable.Range(0, TripTactic.Count).Select(plan => Rules.JourneyMove(hero, plan, out _)));
     }
 
+    [Theory]
+    [InlineData(Plain, 500, 100, FightMove.Bell, "摇铃足以收尾")]
+    [InlineData(Heavy, 500, 190, FightMove.Burst, "绝招可以抢先收尾")]
+    [InlineData(Heavy, 460, 5000, FightMove.Burst, "接得住这次重击")]
+    [InlineData(Heavy, 459, 5000, FightMove.Guard, "硬接重击会损失太多气血")]
+    [InlineData(Plain, 100, 5000, FightMove.Heal, "直接进攻会倒下，先回春")]
+    public void The_swift_tactic_attacks_as_long_as_it_can_afford_to(int round, int hp, int foeHp, int move, string why)
+    {
+        var hero = Sparring(round);
+        (hero.hp, hero.foeHp) = (hp, foeHp);
+
+        Assert.Equal(move, Rules.JourneyMove(hero, TripTactic.Swift, out string reason));
+        Assert.StartsWith(why, reason);
+    }
+
+    [Theory]
+    [InlineData(4, FightMove.Heal)]
+    [InlineData(5, FightMove.Bell)]
+    [InlineData(7, FightMove.Heal)]
+    public void The_mending_tactic_heals_for_a_star_unless_that_costs_the_one_for_speed(int round, int move)
+    {
+        var hero = Sparring(round);
+        (hero.mode, hero.hp, hero.foeHp) = (FightMode.Lantern, 499, 1);
+
+        Assert.Equal(move, Rules.JourneyMove(hero, TripTactic.Mending, out _));
+    }
+
     [Fact]
     public void A_trip_leaves_the_hero_as_its_actions_sent_one_by_one_would()
     {

@@ -81,4 +81,37 @@ public class PreparationTests
         hero.stage = 6;
         Assert.Equal("卷末到了，请亲自做出抉择", Rules.Rehearse(hero, PrepGoal.Road, 0, plan, Now).blocked);
     }
+
+    [Theory]
+    [InlineData(PrepGoal.Road)]
+    [InlineData(PrepGoal.Tower)]
+    [InlineData(PrepGoal.Lantern)]
+    public void A_rehearsal_adds_up_the_very_fights_that_the_whole_hero_would_have(int goal)
+    {
+        var hero = Heroes.AtStage("阿栗", HeartPath.Wood, 17, Now);
+        (hero.burst, hero.stance, hero.affixes[0], hero.relics[0]) = (BurstArt.PlumRain, StanceArt.EchoWall, 34, 3);
+        (hero.coins, hero.ore, hero.tower, hero.beyond.ranks[0]) = (2000, 200, 30, 4);
+        Array.Fill(hero.beyond.stars, 2, 0, 20);
+        var plan = Rules.PlanPreparation(hero, goal, 0, 5, Now);
+
+        var rehearsal = Rules.Rehearse(hero, goal, 0, plan, Now);
+        Rules.ApplyPreparation(hero, goal, 0, 5, plan.code, Now);
+
+        for (int tactic = 0; tactic < TripTactic.Count; tactic++)
+        {
+            var legs = Enumerable.Range(0, Rehearsal.Samples).Select(sample => Fight(tactic, sample)).ToArray();
+            int cell = Rehearsal.Cell(prepared: true, tactic);
+            Assert.Equal(legs.Count(leg => leg.won), rehearsal.wins[cell]);
+            Assert.Equal(legs.Sum(leg => leg.round), rehearsal.rounds[cell]);
+            Assert.Equal(legs.Sum(leg => leg.stars), rehearsal.stars[cell]);
+            Assert.Equal(legs.Sum(leg => leg.hp * 100 / leg.maxHp), rehearsal.health[cell]);
+        }
+
+        JourneyLeg Fight(int tactic, int sample)
+        {
+            var copy = hero.Copy();
+            copy.seed = Rules.PracticeSeed(sample);
+            return Rules.RunJourney(copy, rehearsal.mode, 1, tactic, Now).legs[0];
+        }
+    }
 }

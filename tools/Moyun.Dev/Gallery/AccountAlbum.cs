@@ -17,10 +17,16 @@ sealed class AccountAlbum : Album
         game.Tap("下线");
         Shot(game, "revoke");
         game.Tap("取消");
+        game.Tap("其他设备全部下线");
+        game.Resize(1280, 800);
+        Shot(game, "revoke-others-wide");
+        game.Tap("取消");
+        game.Resize(540, 1170);
         game.Minimise();
         game.Network.Weather = _ => Mishap.HoldAnswer;
         game.Restore();
-        Shot(game, "asking");
+        game.Wait(0.3);
+        Shot(game, "asking-tall");
     }
 
     public void Recovery()
@@ -75,5 +81,9 @@ sealed class AccountAlbum : Album
         game.Station.Start();
         game.Tap("重新检测");
         Shot(game, "reachable");
+        game.Resize(540, 1170);
+        Shot(game, "reachable-tall");
+        game.Resize(1280, 800);
+        Shot(game, "reachable-wide");
     }
 }
