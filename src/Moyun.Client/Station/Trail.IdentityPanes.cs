@@ -44,7 +44,8 @@ public sealed partial class Trail
         }
         else
             DeviceList(devices);
-        string footer = "时间均为北京时间。每次登录单独记一条，编号随登录更新。\n如有陌生记录，请修改口令并重新设置恢复码。";
+        string footer =
+            "时间均为北京时间。每次登录单独记一条，编号随登录更新。\n如有陌生记录，请修改口令并重新设置恢复码。";
         T(footer, 64, 1112, 592, 87, 22, Gold);
     }
 

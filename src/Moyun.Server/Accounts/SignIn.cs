@@ -68,7 +68,8 @@ static class SignIn
     /// <summary>What guesses at this account's password are counted under.</summary>
     public static string GuessKey(World world, string name) => $"password/{world.Id}/{name}";
 
-    public static string CheckedName(string? name) => PlayerText.Clean(name, IdentityRules.MinName, IdentityRules.MaxName, "账号须为 2 至 12 字");
+    public static string CheckedName(string? name) =>
+        PlayerText.Clean(name, IdentityRules.MinName, IdentityRules.MaxName, "账号须为 2 至 12 字");
 
     static string CheckedName(Request request)
     {
