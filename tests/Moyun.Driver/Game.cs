@@ -148,6 +148,14 @@ public sealed partial class Game : IDisposable
             game.OnMainThread(game.RunFrame);
     }
 
+    /// <summary>Puts a folder where the settings file belongs, so that every save fails.</summary>
+    public void SpoilSettings()
+    {
+        string file = Path.Combine(DataFolder, "settings.json");
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+    }
+
     public void Dispose()
     {
         Running.GetOrCreateValue(Station).Remove(this);

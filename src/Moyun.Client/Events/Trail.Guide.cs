@@ -40,7 +40,7 @@ public sealed partial class Trail
         foreach (var (tab, label) in guideLabels.Index())
             B(label, 44 + 160 * tab, 262, 151, 67, () => MentorTab(tab), tab == guideTab ? Red : Green, 28);
         if (MentorNews)
-            Box(490, 256, 20, 20, Red, 10);
+            Disc(484, 274, 8, Red);
         Action body = guideTab switch
         {
             LessonsTab => MentorSteps,

@@ -121,16 +121,10 @@ public sealed partial class Trail
     {
         T("预留", 29, 434, 88, 61, 28, Ink, Left, title: true);
         foreach (var (purse, name) in ReserveNames.Index())
-            B(
-                name,
-                122 + 194 * purse,
-                430,
-                186,
-                67,
-                Replan(() => prepPurse = purse),
-                purse == prepPurse ? Red : Green,
-                24
-            );
+        {
+            var ink = purse == prepPurse ? Red : Green;
+            B(name, 122 + 194 * purse, 430, 186, 67, Replan(() => prepPurse = purse), ink, 24);
+        }
     }
 
     void HearthLimits()

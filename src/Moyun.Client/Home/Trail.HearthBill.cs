@@ -11,18 +11,10 @@ public sealed partial class Trail
     void HearthBill(PreparationPlan plan, bool done)
     {
         string headline = done ? "风铃响了，出门吧！" : $"{Rules.PrepGoals[prepGoal]}  ·  共 {plan.steps.Length} 项";
+        string levels = string.Join("  ·  ", plan.steps.Select(step => $"{step.title} {step.rank + 1}"));
         T(headline, 33, 308, 480, 76, 39, Ink, Left, title: true);
         T(done ? "已存进度" : "尚未扣除", 518, 321, 162, 53, 25, done ? Green : Red, Right);
-        T(
-            string.Join("  ·  ", plan.steps.Select(step => $"{step.title} {step.rank + 1}")),
-            35,
-            387,
-            654,
-            65,
-            25,
-            Gold,
-            Left
-        );
+        T(levels, 35, 387, 654, 65, 25, Gold, Left);
         BillTable(plan, done);
         BillStats(plan);
         T(done ? SettledAdvice() : BillRemark(plan) + "确认后生效。", 25, 1031, 670, 88, 25, Gold);
@@ -140,7 +132,7 @@ public sealed partial class Trail
     void SettledButtons()
     {
         B("收礼", 24, 1146, 159, 92, () => Go("parcel"), Green);
-        Dot("calendar", 168, 1144);
+        Dot("calendar", 136, 1158);
         B(CanBreak ? "去突破" : "人物", 192, 1146, 164, 92, () => Go("growth"), Green);
         Ribbon(HearthNextCaption(), 374, 1137, 324, 109, HearthNext, 36);
     }

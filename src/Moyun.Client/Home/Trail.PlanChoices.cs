@@ -4,7 +4,6 @@ namespace Moyun.Client;
 public sealed partial class Trail
 {
     static readonly string[] SpellEffects = ["灼烧", "穿甲", "回血", "反制", "反震", "回血"];
-    static readonly Color UnownedPaper = new(0.9566471f, 0.93154275f, 0.8897537f, 0.5f);
 
     /// <summary>A spell, partner or outfit; <paramref name="Advice"/> says where to get one that is not owned.</summary>
     sealed record PlanItem(string Name, string Note, bool Owned, string Advice, int? Icon = null);
@@ -61,13 +60,14 @@ public sealed partial class Trail
         var (paper, ink) =
             chosen ? (Green, Cream)
             : item.Owned ? (Pale, Ink)
-            : (UnownedPaper, Gold);
+            : (Pale.WithAlpha(0.4f), Gold);
         Tap(Box(x, y, w, 104, paper, 5), tap);
         if (item.Icon is { } icon)
             Icon(icon, x + 6, y + 21, 54);
-        var (indent, size) = item.Icon == null ? (3, 26) : (61, 27);
-        T(item.Name, x + indent, y + 6, w - indent - 3, 47, size, ink, title: true);
-        T(item.Note, x + indent, y + 51, w - indent - 3, 41, 22, chosen ? Yellow : Gold);
+        var (indent, size) = item.Icon == null ? (7, 26) : (61, 27);
+        float room = w - indent - 7;
+        T(item.Name, x + indent, y + 6, room, 47, size, ink, title: true);
+        T(item.Note, x + indent, y + 51, room, 41, 22, chosen ? Yellow : Gold);
     }
 
     void PlanStrategyRows(OutfitPlan now)

@@ -57,8 +57,8 @@ public sealed partial class Trail
             PlanSlotCard(slot, now);
         PlanComparison();
         T("现用    " + PlanLine(now), 29, 428, 662, 49, 25, Gold);
-        B("神通与同行", 24, 484, 328, 73, Redraw(() => planTactics = false), planTactics ? Green : Red, 32);
-        B("五种战术", 368, 484, 328, 73, Redraw(() => planTactics = true), planTactics ? Red : Green, 32);
+        TabButton("神通与同行", 24, 484, 328, 73, !planTactics, () => planTactics = false, 32);
+        TabButton("五种战术", 368, 484, 328, 73, planTactics, () => planTactics = true, 32);
         Sheet(20, 568, 680, 508);
         if (planTactics)
             PlanStrategyRows(now);

@@ -88,30 +88,13 @@ public sealed partial class Trail
     void PracticeExample(JourneyLeg leg)
     {
         var moves = leg.moves.Take(PracticeMovesShown).Select(PracticeMoveName);
-        T(
-            $"整备后首场  ·  {(leg.won ? "胜" : "败")}  ·  {leg.round} 回合",
-            53,
-            899,
-            614,
-            55,
-            26,
-            Ink,
-            Left,
-            title: true
-        );
-        T(
-            string.Join("、", moves) + (leg.moves.Length > PracticeMovesShown ? "…" : ""),
-            55,
-            951,
-            612,
-            61,
-            24,
-            Gold,
-            Left
-        );
+        string more = leg.moves.Length > PracticeMovesShown ? "…" : "";
+        string outcome = $"整备后首场  ·  {(leg.won ? "胜" : "败")}  ·  {leg.round} 回合";
+        T(outcome, 53, 899, 614, 55, 26, Ink, Left, title: true);
+        T(string.Join("、", moves) + more, 55, 951, 612, 61, 24, Gold, Left);
     }
 
-    string PracticeMoveName(int move) => MoveSpell(move)?.name ?? (move == FightMove.Heal ? "回春" : "摇铃");
+    string PracticeMoveName(int move) => MoveSpell(move)?.name ?? LegMoves[move];
 
     void PracticeVerdict(PreparationPlan plan, bool worse)
     {

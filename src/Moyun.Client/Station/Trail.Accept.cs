@@ -223,7 +223,7 @@ public sealed partial class Trail
         if (h.fighting)
         {
             Draw();
-            nextStep = FrameTime + (fightFast ? 0.47f : 0.94f);
+            nextStep = FrameTime + FightStep;
             StartRoutine(Motion(ally, enemy));
             return;
         }

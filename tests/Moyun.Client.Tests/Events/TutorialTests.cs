@@ -5,6 +5,7 @@ public class TutorialTests
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(540, 1170)]
+    [InlineData(2560, 720)]
     public void The_gold_frame_leads_a_new_player_through_all_seven_lessons(int width, int height)
     {
         using var game = new Game(width: width, height: height);
@@ -85,35 +86,40 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Only_what_opens_after_the_first_login_is_news_and_it_leads_to_its_bench()
+    public void The_first_lessons_can_be_taken_on_the_growth_page_and_a_lost_fight_pauses_the_run()
     {
-        using var game = Game.SignedIn(stage: 8);
-        Assert.False(game.Trail.ReadyDot("guide"));
-        game.Edit(hero => hero.workshop.benches[1].xp = 100000);
-        game.Go("guide");
-        game.Tap("开放");
-        game.Tap("新开放 >");
-        game.Sees("匠台待工");
+        using var game = new Game();
+        game.Register();
+        game.Tap("跟着学");
+        game.Go("growth");
+        game.TapFramed();
+        game.Sees("第一次突破");
+        game.TapFramed();
+        game.Tap("确认突破");
+        game.Wait(2);
+        game.Tap("继续修行");
+        game.TapFramed();
+        game.TapFramed();
 
-        game.Back();
-        game.Tap("本页已看");
-        game.Restart();
-        game.LogIn();
-        Assert.False(game.Trail.ReadyDot("guide"));
+        game.Edit(hero => (hero.hp, hero.foeHp, hero.foeMax) = (1, 9000, 9000));
+        game.FightItOut();
+        game.Sees("引导已暂停，可先提升实力再试");
+        game.Tap("回山居");
+        game.Tap("指引");
+        game.Tap("继续跟随");
+        game.Sees("3 / 7 越过首关");
     }
 
     [Fact]
-    public void The_to_do_list_notices_ripening_herbs_without_a_request()
+    public void The_lessons_go_on_when_their_record_cannot_be_saved()
     {
-        using var game = Game.SignedIn();
-        game.Edit(hero => (hero.garden, hero.gardenAt) = (1, game.Station.Now + 5));
-        game.Go("guide");
-        game.Tap("待办");
-        string before = game.Screen.Showing("每日推荐").Single().Text;
-        int requests = game.Network.Requests.Count();
+        using var game = new Game();
+        game.Register();
+        game.SpoilSettings();
+        game.Tap("跟着学");
+        game.TapFramed();
 
-        game.Wait(6);
-        game.DoesNotSee(before);
-        Assert.Equal(requests, game.Network.Requests.Count());
+        game.Sees("2 / 7");
+        Assert.Contains("指引记录未能保存，本次可继续游玩", game.Host.Warnings);
     }
 }

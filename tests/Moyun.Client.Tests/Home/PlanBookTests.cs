@@ -7,7 +7,8 @@ public class PlanBookTests
     {
         using var game = Game.SignedIn(stage: 8);
         int partner = game.Hero.pet;
-        game.Go("plans");
+        game.Tap("人物");
+        game.Tap("行装谱");
         game.Tap("无伙伴");
         game.Tap("五种战术");
         game.TapBeside("主线", "速攻");
@@ -74,5 +75,20 @@ public class PlanBookTests
         game.Tap("清空");
         game.Tap("确认清空");
         Assert.Equal(0, game.Hero.plans[0]);
+    }
+
+    [Fact]
+    public void A_plan_is_worn_even_when_the_device_cannot_keep_its_tactics()
+    {
+        using var game = Game.SignedIn(stage: 8);
+        game.Go("plans");
+        game.Tap("无伙伴");
+        game.Tap("保存");
+        game.SpoilSettings();
+        game.Tap("换用此谱");
+        game.Tap("确认换用");
+
+        game.Sees("本机战术未能完整保存");
+        Assert.Equal(PartnerKind.None, game.Hero.pet);
     }
 }

@@ -82,11 +82,50 @@ public class PreparationTests
         Assert.True(int.Parse(BillRow(game, "修为")[^1]) >= 0);
     }
 
-    static Game AtTheHearth()
+    [Theory]
+    [InlineData("1.15.0", "同步存档")]
+    [InlineData("1.17.0", "核对上次操作")]
+    public void A_plan_whose_answer_is_lost_is_asked_after_and_paid_once(string version, string check)
     {
-        var game = Game.SignedIn(stage: 8);
+        using var station = new TestStation(version);
+        using var game = AtTheHearth(station);
+        game.Tap("核对 5 项");
+        string left = BillRow(game, "铜钱")[^1];
+        game.Network.Weather = exchange => exchange.Request.op == "prepare" ? Mishap.DropAnswer : Mishap.None;
+        game.Tap("确认整备");
+        game.Tap(check);
+
+        Assert.Equal(left, $"{game.Hero.coins}");
+    }
+
+    [Theory]
+    [InlineData("过山")]
+    [InlineData("登塔")]
+    [InlineData("点灯")]
+    public void Coming_from_a_journey_the_hearth_prepares_for_its_route_and_leads_back_to_it(string route)
+    {
+        using var game = Game.SignedIn(stage: 8);
         game.Edit(hero => (hero.coins, hero.ore) = (2000, 200));
-        game.Go("prepare");
+        game.Go("map");
+        game.Tap("结伴连行");
+        game.Tap(route);
+        game.Tap("炉边整备");
+        game.Tap("核对 5 项");
+        game.Sees(route + " 共 5 项");
+
+        game.Tap("确认整备");
+        game.Tap("去连行");
+        game.Sees(route + " 3 ");
+        game.Back();
+        Assert.Equal("map", game.Page);
+    }
+
+    static Game AtTheHearth(TestStation? station = null)
+    {
+        var game = Game.SignedIn(station: station, stage: 8);
+        game.Edit(hero => (hero.coins, hero.ore) = (2000, 200));
+        game.Tap("全部地标");
+        game.Tap("炉边整备");
         return game;
     }
 

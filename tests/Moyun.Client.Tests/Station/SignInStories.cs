@@ -181,7 +181,7 @@ public sealed class SignInStories
     {
         using var game = new Game();
         game.Station.Register();
-        Directory.CreateDirectory(Path.Combine(game.DataFolder, "settings.json"));
+        game.SpoilSettings();
 
         game.LogIn();
 

@@ -17,6 +17,24 @@ sealed class PlansAlbum : Album
         Shot(game, "use");
     }
 
+    public void FullBook()
+    {
+        using var game = Game.SignedIn(stage: 24);
+        int plan = Rules.PlanCode(
+            new OutfitPlan
+            {
+                burst = 2,
+                stance = 1,
+                pet = 2,
+                outfit = 4,
+            }
+        );
+        game.Edit(hero => (hero.learned, hero.outfits, hero.plans) = (0b111111, 0b11111, [plan, 1, 0]));
+        game.Resize(540, 1170);
+        game.Go("plans");
+        Shot(game, "full-tall");
+    }
+
     public void Preparation()
     {
         using var game = Game.SignedIn(stage: 8);
@@ -38,8 +56,8 @@ sealed class PlansAlbum : Album
         using var game = Game.SignedIn(stage: 24);
         game.Edit(hero =>
         {
-            (hero.gear, hero.skill, hero.lamp) = ([12, 12, 12], 11, 4);
-            (hero.pets, hero.manuals, hero.relics) = ([3, 3, 3], [2, 6, 6, 6], [5, 1, 5]);
+            (hero.gear, hero.skill, hero.lamp) = ([3, 12, 12], 11, 1);
+            (hero.pets, hero.manuals, hero.relics) = ([2, 2, 2], [2, 6, 6, 6], [5, 1, 5]);
             hero.coins = hero.ore = hero.pages = hero.relic = hero.food = hero.dew = hero.xp = 54321;
             hero.bonds = [99, 99, 99];
         });

@@ -39,6 +39,24 @@ sealed class TutorialAlbum : Album
         }
     }
 
+    public void Windows()
+    {
+        using var game = new Game(width: 1280, height: 800);
+        game.Register();
+        Shot(game, "welcome-wide");
+        game.Tap("跟着学");
+        Shot(game, "breath-wide");
+        game.Resize(540, 1170);
+        Shot(game, "breath-tall");
+        game.Go("growth");
+        Shot(game, "growth-tall");
+        game.Go("bag");
+        Shot(game, "way-home-tall");
+        game.Back();
+        game.Go("guide");
+        Shot(game, "paused-tall");
+    }
+
     public void Guide()
     {
         using var game = Game.SignedIn(stage: 8);
