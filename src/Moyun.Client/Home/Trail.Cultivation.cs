@@ -60,7 +60,7 @@ public sealed partial class Trail
     {
         Diamond(62, 375, 7, Rule);
         Diamond(658, 375, 7, Rule);
-        T(text, 77, 346, 566, 58, 25, Gold);
+        T(text, 77, 356, 566, 38, 25, Gold);
     }
 
     /// <summary>The manuals or, when <paramref name="antique"/>, the relics.</summary>
