@@ -59,6 +59,9 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
     /// <summary>Alters every answer from "/api", as another make of station might.</summary>
     public Action<Reply>? Rewrite { get; set; }
 
+    /// <summary>Told of every answer that the station gave to a request to "/api", whatever then became of it.</summary>
+    public Action<Request, Reply>? Answered { get; set; }
+
     /// <summary>Whether the game is waiting for an answer that will come by itself.</summary>
     internal bool Pending => flights.Exists(flight => !flight.IsLongPoll && flight.Mishap != Mishap.HoldAnswer);
 
@@ -142,6 +145,8 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
 
     void Land(Flight flight)
     {
+        if (flight is { Exchange.IsApi: true, Answer.IsCompletedSuccessfully: true })
+            Answered?.Invoke(flight.Exchange.Request, Wire.Read<Reply>(flight.Answer.Result.Body));
         if (!flight.Answer.IsCompletedSuccessfully || flight.Mishap == Mishap.DropAnswer)
         {
             flight.Delivery.TrySetException(flight.Answer.Exception?.InnerException ?? Broken());
@@ -158,7 +163,7 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
         flight.Delivery.TrySetResult(new(status) { Content = new ByteArrayContent(body) });
     }
 
-    async Task<(HttpStatusCode, byte[])> FetchAsync(Exchange exchange, CancellationToken cancellation)
+    async Task<(HttpStatusCode Status, byte[] Body)> FetchAsync(Exchange exchange, CancellationToken cancellation)
     {
         var usual = StationPorts.From(StationOptions.DefaultPort);
         var world = World.All.FirstOrDefault(candidate =>
@@ -177,7 +182,12 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
         return (response.StatusCode, await response.Content.ReadAsByteArrayAsync(cancellation));
     }
 
-    sealed record Flight(Exchange Exchange, Mishap Mishap, Task<(HttpStatusCode, byte[])> Answer, DateTimeOffset SentAt)
+    sealed record Flight(
+        Exchange Exchange,
+        Mishap Mishap,
+        Task<(HttpStatusCode Status, byte[] Body)> Answer,
+        DateTimeOffset SentAt
+    )
     {
         public TaskCompletionSource<HttpResponseMessage> Delivery { get; } = new();
         public bool IsLongPoll => Exchange.Path.EndsWith("/party/watch");

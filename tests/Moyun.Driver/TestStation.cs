@@ -30,6 +30,10 @@ public sealed class TestStation : IDisposable
     }
 
     public FakeTimeProvider Clock { get; }
+
+    /// <summary>The test breaks the station on purpose.</summary>
+    public bool ExpectsFaults { get; init; }
+    public IEnumerable<(string Op, string? Action)> Ops => host!.Routes.Ops;
     public StationPorts Ports { get; private set; } = StationPorts.From(0);
     public string DataFolder => options.DataFolder;
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -103,7 +107,7 @@ public sealed class TestStation : IDisposable
         Http.Dispose();
         Stop();
         Directory.Delete(DataFolder, recursive: true);
-        if (!faults.IsEmpty)
+        if (!faults.IsEmpty && !ExpectsFaults)
             throw new AggregateException("The station met a fault of its own.", faults);
     }
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Moyun.Dev;
 
-return new RootCommand("The developer's tools") { GalleryCommand(), BenchCommand(), ProbeCommand() }
+return new RootCommand("The developer's tools") { GalleryCommand(), SoakCommand(), BenchCommand(), ProbeCommand() }
     .Parse(args)
     .Invoke();
 
@@ -11,6 +11,20 @@ static Command GalleryCommand()
     var albums = new Argument<string[]>("albums") { Description = "Such as Fight, or Fight.Results; all by default" };
     var command = new Command("gallery", "Render every page and state to PNG") { folder, albums };
     command.SetAction(parsed => Gallery.Render(parsed.GetRequiredValue(folder), parsed.GetValue(albums) ?? []) ? 0 : 1);
+    return command;
+}
+
+static Command SoakCommand()
+{
+    var only = new Argument<string?>("only") { Arity = ArgumentArity.ZeroOrOne }.AcceptOnlyFromAmong(Soak.Names);
+    var seed = new Option<int>("--seed")
+    {
+        Description = "The same seed plays the same run",
+        DefaultValueFactory = _ => 1,
+    };
+    var brief = new Option<bool>("--short") { Description = "A fiftieth of the full length" };
+    var command = new Command("soak", "Try to break the game") { only, seed, brief };
+    command.SetAction(parsed => Soak.Run(parsed.GetValue(only), parsed.GetValue(seed), parsed.GetValue(brief)) ? 0 : 1);
     return command;
 }
 

@@ -8,6 +8,8 @@ sealed class Routes
     readonly Dictionary<(string Op, string? Action), Action<Visit>> ops = [];
     readonly Dictionary<(string Method, string Path), Func<StationCall, Task>> endpoints = [];
 
+    public IEnumerable<(string Op, string? Action)> Ops => ops.Keys;
+
     /// <summary>Serves every action of an op that has no handler of its own.</summary>
     public void Op(string op, Action<Visit> handler) => ops.Add((op, null), handler);
 

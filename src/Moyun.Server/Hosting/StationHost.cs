@@ -12,16 +12,15 @@ namespace Moyun.Server;
 public sealed class StationHost : IAsyncDisposable
 {
     readonly Dictionary<World, ListenOptions> listeners = [];
-    readonly Routes routes = new();
     readonly WebApplication web;
 
     StationHost(Realm realm)
     {
         Realm = realm;
-        var api = new Api(routes);
-        routes.Post<Request>("/api", api.ServeAsync);
+        var api = new Api(Routes);
+        Routes.Post<Request>("/api", api.ServeAsync);
         foreach (var feature in realm.Features)
-            feature.Map(routes);
+            feature.Map(Routes);
 
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
@@ -34,6 +33,7 @@ public sealed class StationHost : IAsyncDisposable
     public StationPorts Ports => new(PortOf(World.Plain), PortOf(World.Mountain), PortOf(World.River));
 
     internal Realm Realm { get; }
+    internal Routes Routes { get; } = new();
 
     /// <exception cref="StationException">The database cannot be used or a port is taken.</exception>
     public static async Task<StationHost> StartAsync(StationOptions options)
@@ -78,7 +78,7 @@ public sealed class StationHost : IAsyncDisposable
             http.Request.Path = rest;
         }
 
-        if (routes.FindEndpoint(http.Request.Method, http.Request.Path.Value ?? "") is not { } endpoint)
+        if (Routes.FindEndpoint(http.Request.Method, http.Request.Path.Value ?? "") is not { } endpoint)
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
