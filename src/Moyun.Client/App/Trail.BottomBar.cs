@@ -13,6 +13,9 @@ public sealed partial class Trail
     /// <summary>The bar's buttons, for the tutorial to point at.</summary>
     readonly Button?[] mentorSlots = new Button?[Slots.Length];
 
+    /// <summary>How far the bar moves down in a tall window.</summary>
+    float FooterShift => Math.Clamp(margin - 14, 0, 208);
+
     /// <summary>The current chapter, 0..3. It lasts until its decision is taken.</summary>
     int chapter => Math.Clamp((h.stage - (Rules.Pending(h) ? 1 : 0)) / Rules.ChapterStages, 0, Chapters.Length - 1);
 
@@ -34,7 +37,7 @@ public sealed partial class Trail
 
     void Nav()
     {
-        float drop = Math.Clamp(margin - 14, 0, 208);
+        float drop = FooterShift;
         if (drop >= BannerRoom && page != "home")
             NavBanner((drop - 76) / 2 + 1141);
         using (Inside(R("山中去处", 0, drop, 720, 1280)))

@@ -65,17 +65,9 @@ public sealed partial class Trail
         T(dish.name, x + 97, 690, 202, 52, 33, Ink, Left, title: true);
         T($"{ingredient} ×1  现有 {stock}", x + 96, 742, 205, 40, 23, stock > 0 ? Gold : Red, Left);
         T(Proceeds(dish), x + 9, 783, 290, 43, 25, Ink);
+        var (terms, ink) = wanted ? ("人情价", Red) : ("招牌价", Green);
         if (stock > 0)
-            B(
-                wanted ? "人情价  上菜" : "招牌价  上菜",
-                x + 15,
-                831,
-                278,
-                65,
-                () => AskServe(guest, dish),
-                wanted ? Red : Green,
-                27
-            );
+            B(terms + "  上菜", x + 15, 831, 278, 65, () => AskServe(guest, dish), ink, 27);
         else
             B("去补" + ingredient, x + 15, 831, 278, 65, () => Go(dish.item == "herbs" ? "craft" : "shop"), Gold, 27);
     }
@@ -87,16 +79,8 @@ public sealed partial class Trail
         Actor(Figures.Dumpling, 120, 765, 130);
         T("黄团子把账本一合", 204, 625, 463, 61, 35, Red, Left, title: true);
         T("今儿收摊！锅底还剩一碗，\n咱们四个分着吃，谁都别客气。", 205, 683, 464, 89, 26, Ink, Left);
-        T(
-            tomorrow == null ? "零点重新开张" : "明早头一个来的是" + tomorrow.guest.name,
-            49,
-            782,
-            382,
-            51,
-            25,
-            Gold,
-            Left
-        );
+        string opening = tomorrow == null ? "零点重新开张" : "明早头一个来的是" + tomorrow.guest.name;
+        T(opening, 49, 782, 382, 51, 25, Gold, Left);
         T("趁天没黑，先把明儿的食材备上。", 49, 834, 384, 47, 23, Ink, Left);
         PageLink("集市备货", 455, 792, 216, 82, "shop", 30);
     }
@@ -113,7 +97,7 @@ public sealed partial class Trail
         Icon(gift.icon, 58, 946, 90);
         T($"{gift.title}  ·  {gift.Reward}", 157, 934, 336, 48, 27, Yellow, Left);
         T($"累计口碑  {h.stoveFame} / {gift.need}", 157, 983, 333, 41, 24, Cream, Left);
-        Gauge(157, 1027, 313, 17, (float)h.stoveFame / gift.need, Yellow);
+        Gauge(157, 1027, 313, 17, (float)h.stoveFame / gift.need, Yellow, DarkTrack);
         if (Rules.CanteenReady(h, now))
             B("领回礼", 494, 956, 165, 74, () => Act("stoveGift", index), Red, 29);
         else

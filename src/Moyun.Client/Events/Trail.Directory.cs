@@ -55,16 +55,8 @@ public sealed partial class Trail
     void More()
     {
         T("山中百事", 58, 164, 286, 87, 48, Ink, Left, title: true);
-        Hotspot(346, 166, 159, 82, () => Go("calendar")).Target = T(
-            StationTime(Now, "M月d日"),
-            347,
-            172,
-            148,
-            73,
-            24,
-            Gold,
-            Right
-        );
+        var date = T(StationTime(Now, "M月d日"), 347, 172, 148, 73, 24, Gold, Right);
+        Hotspot(346, 166, 159, 82, () => Go("calendar")).Target = date;
         QuietLink("活动日历", 505, 166, 166, 82, () => Go("calendar"), 29);
         if (ReadyDot("calendar"))
             Box(647, 184, 11, 11, Red, 5);

@@ -41,22 +41,15 @@ public sealed partial class Trail
         Icon(icon, 60, 184, 91);
         T(heading, 159, 181, width, 86, 48, Ink, Left, title: true);
         PageLink("物资", 531, 193, 123, 65, "bag", 27);
-        T(
-            $"草药 {h.herbs}    星砂 {h.ore}    松子 {h.food}    破境丹 {h.pills}    灵露 {h.dew}",
-            50,
-            284,
-            620,
-            54,
-            25,
-            Gold
-        );
+        string supplies = $"草药 {h.herbs}    星砂 {h.ore}    松子 {h.food}    破境丹 {h.pills}    灵露 {h.dew}";
+        T(supplies, 50, 284, 620, 54, 25, Gold);
     }
 
     void WorkshopLink()
     {
         B("百工坊", 382, 193, 140, 65, () => Go("workshop"), Red, 26);
         if (Rules.WorkshopReady(h, Now))
-            Box(496, 186, 19, 19, Yellow, 10);
+            FinishedDot(506, 196);
     }
 
     void PartnerPanels()
@@ -68,6 +61,7 @@ public sealed partial class Trail
             Box(47, y, 626, 211, new(0.9554f, 0.9039f, 0.8082f), 18);
             Actor(Figures.Partner(partner), 154, y + 190, 171);
             Card(choices[2 * partner], 2 * partner, 259, y + 10, 400, 89);
+            InkDab(289, y + 103, 340, 3, Rule);
             Card(choices[2 * partner + 1], 2 * partner + 1, 259, y + 109, 400, 89);
         }
         T("巡山、功课与集市都能带回信物", 55, 1040, 610, 56, 25, Gold);
@@ -90,16 +84,8 @@ public sealed partial class Trail
         Icon(icon, 55, y + 13, 96);
         titles[row] = T(choice.title, 168, y + 6, 319, 58, 34, Ink, Left, title: true);
         details[row] = T(choice.detail, 168, y + 60, 335, 54, 23, Gold, Left);
-        var button = B(
-            RowVerb(choice),
-            514,
-            y + 22,
-            141,
-            77,
-            () => Act(choice.action, choice.arg),
-            CardTint(choice),
-            31
-        );
+        string verb = RowVerb(choice);
+        var button = B(verb, 514, y + 22, 141, 77, () => Act(choice.action, choice.arg), CardTint(choice), 31);
         var mark = marks[row] = (Image)button.Node;
         mark.Sprite = Surfaces.Shade;
     }

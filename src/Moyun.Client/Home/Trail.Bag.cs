@@ -43,17 +43,8 @@ public sealed partial class Trail
         packItem = selected.id;
         T("行囊", 182, 174, 356, 64, 47, Ink, title: true);
         B("批量出售", 512, 178, 151, 60, OpenSale, Red, 26);
-        foreach (var (tab, name) in PackTabs.Index())
-            mentorPackTabs[tab] = TabButton(
-                name,
-                45 + 160 * tab,
-                253,
-                150,
-                61,
-                tab == packTab,
-                () => packTab = tab,
-                29
-            );
+        for (int tab = 0; tab < PackTabs.Length; tab++)
+            mentorPackTabs[tab] = PackTab(tab);
         foreach (var (index, item) in shown.Index())
         {
             if (packTab == EverythingTab)
@@ -68,6 +59,9 @@ public sealed partial class Trail
         else if (marketView == MarketView.Review)
             SaleReview();
     }
+
+    Button PackTab(int tab) =>
+        TabButton(PackTabs[tab], 45 + 160 * tab, 253, 150, 61, tab == packTab, () => packTab = tab, 29);
 
     /// <summary>Draws a tile's paper, and gives the inks to write on it with.</summary>
     (Color Name, Color Count, Color Status) PackTile(Rules.Item item, float x, float y, float width, float height)
@@ -125,19 +119,7 @@ public sealed partial class Trail
         if (item.id == "chest")
         {
             foreach (var (index, choice) in Rules.Options(h, "stock", Now).Index())
-            {
-                string block = choice.ready ? "" : choice.detail;
-                BlockedButton(
-                    choice.title,
-                    45 + pitch * (index + 1),
-                    1009,
-                    width,
-                    78,
-                    block,
-                    () => OpenChests(choice.arg),
-                    30
-                );
-            }
+                ChestButton(choice, 45 + pitch * (index + 1), width);
             return;
         }
         string target = item.id == "pills" ? "growth" : item.destination;
@@ -145,6 +127,18 @@ public sealed partial class Trail
         if (item.id == "dew")
             B("饮灵露", 473, 1009, width, 78, DrinkFromBag, HomeChoice(DrinkChoice).ready ? Red : MarketGrey);
     }
+
+    void ChestButton(Choice choice, float x, float width) =>
+        BlockedButton(
+            choice.title,
+            x,
+            1009,
+            width,
+            78,
+            choice.ready ? "" : choice.detail,
+            () => OpenChests(choice.arg),
+            30
+        );
 
     void SourceButton(string id, float width)
     {

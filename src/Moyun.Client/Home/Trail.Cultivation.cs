@@ -71,15 +71,8 @@ public sealed partial class Trail
         );
         foreach (var choice in Rules.Options(h, antique ? "relic" : "manual", Now))
             StudyRow(choice, antique);
-        T(
-            antique ? "巡山、登塔和开启山灵匣都能获得碎片" : "过山、巡山和开启山灵匣都能获得残页",
-            47,
-            1036,
-            626,
-            56,
-            24,
-            Gold
-        );
+        string sources = antique ? "巡山、登塔和开启山灵匣都能获得碎片" : "过山、巡山和开启山灵匣都能获得残页";
+        T(sources, 47, 1036, 626, 56, 24, Gold);
     }
 
     void StudyRow(Choice choice, bool antique)
@@ -178,16 +171,8 @@ public sealed partial class Trail
         Icon(GearIcons[slot], x + 57, 422, 85);
         if (h.candidates[slot] != 0)
             GrowthSeal("新", x + 155, 429);
-        T(
-            $"{Rules.Quality[h.grades[slot]]}品  {Rules.Gear[slot]}",
-            x + 5,
-            507,
-            190,
-            41,
-            28,
-            selected ? Red : Ink,
-            title: true
-        );
+        string name = $"{Rules.Quality[h.grades[slot]]}品  {Rules.Gear[slot]}";
+        T(name, x + 5, 507, 190, 41, 28, selected ? Red : Ink, title: true);
         T(QualityBonus(slot), x + 4, 547, 192, 40, 22, Gold);
         if (selected)
             Box(x + 6, 590, 188, 4, Red, 0);

@@ -97,16 +97,8 @@ public sealed partial class Trail
         var button = Hotspot(left, top - 13, width, 88, () => VisitLandmark(dest));
         InkDab(left - 11, top - 6, width + 22, 72, Color.Bytes(255, 249, 235, 250));
         Icon(art, left + inset, top + 8, 44);
-        button.Target = T(
-            caption,
-            left + inset + 42,
-            top,
-            width - 2 * inset - 42,
-            58,
-            25,
-            accent ? Teal : Ink,
-            title: true
-        );
+        var ink = accent ? Teal : Ink;
+        button.Target = T(caption, left + inset + 42, top, width - 2 * inset - 42, 58, 25, ink, title: true);
         Dot(dest is "potion" or "artisan" ? "workshop" : dest, left + width - inset - 7, top + 1);
     }
 

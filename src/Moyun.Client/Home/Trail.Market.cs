@@ -117,9 +117,9 @@ public sealed partial class Trail
         T($"{offer.item?.name ?? "三友信物各"} ×{pieces}", 231, 383, 373, 61, 36, Ink, Left, title: true);
         T(OfferHeld(offer), 231, 445, 389, 53, 24, Green, Left);
         T($"每份 {offer.price} 钱    ·    {stock}", 87, 504, 546, 49, 24, Gold);
-        B("－", 206, 570, 90, 73, () => ChangeBundles(offerBundles - 1), offerBundles > 1 ? Green : MarketGrey, 35);
+        StepButton("－", 206, 570, 90, 73, offerBundles > 1, () => ChangeBundles(offerBundles - 1));
         T($"{offerBundles} 份", 297, 571, 126, 72, 32, Ink);
-        B("＋", 424, 570, 90, 73, () => ChangeBundles(offerBundles + 1), offerBundles < left ? Green : MarketGrey, 35);
+        StepButton("＋", 424, 570, 90, 73, offerBundles < left, () => ChangeBundles(offerBundles + 1));
         Box(84, 672, 552, 146, Dark);
         T($"花费  {cost} 铜钱", 99, 680, 522, 61, 33, Yellow);
         T(balance, 94, 746, 532, 60, 26, Cream);

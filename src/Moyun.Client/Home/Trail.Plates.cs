@@ -32,6 +32,21 @@ public sealed partial class Trail
         B(label, x, y, w, height, open ? tap : () => Tell(block), open ? Red : MarketGrey, size);
     }
 
+    /// <summary>The minus or plus beside a count. It goes grey at the end of the range, but still answers.</summary>
+    void StepButton(string sign, float x, float y, float w, float height, bool open, Action tap)
+    {
+        // The brush draws these two signs as specks.
+        var caption = (Label)B(sign, x, y, w, height, tap, open ? Green : MarketGrey, 36).Target!;
+        caption.Font = pen;
+    }
+
+    /// <summary>Marks a way to finished work. The rim keeps the yellow from vanishing into the paper.</summary>
+    void FinishedDot(float x, float y)
+    {
+        Disc(x, y, 10, Red);
+        Disc(x, y, 7.5f, Yellow);
+    }
+
     /// <summary>A green button that leads to another page.</summary>
     void PageLink(string label, float x, float y, float w, float height, string target, int size) =>
         B(label, x, y, w, height, () => Go(target), Green, size);

@@ -43,21 +43,22 @@ public sealed partial class Trail
         Icon(line.item.icon, 88, y + 8, 66);
         T(line.item.name, 158, y + 11, 95, 52, 31, Ink, Left, title: true);
         T($"有 {Rules.Amount(h, line.id)}", 94, y + 72, 169, 42, 23, Gold, Left);
-        B("－", 251, y + 19, 68, 65, () => EditSale(line, count - 1), count > 0 ? Green : MarketGrey, 32);
+        StepButton("－", 251, y + 19, 68, 65, count > 0, () => EditSale(line, count - 1));
         T($"{count}", 319, y + 15, 77, 69, 32, Ink);
-        B("＋", 396, y + 19, 68, 65, () => EditSale(line, count + 1), count < limit ? Green : MarketGrey, 32);
+        StepButton("＋", 396, y + 19, 68, 65, count < limit, () => EditSale(line, count + 1));
         B(toggle, 506, y + 19, 118, 65, () => EditSale(line, count == 0 ? 1 : 0), ink, 26);
         T($"每件 {line.price} 钱     ·     小计 {line.price * count} 钱", 260, y + 88, 364, 38, 22, Green);
     }
 
     void EditSale(Rules.SaleLine line, int count)
     {
+        int chosen = line.Count(saleArg);
         if (count < 0)
             Tell("这件山货已排除");
-        else if (count > line.Limit(h))
+        else if (count > line.Limit(h) && count > chosen)
             Tell($"每种最多售 {Rules.MarketBatch} 件，至少保留 1 件");
         else
-            Redrawn(() => saleArg += line.digit * (count - line.Count(saleArg)));
+            Redrawn(() => saleArg += line.digit * (count - chosen));
     }
 
     void SaleReview()

@@ -17,8 +17,8 @@ public sealed partial class Trail
     readonly Image[] streetTabs = new Image[Districts.Length];
     readonly Label[] streetNames = new Label[Districts.Length];
 
-    /// <summary>How much taller the street grows in a tall window.</summary>
-    float StreetStretch => Math.Clamp(margin - 14, 0, 208);
+    /// <summary>In a tall window the street grows into the room that the bottom bar leaves.</summary>
+    float StreetStretch => FooterShift;
 
     Choice HomeChoice(int index) => Rules.Options(h, "home", Now)[index];
 
@@ -32,7 +32,7 @@ public sealed partial class Trail
         LandmarkToggle(StreetStretch + 711);
         using (Inside(R("修行与山路", 0, StreetStretch, 720, 1280)))
         {
-            Box(0, 811, 720, 336, Color.Bytes(249, 244, 233, 243));
+            Box(0, 811, 720, 342, Color.Bytes(249, 244, 233, 243), 0);
             // Only the middle of a longer stroke, whose ends would show in a wide window.
             InkDab(0, 757, 720, 121, Rice).Crop = new(0.2f, 0, 0.6f, 1);
             RouteBanner();

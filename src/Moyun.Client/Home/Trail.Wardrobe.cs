@@ -3,12 +3,7 @@ namespace Moyun.Client;
 // Five outfits to try on, each with the one action that fits it. They change nothing but the look.
 public sealed partial class Trail
 {
-    const int BambooOutfit = 1;
-    const int CookOutfit = 2;
-    const int FestivalOutfit = 4;
-    const int CookOutfitFame = 6;
-
-    static readonly int[] GiftOutfits = [BambooOutfit, CookOutfit, FestivalOutfit];
+    static readonly int[] GiftOutfits = [Rules.BambooOutfit, Rules.CookOutfit, Rules.FestivalOutfit];
 
     static readonly string[] Threads =
     [
@@ -34,7 +29,7 @@ public sealed partial class Trail
     {
         int id = tryFitting ?? GiftOutfits.FirstOrDefault(GiftOutfitWaits, h.outfit);
         tryFitting = null;
-        return Math.Clamp(id, 0, Threads.Length - 1);
+        return Math.Clamp(id, 0, Rules.OutfitNames.Length - 1);
     }
 
     /// <summary>Opens the wardrobe on what another player wears.</summary>
@@ -51,12 +46,12 @@ public sealed partial class Trail
 
     void WardrobePage()
     {
-        int owned = Enumerable.Range(0, Threads.Length).Count(id => Rules.OutfitOwned(h, id));
+        int owned = Enumerable.Range(0, Rules.OutfitNames.Length).Count(id => Rules.OutfitOwned(h, id));
         T("山场衣铺", 44, 169, 267, 72, 48, Ink, Left, title: true);
-        T($"入柜  {owned} / {Threads.Length}", 319, 173, 184, 61, 27, Gold, Right);
+        T($"入柜  {owned} / {Rules.OutfitNames.Length}", 319, 173, 184, 61, 27, Gold, Right);
         B("刷新", 536, 174, 137, 58, () => Send("sync"), Green, 26);
         FittingStage();
-        for (int id = 0; id < Threads.Length; id++)
+        for (int id = 0; id < Rules.OutfitNames.Length; id++)
             OutfitTile(id);
         T(Threads[fitting], 57, 764, 606, 82, 26, Ink, Left);
         Box(51, 853, 618, 2, new(0.6868f, 0.5878f, 0.4234f), 0);
@@ -95,8 +90,8 @@ public sealed partial class Trail
             _ when id == h.outfit => "身上",
             _ when Rules.OutfitOwned(h, id) => "入柜",
             _ when GiftOutfitWaits(id) => "可领取",
-            BambooOutfit => "首关",
-            CookOutfit => "口碑",
+            Rules.BambooOutfit => "首关",
+            Rules.CookOutfit => "口碑",
             Rules.BoughtOutfit => "铜钱",
             _ => "灯会",
         };
@@ -107,7 +102,7 @@ public sealed partial class Trail
             WearAction(id);
         else if (id == Rules.BoughtOutfit)
             CoinOutfitAction();
-        else if (id == FestivalOutfit && !Rules.OutfitReady(h, id))
+        else if (id == Rules.FestivalOutfit && !Rules.OutfitReady(h, id))
             JadeOutfitAction();
         else
             GiftOutfitAction(id);
@@ -139,41 +134,26 @@ public sealed partial class Trail
         int price = net.outfitJade;
         int jade = net.shop?.jade ?? 0;
         bool offered = price > 0 && net.shop != null;
-        T(
-            "过完 24 关可免费领    ·    " + (offered ? $"持有 {jade} 灯玉" : "提前兑换未开放"),
-            47,
-            861,
-            626,
-            64,
-            26,
-            Gold
-        );
+        string early = offered ? $"持有 {jade} 灯玉" : "提前兑换未开放";
+        T("过完 24 关可免费领    ·    " + early, 47, 861, 626, 64, 26, Gold);
         PageLink("继续过山", 52, 940, offered ? 241 : 616, 91, "map", 32);
+        var ink = jade >= price ? Red : Gold;
         if (offered)
-            B(
-                $"{price} 灯玉提前换",
-                307,
-                940,
-                361,
-                91,
-                () => AskJadeOutfit(price, jade),
-                jade >= price ? Red : Gold,
-                31
-            );
+            B($"{price} 灯玉提前换", 307, 940, 361, 91, () => AskJadeOutfit(price, jade), ink, 31);
     }
 
     void GiftOutfitAction(int id)
     {
         string terms = id switch
         {
-            BambooOutfit => "过完第一关，领一件蓑衣",
-            CookOutfit => $"四喜灶口碑    {Math.Min(h.stoveFame, CookOutfitFame)} / {CookOutfitFame}",
+            Rules.BambooOutfit => "过完第一关，领一件蓑衣",
+            Rules.CookOutfit => $"四喜灶口碑    {Math.Min(h.stoveFame, Rules.CookOutfitFame)} / {Rules.CookOutfitFame}",
             _ => "过完二十四关，灯会新衣归你了",
         };
         T(terms, 50, 862, 620, 63, 27, Gold);
         if (Rules.OutfitReady(h, id))
             FittingButton("免费领取并换上", Red, () => Act("tailor", id));
-        else if (id == BambooOutfit)
+        else if (id == Rules.BambooOutfit)
             FittingButton("去过山", Green, () => Go("map"));
         else
             FittingButton("去四喜灶", Green, () => Go("canteen"));
@@ -196,7 +176,7 @@ public sealed partial class Trail
         {
             op = "wardrobe",
             action = "buy",
-            arg = FestivalOutfit,
+            arg = Rules.FestivalOutfit,
             target = price,
         };
         string body = $"花费 {price} 灯玉，余 {jade - price}。\n过完 24 关可免费领，提前兑换后不再重复发放。";

@@ -66,7 +66,7 @@ public sealed partial class Trail
         TabButton(caption, x, 249, 308, 64, job == workJob, () => workJob = job, 27);
         workShown[job] = Rules.WorkDue(bench, Now);
         if (workShown[job] > 0)
-            Box(x + 284, 245, 20, 20, Yellow, 10);
+            FinishedDot(x + 294, 255);
     }
 
     void CraftSkill(Workbench bench)
@@ -95,7 +95,7 @@ public sealed partial class Trail
         Icon(recipe.icon, 55, 393, 59);
         T($"{recipe.name} ×{bench.count}   已领 {bench.taken} 份", 121, 391, 365, 62, 30, Yellow, Left, title: true);
         workClock = T("", 66, 454, 418, 48, 23, Cream, Left);
-        Box(66, 512, WorkBarWidth, 9, new(0.22232354f, 0.25115293f, 0.22074118f), 4);
+        Box(66, 512, WorkBarWidth, 9, DarkTrack, 4);
         workProgress = Box(66, 512, WorkBarWidth, 9, Yellow, 4);
         WorkCountdown(bench, Now);
         B(due > 0 ? $"收获 {due} 份" : "制作中", 493, 397, 165, 60, ClaimWork, due > 0 ? Red : Green, 26);
@@ -150,16 +150,10 @@ public sealed partial class Trail
     void WorkStart(int index)
     {
         foreach (var (column, batches) in Rules.WorkBatches.Index())
-            TabButton(
-                $"{batches} 份",
-                45 + 160 * column,
-                940,
-                148,
-                66,
-                batches == workBatch,
-                () => workBatch = batches,
-                28
-            );
+        {
+            float x = 45 + 160 * column;
+            TabButton($"{batches} 份", x, 940, 148, 66, batches == workBatch, () => workBatch = batches, 28);
+        }
         var recipe = Rules.WorkRecipes[index];
         string block =
             h.stage < recipe.stage

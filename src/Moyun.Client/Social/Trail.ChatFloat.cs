@@ -18,9 +18,6 @@ public sealed partial class Trail
     /// <summary>The channel that the preview shows.</summary>
     int chatPreview;
 
-    /// <summary>How far the home page's footer moves down into the spare height of a tall screen.</summary>
-    float FooterShift => Math.Clamp(margin - 14, 0, 208);
-
     /// <summary>The badge leans towards the middle of the screen.</summary>
     float ChatBadgeX => chatCorner == ChatDock.BottomLeft ? 56 : -7;
 

@@ -135,7 +135,7 @@ public sealed partial class Trail
         Box(45, 535, 630, 116, Dark);
         T($"{view.teamName}    {view.people} 人", 60, 540, 300, 49, 25, Cream, Left);
         T($"我添了 {view.mine} 碗    今日 {view.used} / {view.limit} 锅", 364, 540, 296, 49, 22, Yellow, Right);
-        Gauge(61, 610, 331, 18, goal > 0 ? (float)view.total / goal : 0, Yellow);
+        Gauge(61, 610, 331, 18, goal > 0 ? (float)view.total / goal : 0, Yellow, DarkTrack);
         T(
             view.total < goal ? $"全门 {view.total} / {goal} 碗" : $"全门已齐 {view.total} 碗",
             401,

@@ -2,6 +2,13 @@ namespace Moyun.Core;
 
 public static partial class Rules
 {
+    public const int BambooOutfit = 1;
+    public const int CookOutfit = 2;
+    public const int FestivalOutfit = 4;
+
+    /// <summary>The eatery's reputation that earns the cook's outfit.</summary>
+    public const int CookOutfitFame = 6;
+
     /// <summary>The one outfit that is bought, for <see cref="OutfitPrice"/> coins; the others are earned.</summary>
     public const int BoughtOutfit = 3;
     public const int OutfitPrice = 320;
@@ -39,10 +46,10 @@ public static partial class Rules
     static (bool met, string hint) OutfitTerms(Hero hero, int id) =>
         id switch
         {
-            1 => (hero.stage > 0, "通过第一关即可领取"),
-            2 => (hero.stoveFame >= 6, "四喜灶口碑达到 6 即可领取"),
+            BambooOutfit => (hero.stage > 0, "通过第一关即可领取"),
+            CookOutfit => (hero.stoveFame >= CookOutfitFame, $"四喜灶口碑达到 {CookOutfitFame} 即可领取"),
             BoughtOutfit => (hero.coins >= OutfitPrice, $"需要 {OutfitPrice} 枚铜钱"),
-            4 => (hero.stage >= MaxStage, "过完二十四关可免费领取"),
+            FestivalOutfit => (hero.stage >= MaxStage, "过完二十四关可免费领取"),
             _ => (false, ""),
         };
 

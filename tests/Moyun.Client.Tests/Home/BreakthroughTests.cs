@@ -45,7 +45,14 @@ public sealed class BreakthroughTests
         game.Tap("确认突破");
         game.Sees("破境成功", "跳过演出");
         game.DoesNotSee("消耗修为 100");
-        game.WaitFor("继续修行", seconds: 1.6);
+        game.Wait(0.3);
+        var sheet = game.Trail.root.Children;
+        var figure = sheet.OfType<Picture>().Last(picture => picture.Width == 177);
+        var mote = sheet.OfType<Image>().Last(box => box is { Width: 5, Height: 5 });
+        var (aloft, bursting) = (figure.Y, mote.Scale.X);
+        game.WaitFor("继续修行", seconds: 1.3);
+        Assert.InRange(figure.Y - aloft, 10, 15);
+        Assert.True(bursting > 0.5f && mote.Scale.X == 0);
         game.Sees("消耗修为 100");
         game.Tap("继续修行");
         game.DoesNotSee("破境成功");
@@ -87,6 +94,18 @@ public sealed class BreakthroughTests
         game.Hold("吐纳 4/4", 1);
         game.Sees("境界与灯火均已圆满", "灯火已经圆满");
         Assert.Equal(0, Sent(game, "breath"));
+    }
+
+    [Fact]
+    public void A_preview_left_open_while_the_last_realm_is_reached_elsewhere_leads_to_the_lamp()
+    {
+        using var game = Game.SignedIn();
+        game.Tap("突破 100%");
+        game.Edit(hero => hero.level = Rules.MaxLevel);
+        game.Sees("境界圆满");
+        game.Tap("前往行装");
+        Assert.Equal("gear", game.Page);
+        game.DoesNotSee("境界圆满");
     }
 
     static int Sent(Game game, string action) => game.Network.Requests.Count(request => request.action == action);

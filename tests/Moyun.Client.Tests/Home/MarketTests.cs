@@ -75,6 +75,29 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void A_count_steps_down_toward_a_stock_that_shrank_under_the_open_sheet()
+    {
+        using var game = Game.SignedIn();
+        game.Tap("行囊");
+        game.Tap("批量出售");
+        game.Tap("＋");
+        game.Tap("＋");
+        game.Edit(hero => hero.herbs = 2);
+        game.Tap("－");
+        game.Sees("小计 2 钱");
+        game.DoesNotSee("每种最多售");
+        game.Back();
+
+        game.Tap("集市");
+        game.TapBeside("今日灵露", "选购");
+        game.Tap("＋");
+        game.Tap("＋");
+        game.Edit(hero => hero.purchases = 2);
+        game.Tap("－");
+        game.Sees("灵露 ×2");
+    }
+
+    [Fact]
     public void Chests_open_one_at_once_or_five_after_asking_until_the_dot_is_gone()
     {
         using var game = Game.SignedIn();

@@ -56,10 +56,52 @@ public sealed class VillageTests
     }
 
     [Fact]
+    public void Every_sign_of_the_street_leads_to_its_own_place_and_back_to_its_district()
+    {
+        using var game = Game.SignedIn(stage: 8);
+        (string District, string Signs)[] street =
+        [
+            (
+                "灯火集",
+                "山场衣铺=wardrobe 山间集市=shop 灯玉铺=store 四季山会=festival 山门合灶=feast 收信=inbox 山友=social"
+            ),
+            (
+                "水车坊",
+                "丹房=workshop 器作=workshop 双山递灯=relay 强化行装=gear 百味长夜=kettle 药圃播种=craft 开炉炼丹=craft"
+            ),
+            (
+                "山居",
+                "四喜灶=canteen 探索山野=roam 守灯夜行=party 每日功课=quest 万家灯火=lights 炉边整备=prepare 伙伴=pet 行旅册=trailbook"
+            ),
+        ];
+        game.Tap("全部地标");
+        foreach (var (district, signs) in street)
+        {
+            game.Tap(district);
+            game.Wait(1);
+            foreach (string[] sign in signs.Split(' ').Select(pair => pair.Split('=')))
+            {
+                game.Tap(sign[0]);
+                Assert.Equal(sign[1], game.Page);
+                game.Back();
+                Assert.Equal("home", game.Page);
+            }
+        }
+
+        game.Edit(hero => (hero.camp, hero.coins, hero.herbs, hero.ore) = (0, 999, 99, 99));
+        game.Tap("修缮山舍");
+        game.Tap("确认操作");
+        Assert.Equal(1, game.Hero.camp);
+    }
+
+    [Fact]
     public void Dew_is_explained_when_there_is_none_and_drunk_when_there_is()
     {
         using var game = Game.SignedIn();
-        game.Edit(hero => hero.dew = 1);
+        game.Edit(hero => (hero.dew, hero.level, hero.lamp) = (1, Rules.MaxLevel, Rules.MaxLamp));
+        game.Tap("灵露");
+        game.Sees("四季灯已圆满");
+        game.Edit(hero => (hero.level, hero.lamp) = (1, 0));
         game.Tap("灵露");
         game.Tap("饮用");
         Assert.InRange(game.Hero.xp, 155, 157);
@@ -78,12 +120,19 @@ public sealed class VillageTests
         game.WaitFor("40 秒后成熟");
         game.Tap("采药");
         game.DoesNotSee("确认操作");
+        Assert.False(BarDotShown());
         game.WaitFor("收获草药 ×6");
+        Assert.True(BarDotShown());
         Assert.Same(screen, game.Trail.root);
         game.Tap("采药");
         game.Sees("现有铜钱 150 草药 5 星砂 3");
         game.Tap("确认操作");
         Assert.Equal(11, game.Hero.herbs);
+
+        bool BarDotShown() =>
+            screen
+                .Descendants()
+                .Any(node => node is Image { Width: 18, Height: 18, Shown: true, X: > 360 and < 480, Y: > 1150 });
     }
 
     [Fact]

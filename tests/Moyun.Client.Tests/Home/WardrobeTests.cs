@@ -13,13 +13,15 @@ public sealed class WardrobeTests
         game.Tap("免费领取并换上");
         Assert.False(game.Trail.ReadyDot("wardrobe"));
         game.Tap("回山居看看");
-        var outfits = Assets.Texture("Paint/outfits");
-        Assert.Contains(game.Trail.root.Descendants().OfType<Picture>(), picture => picture.Texture == outfits);
+        Assert.True(StandsDressed(game));
+        game.Tap("人物");
+        Assert.True(StandsDressed(game));
 
-        game.Go("wardrobe");
+        game.Tap("衣铺");
         game.Tap("入柜");
         game.Tap("换上山场旧衣");
-        Assert.Equal(0, game.Hero.outfit);
+        game.Tap("回山居看看");
+        Assert.False(StandsDressed(game));
     }
 
     [Fact]
@@ -43,4 +45,11 @@ public sealed class WardrobeTests
         game.Tap("确认兑换");
         game.Sees("当前穿着 瑞雪灯会", "77");
     }
+
+    /// <summary>The page's own figure, and not just the top bar's portrait, is cut from the sheet of outfits.</summary>
+    static bool StandsDressed(Game game) =>
+        game
+            .Trail.root.Descendants()
+            .OfType<Picture>()
+            .Any(picture => picture.Width > 150 && picture.Texture == Assets.Texture("Paint/outfits"));
 }

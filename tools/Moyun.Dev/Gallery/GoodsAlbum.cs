@@ -25,6 +25,8 @@ sealed class GoodsAlbum : Album
         game.Tap("行囊");
         game.Tap("山灵匣");
         Shot(game, "bag");
+        game.Tap("珍藏");
+        Shot(game, "bag-treasures");
         game.Tap("丹露");
         game.Tap("灵露");
         Shot(game, "bag-dew");

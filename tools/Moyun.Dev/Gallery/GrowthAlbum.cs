@@ -50,9 +50,15 @@ sealed class GrowthAlbum : Album
     public void Summit()
     {
         using var game = Game.SignedIn(stage: 24);
-        game.Edit(hero => (hero.level, hero.lamp) = (Rules.MaxLevel, Rules.MaxLamp));
+        game.Edit(hero => hero.level = Rules.MaxLevel - 1);
         game.Tap("人物");
+        game.Tap("突破 ");
+        game.Edit(hero => (hero.level, hero.lamp) = (Rules.MaxLevel, Rules.MaxLamp));
+        Shot(game, "preview-summit");
+        game.Back();
         Shot(game, "summit");
+        game.Resize(540, 1170);
+        Shot(game, "summit-tall");
     }
 
     public void Wardrobe()

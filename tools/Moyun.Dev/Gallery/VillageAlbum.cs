@@ -7,6 +7,11 @@ sealed class VillageAlbum : Album
     {
         using var newcomer = Game.SignedIn();
         Shot(newcomer, "newcomer");
+        newcomer.Tap("吐纳");
+        Shot(newcomer, "ready-to-break");
+        newcomer.Wait(4);
+        newcomer.Tap("灵露");
+        Shot(newcomer, "no-dew");
         using var game = Game.SignedIn(stage: 8);
         game.Edit(hero => hero.lights = new() { ranks = [1, .. new int[11]], display = 1 });
         Districts(game, "few");
@@ -14,6 +19,28 @@ sealed class VillageAlbum : Album
         Districts(game, "all");
         game.Resize(540, 1170);
         Shot(game, "tall");
+    }
+
+    public void RoadsEnd()
+    {
+        using var game = Game.SignedIn(stage: 24);
+        game.Edit(hero =>
+            (hero.level, hero.xp, hero.coins, hero.outfits, hero.outfit) = (
+                Rules.MaxLevel,
+                Rules.InventoryCap,
+                Rules.InventoryCap,
+                31,
+                Rules.FestivalOutfit
+            )
+        );
+        Shot(game, "late");
+        game.Go("gear");
+        Shot(game, "late-gear");
+        game.Go("pet");
+        Shot(game, "late-pet");
+        game.Go("home");
+        game.Resize(1280, 720);
+        Shot(game, "late-wide");
     }
 
     public void Lists()

@@ -20,6 +20,9 @@ public sealed partial class Trail
     internal static Color Rule => Color.Bytes(107, 110, 91, 101);
     static Color Teal => new(0.14291176f, 0.2617412f, 0.23485883f);
 
+    /// <summary>The empty part of a bar on a <see cref="Dark"/> panel.</summary>
+    static Color DarkTrack => Color.Bytes(84, 98, 88);
+
     /// <summary>The ink of a button that cannot act now.</summary>
     static Color MarketGrey => new(0.30173528f, 0.30585882f, 0.2560353f);
 

@@ -39,10 +39,10 @@ public sealed partial class Trail
         return square;
     }
 
-    void Gauge(float x, float y, float w, float h, float ratio, Color c)
+    void Gauge(float x, float y, float w, float h, float ratio, Color c, Color? track = null)
     {
         Box(x, y, w, h, new(0.55969f, 0.52848f, 0.46572f, 0.7f), h / 2);
-        Box(x + 2, y + 2, w - 4, h - 4, Pale, h / 2);
+        Box(x + 2, y + 2, w - 4, h - 4, track ?? Pale, h / 2);
         float filled = (w - 6) * Mathx.Clamp01(ratio);
         if (filled > 2)
             Box(x + 3, y + 3, filled, h - 6, c, h / 2);
