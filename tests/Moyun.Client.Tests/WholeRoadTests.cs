@@ -14,7 +14,7 @@ public sealed class WholeRoadTests : IDisposable
     [Fact]
     public void An_idle_player_taps_a_new_account_all_the_way_to_the_ending()
     {
-        game.Register();
+        game.Register(readPrologue: true);
         game.Back();
         for (int sitting = 0; game.Page != "ending"; sitting++)
         {

@@ -45,7 +45,7 @@ public sealed partial class Trail
 
     void WaitingGuest(Rules.StoveOrder order)
     {
-        ScenePanel(EateryScene, 45, 251, 630, 274);
+        ScenePanel(EateryScene, 45, 251, 630, 274, lower: 58);
         Box(45, 538, 630, 138, Dark, 17);
         Actor(order.guest.actor, 115, 665, 118, shadow: false);
         T(order.guest.name, 189, 542, 300, 46, 30, Yellow, Left, title: true);
@@ -75,7 +75,7 @@ public sealed partial class Trail
     void ClosingTime()
     {
         var tomorrow = Rules.CanteenOrder(h, Now + Rules.DaySeconds);
-        ScenePanel(EateryScene, 45, 251, 630, 358);
+        ScenePanel(EateryScene, 45, 251, 630, 358, lower: 40);
         Actor(Figures.Dumpling, 120, 765, 130);
         T("黄团子把账本一合", 204, 625, 463, 61, 35, Red, Left, title: true);
         T("今儿收摊！锅底还剩一碗，\n咱们四个分着吃，谁都别客气。", 205, 683, 464, 89, 26, Ink, Left);

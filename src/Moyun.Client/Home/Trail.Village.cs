@@ -33,8 +33,9 @@ public sealed partial class Trail
         using (Inside(R("修行与山路", 0, StreetStretch, 720, 1280)))
         {
             Box(0, 811, 720, 342, Color.Bytes(249, 244, 233, 243), 0);
-            // Only the middle of a longer stroke, whose ends would show in a wide window.
-            InkDab(0, 757, 720, 121, Rice).Crop = new(0.2f, 0, 0.6f, 1);
+            // The second wash hides the panel's straight edge, which shows through the first.
+            StreetMist(757, 121);
+            StreetMist(779, 64);
             RouteBanner();
             ExperienceLine();
             VillageChoice(HomeChoice(BreathChoice), BreathChoice, 23, 241);
@@ -66,6 +67,9 @@ public sealed partial class Trail
             MillDistrict();
         }
     }
+
+    /// <summary>Only the middle of a longer stroke, whose ends would show in a wide window.</summary>
+    void StreetMist(float y, float height) => InkDab(-1, y, 722, height, Rice).Crop = new(0.2f, 0, 0.6f, 1);
 
     void VillageLinks()
     {

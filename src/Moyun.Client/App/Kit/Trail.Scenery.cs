@@ -52,9 +52,12 @@ public sealed partial class Trail
             ? GroundCrop(index, w / h, 0.496f, 0.002f)
             : CentreCrop(index, 0.496f * Fitted(w / h, LandscapeAspect));
 
-    /// <summary>One of the story's four scenes.</summary>
-    void ScenePanel(int index, float x, float y, float w, float h) =>
-        Raw(ReadPainting("cookbook"), x, y, w, h).Crop = CentreCrop(index, 0.495f * Fitted(w / h, 1));
+    /// <summary>One of the story's four scenes, cut from its middle or <paramref name="lower"/> units below.</summary>
+    void ScenePanel(int index, float x, float y, float w, float h, float lower = 0)
+    {
+        var crop = CentreCrop(index, 0.495f * Fitted(w / h, 1));
+        Raw(ReadPainting("cookbook"), x, y, w, h).Crop = crop with { Y = crop.Y - crop.Height * lower / h };
+    }
 
     /// <summary>A whole quarter of a 2 × 2 sheet, inset so that its neighbours never bleed in.</summary>
     static Rect AtlasRegion(int region) => GridCell(region, 2, 0.001f);
