@@ -35,6 +35,19 @@ public sealed class StationHostTests : IDisposable
     }
 
     [Fact]
+    public async Task A_data_folder_that_cannot_be_made_is_reported_and_what_is_in_its_way_stays()
+    {
+        string obstacle = Path.Combine(station.DataFolder, "taken");
+        File.WriteAllText(obstacle, "mine");
+        var options = new StationOptions { DataFolder = obstacle, Port = 0 };
+
+        var error = await Assert.ThrowsAsync<StationException>(() => StationHost.StartAsync(options));
+
+        Assert.Contains(obstacle, error.Message);
+        Assert.Equal("mine", File.ReadAllText(obstacle));
+    }
+
+    [Fact]
     public void Maintenance_turns_players_away_until_it_is_cleared_or_runs_out()
     {
         var player = station.Register(world: 2);

@@ -8,6 +8,7 @@ sealed class Audit
     /// <summary>The revision that each request produced, by the station's receipts.</summary>
     readonly Dictionary<string, long> applied = [];
     readonly List<string> acknowledged = [];
+    readonly HashSet<(string Op, string? Action)> carriedOut = [];
     long highestRevision;
 
     public Audit(Monkey monkey)
@@ -17,6 +18,9 @@ sealed class Audit
     }
 
     public int Writes => applied.Count;
+
+    /// <summary>Whether the station carried out such a request; without an action, any of the op.</summary>
+    public bool Saw(string op, string? action) => carriedOut.Contains((op, action));
 
     /// <summary>Must run before the station's book of receipts has turned over.</summary>
     public void Check()
@@ -41,6 +45,7 @@ sealed class Audit
     {
         if (!reply.ok || reply.id != monkey.Id)
             return;
+        carriedOut.UnionWith([(request.op, request.action), (request.op, null)]);
         highestRevision = Math.Max(highestRevision, reply.rev);
         if (StationTicket.Writes(request.op, request.action))
             acknowledged.Add(request.rid);

@@ -51,6 +51,9 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
             return;
         }
 
+        if (dice.Next(3) == 0)
+            game.Network.ReleaseAnswers();
+
         switch (dice.Next(200))
         {
             case < 8:
@@ -83,8 +86,8 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
             case < 28:
                 game.Snapshot().Dispose();
                 break;
-            case < 31 when game.Page == "home" || game.Page == "more":
-            case < 60 when game.Page == "home":
+            case < 31 when game.Page == "more" && !game.Trail.busy:
+            case < 60 when game.Page == "home" && !game.Trail.busy:
                 string page = dice.Pick(Pages.Linked);
                 Note($"go {page}");
                 game.Go(page);
@@ -106,6 +109,7 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
         {
             Soak.Require(step < MostStepsHome, $"There is no way out of “{game.Page}”: {game.Screen}");
             string page = game.Page;
+            game.Network.ReleaseAnswers();
             Note("back");
             game.Back();
             if (game.Page == page)
@@ -119,6 +123,7 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
         Note("restart");
         var weather = game.Network.Weather;
         game.Network.Weather = null;
+        game.Network.ReleaseAnswers();
         game.Platform.Settings.Delete("server");
         game.Platform.Settings.Save();
         // Its own guesses at the password may have shut it out for a while.
@@ -141,9 +146,15 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
         }
         var button = buttons.MinBy(node => (1 + tried.GetValueOrDefault(Spot(node))) * (0.2 + dice.NextDouble()))!;
         var spot = Spot(button);
-        tried[spot] = tried.GetValueOrDefault(spot) + 1;
+        long? revision = game.Reply?.rev;
         Note($"tap {spot.X},{spot.Y}");
         game.Click(button.BoundsIn().Center);
+        // It tires soonest of the buttons that only lead away, and last of those that change the game.
+        int boredom =
+            game.Reply?.rev > revision ? 1
+            : game.Page == spot.Page ? 4
+            : 12;
+        tried[spot] = tried.GetValueOrDefault(spot) + boredom;
     }
 
     (string Page, int X, int Y) Spot(Node button) => (game.Page, (int)button.X, (int)button.Y);

@@ -5,7 +5,14 @@ static class PlaySoak
 {
     const int MostActionsPerTroop = 25_000;
 
-    static readonly Mishap[] Mishaps = [Mishap.HoldRequest, Mishap.DropAnswer, Mishap.Repeat, Mishap.Garble];
+    static readonly Mishap[] Mishaps =
+    [
+        Mishap.HoldRequest,
+        Mishap.HoldAnswer,
+        Mishap.DropAnswer,
+        Mishap.Repeat,
+        Mishap.Garble,
+    ];
 
     public static string Run(int seed, int actions, bool stormy)
     {
@@ -20,9 +27,11 @@ static class PlaySoak
 
         var monkeys = outcomes.SelectMany(outcome => outcome.Monkeys).ToList();
         var unreached = Pages.Linked.Concat(Pages.Unlinked).Except(monkeys.SelectMany(monkey => monkey.PagesReached));
+        var undone = outcomes[0].Undone.Where(op => outcomes.All(outcome => outcome.Undone.Contains(op))).Order();
         var overflows = monkeys.SelectMany(monkey => monkey.Overflows).Distinct().Order();
         return $"{actions:N0} actions, {outcomes.Sum(outcome => outcome.Writes):N0} writes, up to {outcomes.Max(outcome => outcome.Days)} days; "
             + $"pages never reached: {string.Join(", ", unreached.DefaultIfEmpty("none"))}"
+            + $"\n  never carried out: {string.Join(", ", undone.DefaultIfEmpty("none"))}"
             + string.Concat(overflows.Select(label => $"\n  does not fit, on {label.ReplaceLineEndings("↵")}"));
     }
 
@@ -47,8 +56,11 @@ static class PlaySoak
                 audits[monkey].Check();
             }
         );
-        return new(troop.Monkeys, audits.Values.Sum(audit => audit.Writes), troop.Station.Day - firstDay);
+        var undone = troop
+            .Station.Ops.Where(route => !audits.Values.Any(audit => audit.Saw(route.Op, route.Action)))
+            .Select(route => $"{route.Op} {route.Action}".TrimEnd());
+        return new(troop.Monkeys, audits.Values.Sum(audit => audit.Writes), troop.Station.Day - firstDay, [.. undone]);
     }
 
-    sealed record Outcome(Monkey[] Monkeys, int Writes, int Days);
+    sealed record Outcome(Monkey[] Monkeys, int Writes, int Days, string[] Undone);
 }

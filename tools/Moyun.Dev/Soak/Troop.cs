@@ -6,6 +6,7 @@ sealed class Troop : IDisposable
     const int Turn = 20;
     const int TurnsBetweenWaysHome = 8;
     const int TurnsBetweenLeaps = 12;
+    const int TurnsBetweenWatches = 90;
 
     readonly Random dice;
 
@@ -44,6 +45,8 @@ sealed class Troop : IDisposable
                     monkey.FindTheWayHome();
                 if (turn % TurnsBetweenLeaps == 0)
                     LeapAhead();
+                if (turn % TurnsBetweenWatches == 0)
+                    MeetOnWatch(Monkeys[2], Monkeys[3]);
                 afterTurn?.Invoke(monkey);
             }
             catch (Exception error)
@@ -69,6 +72,30 @@ sealed class Troop : IDisposable
             game.GiveJade(100 * stage);
         }
         return new(game, world, dice);
+    }
+
+    /// <summary>Chance seldom brings two to one night watch, so they are led there and left to it.</summary>
+    void MeetOnWatch(params Monkey[] pair)
+    {
+        Array.ForEach(pair, monkey => monkey.Restart());
+        TestPlayer[] devices = [.. pair.Select(monkey => Station.Login(monkey.Name))];
+        foreach (var device in devices)
+        {
+            device.Call("act", "retreat");
+            foreach (string action in (string[])["leave", "retreat", "dismiss"])
+                device.Call("party", action, target: device.Sync().party.room);
+        }
+        int room = devices[0].Call("party", "create", text: "open").party?.room ?? 0;
+        devices[1].Call("party", "join", target: room);
+        devices[1].Call("party", "ready", arg: 1, target: room);
+        devices[0].Call("party", "start", target: room);
+        foreach (var (monkey, device) in pair.Zip(devices))
+        {
+            device.Call("logout");
+            monkey.Game.Go("party");
+        }
+        for (int action = 0; action < 2 * Turn; action++)
+            dice.Pick(pair).Act();
     }
 
     /// <summary>Some hours, or to the brink of a midnight so that it passes in play.</summary>
