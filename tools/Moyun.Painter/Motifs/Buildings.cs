@@ -1,17 +1,31 @@
 namespace Moyun.Painter;
 
+/// <summary>What stands between a house's floor and its roof.</summary>
+enum Walling
+{
+    Plaster,
+
+    /// <summary>Whitewash between posts of red lacquer.</summary>
+    Lacquer,
+    Stone,
+}
+
 /// <summary>How a house is built.</summary>
 /// <param name="Bays">How many spaces there are between the posts of its front.</param>
 /// <param name="Roofing">What keeps the rain out.</param>
 /// <param name="Storeys">How many floors it has.</param>
 /// <param name="Open">Whether the ground floor is open to the street, as a shop is.</param>
 /// <param name="Snowy">Whether snow lies on it.</param>
+/// <param name="Walling">What its walls are made of.</param>
+/// <param name="Glaze">The colour of its tiles, if they are not plain grey.</param>
 sealed record Build(
     int Bays = 3,
     Roofing Roofing = Roofing.Tile,
     int Storeys = 1,
     bool Open = false,
-    bool Snowy = false
+    bool Snowy = false,
+    Walling Walling = Walling.Plaster,
+    Pigment? Glaze = null
 );
 
 /// <summary>Buildings, seen from a little above. Each stands on the middle of its front and shows its right side unless flipped.</summary>
@@ -32,11 +46,11 @@ static class Buildings
         for (int storey = 0; storey < build.Storeys; storey++)
         {
             using var floor = sheet.At(storey * 4, -8 - storey * (Wall + 12), 1 - storey * .08f);
-            sheet.Storey(build.Bays, build.Open && storey == 0, storey == 0);
+            sheet.Storey(build, ground: storey == 0);
             if (storey > 0)
                 sheet.Railing(-half - 4, half + 4, 0);
             bool top = storey == build.Storeys - 1;
-            sheet.Roof(-3, -Wall + 7, half + 19, top ? 38 : 22, Depth * 1.25f, build.Roofing, build.Snowy);
+            sheet.Roof(-3, -Wall + 7, half + 19, top ? 38 : 22, Depth * 1.25f, build.Roofing, build.Snowy, build.Glaze);
         }
         if (build.Snowy)
             return;
@@ -73,7 +87,7 @@ static class Buildings
         for (int storey = 1; storey <= storeys; storey++, size *= .88f)
         {
             using var level = sheet.At(floor.X, floor.Y, size);
-            sheet.Storey(2, false, storey == 1);
+            sheet.Storey(new(2), ground: storey == 1);
             sheet.Railing(-Bay - 4, Bay + 4, 0);
             sheet.Roof(-3, -Wall + 7, Bay + 22, storey == storeys ? 58 : 24, Depth * 1.25f, Roofing.Tile);
             if (storey == storeys)
@@ -198,24 +212,30 @@ static class Buildings
         sheet.Form(Curve.Box(-16, -height / 2, 30, height / 2 + 3), Pigment.Slate, .25f, 1.1f);
     }
 
-    static void Storey(this Sheet sheet, int bays, bool open, bool door)
+    static void Storey(this Sheet sheet, Build build, bool ground)
     {
+        int bays = build.Bays;
         float half = bays * Bay / 2;
         var (foot, head) = (new Vector2(half, 0), new Vector2(half, -Wall));
         var back = Depth * .85f;
         var side = Curve.Polygon(foot, head, head + back, foot + back);
         sheet.Form(side, Plaster.Mix(Pigment.Slate, .4f), .85f, 1.3f);
+        if (build.Walling == Walling.Stone)
+            sheet.Masonry(side, 7);
         sheet.Form(Curve.Oval(half + back.X / 2, -34, 5, 8), Pigment.Gold, .8f, 1.2f);
         sheet.Timber(half, -14, half + back.X, back.Y - 14, 1.8f);
 
         var front = Curve.Box(-half, -Wall, half * 2, Wall);
-        sheet.Fill(front, Plaster, .6f, Pigment.Ochre.Mix(Plaster, .5f));
+        if (build.Walling == Walling.Stone)
+            sheet.Masonry(front, 7);
+        else
+            sheet.Fill(front, Plaster, build.Walling == Walling.Lacquer ? .2f : .6f, Pigment.Ochre.Mix(Plaster, .5f));
         for (int bay = 0; bay < bays; bay++)
         {
             float left = bay * Bay - half;
-            if (open)
+            if (ground && build.Open)
                 sheet.ShopBay(left, bay != bays / 2);
-            else if (door && bay == bays / 2)
+            else if (ground && bay == bays / 2)
                 sheet.Doorway(left);
             else
                 sheet.WindowBay(left);
@@ -227,8 +247,9 @@ static class Buildings
             .5f,
             fade: point => Ease.Between(-Wall + 24, -Wall + 4, point.Y)
         );
+        var (girth, paint) = build.Walling == Walling.Lacquer ? (5.4f, Pigment.Vermilion) : (3.4f, Pigment.Umber);
         for (int post = 0; post <= bays; post++)
-            sheet.Timber(post * Bay - half, 0, post * Bay - half, -Wall, 3.4f);
+            sheet.Timber(post * Bay - half, 0, post * Bay - half, -Wall, girth, paint);
     }
 
     static void WindowBay(this Sheet sheet, float left)

@@ -4,6 +4,7 @@ enum Roofing
 {
     Tile,
     Thatch,
+    Shingle,
 }
 
 /// <summary>Hipped roofs, seen from a little above and to the right.</summary>
@@ -18,7 +19,8 @@ static class Roofs
         float rise,
         Vector2 depth,
         Roofing roofing,
-        bool snowy = false
+        bool snowy = false,
+        Pigment? glaze = null
     )
     {
         using var _ = sheet.At(x, y);
@@ -31,7 +33,9 @@ static class Roofs
         foreach (var slope in new[] { side, front })
         {
             if (roofing == Roofing.Tile)
-                sheet.Tiles(slope);
+                sheet.Tiles(slope, glaze);
+            else if (roofing == Roofing.Shingle)
+                sheet.Shingles(slope);
             else
                 sheet.Thatch(slope);
             if (slope == side)
@@ -67,15 +71,15 @@ static class Roofs
         );
     }
 
-    static void Tiles(this Sheet sheet, Slope slope)
+    static void Tiles(this Sheet sheet, Slope slope, Pigment? glaze)
     {
         var eave = slope.Across(1);
         sheet.Stroke(eave.Moved(0, 2), 3.4f, Pigment.Umber, 1, .1f, Tip.Even);
         sheet.Fill(
             slope.Outline,
-            Pigment.Slate.Mix(Pigment.Indigo, .2f),
-            .72f,
-            Pigment.StoneBlue.Mix(Pigment.Paper, .4f)
+            glaze ?? Pigment.Slate.Mix(Pigment.Indigo, .2f),
+            glaze is null ? .72f : .95f,
+            (glaze ?? Pigment.StoneBlue).Mix(Pigment.Paper, .4f)
         );
         for (int patch = 0; patch < eave.Length / 9; patch++)
         {
@@ -101,6 +105,29 @@ static class Roofs
         }
         sheet.Weathering(slope);
         sheet.Contour(eave, 1.4f);
+    }
+
+    static void Shingles(this Sheet sheet, Slope slope)
+    {
+        const float Course = .2f;
+        sheet.Fill(slope.Outline, Pigment.Umber);
+        for (float down = 1; down > Course / 2; down -= Course)
+        {
+            var (butts, heads) = (slope.Across(down), slope.Across(MathF.Max(0, down - Course)));
+            for (float from = 0; from < 1; )
+            {
+                float to = MathF.Min(1, from + sheet.Between(7, 13) / butts.Length);
+                var droop = new Vector2(0, sheet.Between(0, 2.6f));
+                var board = Curve.Polygon(heads.At(from), heads.At(to), butts.At(to) + droop, butts.At(from) + droop);
+                var wood = Pigment.Umber.Mix(
+                    sheet.Pick(Pigment.Ochre, Pigment.Slate, Pigment.Vermilion),
+                    sheet.Between(.1f, .5f)
+                );
+                sheet.Form(board, wood, sheet.Between(.6f, .95f), .8f);
+                from = to;
+            }
+        }
+        sheet.Weathering(slope);
     }
 
     static void Thatch(this Sheet sheet, Slope slope)

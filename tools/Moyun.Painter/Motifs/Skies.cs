@@ -3,6 +3,16 @@ namespace Moyun.Painter;
 /// <summary>What is in the air.</summary>
 static class Skies
 {
+    /// <summary>Stars over a night that has already fallen, down to a level.</summary>
+    public static void Stars(this Sheet sheet, float width, float bottom)
+    {
+        for (int star = 0; star < width * bottom / 900; star++)
+        {
+            var (x, y, size) = (sheet.Between(0, width), sheet.Between(0, bottom), sheet.Between(.5f, 1.3f));
+            sheet.Dab(x, y, size, size, Pigment.Paper, 1 - .7f * y / bottom, opaque: true);
+        }
+    }
+
     /// <summary>A wet wash, drawn out in streaks, strongest at the first level and gone at the second.</summary>
     public static void Sky(this Sheet sheet, float width, float full, float gone, Pigment pigment, float strength)
     {

@@ -202,4 +202,19 @@ static class Waters
         for (float along = 0; along < 1.01f; along += 1 / MathF.Round(rail.Length / 27))
             sheet.Form(Curve.Box(rail.At(along).X - 1.8f, rail.At(along).Y - 5, 3.6f, 14), Pigment.Slate, .25f, .9f);
     }
+
+    /// <summary>A lamp's light broken on dark water, from the point downwards.</summary>
+    public static void Glints(this Sheet sheet, float x, float top, float halfWidth)
+    {
+        for (float down = 0; down < 70; down += sheet.Between(3, 7))
+        {
+            var glint = Curve.Polyline(
+                x - sheet.Between(2, halfWidth),
+                top + down,
+                x + sheet.Between(2, halfWidth),
+                top + down
+            );
+            sheet.Stroke(glint, 2, Pigment.Gold, .7f - down / 110, .3f, Tip.Leaf, opaque: true);
+        }
+    }
 }

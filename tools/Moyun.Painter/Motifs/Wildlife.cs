@@ -53,6 +53,16 @@ static class Wildlife
         sheet.Dab(9.4f, -14.4f, .8f, .8f, Pigment.Ink);
     }
 
+    public static void Fireflies(this Sheet sheet, float x, float y, float halfWidth, float halfHeight, int count)
+    {
+        for (int firefly = 0; firefly < count; firefly++)
+        {
+            var at = sheet.Scatter(x, y, halfWidth, halfHeight);
+            sheet.Glow(at.X, at.Y, sheet.Between(5, 11), Pigment.Gold.Mix(Pigment.Sap, .25f), .8f);
+            sheet.Dab(at.X, at.Y, 1.2f, 1.2f, Pigment.White, opaque: true);
+        }
+    }
+
     /// <summary>A carp seen from above, through the water.</summary>
     public static void Carp(this Sheet sheet, float x, float y, float length, float turn, Pigment colour)
     {

@@ -80,7 +80,10 @@ sealed class Cookbook() : Painting("cookbook", 1254, 1254)
         sheet.Grove(560, 402, 80, 34, Pigment.Blossom);
         sheet.House(548, 414, .36f, new(Roofing: Roofing.Thatch));
         sheet.Bank(Curve.Through(-10, 366, 200, 392, 420, 440, 640, 462), 640, land);
+        sheet.Sward(310, 560, 360, 70, land);
         sheet.Road(Curve.Through(-10, 420, 200, 452, 420, 490, 640, 520), 50, 70, land);
+        sheet.FlowerBed(190, 522, 50, Pigment.Gamboge, Pigment.White);
+        sheet.FlowerBed(560, 486, 40, Pigment.Blossom, Pigment.White);
         sheet.PlumBough(632, 118, 2.95f, 200, Pigment.Blossom);
         sheet.Soak();
         sheet.March(412, 486, .57f, -34);
@@ -119,17 +122,9 @@ sealed class Cookbook() : Painting("cookbook", 1254, 1254)
         sheet.Stand(new Mushroom(Mood.Worried, Laden: false) { Holding = Band.SmallBowl }.Paint, 150, 506, .48f);
         sheet.Stand(new Dumpling(Mood.Worried, AtWork: false).Paint, 58, 510, .4f);
         sheet.Put(new Bird().Paint, 500, 270, .32f);
-        sheet.Moon(330, 178, 24);
-        for (float y = 500; y < 580; y += 7)
-            sheet.Stroke(
-                Curve.Polyline(420 - sheet.Between(4, 30), y, 420 + sheet.Between(4, 30), y),
-                2.6f,
-                Pigment.Gold,
-                .6f,
-                .3f,
-                Tip.Leaf,
-                opaque: true
-            );
+        sheet.Stars(Side, 150);
+        sheet.Moon(214, 172, 22);
+        sheet.Glints(420, 490, 30);
     }
 
     static void LampOnCane(Pen pen)

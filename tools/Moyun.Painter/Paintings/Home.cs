@@ -15,7 +15,10 @@ sealed class Home() : Painting("home", 720, 1280, 1.5f)
         sheet.Mountain(30, 1260, 220, 400, Land.Summer, .7f);
         sheet.Mountain(700, 1290, 190, 260, Land.Spring, .7f);
 
-        sheet.Bamboo(735, 470, 520, 3);
         sheet.Birds(60, 330, 5, 8);
+
+        // A wide window shows only the middle of the sheet, so the canes are gone before it.
+        using var canes = sheet.Fade(new(0, 0, 720, 480), point => Ease.Between(420, 280, point.Y));
+        sheet.Bamboo(735, 470, 520, 3);
     }
 }

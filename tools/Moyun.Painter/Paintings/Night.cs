@@ -14,7 +14,14 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Grove(330, 272, 110, 60, Pigment.Jade);
         sheet.Bank(Curve.Through(-10, 272, 260, 280, 500, 270, 730, 280), 370, land);
         sheet.Road(Curve.Through(-20, 334, 300, 326, 740, 332), 48, 48, land);
-        Nightfall(sheet, new(58, 88, 100));
+        sheet.Ledge(250, 190, 44, 60, land);
+        sheet.Pagoda(246, 190, .3f, 3);
+        sheet.Sward(240, 290, 260, 16, land);
+        sheet.Pine(700, 300, 230, flip: true);
+        sheet.StoneLamp(340, 304, 52);
+        sheet.FlowerBed(50, 360, 44, Pigment.White, Pigment.Blossom);
+        Nightfall(sheet, new(52, 88, 112), new(250, 160, 70), new(340, 274, 90));
+        sheet.Stars(480, 80);
         sheet.Moon(372, 70, 24);
         var mist = new Pigment(186, 206, 204);
         sheet.Mist(400, 220, 260, 30, .5f, mist);
@@ -22,6 +29,7 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Put(MistApe.Paint, 545, 336, .98f);
         sheet.Mist(600, 344, 190, 24, .75f, mist);
         sheet.Mist(420, 330, 70, 14, .5f, mist);
+        sheet.Fireflies(250, 250, 200, 80, 22);
     }
 
     static void RainyGorge(Sheet sheet)
@@ -34,7 +42,12 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Mountain(720, 290, 130, 300, land, .8f);
         sheet.Bank(Curve.Through(-10, 278, 200, 284, 320, 300, 372, 370), 370, land);
         sheet.Boulders(352, 352, 26, land);
-        Nightfall(sheet, new(54, 78, 116));
+        sheet.Sward(150, 322, 180, 34, land);
+        sheet.Boat(372, 268, 84);
+        sheet.Reeds(316, 318, 70, land.Turf);
+        sheet.Lotus(410, 316, 34, 13);
+        Nightfall(sheet, new(54, 84, 128), new Lamp(404, 250, 80));
+        sheet.Glints(410, 272, 12);
         sheet.InkCloud(380, 30, 260, 44, .9f);
         sheet.Mist(540, 150, 190, 110, .4f, new(160, 190, 214));
         sheet.Put(RainDragon.Paint, 540, 326, 1);
@@ -76,8 +89,10 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         sheet.Mountain(200, 290, 200, 200, land, .8f);
         sheet.Mountain(690, 290, 150, 170, land, .6f);
         sheet.Bank(Curve.Through(-10, 276, 300, 280, 540, 268, 730, 280), 370, land);
-        sheet.BareTree(370, 286, 90);
-        Nightfall(sheet, new(74, 106, 138));
+        sheet.House(322, 278, .46f, new(Roofing: Roofing.Thatch, Snowy: true));
+        sheet.Blossoming(404, 292, 110, Pigment.Vermilion);
+        sheet.Pine(704, 290, 170, flip: true, snowy: true);
+        Nightfall(sheet, new(74, 106, 146), new Lamp(340, 256, 110));
         sheet.Glow(520, 130, 220, new(190, 226, 240), .5f);
         sheet.Mist(600, 210, 150, 60, .35f, new(222, 234, 244));
         sheet.Put(FrostStag.Paint, 560, 338, .94f);
@@ -97,9 +112,9 @@ sealed class Night() : Painting("night", 720, 1080, 2)
         }
     }
 
-    static void Nightfall(Sheet sheet, Pigment dark)
+    static void Nightfall(Sheet sheet, Pigment dark, params Lamp[] others)
     {
         sheet.LampPost(22, 312, 150);
-        sheet.Nightfall(new(0, 0, 720, 360), dark, .88f, new(58, 200, 110), new(170, 310, 190));
+        sheet.Nightfall(new(0, 0, 720, 360), dark, .84f, [new(58, 200, 130), new(170, 310, 230), .. others]);
     }
 }

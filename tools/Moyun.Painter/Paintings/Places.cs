@@ -13,6 +13,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.FarRange(0, 1280, 170, 130);
         using (sheet.Fade(new(800, 150, 480, 90), point => Ease.Between(820, 980, point.X)))
             sheet.Water(Curve.Box(800, 150, 490, 100), .6f);
+        sheet.Water(Curve.Box(-10, 196, 1300, 54), .4f);
         sheet.Mountain(70, 220, 170, 210, land, .8f);
         sheet.Mountain(400, 250, 160, 220, land, .9f);
         sheet.Mountain(880, 240, 140, 200, Land.Spring, .9f);
@@ -41,7 +42,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
     {
         Street(sheet, Land.Spring);
         sheet.House(110, 190, .9f, new(Open: true));
-        sheet.House(1160, 190, .9f, new(Open: true), flip: true);
+        sheet.House(1160, 190, .9f, new(Open: true, Walling: Walling.Lacquer, Glaze: Pigment.Malachite), flip: true);
         sheet.Broadleaf(270, 190, 180, Pigment.Jade);
         sheet.Blossoming(1000, 190, 170, Pigment.Blossom);
         sheet.Wayfarer(482, 196, 62, Pigment.Azurite, flip: true);
@@ -71,22 +72,18 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.DryingCloth(680, 192, 70, 100);
         sheet.Blossoming(820, 186, 170, Pigment.Blossom);
         sheet.DryingCloth(890, 198, 72, 126);
-        sheet.House(1190, 196, 1.35f, new(Open: true), flip: true);
+        sheet.House(
+            1190,
+            196,
+            1.35f,
+            new(Open: true, Walling: Walling.Lacquer, Glaze: Pigment.Vermilion.Mix(Pigment.Ochre, .3f)),
+            flip: true
+        );
         sheet.LanternString(962, 64, 1080, 96, 3, 7);
-        Robe(sheet, 1138, 134, Pigment.Vermilion);
-        Robe(sheet, 1240, 134, Pigment.Azurite);
+        sheet.Robe(1138, 134, 1, Pigment.Vermilion);
+        sheet.Robe(1240, 134, 1, Pigment.Azurite);
         sheet.Jar(826, 224, 40, Pigment.Indigo);
         sheet.Basket(1250, 228, 44, Pigment.Blossom);
-    }
-
-    static void Robe(Sheet sheet, float x, float y, Pigment silk)
-    {
-        using var _ = sheet.At(x, y);
-        sheet.Form(Curve.Polygon(-28, 0, 28, 0, 27, 20, 13, 18, 18, 54, -18, 54, -13, 18, -27, 20), silk, .8f, 1.4f);
-        sheet.Stroke(Curve.Polyline(-6, 0, 0, 10, 7, 0, -7, 22), 2.6f, Pigment.Paper, 1, 0, Tip.Even, opaque: true);
-        sheet.Stroke(Curve.Polyline(-12, 24, 12, 24), 4, Pigment.Gold, 1, 0, Tip.Even, opaque: true);
-        sheet.Spatter(0, 42, 13, 9, 10, 1.8f, Pigment.Gold, 1, true);
-        sheet.Timber(-33, 0, 33, 0, 2);
     }
 
     static void GuildFeast(Sheet sheet)
@@ -116,6 +113,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.Mountain(1040, 190, 170, 160, Land.Distant, .45f);
         sheet.Haze(1280, 160);
         sheet.Bank(Curve.Through(-10, 166, 400, 172, 800, 174, 1290, 164), 250, land);
+        sheet.Sward(640, 190, 700, 16, land);
         sheet.Paving(-40, 1320, 204, 240);
     }
 }

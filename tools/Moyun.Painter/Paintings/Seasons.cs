@@ -24,8 +24,13 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
             490,
             land
         );
+        sheet.Sward(140, 372, 190, 44, land);
+        sheet.Sward(650, 376, 100, 36, land);
         sheet.Blossoming(36, 326, 130, Pigment.Blossom);
         sheet.House(120, 338, .72f, new(Roofing: Roofing.Thatch));
+        sheet.FlowerBed(90, 372, 56, Pigment.Gamboge);
+        sheet.Hen(210, 376, 18);
+        sheet.Bush(256, 340, 20, land.Turf, Pigment.Blossom);
         sheet.Banner(196, 346, 92, Pigment.Azurite);
         sheet.Boardwalk(Curve.Polyline(300, 366, 384, 360), 13, 16);
         sheet.Boat(440, 332, 130);
@@ -46,11 +51,16 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Water(Curve.Box(0, 250, 720, 170), .6f);
         sheet.Mountain(550, 268, 170, 160, Land.Distant, .45f);
         sheet.Mountain(120, 320, 200, 270, land, .85f);
-        sheet.Waterfall(130, 190, 296, 13);
-        sheet.CloudBank(240, 180, 90, 26);
+        sheet.Waterfall(176, 176, 300, 12);
+        sheet.CloudBank(280, 172, 80, 22);
         sheet.Haze(720, 280);
-        sheet.Shoal(700, 304, 50, land);
+        sheet.Bank(Curve.Through(640, 312, 668, 296, 730, 288), 314, land);
+        sheet.Shoal(700, 313, 62, land);
+        sheet.Grove(700, 300, 36, 50, Pigment.Jade);
         sheet.Bank(Curve.Through(-10, 306, 200, 314, 390, 292, 508, 304, 504, 366, 590, 398, 730, 396), 490, land);
+        sheet.Sward(240, 362, 270, 50, land);
+        sheet.Boulders(512, 330, 18, land);
+        sheet.Reeds(514, 376, 44, land.Turf);
         sheet.ArchBridge(584, 308, 80);
         sheet.Reflect(new(516, 311, 150, 50), .4f);
         sheet.Lotus(636, 364, 84, 19);
@@ -59,9 +69,12 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Jar(424, 362, 24, Pigment.Azurite);
         sheet.Table(464, 376, 46);
         sheet.Bamboo(26, 346, 160);
-        sheet.House(110, 336, .66f, new(Roofing: Roofing.Thatch));
+        sheet.House(110, 336, .66f, new(2, Roofing.Shingle, Walling: Walling.Stone));
+        foreach (float x in new[] { 206f, 232, 256, 284 })
+            sheet.Sunflower(x, 322, sheet.Between(38, 50));
         sheet.Fence(Curve.Through(186, 326, 250, 322, 310, 318), 20);
-        sheet.CropRow(Curve.Polyline(4, 384, 120, 388), 11, land.Turf, Pigment.Gamboge);
+        sheet.Vine(Curve.Through(24, 368, 90, 362, 170, 370), Pigment.Malachite);
+        sheet.SteppingStones(Curve.Through(356, 366, 330, 386, 322, 412), 10, 14);
         Wayside(sheet, land, Pigment.White);
     }
 
@@ -78,12 +91,16 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Grove(250, 300, 70, 52, Pigment.Vermilion, .7f);
         sheet.Terraces(620, 262, 150, 6, Pigment.Gamboge, Pigment.Ochre, Pigment.Gold);
         sheet.Bank(Curve.Through(-10, 312, 160, 318, 380, 304, 560, 336, 730, 340), 490, land);
+        sheet.Sward(360, 376, 400, 36, land);
         sheet.Broadleaf(470, 330, 160, Pigment.Gamboge);
         sheet.House(356, 356, .84f, new(Storeys: 2, Open: true));
         sheet.Banner(268, 362, 124, Pigment.Vermilion);
         sheet.Fence(Curve.Through(450, 364, 500, 368, 540, 362), 22);
         sheet.Haystack(600, 366, 48);
         sheet.Haystack(648, 374, 36);
+        sheet.Tray(420, 384, 17, Pigment.Vermilion);
+        sheet.Tray(462, 388, 17, Pigment.Gamboge);
+        sheet.Reeds(700, 384, 70, land.Earth);
         sheet.Table(206, 372, 46);
         sheet.Wayfarer(166, 374, 38, Pigment.Azurite);
         sheet.Broadleaf(80, 372, 185, Pigment.Vermilion);
@@ -118,7 +135,10 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
 
     static void Wayside(Sheet sheet, Land land, Pigment bloom)
     {
-        sheet.Road(Curve.Through(-20, 438, 180, 444, 420, 440, 740, 434), 52, 56, land);
+        sheet.Road(Curve.Through(-20, 438, 180, 444, 420, 440, 740, 434), 44, 48, land);
+        if (!land.Snowy)
+            foreach (var (x, y) in new[] { (50, 410), (236, 414), (620, 410), (150, 484), (380, 482), (560, 480) })
+                sheet.FlowerBed(x + sheet.Between(-20, 20), y, sheet.Between(16, 38), bloom, Pigment.White);
         sheet.Boulders(14, 480, 28, land);
         sheet.Bush(704, 486, 30, land.Turf.Mix(Pigment.Jade, .4f), bloom);
     }

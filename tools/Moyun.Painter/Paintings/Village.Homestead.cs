@@ -1,6 +1,7 @@
 namespace Moyun.Painter;
 
-// 山居, the home district. The hero and his partner stand on the open ground in its middle.
+// 山居, the home district: thatch, creepers and flowers in a meadow.
+// The hero and his partner stand on the open ground in its middle.
 sealed partial class Village
 {
     static void UpperHomestead(Sheet sheet)
@@ -32,8 +33,10 @@ sealed partial class Village
     static void Eatery(Sheet sheet)
     {
         Shelf(sheet, 1080, 202, 128, Pigment.Jade);
-        sheet.Smoke(1110, 116, 70, 30);
-        sheet.House(1070, 208, .86f, new(Open: true));
+        sheet.House(1070, 208, .86f, new(Roofing: Roofing.Thatch, Open: true));
+        sheet.Chimney(1110, 140, 18, 20);
+        sheet.Steamers(1004, 220, 24, 3);
+        sheet.Table(1100, 226, 40);
         sheet.Banner(980, 210, 88, Pigment.Vermilion);
         // The festival lantern's cord hangs from this beam.
         sheet.Timber(1164, 218, 1165, 160, 5);
@@ -51,22 +54,32 @@ sealed partial class Village
     {
         sheet.Grove(1130, 336, 44, 70, Pigment.Jade);
         sheet.House(1040, 346, .92f, new(2, Roofing.Thatch, Open: true));
+        sheet.Vine(Curve.Through(990, 298, 1014, 268, 1056, 262), Pigment.Vermilion);
         sheet.HangingCrop(996, 300, 26, Pigment.Vermilion);
         sheet.Stove(1040, 380, 58);
         sheet.Firewood(972, 372, 32);
+        sheet.Well(1124, 410, .56f);
+        sheet.FlowerBed(984, 424, 24, Pigment.Blossom, Pigment.White);
     }
 
     static void Lodge(Sheet sheet)
     {
         sheet.Broadleaf(1392, 400, 180, Pigment.Gamboge.Mix(Pigment.Sap, .4f), flip: true);
-        sheet.Smoke(1300, 306, 70, 24);
         sheet.Embankment(Curve.Through(1170, 474, 1290, 484, 1440, 462), 15);
         sheet.House(1256, 424, 1.25f, new(Roofing: Roofing.Thatch));
+        sheet.Chimney(1304, 312, 22, 28);
+        sheet.Vine(
+            Curve.Through(1168, 356, 1204, 318, 1250, 306, 1290, 326),
+            Pigment.Gamboge.Mix(Pigment.Vermilion, .35f)
+        );
         sheet.HangingCrop(1192, 364, 30, Pigment.Gamboge);
         sheet.HangingCrop(1322, 364, 30, Pigment.Vermilion);
         sheet.Jar(1164, 432, 28, Pigment.Umber);
         sheet.Tray(1330, 452, 22, Pigment.Vermilion);
+        foreach (float x in new[] { 1372f, 1394, 1416 })
+            sheet.Sunflower(x, 442, sheet.Between(48, 64));
         sheet.Fence(Curve.Through(1362, 446, 1400, 446, 1440, 432), 24);
+        sheet.FlowerBed(1196, 500, 34, Pigment.Gamboge, Pigment.White);
         sheet.Hen(1226, 464, 21);
         sheet.Hen(1266, 472, 18, flip: true);
     }
@@ -85,7 +98,9 @@ sealed partial class Village
             for (float column = x + 5; column < x + 17; column += 5)
                 sheet.Stroke(Curve.Polyline(column, y + 4, column, y + 23), 1.4f, Pigment.Ink, .7f, .8f);
         }
-        sheet.Roof(849, 302, 56, 18, new(14, -8), Roofing.Tile);
+        sheet.Roof(849, 302, 56, 18, new(14, -8), Roofing.Thatch);
+        sheet.FlowerBed(850, 388, 40, Pigment.White, Pigment.Gamboge);
+        sheet.Bush(926, 372, 20, Pigment.Jade, Pigment.Blossom);
     }
 
     static void LanternRack(Sheet sheet)
@@ -101,8 +116,11 @@ sealed partial class Village
     static void PartnersYard(Sheet sheet)
     {
         sheet.House(826, 574, .78f, new(2, Roofing.Thatch));
+        sheet.Vine(Curve.Through(790, 528, 812, 504, 850, 502), Pigment.Blossom);
         sheet.Haystack(902, 578, 38);
         sheet.Fence(Curve.Through(764, 584, 800, 594, 880, 594), 19);
+        sheet.Sunflower(756, 580, 52);
+        sheet.Sunflower(772, 586, 42);
     }
 
     static void ReadingNook(Sheet sheet)
@@ -110,6 +128,8 @@ sealed partial class Village
         sheet.Pine(1426, 590, 150, flip: true);
         sheet.Pavilion(1312, 586, .92f, Roofing.Thatch);
         sheet.Table(1318, 576, 38);
+        sheet.Put(Props.Ledger, 1318, 552, .16f);
+        sheet.FlowerBed(1270, 602, 22, Pigment.Blossom, Pigment.White);
         sheet.StoneLamp(1388, 596, 44);
     }
 }

@@ -7,6 +7,7 @@ namespace Moyun.Painter;
 sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
 {
     static readonly Land Valley = Land.Spring;
+    static readonly Land Millside = Land.Summer with { Turf = new(78, 150, 116) };
 
     protected override void Paint(Sheet sheet)
     {
@@ -52,56 +53,35 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
             sheet.CloudBank(x, y, 130, 26);
     }
 
-    /// <summary>The ground warms towards the market and cools towards the mill.</summary>
+    /// <summary>The market is paved, the homestead is meadow, and the ground by the mill is a deep wet green.</summary>
     static void ValleyFloor(Sheet sheet)
     {
-        var brow = Curve.Through(
-            -10,
-            282,
-            220,
-            294,
-            430,
-            316,
-            640,
-            338,
-            850,
-            318,
-            1080,
-            296,
-            1300,
-            312,
-            1450,
-            322,
-            1600,
-            304,
-            1740,
-            318,
-            1950,
-            318,
-            2170,
-            322
-        );
-        sheet.Bank(brow, 730, Valley, .85f);
-        using (sheet.Fade(new(0, 0, 720, 720), point => Ease.Between(660, 520, point.X)))
-        {
-            sheet.Bank(brow, 730, Land.Autumn with { Slope = Valley.Slope }, .7f);
-            sheet.Paving(170, 620, 350, 470);
-            sheet.Paving(150, 560, 470, 600);
-        }
-        using (sheet.Fade(new(1400, 0, 760, 720), point => Ease.Between(1400, 1560, point.X)))
-            sheet.Bank(brow, 730, Land.Summer with { Turf = Pigment.Malachite }, .85f);
+        var brow = Curve
+            .Through(-10, 282, 220, 294, 430, 316, 640, 338, 850, 318, 1080, 296)
+            .Then(Curve.Through(1080, 296, 1300, 312, 1450, 322, 1600, 304, 1740, 318, 2170, 322));
+        sheet.Bank(brow, 730, Valley, .72f);
+        sheet.Sward(330, 520, 380, 200, Valley);
+        sheet.Sward(1080, 520, 440, 210, Valley);
+        sheet.Sward(1820, 530, 420, 210, Millside);
+        sheet.Wash(Curve.Oval(1860, 540, 420, 200), Pigment.Malachite, .22f, soft: 40);
+        sheet.Mist(1060, 500, 190, 90, .4f, Pigment.Gold.Mix(Pigment.Paper, .6f));
+        sheet.Cover(Curve.Oval(310, 490, 190, 125), opacity: .8f, soft: 24);
+        sheet.Paving(170, 460, 350, 470);
+        sheet.Paving(130, 560, 470, 600);
+        sheet.Wash(Curve.Oval(320, 480, 170, 130), Pigment.Gold, .16f, soft: 40);
     }
 
     static void Lanes(Sheet sheet)
     {
-        sheet.Road(Curve.Through(1120, 366, 1136, 420, 1090, 470, 1040, 540, 1060, 620), 30, 150, Valley);
-        sheet.Road(Curve.Through(1600, 384, 1690, 420, 1740, 470, 1736, 550, 1770, 630), 26, 70, Valley);
         sheet.Road(
-            Curve.Through(-20, 620, 330, 636, 680, 622, 1060, 630, 1440, 640, 1780, 630, 2180, 626),
-            62,
-            62,
+            Curve.Through(-20, 616, 330, 628, 680, 626, 1060, 610, 1440, 632, 1780, 616, 2180, 630),
+            36,
+            32,
             Valley
         );
+        sheet.SteppingStones(Curve.Through(966, 326, 1060, 400, 1090, 450, 1044, 520, 1056, 596), 10, 22);
+        sheet.SteppingStones(Curve.Through(1240, 444, 1170, 456, 1110, 456), 11, 13);
+        sheet.SteppingStones(Curve.Through(1620, 384, 1700, 420, 1740, 470, 1736, 550, 1766, 600), 9, 19);
     }
 
     static void Streams(Sheet sheet)
@@ -120,6 +100,12 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
 
     static void Foreground(Sheet sheet)
     {
+        foreach (float x in new[] { 50f, 240, 410 })
+            sheet.FlowerBed(x, sheet.Between(656, 668), 44, Pigment.Blossom, Pigment.Rouge, Pigment.White);
+        foreach (float x in new[] { 850f, 990, 1170, 1350 })
+            sheet.FlowerBed(x, sheet.Between(652, 666), 42, Pigment.Gamboge, Pigment.White);
+        foreach (float x in new[] { 1510f, 1680, 1880, 2040 })
+            sheet.FlowerBed(x, sheet.Between(658, 670), 36, Pigment.Azurite, Pigment.White);
         foreach (
             var (x, leaf) in new[]
             {
@@ -144,5 +130,6 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
         sheet.Mist(x, y - 34, halfWidth * 1.2f, 44, .75f);
         sheet.Grove(x, y - 12, halfWidth, 60, leaf, .75f);
         sheet.Ledge(x, y, halfWidth, 96, Valley);
+        sheet.Sward(x, y + 8, halfWidth * .9f, 13, Valley);
     }
 }
