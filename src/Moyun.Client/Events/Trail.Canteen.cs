@@ -3,9 +3,6 @@ namespace Moyun.Client;
 // The roadside eatery: three guests a day, two dishes to each, and the neighbours' gifts.
 public sealed partial class Trail
 {
-    /// <summary>The reputation that the dish a guest asked for earns.</summary>
-    const int WantedDishFame = 2;
-
     /// <summary>The game day that the page was drawn for; a new one redraws it.</summary>
     long stoveDrawDay;
 
@@ -27,7 +24,7 @@ public sealed partial class Trail
             WaitingGuest(order);
         else
             ClosingTime();
-        CanteenMilestone(Now);
+        CanteenMilestone();
         int guests = Rules.CanteenGuests(h);
         string regulars = guests == Rules.Diners.Length ? "十二位老客轮流来" : $"过第 {2 * guests} 关再来三位新客";
         T("每日零点换客  ·  " + regulars, 45, 1066, 630, 47, 23, Gold);
@@ -57,7 +54,7 @@ public sealed partial class Trail
 
     void CanteenDish(Rules.Diner guest, Rules.StoveDish dish, float x)
     {
-        bool wanted = dish.fame == WantedDishFame;
+        bool wanted = dish.Wished;
         string ingredient = Rules.ItemName(dish.item);
         int stock = Rules.Amount(h, dish.item);
         Box(x, 689, 308, 222, wanted ? new(0.968f, 0.914f, 0.818f) : new(0.968f, 0.93f, 0.853f), 17);
@@ -85,7 +82,7 @@ public sealed partial class Trail
         PageLink("集市备货", 455, 792, 216, 82, "shop", 30);
     }
 
-    void CanteenMilestone(long now)
+    void CanteenMilestone()
     {
         Box(45, 926, 630, 137, Dark, 17);
         if (Rules.CanteenGift(h) is not { } gift)
@@ -98,7 +95,7 @@ public sealed partial class Trail
         T($"{gift.title}  ·  {gift.Reward}", 157, 934, 336, 48, 27, Yellow, Left);
         T($"累计口碑  {h.stoveFame} / {gift.need}", 157, 983, 333, 41, 24, Cream, Left);
         Gauge(157, 1027, 313, 17, (float)h.stoveFame / gift.need, Yellow, DarkTrack);
-        if (Rules.CanteenReady(h, now))
+        if (Rules.CanteenReady(h, Now))
             B("领回礼", 494, 956, 165, 74, () => Act("stoveGift", index), Red, 29);
         else
             T($"还差 {gift.need - h.stoveFame} 点", 487, 955, 173, 75, 25, Cream);
@@ -111,8 +108,7 @@ public sealed partial class Trail
             Tell("铜钱快装满了，先去集市花一些吧");
             return;
         }
-        string reason =
-            dish.fame == WantedDishFame ? "合口味，算便宜些，多攒一份口碑。" : "按招牌上的价钱卖，给铺子攒点钱。";
+        string reason = dish.Wished ? "合口味，算便宜些，多攒一份口碑。" : "按招牌上的价钱卖，给铺子攒点钱。";
         string body = $"{reason}\n消耗{Rules.ItemName(dish.item)} ×1，今天少一个客位。\n{Proceeds(dish)}";
         Ask($"给{guest.name}上{dish.name}？", body, "端上桌", dish.icon, () => Act("stoveServe", dish.arg));
     }

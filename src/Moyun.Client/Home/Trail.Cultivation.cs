@@ -88,7 +88,7 @@ public sealed partial class Trail
         Icon(art.icon, 54, middle - 46, 92);
         T(art.name, 160, top + 8, 190, 55, 37, locked ? Gold : Ink, Left, title: true);
         T($"{rank}/{cap}{unit}", 337, top + 8, 135, 53, 25, rank >= cap ? Red : Green, Right);
-        T(art.description, 161, top + 63, 324, 54, 24, Gold, Left);
+        T(art.description, 161, top + 59, 324, 54, 24, Gold, Left);
         StudyMarks(170, top + height - 21, rank, cap);
         string verb =
             rank >= cap ? "圆满"
@@ -112,7 +112,11 @@ public sealed partial class Trail
             Box(x, y - 1, step * (rank - 1), 2, Green, 0);
         var filled = rank >= cap ? Red : Green;
         for (int mark = 0; mark < cap; mark++)
-            Diamond(x + step * mark, y, mark < rank ? 12 : 9, mark < rank ? filled : Pale);
+        {
+            Diamond(x + step * mark, y, 12, mark < rank ? filled : Rule);
+            if (mark >= rank)
+                Diamond(x + step * mark, y, 9, Pale);
+        }
     }
 
     void SpellBook()

@@ -52,15 +52,17 @@ public sealed partial class Trail
     {
         Box(47, 249, 626, 283, Rule, 0);
         Season(chapter, 49, 251, 622, 279, road: true);
-        Actor(Figures.Hero, 358, 485, 192);
+        Actor(Figures.Hero, 358, 478, 192);
         Box(238, 478, 240, 42, Rice, 3);
         T($"{Rules.Paths[h.path]}  ·  {Rules.Rank(h).Replace("·", "")}", 241, 478, 234, 42, 24, Ink);
         for (int slot = 0; slot < Rules.Gear.Length; slot++)
             GearPlate(slot);
         StatsPlate();
         Hotspot(228, 251, 438, 279, () => OpenGrowth(GrowthPanel.Stats));
+        Clearing(235, 256, 102, 57);
         PageLink("衣铺", 235, 255, 102, 57, "wardrobe", 25);
         Dot("wardrobe", 319, 248);
+        Clearing(347, 256, 134, 57);
         PageLink("行装谱", 347, 255, 134, 57, "plans", 25);
     }
 

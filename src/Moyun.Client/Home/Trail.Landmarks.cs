@@ -95,7 +95,7 @@ public sealed partial class Trail
         float left = cx - width / 2;
         float top = cy + cy / StreetHeight * StreetStretch - 30;
         var button = Hotspot(left, top - 13, width, 88, () => VisitLandmark(dest));
-        InkDab(left - 11, top - 6, width + 22, 72, Color.Bytes(255, 249, 235, 250));
+        Clearing(left - 11, top - 6, width + 22, 72);
         Icon(art, left + inset, top + 8, 44);
         var ink = accent ? Teal : Ink;
         button.Target = T(caption, left + inset + 42, top, width - 2 * inset - 42, 58, 25, ink, title: true);

@@ -12,6 +12,14 @@ public sealed partial class Trail
         return plate;
     }
 
+    /// <summary>Clears a patch of painting for words. Roofs and branches would show through a single coat.</summary>
+    void Clearing(float x, float y, float width, float height)
+    {
+        var paper = Color.Bytes(255, 249, 235, 250);
+        InkDab(x, y, width, height, paper);
+        InkDab(x + 2, y + 3, width - 4, height - 6, paper);
+    }
+
     /// <summary>A small red seal of one character.</summary>
     void GrowthSeal(string label, float x, float y)
     {

@@ -105,7 +105,7 @@ public sealed partial class Trail
 
     void LandmarkToggle(float y)
     {
-        InkDab(404, y - 3, 222, 86, Color.Bytes(255, 249, 232, 245));
+        Clearing(404, y - 3, 222, 86);
         QuietLink(landmarksExpanded ? "收起地标" : "全部地标", 417, y, 201, 80, ToggleLandmarks).Node.Name =
             "切换山村地标";
         Box(444, y + 39, 17, 2, Green, 1);

@@ -14,7 +14,11 @@ public static partial class Rules
     public sealed record Diner(int actor, string name, string request, string thanks, bool wantsNuts);
 
     /// <summary>A dish on offer; <paramref name="arg"/> is its ticket and <paramref name="item"/> what it uses up.</summary>
-    public sealed record StoveDish(int arg, int icon, int coins, int fame, string name, string item);
+    public sealed record StoveDish(int arg, int icon, int coins, int fame, string name, string item)
+    {
+        /// <summary>This is the dish that the guest asked for.</summary>
+        public bool Wished => fame == WishedFame;
+    }
 
     /// <summary>A guest and the two dishes to choose from.</summary>
     public sealed record StoveOrder(Diner guest, StoveDish greens, StoveDish nuts);
@@ -127,7 +131,7 @@ public static partial class Rules
         Change(hero, dish.item, -1);
         (hero.stoveDay, hero.stoveServed) = (StoveDay(hero, now), CanteenServed(hero, now) + 1);
         hero.stoveFame += dish.fame;
-        string farewell = dish.fame == WishedFame ? order.guest.thanks : "热乎的就好，赶路去喽！";
+        string farewell = dish.Wished ? order.guest.thanks : "热乎的就好，赶路去喽！";
         return $"{farewell}\n铜钱 +{dish.coins}  ·  口碑 +{dish.fame}";
     }
 }

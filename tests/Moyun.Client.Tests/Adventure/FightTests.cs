@@ -5,7 +5,11 @@ public sealed class FightTests
     [Fact]
     public void A_first_fight_is_won_and_its_tactic_and_speed_are_remembered()
     {
-        using var game = InFight();
+        using var game = new Game();
+        game.Register(readPrologue: true);
+        game.Back();
+        game.Tap("春渡");
+        game.Tap("挑战此关");
         game.Tap("回春");
         game.Sees("气血已满，无需回春");
         game.Tap("战术");

@@ -44,4 +44,26 @@ public sealed class EateryTests
         game.Tap("去补松子");
         Assert.Equal("shop", game.Page);
     }
+
+    [Fact]
+    public void A_full_purse_turns_no_guest_away_and_the_gifts_come_to_an_end()
+    {
+        using var game = Game.SignedIn(stage: 18);
+        game.Edit(hero => (hero.coins, hero.stoveGifts) = (Rules.InventoryCap, 4_000_000));
+        game.Tap("四喜灶");
+        game.Tap("人情价");
+        game.Sees("铜钱快装满了", "今日 0 / 3", "街坊的回礼已领完", "十二位老客轮流来");
+        Assert.False(game.CanTap("端上桌"));
+    }
+
+    [Fact]
+    public void The_sign_of_an_old_station_asks_for_an_update()
+    {
+        using var game = Game.SignedIn(stage: 1);
+        game.Network.Rewrite = reply => reply.version = "1.5";
+        game.Sync();
+        game.Tap("四喜灶");
+        game.Sees("请先将驿站升级至 1.5.1 版，再来开灶");
+        Assert.Equal("home", game.Page);
+    }
 }

@@ -108,5 +108,37 @@ public sealed class BreakthroughTests
         game.DoesNotSee("境界圆满");
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, "去吐纳", "growth")]
+    [InlineData(0, 1, 0, "工坊酿露", "craft")]
+    [InlineData(0, 1, 1, "查看灵露", "bag")]
+    [InlineData(500, 0, 0, "查看功课", "quest")]
+    [InlineData(500, 0, 0, "工坊炼丹", "craft")]
+    public void The_preview_leads_to_whatever_is_missing(int xp, int pills, int dew, string way, string page)
+    {
+        using var game = Game.SignedIn();
+        game.Edit(hero => (hero.level, hero.xp, hero.pills, hero.dew) = (4, xp, pills, dew));
+        game.Tap("突破 75%");
+        Assert.False(game.CanTap("确认突破"));
+        game.Tap(way);
+        Assert.Equal(page, game.Page);
+        game.DoesNotSee("突破预览");
+    }
+
+    [Fact]
+    public void A_breakthrough_whose_answer_is_lost_is_made_once_and_leaves_the_village_usable()
+    {
+        using var game = Game.SignedIn();
+        game.Edit(hero => hero.xp = 900);
+        game.Tap("突破 100%");
+        game.Network.DropNextAnswer();
+        game.Tap("确认突破");
+        game.Tap("核对上次操作");
+        game.Sees("已生效");
+        game.Tap("回到山居");
+        game.Tap("吐纳 4/4");
+        Assert.Equal((2, 3), (game.Hero.level, game.Hero.breath));
+    }
+
     static int Sent(Game game, string action) => game.Network.Requests.Count(request => request.action == action);
 }

@@ -66,4 +66,21 @@ public sealed class GrowthTests
         Assert.Equal([0, 1, 0, 0], game.Hero.manuals);
         Assert.Equal((BurstArt.ForestWind, 1), (game.Hero.burst, game.Hero.relics[0]));
     }
+
+    [Fact]
+    public void A_partner_is_met_and_then_taken_along()
+    {
+        using var game = Game.SignedIn();
+        game.Edit(hero => (hero.bonds, hero.food) = ([9, 9, 9], 9));
+        game.Tap("人物");
+        game.Tap("伙伴");
+        game.Tap("同行 黄团子");
+        Assert.Equal(PartnerKind.None, game.Hero.pet);
+        game.Tap("结识菇仔");
+        game.Tap("结识黄团子");
+        game.Tap("同行 黄团子");
+        game.Sees("同行中 黄团子");
+        game.Back();
+        game.Sees("黄团子 1阶");
+    }
 }

@@ -127,4 +127,24 @@ public sealed class MarketTests
         game.Tap("行囊");
         game.Sees("去工坊");
     }
+
+    [Theory]
+    [InlineData("铜钱", "quest", "逛集市", "山间小集")]
+    [InlineData("星砂", "shop", "去行装", "行囊与法术")]
+    [InlineData("松子", "shop", "找伙伴", "同行伙伴")]
+    [InlineData("破境丹", "craft", "去修行", "人物修行")]
+    [InlineData("功法残页", "bag", "研习功法", "研习后永久生效")]
+    [InlineData("洗练石", "bag", "去淬炼", "现用词条")]
+    [InlineData("古宝碎片", "bag", "复原古宝", "复原后永久生效")]
+    public void An_item_leads_to_its_use_and_to_its_source(string item, string source, string use, string sight)
+    {
+        using var game = Game.SignedIn();
+        game.Tap("行囊");
+        game.Tap(item);
+        game.Tap(use);
+        game.Sees(sight);
+        game.Back();
+        game.Tap("来源 ");
+        Assert.Equal((source, source == "bag"), (game.Page, game.CanTap("开一匣")));
+    }
 }

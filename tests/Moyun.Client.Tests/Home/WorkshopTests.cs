@@ -27,11 +27,22 @@ public sealed class WorkshopTests
     public void A_withdrawn_order_returns_its_inputs_but_not_its_coins()
     {
         using var game = AtWork();
+        game.WaitFor("收获 1 份");
+        game.Tap("收获 1 份");
+        game.Visit("日常", "集市");
+        game.TapBeside("草药 ×6", "选购");
+        game.Tap("确认购买");
+        var (herbs, food, coins) = (game.Hero.herbs, game.Hero.food, game.Hero.coins);
+        game.Visit("修行", "百工坊");
+        game.Tap("开工 松烟露 ×1");
+
+        game.Tap("撤单");
+        game.Tap("继续制作");
         game.Tap("撤单");
         game.Sees("退还草药 ×4 和松子 ×1");
         Assert.False(game.CanTap("行囊"));
         game.Tap("确认撤单");
-        Assert.Equal((5, 2, 135), (game.Hero.herbs, game.Hero.food, game.Hero.coins));
+        Assert.Equal((herbs, food, coins - 15), (game.Hero.herbs, game.Hero.food, game.Hero.coins));
     }
 
     [Fact]

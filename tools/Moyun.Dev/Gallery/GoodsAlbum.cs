@@ -54,4 +54,26 @@ sealed class GoodsAlbum : Album
         game.Tap("嵌金片");
         Shot(game, "bench-locked");
     }
+
+    /// <summary>Every count at its widest.</summary>
+    public void Hoard()
+    {
+        using var game = Game.SignedIn(stage: 24);
+        game.Edit(hero =>
+        {
+            foreach (var item in Rules.Items)
+                Rules.Grant(hero, item.id, Rules.InventoryCap - 99 - Rules.Amount(hero, item.id));
+            foreach (var bench in hero.workshop.benches)
+                bench.xp = Rules.WorkThresholds[^1];
+        });
+        foreach (string page in (string[])["craft", "workshop", "canteen", "growth", "shop", "bag"])
+        {
+            game.Go(page);
+            Shot(game, "hoard-" + page);
+        }
+        game.Tap("批量出售");
+        Shot(game, "hoard-sale");
+        game.Tap("核对清单");
+        Shot(game, "hoard-sale-review");
+    }
 }

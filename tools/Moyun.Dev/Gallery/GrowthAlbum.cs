@@ -26,6 +26,22 @@ sealed class GrowthAlbum : Album
         }
     }
 
+    public void Newcomer()
+    {
+        using var game = Game.SignedIn();
+        game.Tap("人物");
+        Shot(game, "new-page");
+        game.Tap("草鞋");
+        game.Tap("淬炼");
+        Shot(game, "new-compare-temper");
+        game.Tap("淬炼与洗练");
+        Shot(game, "new-tempering");
+        game.Tap("古宝");
+        Shot(game, "new-relics");
+        game.Go("pet");
+        Shot(game, "new-partners");
+    }
+
     public void Breakthrough()
     {
         using var game = Game.SignedIn();

@@ -59,7 +59,7 @@ public sealed partial class Trail
     {
         float width = Math.Min(box.Width - 2, Math.Max(72, textWidth + 55));
         float height = Math.Min(box.Height - 2, 2.08f * fontSize);
-        var tint = ink == Red ? Color.Bytes(248, 219, 186, 227) : Color.Bytes(248, 243, 227, 227);
+        var tint = ink == Red ? Color.Bytes(248, 219, 186, 255) : Color.Bytes(248, 243, 227, 255);
         InkDab(box.Center.X - width / 2, box.Center.Y - height / 2, width, height, tint);
     }
 
