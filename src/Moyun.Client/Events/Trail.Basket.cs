@@ -122,7 +122,7 @@ public sealed partial class Trail
     {
         var item = Rules.Lookup(pick.item)!;
         bool chosen = slot == basketSlot;
-        Tap(Box(x, 738, 202, 189, chosen ? Rice : Color.Clear, 3), () => Redrawn(() => basketSlot = slot));
+        Tap(Box(x, 738, 202, 189, chosen ? Rice : Color.Clear, 3), Redraw(() => basketSlot = slot));
         if (slot > 1)
             StoreDivider(x - 7, 750, 162);
         Icon(item.icon, x + 54, 745, 93);
@@ -187,7 +187,7 @@ public sealed partial class Trail
         T($"现有 {item.Read(h)} 份", 246, 837, 388, 53, 27, Green, Left);
         StoreLine(912, 67, 586);
         T($"花去 {basketCost} 灯玉    ·    余 {shop.jade} 灯玉", 51, 929, 618, 58, 28, Gold);
-        B("回到摊前", 47, 1008, 303, 88, () => Redrawn(() => basketReceipt = null), Green);
+        B("回到摊前", 47, 1008, 303, 88, Redraw(() => basketReceipt = null), Green);
         B("查看行囊", 370, 1008, 303, 88, () => InspectSupply(item.id));
     }
 

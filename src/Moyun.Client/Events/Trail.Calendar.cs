@@ -139,7 +139,7 @@ public sealed partial class Trail
 
     void FairAgenda(CalendarRow[] rows)
     {
-        int pages = Math.Max(1, (rows.Length + FairRowsPerPage - 1) / FairRowsPerPage);
+        int pages = PagesOf(rows.Length, FairRowsPerPage);
         fairPage = Math.Min(fairPage, pages - 1);
         string hint = fairTab switch
         {

@@ -40,7 +40,7 @@ public sealed partial class Trail
         Icon(Icons.Token, 264, 354, 192);
         T("点灯赴山会", 50, 568, 620, 86, 54, Ink, title: true);
         T("登录山间驿站，参加限时任务，收取盛会礼。", 55, 673, 610, 72, 27, Gold);
-        B("去登录", 180, 814, 360, 86, LeaveForLogin);
+        B("去登录", 180, 814, 360, 86, () => SignOut(null));
     }
 
     void NoEvents()
@@ -84,11 +84,16 @@ public sealed partial class Trail
             EventGoalRow(banner, goal, y);
         }
 
-        if (eventPage > 0)
-            B("上一页", 53, 1030, 168, 62, Redraw(() => eventPage--), Green, 24);
-        if (eventPage < last)
-            B("下一页", 499, 1030, 168, 62, Redraw(() => eventPage++), Green, 24);
+        EventPageButtons(eventPage, last, width: 168, size: 24, wanted => eventPage = wanted);
         T($"{eventPage + 1} / {last + 1} 页    ·    共 {net.events.pending} 份可领", 227, 1030, 266, 62, 23, Ink);
+    }
+
+    void EventPageButtons(int shown, int last, float width, int size, Action<int> turn)
+    {
+        if (shown > 0)
+            B("上一页", 53, 1030, width, 62, Redraw(() => turn(shown - 1)), Green, size);
+        if (shown < last)
+            B("下一页", 667 - width, 1030, width, 62, Redraw(() => turn(shown + 1)), Green, size);
     }
 
     void EventGoalRow(EventBanner banner, EventGoal goal, float y)
@@ -160,10 +165,4 @@ public sealed partial class Trail
 
     void ClaimEventGoal(EventBanner banner, EventGoal goal) =>
         SendAction("events", "claim", target: banner.id, arg: goal.slot, text: goal.key);
-
-    void LeaveForLogin()
-    {
-        BackTitle();
-        Go("login");
-    }
 }

@@ -52,7 +52,7 @@ public sealed partial class Trail
         Icon(Icons.Festival, 261, 300, 198);
         T("四季山会", 55, 525, 610, 95, 56, Ink, title: true);
         T("登录山间驿站，参加每周山会，收取七日礼。", 52, 649, 616, 88, 29, Gold);
-        B("去登录", 180, 806, 360, 86, LeaveForLogin);
+        B("去登录", 180, 806, 360, 86, () => SignOut(null));
     }
 
     void FestivalHeading(FestivalView view)
@@ -64,16 +64,8 @@ public sealed partial class Trail
             Box(521, 175, 19, 19, Yellow, 10);
         B("刷新", 547, 182, 125, 60, () => Go("festival"), Green, 27);
         string day = $"第 {view.day - view.cycle + 1}/{FestivalDays} 天";
-        T(
-            $"{day}    ·    {view.score} 积分    ·    {SeasonChangeDate(view)} 零点换季",
-            48,
-            248,
-            472,
-            48,
-            22,
-            Gold,
-            Left
-        );
+        string standing = $"{day}    ·    {view.score} 积分    ·    {SeasonChangeDate(view)} 零点换季";
+        T(standing, 48, 248, 472, 48, 22, Gold, Left);
         T($"灯玉 {HeldJade}", 519, 248, 150, 48, 23, Green, Right);
     }
 
@@ -137,10 +129,7 @@ public sealed partial class Trail
             FestivalGiftRow(view, gift, y);
         }
 
-        if (festivalOffset > 0)
-            B("上一页", 53, 1030, 174, 62, Redraw(() => festivalOffset--), Green, 25);
-        if (festivalOffset < last)
-            B("下一页", 493, 1030, 174, 62, Redraw(() => festivalOffset++), Green, 25);
+        EventPageButtons(festivalOffset, last, width: 174, size: 25, wanted => festivalOffset = wanted);
         T($"{festivalOffset + 1}  /  {last + 1}", 239, 1030, 242, 62, 25, Ink);
     }
 
@@ -172,15 +161,8 @@ public sealed partial class Trail
         PassCountdown(remaining, view.score);
         T($"现在可领 {reached} 阶    ·    本期最多 {reachable} / {tiers.Length} 阶", 65, 585, 590, 55, 28, Green);
         PassProspects(tiers, reached, reachable, view.ceiling);
-        T(
-            $"{SeasonChangeDate(view)} 北京时间零点到期，只补领已达标档位。\n余额不足不会自动充值。",
-            55,
-            839,
-            610,
-            90,
-            24,
-            Ink
-        );
+        string terms = $"{SeasonChangeDate(view)} 北京时间零点到期，只补领已达标档位。\n余额不足不会自动充值。";
+        T(terms, 55, 839, 610, 90, 24, Ink);
 
         B("返回", 69, 946, 270, 84, Redraw(() => festivalConfirm = null), Green);
         if (reachable == 0 || remaining == 0)

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Moyun.Client;
 
 // The help desk's frame, its list of threads, and the conversation of one.
@@ -46,14 +48,14 @@ public sealed partial class Trail
     void HelpList(HelpDeskView desk)
     {
         var threads = Array.FindAll(desk.rows, thread => HelpClosed(thread) == helpArchive);
-        int pages = Math.Max(1, (threads.Length + HelpRows - 1) / HelpRows);
+        int pages = PagesOf(threads.Length, HelpRows);
         helpSheet = Math.Min(pages - 1, helpSheet);
 
         HelpTabs(desk);
         if (threads.Length == 0)
             NoHelpThreads();
-        foreach (var (row, thread) in threads.Skip(HelpRows * helpSheet).Take(HelpRows).Index())
-            HelpRow(thread, 462 + 133 * row);
+        foreach (var (thread, _, y) in PageRows(threads, HelpRows * helpSheet, HelpRows, 462, 133))
+            HelpRow(thread, y);
         if (helpArchive && pages > 1)
             HelpListPager(pages);
         else if (helpArchive)
@@ -79,18 +81,11 @@ public sealed partial class Trail
         if (desk.rows.Any(thread => thread.unread && HelpClosed(thread) != helpArchive))
             Box(helpArchive ? 191 : 426, 371, 13, 13, Red, 7);
 
-        void Tab(string label, float x, float width, bool closed) =>
-            InkLink(
-                label,
-                x,
-                359,
-                width,
-                84,
-                () => ShowHelpList(closed),
-                30,
-                closed == helpArchive ? Red : Green,
-                false
-            );
+        void Tab(string label, float x, float width, bool closed)
+        {
+            var ink = closed == helpArchive ? Red : Green;
+            InkLink(label, x, 359, width, 84, () => ShowHelpList(closed), 30, ink, backing: false);
+        }
     }
 
     void NoHelpThreads()
@@ -119,16 +114,20 @@ public sealed partial class Trail
         if (thread.messages is not [.., var last])
             return "结单已满 30 天，正文已隐藏";
         string preview = (last.staff ? "客服  " : "我  ") + last.body;
-        return preview.Length > HelpPreviewLength ? preview[..(HelpPreviewLength - 1)] + "…" : preview;
+        // A reply may hold characters of two units, which are not to be cut in half.
+        Rune[] characters = [.. preview.EnumerateRunes()];
+        return characters.Length > HelpPreviewLength
+            ? string.Concat(characters.Take(HelpPreviewLength - 1)) + "…"
+            : preview;
     }
 
     void HelpListPager(int pages)
     {
         if (helpSheet > 0)
-            B("上一页", 27, 1000, 178, 81, () => Redrawn(() => helpSheet--), Green, 27);
+            B("上一页", 27, 1000, 178, 81, Redraw(() => helpSheet--), Green, 27);
         T($"{helpSheet + 1}  /  {pages}", 206, 1000, 308, 81, 29, Ink);
         if (helpSheet + 1 < pages)
-            B("下一页", 515, 1000, 178, 81, () => Redrawn(() => helpSheet++), Green, 27);
+            B("下一页", 515, 1000, 178, 81, Redraw(() => helpSheet++), Green, 27);
     }
 
     void HelpConversation(HelpThread thread)
@@ -143,14 +142,10 @@ public sealed partial class Trail
         QuietLink("刷新", 547, 348, 144, 77, RefreshHelp);
         if (count == 0)
             T("结单已满 30 天，正文已隐藏。", 38, 615, 644, 150, 30, Gold);
-        foreach (var (index, message) in thread.messages.Index().Skip(2 * helpPair).Take(2))
-            HelpMessageSheet(message, index + 1, 436 + 272 * (index % 2));
+        foreach (var (message, index, y) in PageRows(thread.messages, 2 * helpPair, 2, 436, 272))
+            HelpMessageSheet(message, index + 1, y);
 
-        if (helpPair > 0)
-            B("前两条", 28, 991, 174, 78, () => Redrawn(() => helpPair--), Green, 27);
-        T($"第 {helpPair + 1} / {last + 1} 页   ·   共 {count} 条", 202, 989, 316, 82, 25, Ink);
-        if (helpPair < last)
-            B("后两条", 518, 991, 174, 78, () => Redrawn(() => helpPair++), Green, 27);
+        HelpConversationPager(count, last);
         string status =
             HelpClosed(thread) ? "信已结单，30 天内可查正文。"
             : written < HelpLetter.MaxMessages ? $"已写 {written} / 6 条    ·    结单后无法追加"
@@ -163,6 +158,15 @@ public sealed partial class Trail
             ClosedThreadActions(thread);
         else
             OpenThreadActions(thread, written);
+    }
+
+    void HelpConversationPager(int messages, int last)
+    {
+        if (helpPair > 0)
+            B("前两条", 28, 991, 174, 78, Redraw(() => helpPair--), Green, 27);
+        T($"第 {helpPair + 1} / {last + 1} 页   ·   共 {messages} 条", 202, 989, 316, 82, 25, Ink);
+        if (helpPair < last)
+            B("后两条", 518, 991, 174, 78, Redraw(() => helpPair++), Green, 27);
     }
 
     void HelpMessageSheet(HelpMessage message, int number, float y)

@@ -77,11 +77,11 @@ public sealed partial class Trail
         T(letter.body, 78, 545, 564, 225, 29, Ink, Anchor.UpperLeft);
         T(plain ? "平安信" : "随信附上", 62, 810, 596, 50, 28, Gold, Left);
         T(plain ? "此信无附件" : letter.reward, 62, 865, 596, 88, 26, Green, Left);
-        B("返回信箱", 56, 985, 289, 77, () => Redrawn(() => openLetter = 0), Green);
+        B("返回信箱", 56, 985, 289, 77, Redraw(() => openLetter = 0), Green);
         if (letter.claimed)
             T(plain ? "已读" : "已领取", 374, 985, 289, 77, 32, Gold);
         else
-            B(plain ? "标为已读" : "领取附件", 374, 985, 289, 77, () => SendMail("claim", letter.id));
+            B(plain ? "标为已读" : "领取附件", 374, 985, 289, 77, () => SendAction("mail", "claim", letter.id));
     }
 
     void LetterList(Letter[] letters, int pending)
@@ -94,7 +94,7 @@ public sealed partial class Trail
             T("新信会在这里等你，点刷新查看。", 59, 826, 602, 60, 26, Gold);
             return;
         }
-        int last = (letters.Length - 1) / LettersPerPage;
+        int last = PagesOf(letters.Length, LettersPerPage) - 1;
         mailIndex = Math.Min(last, mailIndex);
 
         T("优先显示待收信件，最多 24 封", 53, 367, 381, 66, 24, Gold, Left);
@@ -102,14 +102,14 @@ public sealed partial class Trail
             T("已全部收下", 450, 367, 215, 66, 26, Green);
         else
             B($"收下 {Math.Min(pending, MaxLetters)} 封", 450, 367, 215, 66, CollectLetters, Red, 27);
-        foreach (var (row, letter) in letters.Skip(LettersPerPage * mailIndex).Take(LettersPerPage).Index())
-            LetterRow(letter, 458 + 137 * row);
+        foreach (var (letter, _, y) in PageRows(letters, LettersPerPage * mailIndex, LettersPerPage, 458, 137))
+            LetterRow(letter, y);
 
         if (mailIndex > 0)
-            B("上一页", 62, 1028, 174, 68, () => Redrawn(() => mailIndex--), Green, 27);
+            B("上一页", 62, 1028, 174, 68, Redraw(() => mailIndex--), Green, 27);
         T($"{mailIndex + 1} / {last + 1}", 240, 1028, 240, 68, 27, Ink);
         if (mailIndex < last)
-            B("下一页", 484, 1028, 174, 68, () => Redrawn(() => mailIndex++), Green, 27);
+            B("下一页", 484, 1028, 174, 68, Redraw(() => mailIndex++), Green, 27);
     }
 
     void LetterRow(Letter letter, float y)
@@ -121,7 +121,7 @@ public sealed partial class Trail
         Box(47, y, 626, 124, letter.claimed ? Cream : Pale);
         T(letter.title, 63, y + 8, 427, 56, 28, Ink, Left);
         T($"{status}  ·  {MailDate(letter.expires)} 到期", 63, y + 67, 428, 44, 22, Gold, Left);
-        B("展信", 514, y + 26, 142, 72, () => Redrawn(() => openLetter = letter.id), letter.claimed ? Green : Red, 27);
+        B("展信", 514, y + 26, 142, 72, Redraw(() => openLetter = letter.id), letter.claimed ? Green : Red, 27);
     }
 
     static string MailDate(long at) => StationTime(at, "MM月dd日 HH:mm");
@@ -140,7 +140,7 @@ public sealed partial class Trail
     void CollectLetters()
     {
         mailIndex = 0;
-        SendMail("all");
+        SendAction("mail", "all");
     }
 
     void RedeemCode()
@@ -152,17 +152,6 @@ public sealed partial class Trail
             return;
         }
         exchangeRev = net.rev;
-        SendMail("redeem", text: code);
+        SendAction("mail", "redeem", text: code);
     }
-
-    void SendMail(string action, int letter = 0, string? text = null) =>
-        Call(
-            new Request
-            {
-                op = "mail",
-                action = action,
-                target = letter,
-                text = text,
-            }
-        );
 }

@@ -71,19 +71,11 @@ public sealed partial class Trail
             ParcelSourceRow(source, lines.Count(line => line.group == 1 << source), 384 + 88 * source);
 
         int ticked = TickedLines(lines).Length;
+        string noTotals = lines.Length > 0 ? "请勾选上方的礼物来源" : "这张礼单已经收齐";
         if (ticked > 0)
             ParcelInventory(lines, parcelMask, 848, 51);
         else
-            T(
-                lines.Length > 0 ? "请勾选上方的礼物来源" : "这张礼单已经收齐",
-                49,
-                870,
-                622,
-                148,
-                36,
-                Green,
-                title: true
-            );
+            T(noTotals, 49, 870, 622, 148, 36, Green, title: true);
 
         string block = ticked > 0 ? Rules.ParcelBlock(h, lines, parcelMask, HeldJade) : "";
         bool blocked = block != "";
@@ -135,7 +127,7 @@ public sealed partial class Trail
             T(Rules.ParcelText(line), 53, y, 618, 52, 25, Green, Left);
         }
 
-        int pages = (lines.Length + ParcelLinesPerPage - 1) / ParcelLinesPerPage;
+        int pages = PagesOf(lines.Length, ParcelLinesPerPage);
         T($"第 {parcelFirst / ParcelLinesPerPage + 1} / {pages} 页", 140, 1081, 440, 55, 23, Gold);
         if (parcelFirst > 0)
             B("上一页", 25, 1154, 174, 83, Redraw(() => parcelFirst -= ParcelLinesPerPage), Green, 28);

@@ -122,9 +122,8 @@ public sealed partial class Trail
         }
         StoreLine(435);
         int first = StorePager(entries.Length, LedgerRows);
-        foreach (var (row, entry) in entries.Skip(first).Take(LedgerRows).Index())
+        foreach (var (entry, _, y) in PageRows(entries, first, LedgerRows, 444, 95))
         {
-            float y = 444 + 95 * row;
             bool gained = entry.amount > 0;
             StoreLine(y + 89);
             T(entry.note, 57, y + 1, 430, 44, 28, Ink, Left);
@@ -136,14 +135,14 @@ public sealed partial class Trail
     /// <summary>Draws the pager of a list that needs one, and returns the first row of the page.</summary>
     int StorePager(int count, int pageSize)
     {
-        int last = Math.Max(0, (count - 1) / pageSize);
+        int last = PagesOf(count, pageSize) - 1;
         storePage = Math.Clamp(storePage, 0, last);
         if (last == 0)
             return 0;
         if (storePage > 0)
-            B("上一页", 63, 1018, 164, 88, () => Redrawn(() => storePage--), Green, 27);
+            B("上一页", 63, 1018, 164, 88, Redraw(() => storePage--), Green, 27);
         if (storePage < last)
-            B("下一页", 493, 1018, 164, 88, () => Redrawn(() => storePage++), Green, 27);
+            B("下一页", 493, 1018, 164, 88, Redraw(() => storePage++), Green, 27);
         T($"{storePage + 1}  /  {last + 1}", 237, 1030, 246, 63, 26, Gold);
         return pageSize * storePage;
     }
@@ -193,14 +192,6 @@ public sealed partial class Trail
     void StoreDo(string action, int product, int order)
     {
         storeCheck = storeReview = 0;
-        Call(
-            new Request
-            {
-                op = "store",
-                action = action,
-                arg = product,
-                target = order,
-            }
-        );
+        SendAction("store", action, target: order, arg: product);
     }
 }

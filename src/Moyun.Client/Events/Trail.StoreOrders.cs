@@ -42,8 +42,8 @@ public sealed partial class Trail
 
         var (history, pageSize, top) = pending ? (orders[1..], 3, 720) : (orders, 6, 444);
         int first = StorePager(history.Length, pageSize);
-        foreach (var (row, order) in history.Skip(first).Take(pageSize).Index())
-            OrderRow(order, top + 95 * row);
+        foreach (var (order, _, y) in PageRows(history, first, pageSize, top, 95))
+            OrderRow(order, y);
     }
 
     void OpenOrderCard(ShopOrder order)
@@ -113,7 +113,7 @@ public sealed partial class Trail
             : order.refundHint;
         T(terms, 60, 846, 600, 86, 25, Gold);
 
-        B("返回订单", 68, 951, 270, 88, () => Redrawn(() => storeReview = 0), Green);
+        B("返回订单", 68, 951, 270, 88, Redraw(() => storeReview = 0), Green);
         if (order.canRefund)
             B("确认模拟退款", 380, 951, 270, 88, () => StoreDo("refund", 0, order.id), Red, 29);
         else if (refunded)

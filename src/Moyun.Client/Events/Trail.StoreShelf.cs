@@ -52,8 +52,8 @@ public sealed partial class Trail
         int first = StorePager(items.Length, pageSize);
         int height = (items.Length > pageSize ? 558 : 648) / pageSize;
         StoreLine(457);
-        foreach (var (row, item) in items.Skip(first).Take(pageSize).Index())
-            StoreRow(item, StoreArt(first + row), 461 + row * height, height);
+        foreach (var (item, index, y) in PageRows(items, first, pageSize, 461, height))
+            StoreRow(item, StoreArt(index), y, height);
     }
 
     void StoreRow(ShopItem item, int art, float top, float height)

@@ -6,7 +6,8 @@ public class CalendarTests
     public void Swipes_turn_days_and_pages_and_midnight_returns_to_the_new_today()
     {
         using var game = Game.SignedIn();
-        game.Go("calendar");
+        game.Tap("百事");
+        game.Tap("活动日历");
         game.Drag(360, 900, 0, -61);
         game.Sees("项 1 /");
         game.Drag(360, 900, -80, -80);
@@ -43,8 +44,66 @@ public class CalendarTests
 
         game.Station.NextWeek();
         game.WaitFor("周一 · 今日", 3);
-        string key = "noted." + Settings.KeyHash($"{game.Trail.url}/1/{game.Reply.id}");
-        Assert.Equal("quest", game.Platform.Settings.GetString(key, ""));
+        Assert.Equal("quest", game.Platform.Settings.GetString(PinKey(game), ""));
+    }
+
+    [Fact]
+    public void Forty_pins_are_the_limit_and_a_title_with_a_bar_can_be_unpinned()
+    {
+        using var game = Game.SignedIn();
+        game.Platform.Settings.SetString(PinKey(game), string.Join('|', Enumerable.Range(0, 39)));
+        CalendarRow barred = new() { kind = "store", title = "山|河" };
+        game.Network.Rewrite = reply => reply.calendar?.rows = [barred];
+        game.Go("calendar");
+        game.Tap("山|河");
+        game.Tap("记下此项");
+        game.Back();
+        game.Tap("每日功课");
+        game.Tap("记下此项");
+        game.Sees("已记下 40 项，先取消几项吧");
+
+        game.Go("home");
+        game.Go("calendar");
+        game.Tap("山|河");
+        game.Tap("取消标记");
+        Assert.EndsWith("|38", game.Platform.Settings.GetString(PinKey(game), ""));
+    }
+
+    [Fact]
+    public void A_calendar_that_did_not_come_waits_to_be_asked_for_again()
+    {
+        using var game = Game.SignedIn();
+        game.Network.Plan(Mishap.DropAnswer, Mishap.DropAnswer);
+        game.Go("calendar");
+        game.Wait(40);
+        game.Sees("驿站未回信");
+        game.Tap("再取一次");
+        game.Sees("每日功课");
+    }
+
+    [Fact]
+    public void A_daily_benefit_is_listed_as_ending_tonight_until_it_is_claimed()
+    {
+        using var game = Game.SignedIn();
+        game.Go("calendar");
+        game.Tap("临期");
+        game.DoesNotSee("听铃月卡");
+        game.TapBeside("每日山礼", "去领");
+        game.Tap("领取");
+        game.Back();
+        game.Sees("所选当日结束或重置");
+        game.DoesNotSee("每日山礼");
+    }
+
+    [Fact]
+    public void The_stations_own_basket_row_opens_its_offer()
+    {
+        using var game = Game.SignedIn();
+        game.Go("calendar");
+        game.TurnTo("24 灯玉 · 过第 6 关开放");
+        game.Tap("过第 6 关开放");
+        game.Tap("前往查看");
+        game.Sees("2/2", "每份 24 灯玉");
     }
 
     [Theory]
@@ -113,6 +172,8 @@ public class CalendarTests
         game.Tap("前往查看");
         game.Sees(title, "2 / 2 页");
     }
+
+    static string PinKey(Game game) => "noted." + Settings.KeyHash($"{game.Trail.url}/1/{game.Reply.id}");
 
     /// <summary>Has the station list one row, and follows it.</summary>
     static void Follow(Game game, CalendarRow row)

@@ -41,6 +41,41 @@ public class GiftTests
     }
 
     [Fact]
+    public void A_refused_batch_says_why_and_can_be_taken_from_a_fresh_list()
+    {
+        using var game = Game.SignedIn();
+        game.Go("parcel");
+        game.Station.Edit(game.Reply.id, player => player.Hero.coins = Rules.InventoryCap);
+        game.Tap("收下");
+        game.Tap("确认收下");
+        game.Sees("请再核对礼单", "铜钱放不下");
+
+        game.Station.Edit(game.Reply.id, player => player.Hero.coins = 0);
+        game.Tap("刷新礼单");
+        game.Tap("收下");
+        game.Tap("确认收下");
+        game.Sees("收礼回执");
+    }
+
+    [Fact]
+    public void A_batch_whose_answer_is_lost_is_taken_once()
+    {
+        using var game = Game.SignedIn();
+        game.Go("parcel");
+        int expected = game.Hero.coins + Rules.ParcelTotal(game.Reply.parcel.lines, ~0)["coins"];
+        game.Tap("收下");
+        game.Network.DropNextAnswer();
+        game.Tap("确认收下");
+        game.Tap("核对上次操作");
+        game.Sees("已生效");
+        game.Back();
+
+        game.Go("parcel");
+        game.Sees("这张礼单已经收齐");
+        Assert.Equal(expected, game.Hero.coins);
+    }
+
+    [Fact]
     public void A_total_too_large_to_count_blocks_the_claim()
     {
         using var game = Game.SignedIn();

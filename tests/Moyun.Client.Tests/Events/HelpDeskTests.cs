@@ -108,6 +108,22 @@ public sealed class HelpDeskTests : IDisposable
         game.Sees("回执 卷 2", "请帮我核对这次操作的物资变化。");
     }
 
+    [Fact]
+    public void The_list_shows_a_letter_taken_up_and_cuts_a_long_reply_between_characters()
+    {
+        BeginLetter(addition: false);
+        Send(Question);
+        game.Back();
+        game.Station.Operator("desk", "--thread", "1", "--take");
+        game.Tap("取回信");
+        game.DoesNotSee("待受理");
+
+        string opening = Question[..16] + "𠮷";
+        game.Station.Operator("desk", "--thread", "1", "--reply", opening + "祥如意");
+        game.Tap("取回信");
+        game.Sees("有回信", opening + "…");
+    }
+
     void BeginLetter(bool addition)
     {
         game.Go("helpdesk");

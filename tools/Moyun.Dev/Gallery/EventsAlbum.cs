@@ -55,6 +55,43 @@ sealed class EventsAlbum : Album
         Shot(game, "all-taken");
     }
 
+    public void Troubles()
+    {
+        using var game = Game.SignedIn();
+        game.Network.Plan(Mishap.DropAnswer, Mishap.DropAnswer);
+        game.Go("calendar");
+        game.Wait(4);
+        Shot(game, "calendar-unreachable");
+        game.Network.Plan(Mishap.DropAnswer, Mishap.DropAnswer);
+        game.Go("parcel");
+        game.Wait(4);
+        Shot(game, "gifts-unreachable");
+        game.Edit(hero => hero.coins = Rules.InventoryCap);
+        game.Go("parcel");
+        Shot(game, "gifts-do-not-fit");
+        game.Network.Rewrite = reply => reply.events.list = [];
+        game.Go("events");
+        Shot(game, "no-banners");
+    }
+
+    public void Newcomer()
+    {
+        using var game = Game.SignedIn();
+        game.Go("calendar");
+        for (int page = 2; page <= 6; page++)
+        {
+            game.Tap("下一页");
+            Shot(game, $"new-page-{page}");
+        }
+        game.Tap("已记");
+        Shot(game, "nothing-pinned");
+        game.Tap("日程");
+        game.Resize(540, 1170);
+        Shot(game, "calendar-tall");
+        game.Resize(1280, 720);
+        Shot(game, "calendar-wide");
+    }
+
     /// <summary>A player on their second day, who has earned something everywhere.</summary>
     static Game Busy()
     {

@@ -49,4 +49,23 @@ sealed class LettersAlbum : Album
         game.Go("helpdesk");
         Shot(game, "desk-unreachable");
     }
+
+    public void ClosedLetters()
+    {
+        using var game = Game.SignedIn();
+        var writer = game.Station.Login();
+        for (int thread = 1; thread <= 6; thread++)
+        {
+            writer.Ok("helpdesk", "create", path: HelpLetter.AboutPlay, text: "如何领取离线收益？");
+            game.Station.Operator("desk", "--thread", $"{thread}", "--reply", "回到山舍即可。", "--close");
+            game.Station.NextDay(8);
+        }
+        game.Go("helpdesk");
+        Shot(game, "closed-threads");
+        game.Tap("#3");
+        Shot(game, "erased-thread");
+        game.Back();
+        game.Resize(540, 1170);
+        Shot(game, "desk-tall");
+    }
 }

@@ -55,6 +55,22 @@ sealed class StoreAlbum : Album
         Shoot(game, "stall-ended", "回到摊前");
         game.Network.Rewrite = reply => reply.shop.baskets = [];
         Shoot(game, "stall-away", "刷新货担");
+        game.Network.Rewrite = reply => reply.shop.baskets[0].picks = [];
+        Shoot(game, "stall-incomplete", "刷新");
+    }
+
+    /// <summary>A station with longer shelves than ours, and without a help desk.</summary>
+    public void OtherStation()
+    {
+        using var station = new TestStation(version: "1.15.0");
+        using var game = Game.SignedIn(station: station);
+        game.Network.Rewrite = reply => reply.shop.packs = [.. reply.shop.packs, .. reply.shop.packs];
+        game.Go("store");
+        Shoot(game, "long-shelf", "灯玉");
+        game.Tap("模拟下单");
+        game.Tap("取消订单");
+        game.Tap("灯玉");
+        Shoot(game, "pending-without-help", "模拟下单");
     }
 
     /// <summary>Shows where a button leads, once any toast has gone.</summary>

@@ -139,38 +139,36 @@ sealed partial class Almanac
             kind = "store",
             title = benefit.title,
             summary = benefit.hint,
-            detail = $"灯玉铺的礼契：{benefit.hint}。",
+            detail = "到灯玉铺的礼契页查看和领取。每天一份的礼零点刷新，当天没领不会累积。",
             prize = benefit.detail,
             ready = benefit is { ready: true, action: "claim" } ? 1 : 0,
+            ends = StoreBenefits.PaysDaily(benefit) ? Midnight : 0,
             today = true,
-            paid = true,
+            paid = benefit.id != StoreBenefits.FreeGift,
             done = benefit.button.StartsWith("已领", StringComparison.Ordinal),
         });
 
     IEnumerable<CalendarRow> BasketRows() =>
-        Baskets
-            .Offers(visit, Days)
-            .SelectMany(offer =>
-                Lasting(
-                    new CalendarRow
-                    {
-                        kind = "basket",
-                        id = offer.id,
-                        title = "四喜挑担 · " + offer.title,
-                        summary = $"{offer.price} 灯玉 · 已换 {offer.used} / {offer.limit}",
-                        detail = "三篮山货任选一篮，用灯玉来换。收摊之后就等下一担了。",
-                        prize = string.Join(
-                            "  或  ",
-                            offer.picks.Select(pick => $"{Rules.ItemName(pick.item)} ×{pick.count}")
-                        ),
-                        starts = offer.starts,
-                        ends = offer.ends,
-                        paid = true,
-                        done = offer.used >= offer.limit,
-                    },
-                    $"{offer.price} 灯玉 · 三选一"
-                )
-            );
+        Baskets.Offers(visit, Days).SelectMany(offer => Lasting(BasketRow(offer), $"{offer.price} 灯玉 · 三选一"));
+
+    CalendarRow BasketRow(BasketOffer offer)
+    {
+        string standing =
+            visit.Hero.stage < offer.stage ? $"过第 {offer.stage} 关开放" : $"已换 {offer.used} / {offer.limit}";
+        return new CalendarRow
+        {
+            kind = "basket",
+            id = offer.id,
+            title = "四喜挑担 · " + offer.title,
+            summary = $"{offer.price} 灯玉 · {standing}",
+            detail = "三篓山货任选一篓，用灯玉来换。收摊之后就等下一担了。",
+            prize = string.Join("  或  ", offer.picks.Select(pick => $"{Rules.ItemName(pick.item)} ×{pick.count}")),
+            starts = offer.starts,
+            ends = offer.ends,
+            paid = true,
+            done = offer.used >= offer.limit,
+        };
+    }
 
     static string ItemNames(IEnumerable<Bundle> bundles) =>
         string.Join(

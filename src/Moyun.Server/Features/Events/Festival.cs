@@ -88,7 +88,6 @@ sealed class Festival(Visit visit)
     {
         Rules.Ensure(priceSeen == UpgradePrice, "进阶价格已变化，请刷新后再确认");
         Rules.Ensure(!state.pass.upgraded, "本季已经进阶");
-        Rules.Ensure(Ceiling >= ExtraTiers[0].Need, "剩余时间不足以达到首档，下期再来");
         visit.Player.Wallet.Spend(UpgradePrice, "进阶行旅令");
         state.pass.upgraded = true;
         return "行旅令已进阶，已达标的进阶礼可以领取";

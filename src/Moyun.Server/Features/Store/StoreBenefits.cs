@@ -3,9 +3,12 @@ namespace Moyun.Server;
 /// <summary>礼契: the free daily gift, the month and season cards, and the pact that pays along the main road.</summary>
 static class StoreBenefits
 {
+    /// <summary>The id of the one benefit that costs nothing.</summary>
+    public const int FreeGift = 11;
+
     static readonly Benefit[] All =
     [
-        new DailyGift(11, "每日山礼", new(("coins", 30), ("herbs", 2))),
+        new DailyGift(FreeGift, "每日山礼", new(("coins", 30), ("herbs", 2))),
         new Card(12, "听铃月卡", new(("jade", 5), ("dew", 1), ("coins", 50)), Price: 180, Days: 30),
         new Card(13, "看花季卡", new(("jade", 5), ("chest", 1)), Price: 480, Days: 90),
         new Pact(14, "过山礼契", new(("jade", 25), ("pages", 8), ("ore", 10)), Price: 120),
@@ -14,6 +17,10 @@ static class StoreBenefits
     public static bool Has(int id) => Array.Exists(All, benefit => benefit.Id == id);
 
     public static ShopItem[] List(Visit visit) => Array.ConvertAll(All, benefit => benefit.Describe(visit));
+
+    /// <summary>The player holds this benefit, and what it gives today is gone at midnight.</summary>
+    public static bool PaysDaily(ShopItem item) =>
+        item.action == "claim" && Array.Find(All, benefit => benefit.Id == item.id) is not Pact;
 
     public static void Buy(Visit visit)
     {

@@ -69,6 +69,17 @@ public sealed class MailTests : IDisposable
         Assert.Equal((9, 0), (ann.Sync().shop.jade, bo.Sync().shop.jade));
     }
 
+    [Fact]
+    public void A_shared_code_serves_as_many_accounts_as_it_was_issued_for()
+    {
+        string code = station.Operator("code", "--gift", "jade=9", "--uses", "2").Replace("-", "");
+        var ann = station.Register();
+        ann.Ok("mail", "redeem", text: code);
+        ann.Refused("mail", "redeem", text: code);
+        station.Register("小满").Ok("mail", "redeem", text: code);
+        station.Register("远客").Refused("mail", "redeem", text: code);
+    }
+
     [Theory]
     [InlineData("letter --title 山礼 --body 请收下", "--to")]
     [InlineData("letter --to 无名 --title 山礼 --body 请收下", "no player")]
