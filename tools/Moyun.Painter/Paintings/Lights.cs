@@ -29,16 +29,7 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.FlowerBed(640, 472, 70, Pigment.Blossom, Pigment.White);
         sheet.Fence(Curve.Through(0, 392, 110, 372, 220, 340), 32);
         sheet.Boulders(60, 470, 46, land);
-        Darken(
-            sheet,
-            new(54, 70, 92),
-            new(620, 310, 250),
-            new(480, 350, 180),
-            new(490, 200, 150),
-            new(330, 278, 70),
-            new(236, 282, 30),
-            new(150, 290, 26)
-        );
+        Darken(sheet, new(54, 70, 92), new(620, 310, 250), new(480, 350, 180), new(490, 200, 150), new(340, 282, 50));
         sheet.Moon(400, 52, 22);
         sheet.LanternString(420, 196, 725, 190, 5, 10);
         sheet.Fire(517, 364, 20);
@@ -63,7 +54,7 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
         sheet.ArchBridge(420, 318, 125);
         sheet.Wayfarer(450, 244, 30, Pigment.Vermilion);
         sheet.Wayfarer(392, 246, 28, Pigment.Azurite);
-        sheet.Lotus(660, 400, 60, 16);
+        sheet.Lotus(660, 430, 60, 16);
         sheet.Boat(250, 384, 130);
         sheet.Reeds(40, 484, 110, land.Turf);
         Darken(sheet, new(50, 76, 106), new(630, 260, 230), new(440, 250, 160), new(310, 344, 90), new(600, 410, 120));
@@ -74,8 +65,8 @@ sealed class Lights() : Painting("lights", 1440, 960, 1.5f)
 
         foreach (float x in new[] { 450f, 590, 640, 690 })
             sheet.Glints(x, 330, 16);
-        for (int afloat = 0; afloat < 9; afloat++)
-            FloatingLamp(sheet, sheet.Scatter(500, 436, 210, 34));
+        for (int afloat = 0; afloat < 8; afloat++)
+            FloatingLamp(sheet, new(350 + afloat * 32, sheet.Between(352, 396)));
     }
 
     static void FloatingLamp(Sheet sheet, Vector2 at)

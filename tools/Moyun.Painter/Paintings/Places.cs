@@ -41,6 +41,7 @@ sealed class Places() : Painting("places", 1280, 960, 2)
     static void BasketStalls(Sheet sheet)
     {
         Street(sheet, Land.Spring);
+        sheet.Mist(640, 80, 190, 60, .85f);
         sheet.House(110, 190, .9f, new(Open: true));
         sheet.House(1160, 190, .9f, new(Open: true, Walling: Walling.Lacquer, Glaze: Pigment.Malachite), flip: true);
         sheet.Broadleaf(270, 190, 180, Pigment.Jade);
@@ -71,7 +72,9 @@ sealed class Places() : Painting("places", 1280, 960, 2)
         sheet.House(480, 186, .8f, new(Roofing: Roofing.Thatch));
         sheet.DryingCloth(680, 192, 70, 100);
         sheet.Blossoming(820, 186, 170, Pigment.Blossom);
-        sheet.DryingCloth(890, 198, 72, 126);
+        // The hero tries clothes on left of the shop, so nothing bright hangs there.
+        sheet.Fence(Curve.Through(850, 190, 940, 194, 1030, 190), 26);
+        sheet.DryingCloth(1056, 200, 30, 84);
         sheet.House(
             1190,
             196,
@@ -79,7 +82,6 @@ sealed class Places() : Painting("places", 1280, 960, 2)
             new(Open: true, Walling: Walling.Lacquer, Glaze: Pigment.Vermilion.Mix(Pigment.Ochre, .3f)),
             flip: true
         );
-        sheet.LanternString(962, 64, 1080, 96, 3, 7);
         sheet.Robe(1138, 134, 1, Pigment.Vermilion);
         sheet.Robe(1240, 134, 1, Pigment.Azurite);
         sheet.Jar(826, 224, 40, Pigment.Indigo);

@@ -1,6 +1,9 @@
 namespace Moyun.Painter;
 
-/// <summary>The road through the year. Each season has three things to see in a row, and the road along its foot.</summary>
+/// <summary>
+/// The road through the year. Each season has three things to see in a row, and the road along its foot. On the map
+/// the party stands at the left in spring and summer and at the right afterwards, so each landmark keeps to the other side.
+/// </summary>
 sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
 {
     protected override void Paint(Sheet sheet) =>
@@ -88,21 +91,21 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Mountain(130, 320, 210, 260, land, .8f);
         sheet.Birds(330, 130, 7, 5);
         sheet.Haze(720, 296);
-        sheet.Grove(250, 300, 70, 52, Pigment.Vermilion, .7f);
+        sheet.Grove(380, 304, 70, 52, Pigment.Vermilion, .7f);
         sheet.Terraces(620, 262, 150, 6, Pigment.Gamboge, Pigment.Ochre, Pigment.Gold);
         sheet.Bank(Curve.Through(-10, 312, 160, 318, 380, 304, 560, 336, 730, 340), 490, land);
         sheet.Sward(360, 376, 400, 36, land);
         sheet.Broadleaf(470, 330, 160, Pigment.Gamboge);
-        sheet.House(356, 356, .84f, new(Storeys: 2, Open: true));
-        sheet.Banner(268, 362, 124, Pigment.Vermilion);
+        sheet.House(250, 356, .84f, new(Storeys: 2, Open: true));
+        sheet.Banner(356, 350, 124, Pigment.Vermilion);
         sheet.Fence(Curve.Through(450, 364, 500, 368, 540, 362), 22);
         sheet.Haystack(600, 366, 48);
         sheet.Haystack(648, 374, 36);
         sheet.Tray(420, 384, 17, Pigment.Vermilion);
         sheet.Tray(462, 388, 17, Pigment.Gamboge);
         sheet.Reeds(700, 384, 70, land.Earth);
-        sheet.Table(206, 372, 46);
-        sheet.Wayfarer(166, 374, 38, Pigment.Azurite);
+        sheet.Table(300, 388, 46);
+        sheet.Wayfarer(166, 380, 38, Pigment.Azurite);
         sheet.Broadleaf(80, 372, 185, Pigment.Vermilion);
         sheet.Boulders(124, 382, 26, land);
         Wayside(sheet, land, Pigment.Gamboge);
@@ -119,15 +122,15 @@ sealed class Seasons() : Painting("seasons", 1440, 960, 1.5f)
         sheet.Haze(720, 316);
         sheet.Grove(520, 322, 50, 50, Pigment.Slate, .6f);
         sheet.Bank(Curve.Through(-10, 316, 200, 326, 480, 326, 730, 312), 490, land);
-        sheet.Road(Curve.Through(362, 346, 350, 390, 310, 436), 34, 60, land);
-        sheet.Gate(362, 350, .8f, snowy: true);
-        sheet.Boulders(228, 354, 44, land);
-        sheet.Boulders(496, 354, 40, land);
+        sheet.Road(Curve.Through(270, 346, 286, 390, 330, 436), 34, 60, land);
+        sheet.Gate(270, 350, .8f, snowy: true);
+        sheet.Boulders(140, 354, 44, land);
+        sheet.Boulders(400, 352, 30, land);
         sheet.House(620, 350, .62f, new(Roofing: Roofing.Thatch, Snowy: true));
         sheet.Smoke(640, 288, 70, 20);
         sheet.Firewood(560, 362, 28);
         sheet.Blossoming(690, 384, 130, Pigment.Vermilion, flip: true);
-        sheet.BareTree(160, 360, 120);
+        sheet.BareTree(450, 330, 120);
         sheet.Pine(60, 376, 190, snowy: true);
         Wayside(sheet, land, Pigment.Vermilion);
         sheet.Snowfall(720, 480);

@@ -32,7 +32,7 @@ sealed partial class Village
 
     static void Eatery(Sheet sheet)
     {
-        Shelf(sheet, 1080, 202, 128, Pigment.Jade);
+        RockShelf(sheet, 1080, 202, 128, Pigment.Jade);
         sheet.House(1070, 208, .86f, new(Roofing: Roofing.Thatch, Open: true));
         sheet.Chimney(1110, 140, 18, 20);
         sheet.Steamers(1004, 220, 24, 3);
@@ -46,7 +46,7 @@ sealed partial class Village
 
     static void NightWatch(Sheet sheet)
     {
-        Shelf(sheet, 1320, 226, 84, Pigment.Jade);
+        RockShelf(sheet, 1320, 226, 84, Pigment.Jade);
         sheet.Watchtower(1308, 234, .66f);
     }
 

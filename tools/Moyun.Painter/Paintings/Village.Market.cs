@@ -33,7 +33,7 @@ sealed partial class Village
 
     static void Tailor(Sheet sheet)
     {
-        Shelf(sheet, 140, 188, 135, Pigment.Jade);
+        RockShelf(sheet, 140, 188, 135, Pigment.Jade);
         sheet.House(
             112,
             196,
@@ -49,7 +49,7 @@ sealed partial class Village
 
     static void Fairground(Sheet sheet)
     {
-        Shelf(sheet, 425, 208, 125, Pigment.Blossom);
+        RockShelf(sheet, 425, 208, 125, Pigment.Blossom);
         sheet.Banner(322, 206, 86, Pigment.Gamboge);
         sheet.Banner(506, 206, 86, Pigment.Vermilion);
         sheet.Bunting(322, 120, 400, 118);

@@ -22,7 +22,7 @@ sealed partial class Village
 
     static void SoupKitchen(Sheet sheet)
     {
-        Shelf(sheet, 1565, 204, 104, Pigment.Gamboge);
+        RockShelf(sheet, 1565, 204, 104, Pigment.Gamboge);
         sheet.House(1542, 204, .84f, Workshop with { Bays = 2, Open = true });
         sheet.Steamers(1486, 218, 24, 2);
         sheet.Fire(1630, 214, 18);
@@ -31,7 +31,7 @@ sealed partial class Village
 
     static void Forge(Sheet sheet)
     {
-        Shelf(sheet, 1840, 216, 112, Pigment.Vermilion);
+        RockShelf(sheet, 1840, 216, 112, Pigment.Vermilion);
         sheet.Chimney(1888, 214, 42, 100);
         sheet.House(1802, 218, .86f, Workshop with { Bays = 2, Open = true });
         sheet.Form(Curve.Oval(1890, 202, 10, 11), Pigment.Ink, line: 1.2f);

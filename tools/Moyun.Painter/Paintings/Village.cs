@@ -125,7 +125,7 @@ sealed partial class Village() : Painting("village", 2160, 720, 1.5f)
     }
 
     /// <summary>A shelf of rock for one of the upper houses, with trees behind it.</summary>
-    static void Shelf(Sheet sheet, float x, float y, float halfWidth, Pigment leaf)
+    static void RockShelf(Sheet sheet, float x, float y, float halfWidth, Pigment leaf)
     {
         sheet.Mist(x, y - 34, halfWidth * 1.2f, 44, .75f);
         sheet.Grove(x, y - 12, halfWidth, 60, leaf, .75f);
