@@ -6,7 +6,7 @@ public sealed partial class Trail
     const int LessonsTab = 0;
     const int ToDoTab = 1;
     const int UnlocksTab = 2;
-    const int GuideRowsPerPage = 4;
+    const int RowsPerPage = 4;
 
     static readonly string[] guideLabels = ["跟着学", "待办", "开放", "玩法"];
 
@@ -152,7 +152,7 @@ public sealed partial class Trail
     /// <summary>Draws the pager of a list, which wraps around, and returns the rows of the page on show.</summary>
     (TItem Item, float Top, Color Stripe)[] MentorPager<TItem>(TItem[] items)
     {
-        int pages = Math.Max(1, (items.Length + GuideRowsPerPage - 1) / GuideRowsPerPage);
+        int pages = Math.Max(1, (items.Length + RowsPerPage - 1) / RowsPerPage);
         guideOffset = Math.Clamp(guideOffset, 0, pages - 1);
         if (pages > 1)
         {
@@ -160,7 +160,7 @@ public sealed partial class Trail
             B("下页", 518, 1006, 154, 76, Redraw(() => guideOffset = (guideOffset + 1) % pages), Green, 29);
         }
         T($"{guideOffset + 1} / {pages}", 213, 1011, 294, 67, 27, Gold);
-        var shown = items.Skip(GuideRowsPerPage * guideOffset).Take(GuideRowsPerPage);
+        var shown = items.Skip(RowsPerPage * guideOffset).Take(RowsPerPage);
         return [.. shown.Select((item, row) => (item, 420f + 142 * row, GuideStripe(row)))];
     }
 

@@ -18,7 +18,7 @@ public static partial class Kettle
     static readonly string[] Boons = ["借火+2", "护锅+1", "摇铃+1"];
     static readonly int[] Icons = [22, 5, 6];
     static readonly string[] Moves = ["摇铃", "护锅", "借火"];
-    static readonly int[] MoveIcons = [16, 19, 21];
+    static readonly int[] MoveIcons = [Core.Icons.Bell, Core.Icons.Umbrella, Core.Icons.Flame];
     static readonly string[] Threats = ["扑击", "重击", "吞气"];
     static readonly string[] ThreatHints = ["", " 宜护锅", " 扣1气"];
 
