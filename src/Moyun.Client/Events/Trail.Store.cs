@@ -94,7 +94,8 @@ public sealed partial class Trail
     {
         Icon(Icons.JadeShop, 46, 180, 72);
         T("灯玉铺", 125, 176, 168, 77, 51, Ink, Left, title: true);
-        T($"灯玉  {shop.jade}", 292, 180, 134, 68, 28, Ink, Right).Wraps = false;
+        // The box is one line high, so that a long balance shrinks rather than wraps.
+        T($"灯玉  {shop.jade}", 292, 196, 134, 36, 28, Ink, Right);
         QuietLink("回执", 434, 169, 106, 88, () => Go("receipts"), 28);
         QuietLink("刷新", 545, 169, 125, 88, RefreshStore, 28);
         T(shop.notice, 42, 257, 636, 38, 25, Gold);

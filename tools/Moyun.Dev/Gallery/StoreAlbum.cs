@@ -15,6 +15,8 @@ sealed class StoreAlbum : Album
         Shoot(game, "benefits", "领取");
         Shoot(game, "goods", "兑换");
         Shoot(game, "exchange", "15 灯玉");
+        game.Station.Edit(game.Reply.id, player => player.Wallet.Earn(123456, "山礼"));
+        Shoot(game, "rich", "刷新");
         game.Network.Rewrite = reply => reply.shop = null;
         Shoot(game, "closed", "刷新");
     }
