@@ -118,24 +118,30 @@ static class Rocks
                 to: land.Snowy ? land.Turf : land.Earth.Mix(Pigment.Paper, .3f)
             );
             sheet.Contour(lip, 1.6f, .6f, dry: .7f);
-            for (float along = 0; along < 1; along += drop * sheet.Between(.3f, .6f) / lip.Length)
-            {
-                float tall = drop * sheet.Between(.7f, 1);
-                sheet.Crag(
-                    lip.At(along).X,
-                    lip.At(along).Y + tall + drop * sheet.Between(-.08f, .2f),
-                    drop * sheet.Between(.35f, .6f),
-                    tall,
-                    land,
-                    .85f,
-                    .6f
-                );
-            }
+            sheet.Buttresses(lip, drop, land);
         }
         for (int i = 0; i < halfWidth / 16 && !land.Snowy; i++)
         {
             var growth = top.At(sheet.Between(0, 1));
             sheet.Undergrowth(growth.X, growth.Y + 4, sheet.Between(6, 13), land.Slope.Mix(land.Peak, .5f));
+        }
+    }
+
+    /// <summary>The crags that stand against a ledge, below its lip.</summary>
+    static void Buttresses(this Sheet sheet, Curve lip, float drop, Land land)
+    {
+        for (float along = 0; along < 1; along += drop * sheet.Between(.3f, .6f) / lip.Length)
+        {
+            float tall = drop * sheet.Between(.7f, 1);
+            sheet.Crag(
+                lip.At(along).X,
+                lip.At(along).Y + tall + drop * sheet.Between(-.08f, .2f),
+                drop * sheet.Between(.35f, .6f),
+                tall,
+                land,
+                .85f,
+                .6f
+            );
         }
     }
 

@@ -10,7 +10,7 @@ sealed class Hills() : Painting("hills", 1440, 960, 1.5f)
     {
         var land = Land.Spring;
         sheet.Sky(720, 230, 20, Pigment.Gold, .3f);
-        sheet.Sun(356, 176, 20, .5f);
+        sheet.Sun(364, 196, 16, .5f);
         sheet.FarRange(0, 720, 268, 90, .34f);
         sheet.Water(Curve.Box(0, 250, 720, 170), .6f);
         sheet.Mountain(620, 292, 190, 170, land, .6f);
