@@ -22,7 +22,7 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
         (0, 0),
     ];
 
-    readonly Dictionary<(string Page, int X, int Y), int> tried = [];
+    readonly Dictionary<(string Page, int Buttons, int X, int Y), int> tried = [];
     readonly Queue<string> trace = [];
     int stepsSignedOut;
 
@@ -86,6 +86,11 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
             case < 28:
                 game.Snapshot().Dispose();
                 break;
+            case < 36 when game.Page == "home" && game.Trail.InStation && !game.Trail.busy:
+                var pane = dice.Pick(Enum.GetValues<Trail.SocialPage>());
+                Note($"open {pane}");
+                game.Do(() => game.Trail.OpenSocial(pane));
+                break;
             case < 31 when game.Page == "more" && !game.Trail.busy:
             case < 60 when game.Page == "home" && !game.Trail.busy:
                 string page = dice.Pick(Pages.Linked);
@@ -144,8 +149,10 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
             game.Wait(0.5);
             return;
         }
-        var button = buttons.MinBy(node => (1 + tried.GetValueOrDefault(Spot(node))) * (0.2 + dice.NextDouble()))!;
-        var spot = Spot(button);
+        var button = buttons.MinBy(node =>
+            (1 + tried.GetValueOrDefault(Spot(node, buttons.Count))) * (0.2 + dice.NextDouble())
+        )!;
+        var spot = Spot(button, buttons.Count);
         long? revision = game.Reply?.rev;
         Note($"tap {spot.X},{spot.Y}");
         game.Click(button.BoundsIn().Center);
@@ -157,7 +164,9 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
         tried[spot] = tried.GetValueOrDefault(spot) + boredom;
     }
 
-    (string Page, int X, int Y) Spot(Node button) => (game.Page, (int)button.X, (int)button.Y);
+    // The number of buttons tells the views of one page apart.
+    (string Page, int Buttons, int X, int Y) Spot(Node button, int buttons) =>
+        (game.Page, buttons, (int)button.X, (int)button.Y);
 
     void Note(string deed)
     {
