@@ -105,4 +105,11 @@ public sealed partial class Trail
         h is { stage: Rules.MaxStage, level: Rules.MaxLevel, coins: >= Rules.LightCoins, ore: >= Rules.LightOre }
         && Rules.LightState(h, Now) is { credits: >= 1, display: 0 } lights
         && lights.ranks.All(rank => rank == 0);
+
+    /// <summary>Marks the way to a prize or finished work. Its yellow alone would vanish on the paper.</summary>
+    void PrizeDot(float x, float y)
+    {
+        Box(x, y, 18, 18, Red, 9);
+        Box(x + 3, y + 3, 12, 12, Yellow, 6);
+    }
 }

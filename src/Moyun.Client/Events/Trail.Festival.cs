@@ -61,7 +61,7 @@ public sealed partial class Trail
         T(view.name, 129, 174, 247, 78, 46, Ink, Left, title: true);
         B("限时盛会", 370, 182, 165, 60, () => Go("events"), Red, 25);
         if (net.events?.pending > 0)
-            Box(521, 175, 19, 19, Yellow, 10);
+            PrizeDot(521, 175);
         B("刷新", 547, 182, 125, 60, () => Go("festival"), Green, 27);
         string day = $"第 {view.day - view.cycle + 1}/{FestivalDays} 天";
         string standing = $"{day}    ·    {view.score} 积分    ·    {SeasonChangeDate(view)} 零点换季";
@@ -83,7 +83,7 @@ public sealed partial class Trail
             var open = Redraw(() => (festivalTab, festivalOffset, festivalConfirm) = (tab, 0, null));
             B(name, 43 + 129 * tab, 309, 118, 62, open, tab == festivalTab ? Red : Green, 27);
             if (FestivalGifts(tab).Any(gift => gift.ready))
-                Box(144 + 129 * tab, 303, 18, 18, Yellow, 9);
+                PrizeDot(144 + 129 * tab, 303);
         }
     }
 

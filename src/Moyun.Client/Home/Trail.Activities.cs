@@ -49,7 +49,7 @@ public sealed partial class Trail
     {
         B("百工坊", 382, 193, 140, 65, () => Go("workshop"), Red, 26);
         if (Rules.WorkshopReady(h, Now))
-            FinishedDot(506, 196);
+            PrizeDot(497, 187);
     }
 
     void PartnerPanels()

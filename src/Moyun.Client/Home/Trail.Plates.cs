@@ -48,13 +48,6 @@ public sealed partial class Trail
         caption.Font = pen;
     }
 
-    /// <summary>Marks a way to finished work. The rim keeps the yellow from vanishing into the paper.</summary>
-    void FinishedDot(float x, float y)
-    {
-        Disc(x, y, 10, Red);
-        Disc(x, y, 7.5f, Yellow);
-    }
-
     /// <summary>A green button that leads to another page.</summary>
     void PageLink(string label, float x, float y, float w, float height, string target, int size) =>
         B(label, x, y, w, height, () => Go(target), Green, size);

@@ -66,7 +66,7 @@ public sealed partial class Trail
         TabButton(caption, x, 249, 308, 64, job == workJob, () => workJob = job, 27);
         workShown[job] = Rules.WorkDue(bench, Now);
         if (workShown[job] > 0)
-            FinishedDot(x + 294, 255);
+            PrizeDot(x + 285, 246);
     }
 
     void CraftSkill(Workbench bench)

@@ -41,13 +41,6 @@ public sealed partial class Trail
     void ContestVerdict(bool won, float x, float y, float width, float height, int size) =>
         T(won ? "胜" : "负", x, y, width, height, size, won ? Red : Gold, title: true);
 
-    /// <summary>Marks the way to a prize that waits. Its yellow alone would vanish on the paper.</summary>
-    void PrizeDot(float x, float y)
-    {
-        Box(x, y, 18, 18, Red, 9);
-        Box(x + 3, y + 3, 12, 12, Yellow, 6);
-    }
-
     /// <summary>Marks a tab on which a gift waits.</summary>
     void GiftDot(float x, float y)
     {
