@@ -47,20 +47,12 @@ public sealed partial class Trail
     void BeyondHeader()
     {
         bool onMap = !beyondIndex && !beyondBook;
-        B("返回", 17, 17, 107, 74, NavigateBack, Green, 31);
-        T(
+        string title =
             beyondIndex ? "点灯进度"
-                : beyondBook ? "四方灯谱"
-                : "灯外山河",
-            136,
-            0,
-            268,
-            100,
-            55,
-            Ink,
-            Left,
-            title: true
-        );
+            : beyondBook ? "四方灯谱"
+            : "灯外山河";
+        B("返回", 17, 17, 107, 74, NavigateBack, Green, 31);
+        T(title, 136, 0, 268, 100, 55, Ink, Left, title: true);
         T($"{Rules.BeyondStars(h, -1)} / 108 星", 380, 15, 181, 70, 25, Gold, Right);
         B(onMap ? "灯谱" : "舆图", 579, 17, 121, 74, Redraw(() => (beyondIndex, beyondBook) = (false, onMap)), Red, 33);
         if (!onMap)
@@ -132,16 +124,13 @@ public sealed partial class Trail
         bool chosen = node == beyondNode;
         bool lit = node < done;
         float radius = chosen ? 34.5f : 27.5f;
-        Disc(x, y, radius + 3, Cream);
-        Disc(
-            x,
-            y,
-            radius,
+        var face =
             chosen ? Red
-                : lit ? Green
-                : node == done ? Ink
-                : Gold
-        );
+            : lit ? Green
+            : node == done ? Ink
+            : Gold;
+        Disc(x, y, radius + 3, Cream);
+        Disc(x, y, radius, face);
         if (!chosen && !lit)
             Disc(x, y, 25, Rice);
         T($"{node + 1}", x - 32, y - 31, 64, 62, chosen ? 34 : 27, chosen || lit ? Cream : Ink);
@@ -175,7 +164,7 @@ public sealed partial class Trail
     }
 
     void BeyondLamp(int area, float x, float y, float size) =>
-        Raw(Painting("lamps"), x, y, size, size).Crop = BeyondCell(area);
+        Raw(Painting("lamps"), x, y, size, size).Crop = AtlasRegion(area);
 
     (string Caption, Action Tap) BeyondSideAction()
     {
@@ -205,6 +194,24 @@ public sealed partial class Trail
         beyondBook = beyondFinale = beyondIndex = false;
         beyondNode = JustFought(FightMode.Lantern) ? h.beyond.node : Math.Min(NodesLit, Rules.BeyondNodes - 1);
     }
+
+    /// <summary>Enters the page on another view than the one it opens with.</summary>
+    void GoBeyond(Action select)
+    {
+        Go("beyond");
+        select();
+        Draw();
+    }
+
+    void GoToEpilogue() => GoBeyond(() => beyondFinale = true);
+
+    void GoToScores() =>
+        GoBeyond(() =>
+        {
+            if (CanEtch())
+                beyondNode = Rules.LandNodes * AreaToEtch;
+            beyondBook = true;
+        });
 
     /// <summary>Whether the page being left is a fight of that mode, or its result.</summary>
     bool JustFought(int mode) => page is "fight" or "result" && h.mode == mode;

@@ -3,6 +3,8 @@ namespace Moyun.Client;
 // 灯外山河: the progress index, the book of lantern scores and the epilogue.
 public sealed partial class Trail
 {
+    static readonly Color UnearnedStar = new(0.154f, 0.226f, 0.201f);
+
     /// <summary>The first area whose lantern score can be raised now, or -1.</summary>
     int AreaToEtch => Enumerable.Range(0, BeyondLands.Length).FirstOrDefault(area => Rules.EtchInfo(h, area).ready, -1);
 
@@ -51,31 +53,16 @@ public sealed partial class Trail
     {
         int done = NodesLit;
         bool lit = node < done;
-        Tap(
-            Box(
-                x,
-                y,
-                66,
-                79,
-                lit ? Green
-                    : node == done ? Red
-                    : Pale,
-                7
-            ),
-            () => ShowNode(node)
-        );
+        var face =
+            lit ? Green
+            : node == done ? Red
+            : Pale;
+        Tap(Box(x, y, 66, 79, face, 7), () => ShowNode(node));
         T($"{node + 1}", x, lit ? y : y + 9, 66, 58, 27, node > done ? Ink : Cream);
         if (!lit)
             return;
         for (int star = 0; star < Rules.MaxStars; star++)
-            Box(
-                x + 12 + 16 * star,
-                y + 56,
-                10,
-                10,
-                star < h.beyond.stars[node] ? Yellow : new(0.154f, 0.226f, 0.201f),
-                5
-            );
+            Box(x + 12 + 16 * star, y + 56, 10, 10, star < h.beyond.stars[node] ? Yellow : UnearnedStar, 5);
     }
 
     void BeyondEtching()
@@ -131,14 +118,13 @@ public sealed partial class Trail
 
     void EpilogueScene()
     {
-        BeyondLandscape(3, 0, 207, 720, 480);
-        BeyondOpponent(Rules.BeyondNodes - 1, 4, 597, 611, 205);
+        BeyondLandscape(Quarter.Winter, 0, 207, 720, 480);
+        BeyondOpponent(Rules.BeyondNodes - 1, FoeKind.Moth, 597, 611, 205);
         Actor(Figures.Bird, 377, 439, 132, shadow: false);
         Actor(Figures.Dumpling, 431, 632, 170);
         Actor(Figures.Hero, 254, 644, 203);
         Actor(Figures.Mushroom, 103, 623, 134);
-        if (!stillFight)
-            Motes();
+        Motes();
     }
 
     void EpilogueArea(int area, float x)

@@ -52,6 +52,8 @@ public sealed partial class Trail
     {
         if (village is { } panorama)
             Raw(panorama, 26, 221, 668, 446).Crop = new(0, 0, panorama.Height * 668f / (panorama.Width * 446f), 1);
+        // A haze sets the busy street back behind the four.
+        Box(26, 221, 668, 446, Cream.WithAlpha(0.22f), 0);
         Actor(Figures.Mushroom, 131, 624, 137);
         Actor(Figures.Hero, 278, 632, 202);
         Actor(Figures.Bird, 407, 490, 136, shadow: false);

@@ -5,8 +5,7 @@ public sealed partial class Trail
 {
     static readonly string[] BeyondKeepers = ["灯鹭", "伞蛙", "穗鼠", "雪角羊"];
 
-    /// <summary>A trial borrows the keeper of its season: this is one of that keeper's nodes.</summary>
-    int TrialArtNode => Rules.TrialSeason(h.trial.week) * Rules.LandNodes + 2;
+    int TrialArtNode => SeasonKeeperNode(Rules.TrialSeason(h.trial.week));
 
     string TrialTitle => $"{Rules.TrialSeasons[TrialArtNode / Rules.LandNodes]}  {Rules.TrialTiers[h.trial.tier]}";
 
@@ -21,14 +20,13 @@ public sealed partial class Trail
 
     string FoeName => FoughtNode is { } node ? BeyondFoe(node, h.enemy) : Rules.Enemies[h.enemy];
 
-    static bool KeeperNode(int node) => node % 3 == 2;
+    /// <summary>A trial borrows the keeper of its season: this is one of that keeper's nodes.</summary>
+    static int SeasonKeeperNode(int season) => season * Rules.LandNodes + 2;
 
     static string BeyondName(int node) => $"{node + 1}  {BeyondTitles[node]}";
 
     static string BeyondFoe(int node, int enemyId) =>
-        KeeperNode(node) ? BeyondKeepers[node / Rules.LandNodes] : Rules.Enemies[enemyId];
-
-    static Rect BeyondCell(int cell) => AtlasRegion(cell);
+        Rules.BeyondKeeper(node) ? BeyondKeepers[node / Rules.LandNodes] : Rules.Enemies[enemyId];
 
     void FightScenery()
     {
@@ -62,11 +60,11 @@ public sealed partial class Trail
 
     Node BeyondOpponent(int node, int enemyId, float cx, float ground, float width)
     {
-        if (!KeeperNode(node))
+        if (!Rules.BeyondKeeper(node))
             return Actor(Figures.Foe(enemyId), cx, ground, width);
         Footprint(cx, ground, width);
         var keeper = Raw(Painting("keepers"), cx - width / 2, ground - 0.975f * width, width, width);
-        keeper.Crop = BeyondCell(node / Rules.LandNodes);
+        keeper.Crop = AtlasRegion(node / Rules.LandNodes);
         return keeper;
     }
 }

@@ -94,6 +94,8 @@ public sealed partial class Trail
         float x = 23 + 170 * (index % 4);
         float y = 447 + 157 * (index / 4);
         bool chosen = index == litChoice;
+        // The rim shows which lantern a row of pips belongs to.
+        Box(x - 1, y - 1, 166, 152, Rule.WithAlpha(0.55f), 7);
         Tap(Box(x, y, 164, 150, chosen ? Teal : Rice, 6), () => TurnGallery(index));
         PaperLamp(index, x + 36, y + 9, 92).Color = Color.White.WithAlpha(rank > 0 || chosen ? 1 : 0.58f);
         T(Rules.LightNames[index], x + 1, y + 100, 162, 45, 26, chosen ? Cream : Ink, title: true);

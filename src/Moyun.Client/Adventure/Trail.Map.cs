@@ -48,7 +48,8 @@ public sealed partial class Trail
             SharedLampPicture(x + 1);
         else
             ScenePanel(EateryScene, x + 1, 522, 320, 232);
-        T(Rules.RoadEcho(chapter, choice.arg), x + 8, 764, 306, 102, 26, Green);
+        // An echo is a little longer than its line: it turns at its comma rather than strand a character.
+        T(Rules.RoadEcho(chapter, choice.arg).Replace("，", "，\n"), x + 8, 764, 306, 102, 26, Green);
         Card(choice, slot, x + 1, 879, 320, 153, large: true);
         Hotspot(x + 1, 522, 320, 356, () => CardAction(choice)).Target = marks[slot];
     }

@@ -60,6 +60,8 @@ public sealed partial class Trail
             { hp: 0 } => "气血耗尽",
             _ => "回合已尽",
         };
+        if (FoughtNode != null)
+            InkDab(30, 188, 660, 67, Cream.WithAlpha(0.85f));
         Stroke(T($"第 {h.round} 回合   ·   {move}   ·   {outcome}", 56, 186, 608, 71, 31, Ink), Cream);
     }
 
@@ -169,7 +171,7 @@ public sealed partial class Trail
     void RetryTrial()
     {
         if (h.trial.week == Rules.TrialWeek(Now))
-            Act("trialStart", h.trial.tier + h.trial.week * 10);
+            Act("trialStart", Rules.TrialArg(h.trial.week, h.trial.tier));
         else
             Go("trial");
     }
@@ -212,12 +214,12 @@ public sealed partial class Trail
         if (didWin && node + 1 == Rules.BeyondNodes)
         {
             Second("重试", Retry);
-            Main("看尾声", () => ReturnBeyond(() => beyondFinale = true));
+            Main("看尾声", GoToEpilogue);
         }
         else if (next is { ready: true })
         {
             Second("重试", Retry);
-            Main("看下一关", () => ReturnBeyond(() => beyondNode = node + 1));
+            Main("看下一关", () => GoBeyond(() => beyondNode = node + 1));
         }
         else
         {
@@ -226,12 +228,5 @@ public sealed partial class Trail
             Second(landDone ? "看山路" : "修行", () => Go(landDone ? "map" : "growth"));
             Main("重试本关", Retry);
         }
-    }
-
-    void ReturnBeyond(Action select)
-    {
-        Go("beyond");
-        select();
-        Draw();
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class Trail
 
     void SeasonMap(int shown)
     {
-        Box(0, 145, 720, 574, Dark, 0);
+        Box(0, 145, 720, 567, Dark, 0);
         foreach (var (season, name) in Landscapes.Index())
             B(
                 name,
@@ -86,21 +86,17 @@ public sealed partial class Trail
         bool chosen = site == roamIndex;
         bool found = h.roam.choices[site] != 0;
         bool locked = !found && site != h.roam.pending && Rules.Lock(h, site) != "";
+        var plate =
+            chosen ? Red
+            : locked ? new(0.266f, 0.278f, 0.244f)
+            : found ? Green
+            : Dark;
         if (site == h.roam.site)
             Actor(Figures.Hero, x - 43, y - 9, 97);
         else
             SitePin(x, y - 20, found, locked);
         Box(x - 91, y - 3, 182, 66, chosen ? Yellow : new(0.191f, 0.181f, 0.143f, 0.82f), 16);
-        Box(
-            x - 88,
-            y,
-            176,
-            60,
-            chosen ? Red
-                : locked ? new(0.266f, 0.278f, 0.244f)
-                : found ? Green
-                : Dark
-        );
+        Box(x - 88, y, 176, 60, plate);
         Icon(Rules.Routes[site].icon, x - 79, y + 7, 45);
         T(Rules.Routes[site].name, x - 34, y + 2, 111, 56, 29, Cream, title: true);
         Hotspot(x - 97, y - 101, 194, 166, () => PickRoute(site));
@@ -108,15 +104,12 @@ public sealed partial class Trail
 
     void SitePin(float x, float y, bool found, bool locked)
     {
-        Disc(x, y, 13, Ink);
-        Disc(
-            x,
-            y,
-            10,
+        var face =
             locked ? Pale
-                : found ? Yellow
-                : Cream
-        );
+            : found ? Yellow
+            : Cream;
+        Disc(x, y, 13, Ink);
+        Disc(x, y, 10, face);
         if (!locked)
             Disc(x, y, 6, found ? Green : Red);
     }

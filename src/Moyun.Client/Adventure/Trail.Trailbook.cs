@@ -70,6 +70,7 @@ public sealed partial class Trail
     void BookPlaceholder()
     {
         BookPanel(FirstWeekTab);
+        InkDab(45, 222, 236, 96, Cream.WithAlpha(0.85f));
         Stroke(T("行旅册", 65, 217, 339, 106, 64, Ink, Left, title: true), Cream);
         T(
             net.hasTrailbook ? "正在从驿站取回行旅册" : "请更新驿站至 1.5 或更新版本",
@@ -243,7 +244,7 @@ public sealed partial class Trail
         if (net is not { hasTrailbook: true, trailbook: not null } || Now < bookRetryAt || bookRefreshDay == Today)
             return;
         bookRetryAt = Now + BookRetrySeconds;
-        Call(new() { op = "trailbook", action = "show" });
+        SendAction("trailbook", "show");
     }
 
     void ClaimTrail(TrailGoal goal)
@@ -253,15 +254,7 @@ public sealed partial class Trail
         if (goal.kind == bookSections[HomecomingTab] && goal.cycle != book.cycle)
             return;
         bookSelection = goal.id;
-        Call(
-            new()
-            {
-                op = "trailbook",
-                action = "claim",
-                arg = goal.cycle,
-                target = goal.id,
-            }
-        );
+        SendAction("trailbook", "claim", target: goal.id, arg: goal.cycle);
     }
 
     void BookDetails(TrailGoal goal)

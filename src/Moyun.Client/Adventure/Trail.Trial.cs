@@ -94,7 +94,7 @@ public sealed partial class Trail
         var card = Rules.TrialInfo(h, trialTier, Now);
         TrialScene(season, 0, 192, 720, 388);
         Actor(Figures.Hero, 152, 545, 204);
-        BeyondOpponent(season * Rules.LandNodes + 2, card.enemy, 565, 545, 221);
+        BeyondOpponent(SeasonKeeperNode(season), card.enemy, 565, 545, 221);
         Stroke(T(Rules.TrialSeasons[season] + "擂", 189, 197, 342, 85, 52, Ink, title: true), Cream, 3);
         Stroke(T("守擂   " + BeyondKeepers[season], 200, 279, 320, 48, 26, Ink), Cream, 3);
         for (int tier = 0; tier < Rules.TrialTiers.Length; tier++)
@@ -281,7 +281,7 @@ public sealed partial class Trail
     void TrialStamp(int season, float x, float y, float size, bool faded)
     {
         var seal = Raw(Painting("seals"), x, y, size, size);
-        seal.Crop = BeyondCell(season);
+        seal.Crop = AtlasRegion(season);
         seal.Color = Color.White.WithAlpha(faded ? 0.42f : 1);
     }
 
@@ -341,7 +341,7 @@ public sealed partial class Trail
     void EnterRing(TrialCard card)
     {
         if (card.ready)
-            Act("trialStart", card.tier + 10 * card.week);
+            Act("trialStart", Rules.TrialArg(card.week, card.tier));
         else if (card.blocked.Contains("校准"))
             Tell(card.blocked);
         else

@@ -5,6 +5,7 @@ public sealed partial class Trail
 {
     const int UsualLegs = 3;
     const int TripSummaryLeg = -1;
+    const int NoTactic = -1;
 
     static readonly int[] RouteIcon = [Icons.Road, Icons.Tower, Icons.Herbs, Icons.Festival, Icons.Stall];
     static readonly string[] TravelUnits = ["关", "层", "场", "盏", "次"];
@@ -17,8 +18,8 @@ public sealed partial class Trail
     /// <summary>The game day for which the chooser was set up.</summary>
     int tripDay;
 
-    /// <summary>A tactic handed over by a rehearsal for the next set-up, or -1.</summary>
-    int practiceTactic = -1;
+    /// <summary>A tactic handed over by a rehearsal for the next set-up.</summary>
+    int practiceTactic = NoTactic;
 
     /// <summary>The record on show, and which of its legs.</summary>
     JourneySlip? trip;
@@ -277,10 +278,10 @@ public sealed partial class Trail
         tripMax = Rules.JourneyLimit(TripPreview(mode), mode, Now);
         tripCount = Math.Clamp(tripMax, 1, UsualLegs);
         tripPlan =
-            Sweeping ? 0
-            : practiceTactic >= 0 ? practiceTactic
+            Sweeping ? TripTactic.Steady
+            : practiceTactic != NoTactic ? practiceTactic
             : SavedTactic(TacticKey(mode));
-        practiceTactic = -1;
+        practiceTactic = NoTactic;
     }
 
     /// <summary>The hero that the chooser judges: a sweep may spend breaths regained since the last answer.</summary>
@@ -380,7 +381,7 @@ public sealed partial class Trail
         tripWait = false;
         tripHistory = sent;
         tripError = string.IsNullOrEmpty(message) ? "这次没收到驿站回信" : message;
-        practiceTactic = -1;
+        practiceTactic = NoTactic;
     }
 
     void TripTick()

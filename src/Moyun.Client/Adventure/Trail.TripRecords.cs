@@ -74,23 +74,13 @@ public sealed partial class Trail
     {
         float y = 449 + 82 * index;
         bool sweep = mode == TripMode.Sweep;
+        string success = sweep ? "收" : "胜";
         string outcome =
             sweep ? "吐纳 -1"
             : leg.stars > 0 ? $"{leg.round} 回合  {leg.stars} 星"
             : $"{leg.round} 回合  {leg.hp * 100L / Math.Max(1, leg.maxHp)}% 血";
         Tap(Box(25, y, 670, 76, index % 2 == 0 ? Rice : Pale, 4), Redraw(() => tripLeg = index));
-        T(
-            !leg.won ? "败"
-                : sweep ? "收"
-                : "胜",
-            35,
-            y,
-            62,
-            76,
-            36,
-            leg.won ? Green : Red,
-            title: true
-        );
+        T(leg.won ? success : "败", 35, y, 62, 76, 36, leg.won ? Green : Red, title: true);
         T(TravelTitle(mode, leg.index), 108, y, 320, 76, 28, Ink, Left);
         T(outcome, 428, y, 218, 76, 24, Gold, Right);
         T("›", 650, y, 38, 76, 34, Green);
@@ -165,7 +155,7 @@ public sealed partial class Trail
     {
         bool deciding = Rules.Pending(h);
         B("看日历", 23, 1149, 184, 91, () => Go("calendar"), Green);
-        Dot("calendar", 189, 1143);
+        Dot("calendar", 160, 1158);
         if (CanPrepare && !deciding && record.mode != TripMode.Sweep)
             B("整备", 214, 1149, 172, 91, () => Go("prepare"), Green);
         else
@@ -277,22 +267,9 @@ public sealed partial class Trail
 
     void TravelGrow(string target)
     {
-        if (target != EtchAdvice)
-        {
+        if (target == EtchAdvice)
+            GoToScores();
+        else
             Go(target);
-            return;
-        }
-        Go("beyond");
-        if (CanEtch())
-            beyondNode = Rules.LandNodes * AreaToEtch;
-        beyondBook = true;
-        Draw();
-    }
-
-    void GoToEpilogue()
-    {
-        Go("beyond");
-        beyondFinale = true;
-        Draw();
     }
 }

@@ -188,7 +188,7 @@ public sealed partial class Trail
         ResetMarket();
         prep = null;
         practiceBook = null;
-        practiceTactic = -1;
+        practiceTactic = NoTactic;
     }
 
     void ResetAdventureViews()

@@ -70,4 +70,25 @@ public class BeyondTests
         game.Tap("去摘余星");
         game.Sees("14 一纸工钱", "再试一回");
     }
+
+    [Theory]
+    [InlineData(3, 8, "看山路", "挑战此关")]
+    [InlineData(24, 35, "看尾声", "一桌长凳")]
+    public void A_lands_last_node_leads_on_to_the_main_road_or_the_epilogue(
+        int stage,
+        int node,
+        string way,
+        string shown
+    )
+    {
+        using var game = Game.SignedIn(stage: stage);
+        game.Edit(hero => Array.Fill(hero.beyond.stars, 1, 0, node));
+        game.Go("map");
+        game.Tap("灯外山河");
+        game.Tap("前去点灯");
+        game.Edit(hero => hero.foeHp = 1);
+        game.Tap("摇风铃");
+        game.Tap(way);
+        game.Sees(shown);
+    }
 }

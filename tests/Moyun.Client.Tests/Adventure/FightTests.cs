@@ -135,7 +135,7 @@ public sealed class FightTests
     {
         using var game = Game.SignedIn(stage: 3);
         var card = Rules.TrialInfo(game.Hero, 0, game.Station.Now);
-        game.Do(() => game.Trail.Act("trialStart", 10 * card.week));
+        game.Do(() => game.Trail.Act("trialStart", Rules.TrialArg(card.week, 0)));
         game.Station.NextWeek();
         game.Sync();
         game.Sees(card.rule, card.goal);

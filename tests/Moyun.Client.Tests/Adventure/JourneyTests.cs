@@ -137,4 +137,34 @@ public class JourneyTests
         game.Tap("无主的碗");
         game.Sees("绝招");
     }
+
+    [Theory]
+    [InlineData(true, "可以尝试突破", "growth")]
+    [InlineData(false, "可在工坊开炉", "craft")]
+    public void The_advice_after_a_trip_leads_to_the_next_step(bool hasPills, string advice, string page)
+    {
+        using var game = Game.SignedIn(stage: 8);
+        game.Edit(hero => (hero.xp, hero.pills) = (Rules.Need(hero), hasPills ? 9 : 0));
+        game.Go("journey");
+        game.Tap("巡山");
+        game.Tap("1");
+        game.Tap("巡山 1 场");
+        game.Tap("结伴出发");
+        game.Tap(advice);
+        Assert.Equal(page, game.Page);
+    }
+
+    [Fact]
+    public void A_lantern_trip_that_earns_enough_stars_leads_to_the_scores()
+    {
+        using var game = Game.SignedIn(stage: 8);
+        game.Edit(hero => (hero.xp, hero.coins, hero.ore) = (0, 500, 50));
+        game.Go("beyond");
+        game.Tap("连行");
+        game.Tap("点灯 3 盏");
+        game.Tap("结伴出发");
+        game.Tap("已攒够星数和物资");
+        game.Sees("四方灯谱");
+        Assert.True(game.CanTap("刻灯"));
+    }
 }

@@ -69,4 +69,21 @@ public class TrialTests
         game.Tap("刷新周榜");
         game.Sees("等待驿站回信");
     }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(300, 0, 1)]
+    [InlineData(300, 500, 2)]
+    public void The_hub_opens_the_first_unscored_tier_and_a_retreat_returns_to_it(int first, int second, int tier)
+    {
+        using var game = Game.SignedIn(stage: 24);
+        game.Edit(hero => (hero.trial.week, hero.trial.best) = (game.Station.Week, [first, second, 0]));
+        game.Go("more");
+        game.Go("trial");
+        game.Tap("上擂试招");
+        game.Tap("撤退");
+        game.Tap("确认撤退");
+        game.Tap("上擂试招");
+        Assert.Equal((true, tier), (game.Hero.fighting, game.Hero.trial.tier));
+    }
 }

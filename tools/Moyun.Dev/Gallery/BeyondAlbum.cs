@@ -41,4 +41,14 @@ sealed class BeyondAlbum : Album
         game.Tap("尾声");
         Shot(game, "epilogue");
     }
+
+    public void Windows()
+    {
+        using var game = Game.SignedIn(stage: 9);
+        game.Go("beyond");
+        game.Resize(540, 1170);
+        Shot(game, "tall");
+        game.Resize(1280, 720);
+        Shot(game, "wide");
+    }
 }

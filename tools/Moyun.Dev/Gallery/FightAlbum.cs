@@ -41,11 +41,41 @@ sealed class FightAlbum : Album
     public void Trial()
     {
         using var game = Game.SignedIn(stage: 8);
-        game.Do(() => game.Trail.Act("trialStart", 10 * Rules.TrialWeek(game.Station.Now)));
+        game.Do(() => game.Trail.Act("trialStart", Rules.TrialArg(game.Station.Week, 0)));
         Shot(game, "trial");
         Finish(game, won: true, "trial-won");
         game.Tap("再试一次");
         Finish(game, won: false, "trial-lost");
+    }
+
+    /// <summary>Each quarter of the scenery: the road's season, the land's keeper and the week's ring.</summary>
+    public void Quarters()
+    {
+        using var game = Game.SignedIn(stage: 24);
+        game.Edit(hero => hero.beyond.stars = [.. Enumerable.Repeat(2, Rules.BeyondNodes)]);
+        for (int quarter = 0; quarter < 4; quarter++)
+        {
+            game.Do(() => game.Trail.Act("beyond", Rules.LandNodes * (quarter + 1) - 1));
+            Shot(game, $"land-{quarter + 1}");
+            Finish(game, won: quarter % 2 == 1, $"land-{quarter + 1}-result");
+            game.Station.NextWeek();
+            game.Sync();
+            game.Wait(4);
+            game.Do(() => game.Trail.Act("trialStart", Rules.TrialArg(game.Station.Week, Rules.TopTier)));
+            Shot(game, $"ring-{quarter + 1}");
+            Finish(game, won: quarter % 2 == 0, $"ring-{quarter + 1}-result");
+            using var traveller = Fighting(Rules.ChapterStages * quarter + 5, "fight", FightMode.Road);
+            Shot(traveller, $"season-{quarter + 1}");
+        }
+    }
+
+    public void Windows()
+    {
+        using var game = Fighting(8, "beyond", 0);
+        game.Resize(540, 1170);
+        Shot(game, "tall");
+        game.Resize(1280, 720);
+        Finish(game, won: true, "wide");
     }
 
     /// <summary>Every move and spell, caught as it lands and as the foe's answer does.</summary>

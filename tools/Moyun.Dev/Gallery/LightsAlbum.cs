@@ -64,4 +64,21 @@ sealed class LightsAlbum : Album
         game.Tap("升至4阶");
         Shot(game, "gallery-confirm");
     }
+
+    public void Districts()
+    {
+        using var game = Game.SignedIn(stage: 24);
+        game.Edit(hero => hero.lights = new() { week = game.Station.Week, mask = Rules.AllLights });
+        game.Go("lights");
+        foreach (var (district, name) in Rules.LightDistricts.Index())
+        {
+            game.Tap(name);
+            game.Tap("重读灯下信");
+            Shot(game, $"letter-{district + 1}");
+            game.Back();
+            game.Tap("重游");
+            Shot(game, $"replay-{district + 1}");
+            game.Back();
+        }
+    }
 }

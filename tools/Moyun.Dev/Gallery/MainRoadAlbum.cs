@@ -37,6 +37,13 @@ sealed class MainRoadAlbum : Album
         Shot(game, "journal");
         game.Tap("上页");
         Shot(game, "journal-decision");
+        game.Edit(hero => (hero.stage, hero.decisions) = (Rules.MaxStage, [1, 2, 1, 2]));
+        for (int leaf = 7; leaf <= Rules.MaxStage; leaf++)
+        {
+            game.Tap("下页");
+            if (leaf % Rules.ChapterStages == 0)
+                Shot(game, $"journal-{leaf}");
+        }
     }
 
     public void Endings()

@@ -28,4 +28,21 @@ sealed class RoamingAlbum : Album
         game.Tap("图鉴 1/12");
         Shot(game, "album");
     }
+
+    public void Seasons()
+    {
+        using var game = Game.SignedIn(stage: 24);
+        game.Edit(hero => hero.roam.choices = [.. Rules.Routes.Select((_, site) => 1 + site % 2)]);
+        game.Edit(hero => hero.roam.sets = 0b1111);
+        game.Go("roam");
+        foreach (var (season, name) in ((string[])["春溪", "夏浦", "秋岭", "冬村"]).Index())
+        {
+            game.Tap(name);
+            game.Tap("前往驻足");
+            game.Wait(4);
+            Shot(game, $"season-{season + 1}");
+        }
+        game.Tap("图鉴 12/12");
+        Shot(game, "album-full");
+    }
 }

@@ -28,6 +28,18 @@ sealed class TrialAlbum : Album
         Shot(game, "ranking-empty");
     }
 
+    public void Seasons()
+    {
+        using var game = Game.SignedIn(stage: 13);
+        game.Go("trial");
+        for (int week = 1; week <= Rules.TrialSeasons.Length; week++)
+        {
+            game.Station.NextWeek();
+            game.Wait(1);
+            Shot(game, $"week-{week}");
+        }
+    }
+
     public void Veteran()
     {
         using var game = Game.SignedIn(stage: 24);
@@ -36,7 +48,7 @@ sealed class TrialAlbum : Album
         {
             var rival = game.Station.Register(name);
             rival.Edit(hero => Scored(hero, week, 880 - 90 * place, seal: place % 4));
-            rival.Act("trialStart", 10 * week);
+            rival.Act("trialStart", Rules.TrialArg(week, 0));
             rival.Act("auto");
         }
         game.Edit(hero => Scored(hero, week, 250, seal: 1));
