@@ -14,7 +14,8 @@ readonly record struct Look(SKImage Image, SKRect Source, Vector2 Size, Color Hu
     /// <summary>Shown so small that plain bilinear sampling would skip pixels, and break up thin ink lines.</summary>
     public bool Shrunk { get; init; }
 
-    public bool IsPlain => Hue == Color.White && Border == 0 && !Shrunk;
+    /// <summary>The whole image, merely stretched: quick to draw, and as a rule too large to keep a copy of.</summary>
+    public bool IsPlain => Hue == Color.White && Border == 0 && !Shrunk && Source == Image.Info.Rect;
 
     public void Draw(SKCanvas canvas, float opacity)
     {

@@ -4,7 +4,7 @@ namespace Moyun.Toolkit;
 
 /// <summary>
 /// Images kept at exactly the size and tint in which they are shown. Without a graphics card, tinting, slicing or
-/// shrinking a picture costs about ten times what copying it does, and every redraw shows the same ones again.
+/// scaling a picture costs up to thirty times what copying it does, and every redraw shows the same ones again.
 /// </summary>
 sealed class Stamps : IDisposable
 {
