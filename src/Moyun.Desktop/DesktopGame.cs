@@ -22,9 +22,7 @@ sealed class DesktopGame : IDisposable
     public DesktopGame(string dataFolder, int stationPort, string? cloudOrigin)
     {
         NativeHeap.ReturnLargeBlocks();
-        // Opening a window is mostly waiting for the system, so the game's tables are made meanwhile.
-        Task.Run(Trail.Prepare);
-        window = new(Title);
+        window = OpenWindow();
         var host = new DesktopHost(dataFolder);
         station = new(dataFolder, stationPort, host);
         http = new(station.Settled);
@@ -56,6 +54,22 @@ sealed class DesktopGame : IDisposable
         http.Dispose();
         station.Dispose();
         window.Dispose();
+    }
+
+    /// <summary>Opening a window is mostly waiting for the system, so the game's tables are made meanwhile.</summary>
+    static Window OpenWindow()
+    {
+        var preparing = Task.Run(Trail.Prepare);
+        try
+        {
+            return new(Title);
+        }
+        catch (NoWindowException)
+        {
+            // A process that exits while another thread is inside the drawing library can crash.
+            preparing.Wait();
+            throw;
+        }
     }
 
     void RememberCloud(string origin)
