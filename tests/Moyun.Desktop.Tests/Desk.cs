@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace Moyun.Desktop.Tests;
@@ -9,6 +8,7 @@ sealed class Desk : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    readonly PortLease ports = new();
     readonly Process server;
 
     public Desk()
@@ -26,7 +26,7 @@ sealed class Desk : IDisposable
     }
 
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("moyun-desk-").FullName;
-    public int StationPort { get; } = FreePorts();
+    public int StationPort => ports.First;
     public string CloudOrigin => $"http://localhost:{StationPort + 2}";
 
     /// <summary>The id of the game's window, once it is on screen.</summary>
@@ -70,6 +70,7 @@ sealed class Desk : IDisposable
     {
         server.Kill();
         server.Dispose();
+        ports.Dispose();
         Directory.Delete(DataFolder, recursive: true);
     }
 
@@ -84,16 +85,6 @@ sealed class Desk : IDisposable
         )!;
         Assert.True(tool.WaitForExit(Patience), $"xdotool {arguments[0]} never ended");
         return tool.StandardOutput.ReadToEnd();
-    }
-
-    // Below the range that the system hands out by itself, so that they stay free.
-    static int FreePorts()
-    {
-        var taken = IPGlobalProperties
-            .GetIPGlobalProperties()
-            .GetActiveTcpListeners()
-            .Select(listener => listener.Port / 10);
-        return 10 * Enumerable.Range(2000, 800).Except(taken).Shuffle().First();
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

@@ -10,6 +10,7 @@ public sealed class TestStation : IDisposable
     public static readonly DateTimeOffset Epoch = new(2025, 1, 8, 2, 0, 0, TimeSpan.Zero);
 
     readonly ConcurrentQueue<Exception> faults = [];
+    readonly PortLease lease = new();
     readonly StationOptions options;
     StationHost? host;
 
@@ -19,6 +20,7 @@ public sealed class TestStation : IDisposable
         options = new StationOptions
         {
             DataFolder = Directory.CreateTempSubdirectory("moyun-station-").FullName,
+            Port = lease.First,
             Clock = Clock,
             Version = version,
             Sandbox = sandbox,
@@ -34,7 +36,7 @@ public sealed class TestStation : IDisposable
     /// <summary>The test breaks the station on purpose.</summary>
     public bool ExpectsFaults { get; init; }
     public IEnumerable<(string Op, string? Action)> Ops => host!.Routes.Ops;
-    public StationPorts Ports { get; private set; } = StationPorts.From(0);
+    public StationPorts Ports => StationPorts.From(lease.First);
     public string DataFolder => options.DataFolder;
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
     public int Day => Rules.Day(Now);
@@ -58,11 +60,7 @@ public sealed class TestStation : IDisposable
     public void NextWeek() => NextDay(Week + 7 - Day);
 
     /// <summary>Starts a stopped station again, on the same ports and data.</summary>
-    public void Start()
-    {
-        host ??= Wait(() => StationHost.StartAsync(options with { Ports = Ports }));
-        Ports = host.Ports;
-    }
+    public void Start() => host ??= Wait(() => StationHost.StartAsync(options));
 
     public void Stop()
     {
@@ -106,6 +104,7 @@ public sealed class TestStation : IDisposable
     {
         Http.Dispose();
         Stop();
+        lease.Dispose();
         Directory.Delete(DataFolder, recursive: true);
         if (!faults.IsEmpty && !ExpectsFaults)
             throw new AggregateException("The station met a fault of its own.", faults);

@@ -63,7 +63,7 @@ public sealed class StationHost : IAsyncDisposable
     void Listen(KestrelServerOptions kestrel)
     {
         var options = Realm.Options;
-        var ports = options.Ports ?? StationPorts.From(options.Port);
+        var ports = StationPorts.From(options.Port);
         kestrel.AddServerHeader = false;
         foreach (var world in World.All)
             kestrel.Listen(options.Listen, ports.Of(world), listener => listeners[world] = listener);

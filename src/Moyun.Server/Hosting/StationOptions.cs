@@ -21,8 +21,6 @@ public sealed record StationOptions
     /// <summary>The station listens on this port, and two and four above it. 0 takes any three free ports.</summary>
     public int Port { get; init; } = DefaultPort;
 
-    /// <summary>Exactly these ports, in place of those that follow from <see cref="Port"/>.</summary>
-    public StationPorts? Ports { get; init; }
     public IPAddress Listen { get; init; } = IPAddress.Loopback;
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -11,7 +11,7 @@ public sealed class StationHostTests : IDisposable
     [Fact]
     public async Task A_taken_port_is_reported_and_the_station_that_has_it_plays_on()
     {
-        var second = new StationOptions { DataFolder = station.DataFolder, Ports = station.Ports };
+        var second = new StationOptions { DataFolder = station.DataFolder, Port = station.Ports.Plain };
 
         var error = await Assert.ThrowsAsync<StationException>(() => StationHost.StartAsync(second));
 
