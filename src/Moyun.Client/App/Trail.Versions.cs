@@ -4,7 +4,7 @@ namespace Moyun.Client;
 public sealed partial class Trail
 {
     bool HasCanteen => StationAtLeast(1, 5, 1);
-    bool SeasonSix => StationAtLeast(1, 6, 0);
+    bool SeasonSix => StationAtLeast(1, 6);
     bool HasKettle => StationAtLeast(1, 9);
     bool BeyondStation => InStation && StationAtLeast(1, 10);
     bool NextStation => StationAtLeast(1, 11);

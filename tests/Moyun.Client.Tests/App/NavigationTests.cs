@@ -132,6 +132,33 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_station_at_a_gate_s_own_version_opens_its_page()
+    {
+        using var game = Game.SignedIn(stage: 3);
+        (string Version, string Page)[] openings =
+        [
+            ("1.6", "wardrobe"),
+            ("1.6.0", "feast"),
+            ("1.7", "wardrobe"),
+            ("1.5.1", "canteen"),
+            ("1.10", "beyond"),
+            ("1.11", "trial"),
+            ("1.12", "calendar"),
+            ("1.13", "journey"),
+            ("1.15", "lights"),
+            ("1.16", "receipts"),
+        ];
+        foreach (var (version, page) in openings)
+        {
+            game.Go("map");
+            game.Reply.version = version;
+            game.Go(page);
+            Assert.Equal(page, game.Page);
+            game.DoesNotSee("请先将驿站");
+        }
+    }
+
+    [Fact]
     public void Taps_and_the_back_key_wait_for_a_request_in_flight()
     {
         using var game = Game.SignedIn();
