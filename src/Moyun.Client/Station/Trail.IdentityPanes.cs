@@ -86,7 +86,8 @@ public sealed partial class Trail
             B("下线", 515, middle - 31, 127, 62, () => ProtectionForm(Protection.Revoke, session), Green, 26);
     }
 
-    static string DeviceName(IdentitySession row)
+    // Linux and macOS are named by their system, not as an old client.
+    internal static string DeviceName(IdentitySession row)
     {
         string system = row.platform switch
         {
@@ -96,7 +97,7 @@ public sealed partial class Trail
             "macos" => "macOS",
             _ => "旧版客户端",
         };
-        return $"{system}  ·  {row.device[^4..]}";
+        return row.device is { Length: 32 } device ? $"{system}  ·  {device[^4..]}" : system;
     }
 
     void IdentityRevoke()

@@ -30,6 +30,18 @@ public class ProtectionStories
         Assert.Equal(("login", "more"), (game.Page, other.Page));
     }
 
+    [Theory]
+    [InlineData("linux", "0123456789abcdef0123456789abcdef", "Linux  ·  cdef")]
+    [InlineData("android", "0123456789abcdef0123456789abcdef", "安卓  ·  cdef")]
+    [InlineData("windows", "abc", "Windows")]
+    [InlineData("", "", "旧版客户端")]
+    [InlineData("macos", null, "macOS")]
+    public void A_device_shows_its_last_four_characters_only_with_a_whole_id(
+        string platform,
+        string? device,
+        string label
+    ) => Assert.Equal(label, Trail.DeviceName(new() { platform = platform, device = device! }));
+
     [Fact]
     public void A_recovery_code_resets_a_forgotten_password_once()
     {
