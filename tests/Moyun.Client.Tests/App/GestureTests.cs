@@ -42,6 +42,23 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
+    public void The_street_eases_to_a_new_page_on_its_spring()
+    {
+        var strip = surface.Add(new Node());
+        var slide = surface.Attach(new VillageSlide(strip, 0));
+        stage.Step();
+        slide.Slide(1);
+        List<float> path = [];
+        for (int frame = 0; frame < 4; frame++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
+            stage.Step();
+            path.Add(MathF.Round(strip.X, 1));
+        }
+        Assert.Equal([-28.8f, -94.4f, -174.9f, -257.5f], path);
+    }
+
+    [Fact]
     public void A_swipe_reports_design_units_and_a_tap_reports_none()
     {
         List<float> previews = [];

@@ -79,12 +79,14 @@ sealed class VillageSlide : Behaviour, IDragHandler
     {
         const float Stiffness = 2 / SmoothingSeconds;
         const float Reach = TopSpeed * SmoothingSeconds;
-        float damping = MathF.Exp(-Stiffness * seconds);
+        // The polynomial stands in for e^-k, as the street has always eased.
+        float k = Stiffness * seconds;
+        float damping = 1 / (1 + k + 0.48f * k * k + 0.235f * k * k * k);
         float pull = Math.Clamp(distance, -Reach, Reach);
         float push = (velocity + Stiffness * pull) * seconds;
         float left = distance - pull + (pull + push) * damping;
-        bool arrived = MathF.Abs(left) < 0.6f || MathF.Sign(left) != MathF.Sign(distance);
-        velocity = arrived ? 0 : (velocity - Stiffness * push) * damping;
-        return arrived ? 0 : left;
+        bool passed = MathF.Sign(left) != MathF.Sign(distance);
+        velocity = passed ? 0 : (velocity - Stiffness * push) * damping;
+        return passed || MathF.Abs(left) < 0.6f ? 0 : left;
     }
 }
