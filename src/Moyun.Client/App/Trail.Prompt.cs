@@ -39,8 +39,8 @@ public sealed partial class Trail
             return;
         root.Add(toast).Y = page switch
         {
-            "fight" when promptAction == null => 750,
-            "home" when promptAction == null => 552,
+            "fight" => 750,
+            "home" => 552,
             _ => 185,
         };
     }

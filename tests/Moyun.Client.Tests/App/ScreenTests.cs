@@ -21,6 +21,20 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void A_toast_keeps_its_page_s_place_while_a_prompt_is_open()
+    {
+        using var game = Game.SignedIn();
+        foreach (var (page, y) in new[] { ("home", 552f), ("map", 185f) })
+        {
+            game.Go(page);
+            game.Do(() => game.Trail.Ask("问", "", "好", Icons.Pot, () => { }));
+            game.Do(() => game.Trail.Tell("一句话"));
+            Assert.Equal(y, game.Trail.toast!.Y);
+            game.Back();
+        }
+    }
+
+    [Fact]
     public void A_confirmed_action_may_open_the_next_prompt()
     {
         using var game = new Game();
