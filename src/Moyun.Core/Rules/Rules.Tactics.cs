@@ -80,7 +80,13 @@ public static partial class Rules
         int move = Tactic(hero);
         var forecast = Forecast(hero, move);
         bool atLantern = hero.mode == FightMode.Lantern;
-        bool bravesHeavyBlow = hero.mode == FightMode.Trial && forecast.heavy && move != FightMove.Guard;
+        // Through a heavy blow the general advice would tell a striking player to guard; only a bell that
+        // finishes an enemy nearly beaten has a word of its own there.
+        bool bravesHeavyBlow =
+            hero.mode == FightMode.Trial
+            && forecast.heavy
+            && move != FightMove.Guard
+            && !(move == FightMove.Bell && NearlyBeaten(hero));
         if (forecast.hit >= hero.foeHp && (atLantern || bravesHeavyBlow))
             return (move, "预估伤害足以收尾，抢先出招。");
 

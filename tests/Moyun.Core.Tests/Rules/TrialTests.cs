@@ -42,15 +42,23 @@ public class TrialTests
         Assert.InRange(crits, 160, 240);
     }
 
-    [Fact]
-    public void Finishing_through_a_heavy_round_is_not_explained_as_defending()
+    [Theory]
+    [InlineData(2, 600, FightMove.Burst, "预估伤害足以收尾，抢先出招。")]
+    [InlineData(0, 1, FightMove.Bell, "对手气血不多。摇铃不耗灯气，试试收尾。")]
+    public void Finishing_through_a_heavy_round_is_not_explained_as_defending(
+        int energy,
+        int foeHp,
+        int move,
+        string advice
+    )
     {
         var hero = Veteran(12);
         hero.Does("trialStart", Rules.TrialArg(Week, 1));
-        (hero.round, hero.energy, hero.foeHp) = (6 - hero.pattern, 2, 600);
+        (hero.round, hero.energy, hero.foeHp) = (6 - hero.pattern, energy, foeHp);
 
-        Assert.Equal(FightMove.Burst, Rules.JourneyMove(hero, TripTactic.Steady, out string reason));
-        Assert.Equal("预估伤害足以收尾，抢先出招。", reason);
+        Assert.True(Rules.Forecast(hero, move).heavy);
+        Assert.Equal(move, Rules.JourneyMove(hero, TripTactic.Steady, out string reason));
+        Assert.Equal(advice, reason);
     }
 
     [Fact]
