@@ -12,9 +12,14 @@ public static partial class Rules
     /// <summary>Offline time counts for twelve hours at most.</summary>
     public const int IdleLimit = 43200;
 
+    /// <summary>The calendar's last day: later clocks stay on it, so its weeks and trial arguments still fit.</summary>
+    const int LastDay = int.MaxValue / 10 - 7;
+
     static readonly int[] BenchSalts = [95098700, 131836271];
 
-    public static int Day(long now) => (int)((now + ZoneSeconds) / DaySeconds);
+    /// <summary>The game day of an instant. A clock before 1970 counts as day 0.</summary>
+    public static int Day(long now) =>
+        (int)((Math.Clamp(now, -ZoneSeconds, (long)LastDay * DaySeconds) + ZoneSeconds) / DaySeconds);
 
     /// <summary>The instant at which a game day begins.</summary>
     public static long DayStart(int day) => (long)day * DaySeconds - ZoneSeconds;
@@ -99,6 +104,7 @@ public static partial class Rules
         Slots(ref hero.pets, Pets.Length);
         Slots(ref hero.bonds, Pets.Length);
         Slots(ref hero.decisions, Crossing.Length);
+        NormalizeRanges(hero);
         if (hero.bagVersion <= 0)
             PackFirstBag(hero);
     }
@@ -118,6 +124,12 @@ public static partial class Rules
         Slots(ref hero.roam.levels, Routes.Length);
         Slots(ref hero.roam.seconds, Routes.Length);
         Slots(ref hero.roam.fractions, Routes.Length);
+        var roam = hero.roam;
+        if (!IsIndex(roam.site, Routes))
+            roam.site = -1;
+        if (!IsIndex(roam.pending, Routes))
+            roam.pending = -1;
+        Clamp(roam.levels, RoamMaxLevel);
     }
 
     public static void NormalizeWorkshop(Hero hero)
@@ -128,7 +140,10 @@ public static partial class Rules
         if (benches == null || benches.Length < WorkJobs.Length)
             Array.Resize(ref benches, WorkJobs.Length);
         for (int job = 0; job < WorkJobs.Length; job++)
+        {
             benches[job] ??= new Workbench { seed = Salted(hero.seed, BenchSalts[job]) };
+            benches[job].seed &= int.MaxValue;
+        }
     }
 
     public static void NormalizeBeyond(Hero hero)
@@ -173,6 +188,48 @@ public static partial class Rules
             if (code is < 0 or > PlanMax)
                 code = 0;
         }
+    }
+
+    /// <summary>Brings back into range every number that picks an entry of a table or a generator's draw.</summary>
+    static void NormalizeRanges(Hero hero)
+    {
+        hero.level = Math.Clamp(hero.level, 1, MaxLevel);
+        hero.stage = Math.Clamp(hero.stage, 0, MaxStage);
+        hero.tower = Math.Clamp(hero.tower, 0, MaxTower);
+        if (!IsIndex(hero.path, Paths))
+            hero.path = 0;
+        if (!IsIndex(hero.burst, BurstPercents))
+            hero.burst = BurstArt.LampFlower;
+        if (hero.stance is < StanceArt.Umbrella or > StanceArt.Nest)
+            hero.stance = StanceArt.Umbrella;
+        if (hero.pet != PartnerKind.None && !IsIndex(hero.pet, Pets))
+            hero.pet = PartnerKind.None;
+        Clamp(hero.gear, MaxGear);
+        Clamp(hero.grades, MaxGrade);
+        Clamp(hero.pets, MaxPet);
+        foreach (ref int code in hero.affixes.AsSpan())
+            code = IsAffix(code) ? code : 0;
+        foreach (ref int code in hero.candidates.AsSpan())
+            code = IsAffix(code) ? code : 0;
+        hero.seed &= int.MaxValue;
+        hero.lootSeed &= int.MaxValue;
+        // A fight against nobody, or of no kind, cannot be trusted: it ends without rewards.
+        if (IsIndex(hero.enemy, Enemies) && hero.mode is >= FightMode.Road and < FightMode.Count)
+            return;
+        if (!IsIndex(hero.enemy, Enemies))
+            hero.enemy = 0;
+        if (hero.mode is < FightMode.Road or >= FightMode.Count)
+            hero.mode = FightMode.Road;
+        hero.fighting = false;
+    }
+
+    static bool IsAffix(int code) => code >= 0 && code / 10 < AffixNames.Length;
+
+    /// <summary>Keeps each entry between 0 and the top.</summary>
+    static void Clamp(int[] values, int top)
+    {
+        foreach (ref int value in values.AsSpan())
+            value = Math.Clamp(value, 0, top);
     }
 
     static void StartDay(Hero hero, int day)

@@ -176,6 +176,40 @@ public sealed class SignInStories
         Assert.Equal(["login", "logout"], game.Network.Requests.Select(request => request.op));
     }
 
+    public static TheoryData<Action<Hero>> HostileHeroes =>
+        new()
+        {
+            hero => hero.pet = int.MinValue,
+            hero => (hero.burst, hero.stance) = (7, -3),
+            hero => (hero.stage, hero.tower, hero.path) = (-5, -1, 5),
+            hero => (hero.grades[0], hero.candidates[1], hero.affixes[2]) = (9, 77, -14),
+            hero => (hero.roam.site, hero.roam.pending, hero.roam.levels[0]) = (40, 12, -1),
+            hero => (hero.fighting, hero.enemy, hero.seed) = (true, 99, -5),
+        };
+
+    [Theory]
+    [MemberData(nameof(HostileHeroes))]
+    public void A_hostile_station_s_damaged_hero_still_shows_the_village_and_its_pages(Action<Hero> damage)
+    {
+        using var game = new Game();
+        game.Station.Register();
+        game.Network.Rewrite = reply =>
+        {
+            if (reply.hero != null)
+                damage(reply.hero);
+        };
+
+        game.LogIn();
+
+        Assert.Equal("home", game.Page);
+        game.Sees("山居");
+        foreach (string page in new[] { "map", "growth", "cultivate", "roam", "pet", "gear", "bag" })
+        {
+            game.Go(page);
+            Assert.Equal(page, game.Page);
+        }
+    }
+
     [Fact]
     public void Settings_that_cannot_be_saved_do_not_cut_a_login_off()
     {

@@ -73,6 +73,23 @@ public class TrialTests
         hero.IsRefused("请校准时间", "trialStart", Rules.TrialArg(Week, 0), monday - 1);
     }
 
+    [Theory]
+    [InlineData(-2 * OneWeek)]
+    [InlineData(-1)]
+    [InlineData(long.MinValue)]
+    public void A_clock_before_1970_is_asked_to_be_set_right(long at) =>
+        Veteran(12).IsRefused("请校准时间", "trialSeal", Rules.TrialArg(Week, 0), at);
+
+    [Fact]
+    public void The_calendar_never_runs_backwards_whatever_the_clock()
+    {
+        long[] clocks = [long.MinValue, -2 * OneWeek, 0, Now, 1L << 61, long.MaxValue];
+        int[] days = [.. clocks.Select(Rules.Day)];
+        Assert.Equal(days.Order(), days);
+        Assert.True(Rules.Day(1L << 61) > Rules.Day(Now));
+        Assert.All(clocks, at => Assert.InRange(Rules.TrialSeason(Rules.TrialWeek(at)), 0, 3));
+    }
+
     [Fact]
     public void Gifts_are_claimed_once_and_up_to_a_week_late()
     {
