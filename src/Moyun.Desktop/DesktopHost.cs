@@ -41,6 +41,13 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
         }
     }
 
+    /// <summary>Keeps a line in the log alone, for what the player need not be told.</summary>
+    public void Log(string message)
+    {
+        lock (writing)
+            AppendToLog($"{DateTimeOffset.Now:u} {message}\n");
+    }
+
     void AppendToLog(string entry)
     {
         try
