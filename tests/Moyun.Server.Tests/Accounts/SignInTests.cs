@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace Moyun.Server.Tests;
 
@@ -166,5 +167,41 @@ public sealed class SignInTests : IDisposable
         Assert.Contains("Ann", stored);
         Assert.DoesNotContain(TestPlayer.Password, stored);
         Assert.DoesNotContain(player.Token, stored);
+    }
+
+    [Fact]
+    public void A_name_that_only_looks_like_another_is_that_name()
+    {
+        var admin = station.Register("admin");
+
+        Assert.Equal("RULE", new TestPlayer(station, "Ａｄｍｉｎ").Send(Enrolment("Ａｄｍｉｎ")).code);
+        Assert.Equal(admin.Id, station.Login("ＡＤＭＩＮ").Id);
+        Assert.Equal("INPUT", new TestPlayer(station, "😀😀").Send(Enrolment("😀😀")).code);
+    }
+
+    [Fact]
+    public void Names_stored_before_that_now_collide_both_keep_signing_in()
+    {
+        var (first, second) = (station.Register("ab"), station.Register("cd"));
+        station.Stop();
+        using (var old = new SqliteConnection($"Data Source={Path.Combine(station.DataFolder, Database.FileName)}"))
+        {
+            old.Open();
+            using var undo = old.CreateCommand();
+            // As an older station left it: no key, and a second name that now reads as the first.
+            undo.CommandText = """
+                DROP INDEX players_by_name_key;
+                ALTER TABLE players DROP COLUMN name_key;
+                UPDATE players SET name = 'ａｂ' WHERE name = 'cd';
+                UPDATE schema_versions SET version = 1 WHERE feature = 'PlayersFeature';
+                """;
+            undo.ExecuteNonQuery();
+        }
+        station.Start();
+
+        Assert.Equal(first.Id, station.Login("ab").Id);
+        Assert.Equal(second.Id, station.Login("ａｂ").Id);
+        Assert.Equal(first.Id, station.Login("AB").Id);
+        Assert.Equal("RULE", new TestPlayer(station, "ＡＢ").Send(Enrolment("ＡＢ")).code);
     }
 }
