@@ -52,7 +52,7 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            AtomicFile.CreateFolder(dataFolder);
             if (new FileInfo(logFile) is { Exists: true, Length: > LongestLog })
                 File.Move(logFile, logFile + ".old", overwrite: true);
             File.AppendAllText(logFile, entry);

@@ -119,7 +119,7 @@ static class StationBench
 
     static async Task Post(TestStation station, string address, byte[] body)
     {
-        using var response = await station.Http.PostAsync(address, new ByteArrayContent(body));
+        using var response = await station.Http.PostAsync(address, TestStation.Json(body));
         var answer = await response.Content.ReadAsByteArrayAsync();
         if (!answer.AsSpan().StartsWith(Carried))
             throw new InvalidOperationException($"A measured request was refused: {Wire.Read<Reply>(answer).message}");
