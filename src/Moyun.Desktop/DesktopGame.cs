@@ -10,6 +10,7 @@ sealed class DesktopGame : IDisposable
     static readonly Rect LanternIcon = new(0.5f, 0, 0.25f, 0.25f);
 
     readonly Window window;
+    readonly DesktopHost host;
     readonly LocalStation station;
     readonly DesktopHttp http;
     readonly FrameLoop loop;
@@ -23,7 +24,7 @@ sealed class DesktopGame : IDisposable
     {
         NativeHeap.ReturnLargeBlocks();
         window = OpenWindow();
-        var host = new DesktopHost(dataFolder);
+        host = new DesktopHost(dataFolder);
         station = new(dataFolder, stationPort, host);
         http = new(station.Settled);
         Platform = new(new Stage(host, TimeProvider.System, window.Size), dataFolder, http);
@@ -43,7 +44,7 @@ sealed class DesktopGame : IDisposable
     public void Run()
     {
         // What the title page can do without has waited for its first frame.
-        using var speaker = new Speaker(Platform.Audio);
+        using var speaker = new Speaker(Platform.Audio, Platform.Stage, host.Log);
         window.SetIcon(Assets.Texture("Paint/items"), LanternIcon);
         loop.Run();
     }

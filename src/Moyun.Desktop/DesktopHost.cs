@@ -41,11 +41,18 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
         }
     }
 
+    /// <summary>Keeps a line in the log alone, for what the player need not be told.</summary>
+    public void Log(string message)
+    {
+        lock (writing)
+            AppendToLog($"{DateTimeOffset.Now:u} {message}\n");
+    }
+
     void AppendToLog(string entry)
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            AtomicFile.CreateFolder(dataFolder);
             if (new FileInfo(logFile) is { Exists: true, Length: > LongestLog })
                 File.Move(logFile, logFile + ".old", overwrite: true);
             File.AppendAllText(logFile, entry);

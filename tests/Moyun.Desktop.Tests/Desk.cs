@@ -30,8 +30,11 @@ sealed class Desk : IDisposable
     public string CloudOrigin => $"http://localhost:{StationPort + 2}";
 
     /// <summary>The id of the game's window, once it is on screen.</summary>
-    static string GameWindow =>
-        Xdotool("search", "--sync", "--onlyvisible", "--pid", $"{Environment.ProcessId}").Trim();
+    static string GameWindow => WindowOf(Environment.ProcessId);
+
+    /// <summary>Waits for a process to show its window, and gives the window's id.</summary>
+    public static string WindowOf(int process) =>
+        Xdotool("search", "--sync", "--onlyvisible", "--pid", $"{process}").Trim();
 
     public static void WaitUntil(Func<bool> done, Func<string> complaint)
     {
@@ -65,6 +68,9 @@ sealed class Desk : IDisposable
     public static void Type(string text) => Xdotool("type", "--delay", "200", text);
 
     public static void Press(string key) => Xdotool("key", key);
+
+    /// <summary>Gives a window the focus and presses a key there.</summary>
+    public static void Press(string key, string window) => Xdotool("windowfocus", "--sync", window, "key", key);
 
     public void Dispose()
     {

@@ -8,6 +8,9 @@ public class WindowTests
     const string Password = "lantern";
     const string Greeting = "山风正好";
 
+    /// <summary>What the log says on a machine without a sound card; nothing else belongs there.</summary>
+    const string SilenceNote = "There is no sound device";
+
     /// <summary>What the tutorial asks for outside its gold frame.</summary>
     static readonly string[] LessonButtons = ["知道了", "自动战斗", "看山路", "继续修行", "确认"];
 
@@ -36,7 +39,41 @@ public class WindowTests
             Desk.Press("Escape");
             game.WaitUntil((trail, _) => trail.page == "more", "way back");
         }
-        Assert.False(File.Exists(Path.Combine(desk.DataFolder, "game.log")));
+        Assert.All(LogOf(desk), line => Assert.Contains(SilenceNote, line));
+    }
+
+    [LinuxFact]
+    public void The_game_opens_and_closes_without_a_word_on_the_console()
+    {
+        using var desk = new Desk();
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [
+                typeof(DesktopGame).Assembly.Location,
+                "--data",
+                desk.DataFolder,
+                "--port",
+                $"{desk.StationPort}",
+                "--cloud",
+                desk.CloudOrigin,
+            ]
+        )
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            // As in any desktop session; without it a display library would complain of its absence.
+            Environment = { ["XDG_RUNTIME_DIR"] = desk.DataFolder },
+        };
+
+        using var program = Process.Start(start)!;
+        var said = Task.WhenAll(program.StandardOutput.ReadToEndAsync(), program.StandardError.ReadToEndAsync());
+        // The back key on the title page quits, and the game has opened its sound before it reads a key.
+        Desk.Press("Escape", Desk.WindowOf(program.Id));
+        Assert.True(program.WaitForExit(TimeSpan.FromMinutes(1)));
+
+        Assert.Equal((0, ""), (program.ExitCode, string.Concat(said.Result).Trim()));
+        Assert.InRange(LogOf(desk).Length, 0, 1);
+        Assert.All(LogOf(desk), line => Assert.Contains(SilenceNote, line));
     }
 
     [LinuxFact]
@@ -55,6 +92,12 @@ public class WindowTests
 
         Assert.Equal(1, program.ExitCode);
         Assert.StartsWith("The game's window could not be opened", complaints[^1]);
+    }
+
+    static string[] LogOf(Desk desk)
+    {
+        string log = Path.Combine(desk.DataFolder, "game.log");
+        return File.Exists(log) ? File.ReadAllLines(log) : [];
     }
 
     static void Register(OpenGame game)

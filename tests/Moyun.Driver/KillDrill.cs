@@ -91,7 +91,7 @@ public sealed class KillDrill : IDisposable
             purchase.rev = rev;
             try
             {
-                using var response = await station.Http.PostAsync(address, new ByteArrayContent(Wire.Bytes(purchase)));
+                using var response = await station.Http.PostAsync(address, TestStation.Json(Wire.Bytes(purchase)));
                 rev = Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync()).rev;
             }
             catch (Exception error) when (error is HttpRequestException or SocketException)

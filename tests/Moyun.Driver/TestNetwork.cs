@@ -177,7 +177,7 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
             station.Address(world.Id) + exchange.Address.PathAndQuery
         );
         if (exchange.Method == HttpMethod.Post)
-            request.Content = new ByteArrayContent(exchange.Body);
+            request.Content = TestStation.Json(exchange.Body);
         using var response = await station.Http.SendAsync(request, cancellation);
         return (response.StatusCode, await response.Content.ReadAsByteArrayAsync(cancellation));
     }

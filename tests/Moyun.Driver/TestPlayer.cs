@@ -11,6 +11,9 @@ public sealed class TestPlayer(TestStation station, string name, int world = 1)
 
     public string Name => name;
 
+    /// <summary>The loopback address that this player's requests come from; null for the usual one.</summary>
+    public System.Net.IPAddress? From { get; init; }
+
     /// <summary>The latest answer that carried the player's state.</summary>
     public Reply Last { get; private set; } = new();
     public int Id => Last.id;
@@ -102,8 +105,8 @@ public sealed class TestPlayer(TestStation station, string name, int world = 1)
 
     public async Task<T> PostAsync<T>(string path, object body)
     {
-        using var content = new ByteArrayContent(body as byte[] ?? JsonSerializer.SerializeToUtf8Bytes(body, Json));
-        using var response = await station.Http.PostAsync(station.Address(world) + path, content);
+        using var content = TestStation.Json(body as byte[] ?? JsonSerializer.SerializeToUtf8Bytes(body, Json));
+        using var response = await station.HttpFrom(From).PostAsync(station.Address(world) + path, content);
         var answer = await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
         return JsonSerializer.Deserialize<T>(answer, Json)!;
     }

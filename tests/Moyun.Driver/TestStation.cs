@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Moyun.Driver;
@@ -14,7 +16,14 @@ public sealed class TestStation : IDisposable
     readonly StationOptions options;
     StationHost? host;
 
-    public TestStation(string version = "1.17.0", bool sandbox = true, FakeTimeProvider? clock = null, int seed = 1)
+    /// <param name="configure">Changes the options, such as to bring back the limits that a test attacks.</param>
+    public TestStation(
+        string version = "1.17.0",
+        bool sandbox = true,
+        FakeTimeProvider? clock = null,
+        int seed = 1,
+        Func<StationOptions, StationOptions>? configure = null
+    )
     {
         Clock = clock ?? new FakeTimeProvider(Epoch);
         options = new StationOptions
@@ -27,7 +36,9 @@ public sealed class TestStation : IDisposable
             CheapHashing = true,
             DiceSeed = seed,
             OnFault = faults.Enqueue,
+            Limits = Limits.Loose,
         };
+        options = configure?.Invoke(options) ?? options;
         Start();
     }
 
@@ -42,6 +53,37 @@ public sealed class TestStation : IDisposable
     public int Day => Rules.Day(Now);
     public int Week => Rules.TrialWeek(Now);
     internal HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
+    readonly ConcurrentDictionary<IPAddress, HttpClient> strangers = [];
+
+    /// <summary>A client whose requests come from another address of the loopback network, such as 127.0.0.2.</summary>
+    internal HttpClient HttpFrom(IPAddress? source) =>
+        source == null
+            ? Http
+            : strangers.GetOrAdd(
+                source,
+                address =>
+                    new(
+                        new SocketsHttpHandler
+                        {
+                            UseProxy = false,
+                            ConnectCallback = async (context, aborted) =>
+                            {
+                                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                                try
+                                {
+                                    socket.Bind(new IPEndPoint(address, 0));
+                                    await socket.ConnectAsync(context.DnsEndPoint, aborted);
+                                    return new NetworkStream(socket, ownsSocket: true);
+                                }
+                                catch
+                                {
+                                    socket.Dispose();
+                                    throw;
+                                }
+                            },
+                        }
+                    )
+            );
 
     /// <param name="world">1 or 2, or 0 for the unlinked world.</param>
     public string Address(int world = 1) => $"http://127.0.0.1:{Ports.Of(World.All[world])}";
@@ -83,6 +125,10 @@ public sealed class TestStation : IDisposable
         return exitCode == 0 ? printed.ToString().TrimEnd() : throw new InvalidOperationException(printed.ToString());
     }
 
+    /// <summary>A body posted as the game posts it.</summary>
+    public static ByteArrayContent Json(byte[] body) =>
+        new(body) { Headers = { ContentType = new("application/json") } };
+
     /// <summary>Reaches into the station for one transaction.</summary>
     internal T Work<T>(Func<Work, T> body, int world = 1) => Wait(() => host!.Realm.WorkAsync(World.All[world], body));
 
@@ -103,6 +149,8 @@ public sealed class TestStation : IDisposable
     public void Dispose()
     {
         Http.Dispose();
+        foreach (var client in strangers.Values)
+            client.Dispose();
         Stop();
         lease.Dispose();
         Directory.Delete(DataFolder, recursive: true);

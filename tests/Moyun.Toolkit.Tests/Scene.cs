@@ -17,6 +17,9 @@ sealed class Scene : IHost, IApp
     public Stage Stage { get; }
     public Node Root => Stage.Root;
     public List<string> Notes { get; } = [];
+
+    /// <summary>How many frames the app has run.</summary>
+    public int Updates { get; private set; }
     public string Clipboard { get; set; } = "";
 
     public static Label Label(string text, float width, float height, int size = 20, int? minSize = null) =>
@@ -70,9 +73,9 @@ sealed class Scene : IHost, IApp
 
     public void Start() { }
 
-    public void Update() { }
+    public void Update() => Updates++;
 
-    public void OnPause(bool paused) { }
+    public void OnPause(bool paused) => Notes.Add(paused ? "paused" : "resumed");
 
     public void OnFocus(bool focused) { }
 }

@@ -49,4 +49,22 @@ public sealed class SettingsTests : IDisposable
         Assert.True(settings.Save());
         Assert.NotEmpty(new Settings(SettingsFile).GetString("sound"));
     }
+
+    [Fact]
+    public void The_settings_and_a_new_folder_are_the_owner_s_alone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var file = Path.Combine(folder, "new", "settings.json");
+        var settings = new Settings(file);
+        settings.SetString("account", "阿青");
+        settings.Save();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.Equal(
+            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+            File.GetUnixFileMode(Path.GetDirectoryName(file)!)
+        );
+        Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+    }
 }

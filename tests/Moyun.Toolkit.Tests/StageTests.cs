@@ -67,6 +67,37 @@ public class StageTests
     }
 
     [Fact]
+    public void A_paused_stage_runs_nothing_until_it_is_restored()
+    {
+        var ticks = new List<string>();
+        scene.Root.Add(new Node()).Attach(new Ticker(ticks));
+        scene.Stage.Start(Beat(ticks));
+        scene.Step();
+        var before = (scene.Updates, ticks.Count);
+
+        scene.Stage.SetPaused(true);
+        scene.Stage.SetPaused(true);
+        for (int frame = 0; frame < 100; frame++)
+            scene.Step(0.1);
+        Assert.Equal(before, (scene.Updates, ticks.Count));
+
+        scene.Stage.SetPaused(false);
+        scene.Step();
+        Assert.Equal(before.Updates + 1, scene.Updates);
+        Assert.Equal(["routine", "behaviour", "behaviour", "routine"], ticks);
+        Assert.Equal(["paused", "resumed"], scene.Notes);
+
+        static IEnumerator Beat(List<string> ticks)
+        {
+            while (true)
+            {
+                ticks.Add("routine");
+                yield return new Wait(0.5f);
+            }
+        }
+    }
+
+    [Fact]
     public void Only_a_change_asks_for_a_repaint()
     {
         var label = scene.Root.Add(Scene.Label("十", 100, 40));
@@ -121,5 +152,10 @@ public class StageTests
         mixer.Fill(output);
 
         Assert.Equal([0.75f, 0.5f, 0], output);
+    }
+
+    sealed class Ticker(List<string> ticks) : Behaviour
+    {
+        public override void Update(FrameTime time) => ticks.Add("behaviour");
     }
 }

@@ -147,6 +147,12 @@ public sealed partial class Trail
         bool filled = loginName.Trim().Length >= IdentityRules.MinName && password.Length >= IdentityRules.MinPhrase;
         if (!filled)
             Tell("账号至少两字，口令至少六位");
+        // The station asks the same of a new name; names older than the rule still sign in.
+        else if (page == "register" && IdentityRules.NameFault(loginName) is { } fault)
+        {
+            Tell(fault);
+            filled = false;
+        }
         return filled;
     }
 

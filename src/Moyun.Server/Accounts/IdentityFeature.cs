@@ -60,7 +60,7 @@ sealed class IdentityFeature : Feature
     {
         var replacement = CheckedReplacement(request);
         await CheckPasswordAsync(call, request);
-        var hash = call.Passwords.Hash(replacement);
+        var hash = await call.Passwords.HashAsync(replacement, call.Aborted);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -69,9 +69,10 @@ sealed class IdentityFeature : Feature
     {
         var name = SignIn.CheckedName(request.name);
         var replacement = CheckedReplacement(request);
-        var guess = $"recovery/{call.World.Id}/{name}";
-        call.Throttle.Admit(guess);
-        var hash = call.Passwords.Hash(replacement);
+        var guess = $"recovery/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
+        SignIn.AdmitSignIn(call);
+        call.Throttle.Admit(guess, call.Limits.Guesses);
+        var hash = await call.Passwords.HashAsync(replacement, call.Aborted);
         var reply = await call.WorkAsync(work =>
         {
             NoticeFeature.RefuseDuringMaintenance(work);
@@ -81,7 +82,7 @@ sealed class IdentityFeature : Feature
         });
         call.Throttle.Forgive(guess);
         // Whoever forgot a password has probably just used up their tries at it.
-        call.Throttle.Forgive(SignIn.GuessKey(call.World, name));
+        call.Throttle.Forgive(SignIn.GuessKey(call, name));
         return reply;
     }
 
@@ -92,9 +93,9 @@ sealed class IdentityFeature : Feature
             request.token,
             visit => (visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
         );
-        var guess = SignIn.GuessKey(call.World, name);
-        call.Throttle.Admit(guess);
-        Rules.Ensure(call.Passwords.Verify(hash, request.current ?? ""), "当前口令不正确");
+        var guess = SignIn.GuessKey(call, name);
+        call.Throttle.Admit(guess, call.Limits.Guesses);
+        Rules.Ensure(await call.Passwords.VerifyAsync(hash, request.current ?? "", call.Aborted), "当前口令不正确");
         call.Throttle.Forgive(guess);
     }
 

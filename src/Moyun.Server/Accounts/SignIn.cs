@@ -5,11 +5,14 @@ static class SignIn
 {
     const int MaxPlatformLength = 16;
 
-    public static Task<Reply> RegisterAsync(StationCall call, Request request)
+    public static async Task<Reply> RegisterAsync(StationCall call, Request request)
     {
         var name = CheckedName(request);
-        var hash = call.Passwords.Hash(request.password);
-        return call.VisitAsync(
+        if (IdentityRules.NameFault(name) is { } fault)
+            throw Refusal.Input(fault);
+        call.Throttle.Admit($"register/{call.Source}", call.Limits.Registrations);
+        var hash = await call.Passwords.HashAsync(request.password, call.Aborted);
+        return await call.VisitAsync(
             request,
             work =>
             {
@@ -30,14 +33,15 @@ static class SignIn
     public static async Task<Reply> LoginAsync(StationCall call, Request request)
     {
         var name = CheckedName(request);
-        var guess = GuessKey(call.World, name);
-        call.Throttle.Admit(guess);
+        var guess = GuessKey(call, name);
+        AdmitSignIn(call);
+        call.Throttle.Admit(guess, call.Limits.Guesses);
         var (player, hash) = await call.WorkAsync(work =>
         {
             var id = work.FindPlayer(name)?.Id ?? 0;
             return (id, Credentials.HashOf(work, id));
         });
-        if (!call.Passwords.Verify(hash, request.password))
+        if (!await call.Passwords.VerifyAsync(hash, request.password, call.Aborted))
             throw WrongPassword();
         call.Throttle.Forgive(guess);
 
@@ -65,9 +69,18 @@ static class SignIn
             };
         });
 
-    /// <summary>What guesses at this account's password are counted under.</summary>
-    public static string GuessKey(World world, string name) => $"password/{world.Id}/{name}";
+    /// <summary>
+    /// What guesses at this account's password from the caller's source are counted under. Names are public,
+    /// so a count for the name alone would let anyone keep its owner out.
+    /// </summary>
+    public static string GuessKey(StationCall call, string name) =>
+        $"password/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
 
+    /// <summary>Counts a try that will cost a slow hash, right or wrong.</summary>
+    public static void AdmitSignIn(StationCall call) =>
+        call.Throttle.Admit($"sign-in/{call.Source}", call.Limits.SignIns);
+
+    /// <summary>A name that may sign in. Names given before the rules of a new name keep working.</summary>
     public static string CheckedName(string? name) =>
         PlayerText.Clean(name, IdentityRules.MinName, IdentityRules.MaxName, "账号须为 2 至 12 字");
 

@@ -1,48 +1,79 @@
 namespace Moyun.Server;
 
 /// <summary>
-/// Limits guesses at a secret. An attempt counts before it is checked, so that parallel guesses
-/// cannot slip through, and is forgiven when it proves right.
+/// Counts tries under keys, such as the guesses at one account's password from one source. A try that is
+/// admitted counts before it is checked, so that parallel guesses cannot slip through, and is forgiven when
+/// it proves right. Kept in memory: a restart forgets every tally.
 /// </summary>
 sealed class Throttle(TimeProvider clock)
 {
-    public const int Attempts = 8;
-    public static readonly TimeSpan Window = TimeSpan.FromMinutes(5);
-
-    readonly Dictionary<string, (int Count, DateTimeOffset Until)> guesses = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, Tally> tallies = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     DateTimeOffset nextSweep;
 
-    /// <param name="key">What is being guessed, such as one account's password.</param>
-    public void Admit(string key)
+    /// <summary>Refuses, or counts the try.</summary>
+    public void Admit(string key, Limit limit)
     {
-        var now = clock.GetUtcNow();
         lock (gate)
         {
-            Sweep(now);
-            if (!guesses.TryGetValue(key, out var tally) || tally.Until <= now)
-                tally = (0, now + Window);
-            if (tally.Count >= Attempts)
-                throw Refusal.Rate("尝试次数过多，请过几分钟再试");
-            guesses[key] = (tally.Count + 1, tally.Until);
+            var now = clock.GetUtcNow();
+            var tally = Check(key, limit, now);
+            tallies[key] = tally with { Count = tally.Count + 1, Last = now };
+        }
+    }
+
+    /// <summary>Refuses with these words when the key has used up its tries, without counting this one.</summary>
+    public void Check(string key, Limit limit, string refusal)
+    {
+        lock (gate)
+            Check(key, limit, clock.GetUtcNow(), refusal);
+    }
+
+    /// <summary>Counts a try that has already failed.</summary>
+    public void Count(string key, Limit limit)
+    {
+        lock (gate)
+        {
+            var now = clock.GetUtcNow();
+            var tally = Current(key, limit, now);
+            tallies[key] = tally with { Count = tally.Count + 1, Last = now };
         }
     }
 
     public void Forgive(string key)
     {
         lock (gate)
-            guesses.Remove(key);
+            tallies.Remove(key);
+    }
+
+    Tally Check(string key, Limit limit, DateTimeOffset now, string refusal = "尝试次数过多，请过几分钟再试")
+    {
+        var tally = Current(key, limit, now);
+        if (tally.Count >= limit.Tries)
+            throw Refusal.Rate(refusal);
+        var wait = tally.Last + limit.PauseAfter(tally.Count) - now;
+        if (wait > TimeSpan.Zero)
+            throw Refusal.Rate($"尝试太快了，请 {Math.Ceiling(wait.TotalSeconds)} 秒后再试");
+        return tally;
+    }
+
+    Tally Current(string key, Limit limit, DateTimeOffset now)
+    {
+        Sweep(now);
+        return tallies.TryGetValue(key, out var tally) && tally.Until > now ? tally : new(0, now, now + limit.Window);
     }
 
     void Sweep(DateTimeOffset now)
     {
         if (now < nextSweep)
             return;
-        nextSweep = now + Window;
-        foreach (var (key, tally) in guesses)
+        nextSweep = now + TimeSpan.FromMinutes(1);
+        foreach (var (key, tally) in tallies)
         {
             if (tally.Until <= now)
-                guesses.Remove(key);
+                tallies.Remove(key);
         }
     }
+
+    readonly record struct Tally(int Count, DateTimeOffset Last, DateTimeOffset Until);
 }

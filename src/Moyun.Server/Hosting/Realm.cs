@@ -8,8 +8,9 @@ sealed class Realm : IDisposable
     public Realm(StationOptions options)
     {
         Options = options;
-        Passwords = new Passwords(options.CheapHashing);
+        Passwords = new Passwords(options.CheapHashing, options.Limits);
         Throttle = new Throttle(options.Clock);
+        Faults = new FaultLog(options.OnFault, options.Clock, options.Limits.FaultInterval);
         Dice = options.DiceSeed is { } seed ? new Random(seed) : new Random();
         database = Database.Open(options.DataFolder, Features);
     }
@@ -18,6 +19,7 @@ sealed class Realm : IDisposable
     public Feature[] Features { get; } = FeatureList.Create();
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
+    public FaultLog Faults { get; }
 
     /// <summary>Not thread-safe: rolled only inside a transaction.</summary>
     public Random Dice { get; }

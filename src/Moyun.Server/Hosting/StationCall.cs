@@ -11,6 +11,8 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
 {
     const int MaxBodyBytes = 16 * 1024;
 
+    string? source;
+
     static readonly JsonSerializerOptions Json = new(Wire.Options)
     {
         TypeInfoResolver = JsonTypeInfoResolver.Combine(
@@ -28,6 +30,10 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
     public TimeProvider Clock => realm.Options.Clock;
     public Passwords Passwords => realm.Passwords;
     public Throttle Throttle => realm.Throttle;
+    public Limits Limits => realm.Options.Limits;
+
+    /// <summary>Who is calling, as the key that their tries are counted under.</summary>
+    public string Source => source ??= Sources.Of(http, realm.Options.Proxies);
 
     /// <summary>A transaction that needs no login.</summary>
     public Task<T> WorkAsync<T>(Func<Work, T> body) => realm.WorkAsync(world, body);
@@ -48,7 +54,11 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
                 NoticeFeature.RefuseDuringMaintenance(work);
                 return admit(work);
             },
-            body
+            visit =>
+            {
+                visit.Source = Source;
+                return body(visit);
+            }
         );
 
     public async Task<T> ReadAsync<T>()
@@ -94,7 +104,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
 
     Refusal Fault(Exception error)
     {
-        Options.OnFault(error);
+        realm.Faults.Report(error);
         return error switch
         {
             // No code that settles a request: only its receipt can tell whether it reached the disk.

@@ -78,6 +78,15 @@ public sealed class StationHost : IAsyncDisposable
             http.Request.Path = rest;
         }
 
+        if (Doorway.Refuse(http.Request, Realm.Options) is var (status, message))
+        {
+            http.Response.StatusCode = status;
+            await new StationCall(Realm, world, http, http.RequestAborted).WriteAsync(
+                new Refusal("INPUT", message).Answer(Realm.Options.Clock.GetUtcNow().ToUnixTimeSeconds())
+            );
+            return;
+        }
+
         if (Routes.FindEndpoint(http.Request.Method, http.Request.Path.Value ?? "") is not { } endpoint)
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;

@@ -36,8 +36,65 @@ public sealed record StationOptions
     /// <summary>Seeds the station's dice, so that a run can be replayed. Secrets and tokens never come from them.</summary>
     public int? DiceSeed { get; init; }
 
-    /// <summary>Told of every error that is the station's own fault and not the caller's.</summary>
-    public Action<Exception> OnFault { get; init; } = Console.Error.WriteLine;
+    /// <summary>
+    /// Told of the errors that are the station's own fault and not the caller's: the first of each kind in every
+    /// <see cref="Limits.FaultInterval"/>, so that a full disk does not flood the log.
+    /// </summary>
+    public Action<Exception> OnFault { get; init; } = FaultLog.WriteLine;
+
+    /// <summary>Host names, besides address literals and "localhost", that requests may be addressed to: a proxy's.</summary>
+    public IReadOnlyList<string> Hosts { get; init; } = [];
+
+    /// <summary>Proxies in front of the station, whose <c>X-Forwarded-For</c> names the caller.</summary>
+    public IReadOnlyList<IPAddress> Proxies { get; init; } = [];
+
+    public Limits Limits { get; init; } = new();
+}
+
+/// <summary>What one caller may ask of the station in a while. A source is an IPv4 address or an IPv6 /64.</summary>
+public sealed record Limits
+{
+    /// <summary>Wrong passwords or recovery codes for one name from one source; the owner elsewhere is not held up.</summary>
+    public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
+
+    /// <summary>Sign-ins and recoveries from one source, right or wrong: each costs a slow hash.</summary>
+    public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
+
+    public Limit Registrations { get; init; } = new(Tries: 10, Window: TimeSpan.FromHours(1));
+
+    /// <summary>Wrong invitation codes, counted for the player and for the source alike.</summary>
+    public Limit Invitations { get; init; } = new(Tries: 6, Window: TimeSpan.FromMinutes(10));
+
+    /// <summary>Password hashes that run at once; the rest wait their turn without holding a thread.</summary>
+    public int Hashes { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Hashes that may wait; beyond them a sign-in is turned away at once.</summary>
+    public int WaitingHashes { get; init; } = 64;
+
+    public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>So loose that tests and benchmarks, which sign in a crowd from one address, never meet them.</summary>
+    public static Limits Loose =>
+        new()
+        {
+            Guesses = Limit.None,
+            SignIns = Limit.None,
+            Registrations = Limit.None,
+            Invitations = Limit.None,
+        };
+}
+
+/// <summary>
+/// <paramref name="Tries"/> in each <paramref name="Window"/>. After <paramref name="FreeTries"/>, each next try
+/// waits twice as long as the one before, from one second.
+/// </summary>
+public sealed record Limit(int Tries, TimeSpan Window, int FreeTries = int.MaxValue)
+{
+    public static readonly Limit None = new(int.MaxValue, TimeSpan.FromMinutes(1));
+
+    /// <summary>How long after the last try the next one may come, when <paramref name="tried"/> have been made.</summary>
+    public TimeSpan PauseAfter(int tried) =>
+        tried < FreeTries ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Pow(2, Math.Min(tried - FreeTries, 20)));
 }
 
 /// <summary>The ports of the unlinked world and of the two linked ones.</summary>

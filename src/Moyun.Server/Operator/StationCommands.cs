@@ -48,8 +48,24 @@ static class StationCommands
             CustomParser = ParseAddress,
         };
         var noSandbox = new Option<bool>("--no-sandbox") { Description = "Refuse simulated top-up orders" };
+        var host = new Option<string[]>("--host")
+        {
+            Description = "A name that a proxy in front reaches the station by; addresses and localhost always work",
+        };
+        var proxy = new Option<IPAddress[]>("--proxy")
+        {
+            Description = "The address of a proxy in front, whose X-Forwarded-For names the player",
+            CustomParser = ParseAddresses,
+        };
 
-        var serve = new Command("serve", "Run the station until it is interrupted") { port, listen, noSandbox };
+        var serve = new Command("serve", "Run the station until it is interrupted")
+        {
+            port,
+            listen,
+            noSandbox,
+            host,
+            proxy,
+        };
         serve.SetAction(
             (parsed, interrupted) =>
                 ServeAsync(
@@ -58,6 +74,8 @@ static class StationCommands
                         Port = parsed.GetValue(port),
                         Listen = parsed.GetRequiredValue(listen),
                         Sandbox = !parsed.GetValue(noSandbox),
+                        Hosts = parsed.GetValue(host) ?? [],
+                        Proxies = parsed.GetValue(proxy) ?? [],
                     },
                     parsed.InvocationConfiguration.Output,
                     interrupted
@@ -71,6 +89,19 @@ static class StationCommands
         if (!IPAddress.TryParse(argument.Tokens[0].Value, out var address))
             argument.AddError("--listen takes an IP address.");
         return address;
+    }
+
+    static IPAddress[] ParseAddresses(ArgumentResult argument)
+    {
+        List<IPAddress> addresses = [];
+        foreach (var token in argument.Tokens)
+        {
+            if (IPAddress.TryParse(token.Value, out var address))
+                addresses.Add(address);
+            else
+                argument.AddError("--proxy takes an IP address.");
+        }
+        return [.. addresses];
     }
 
     static async Task ServeAsync(StationOptions options, TextWriter output, CancellationToken interrupted)

@@ -46,17 +46,25 @@ sealed class PlayersFeature : Feature
                 );
                 CREATE INDEX ledger_by_player ON ledger (player, id);
                 """,
+            // Of names stored before that now look alike, the first keeps the key; the others sign in by their exact name.
+            """
+                ALTER TABLE players ADD COLUMN name_key TEXT;
+                UPDATE players SET name_key = name_key(name)
+                WHERE id IN (SELECT min(id) FROM players GROUP BY world, name_key(name));
+                CREATE UNIQUE INDEX players_by_name_key ON players (world, name_key);
+                """,
         ];
 
     /// <summary>Stores a new hero, whose name is also the account's.</summary>
     public static Player Enrol(Work work, Hero hero)
     {
         var id = work.Sql.Insert(
-            "INSERT INTO players (world, name, created, seen, hero) VALUES (@world, @name, @Now, @Now, @hero)",
+            "INSERT INTO players (world, name, name_key, created, seen, hero) VALUES (@world, @name, @key, @Now, @Now, @hero)",
             new
             {
                 world = work.World.Id,
                 hero.name,
+                key = IdentityRules.NameKey(hero.name),
                 work.Now,
                 hero = Wire.Write(hero),
             }

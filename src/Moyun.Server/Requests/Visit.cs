@@ -17,6 +17,9 @@ sealed class Visit : Work
     /// <summary>The answer in the making. Handlers set its message and their views.</summary>
     public Reply Reply { get; set; } = new();
     public Session Session { get; }
+
+    /// <summary>Where the request came from, as the key that its tries are counted under.</summary>
+    public string Source { get; set; } = "";
     public Player Player { get; }
     public Hero Hero => Player.Hero;
 

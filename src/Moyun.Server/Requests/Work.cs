@@ -35,9 +35,21 @@ class Work(Realm realm, Sql sql, World world)
         return player;
     }
 
+    /// <summary>The player of that name, or of a name that only looks like it.</summary>
     public Player? FindPlayer(string name) =>
         FindPlayer(
-            sql.One<int>("SELECT id FROM players WHERE world = @world AND name = @name", new { world = world.Id, name })
+            sql.One<int>(
+                """
+                SELECT id FROM players WHERE world = @world AND (name = @name OR name_key = @key)
+                ORDER BY name = @name DESC LIMIT 1
+                """,
+                new
+                {
+                    world = world.Id,
+                    name,
+                    key = IdentityRules.NameKey(name),
+                }
+            )
         );
 
     public Player PlayerOf(int id) => FindPlayer(id) ?? throw Refusal.Rule("本驿站没有这位道友");

@@ -15,6 +15,9 @@ sealed class Database : IDisposable
     /// <summary>How long to wait for another process, such as an operator's command.</summary>
     const int LockSeconds = 4;
 
+    [ThreadStatic]
+    static bool onWriter;
+
     readonly BlockingCollection<Job> queue = [];
     readonly SqliteConnection connection;
     readonly Sql sql;
@@ -27,6 +30,9 @@ sealed class Database : IDisposable
         writer = new Thread(Serve) { IsBackground = true, Name = "Station writer" };
         writer.Start();
     }
+
+    /// <summary>Whether the caller runs on a writer's thread, where nothing slow belongs.</summary>
+    public static bool OnWriter => onWriter;
 
     bool InTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
@@ -43,8 +49,10 @@ sealed class Database : IDisposable
         var connection = new SqliteConnection(settings.ToString());
         try
         {
-            Directory.CreateDirectory(folder);
+            DataFolder.Create(folder);
+            DataFolder.Guard(file);
             connection.Open();
+            connection.CreateFunction("name_key", (string name) => IdentityRules.NameKey(name), isDeterministic: true);
             var sql = new Sql(connection);
             Migrations.RefuseNewer(sql, features);
             sql.Run(
@@ -83,6 +91,7 @@ sealed class Database : IDisposable
 
     void Serve()
     {
+        onWriter = true;
         foreach (var first in queue.GetConsumingEnumerable())
         {
             List<Job> batch = [first];

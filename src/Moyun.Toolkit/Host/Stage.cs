@@ -35,6 +35,9 @@ public sealed class Stage : IDisposable
     /// <summary>Whether anything has changed since the last painting.</summary>
     public bool NeedsPaint { get; private set; } = true;
 
+    /// <summary>Whether the window is minimised. Nothing of the app steps until it is restored, as on a phone.</summary>
+    public bool Paused { get; private set; }
+
     public void Launch(IApp launched)
     {
         app = launched;
@@ -44,6 +47,8 @@ public sealed class Stage : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        if (Paused)
+            return;
         Time.Advance();
         // A routine that starts during this frame has had its step for this frame.
         var due = routines.ToArray();
@@ -80,7 +85,13 @@ public sealed class Stage : IDisposable
 
     public void Resize(Vector2 size) => Root.Size = size;
 
-    public void SetPaused(bool paused) => Guard(() => app?.OnPause(paused));
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused)
+            return;
+        Paused = paused;
+        Guard(() => app?.OnPause(paused));
+    }
 
     public void SetFocused(bool focused)
     {

@@ -76,6 +76,26 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void A_minimised_window_plays_no_note_and_sends_no_move_until_it_is_restored()
+    {
+        using var game = InFight();
+        game.Tap("自动战斗");
+        int sent = game.Network.Requests.Count();
+        var before = (game.Hero.round, game.Platform.Audio.Played);
+
+        game.Minimise();
+        game.Wait(10);
+        Assert.Equal(sent, game.Network.Requests.Count());
+        Assert.Equal(before, (game.Hero.round, game.Platform.Audio.Played));
+
+        game.Restore();
+        Assert.Equal("sync", game.Network.Requests.ElementAt(sent).op);
+        game.Wait(2);
+        Assert.True(game.Hero.round > before.round);
+        Assert.True(game.Platform.Audio.Played > before.Played);
+    }
+
+    [Fact]
     public void A_fight_cannot_be_walked_out_of_but_only_retreated_from()
     {
         using var game = InFight();

@@ -244,6 +244,21 @@ public sealed class SignInStories
         game.Sees("未生效");
     }
 
+    [Theory]
+    [InlineData("😀😀", "账号只能用文字、数字和 · - _")]
+    [InlineData("··", "账号里要有文字或数字")]
+    public void A_name_the_station_would_refuse_is_told_before_anything_is_sent(string name, string toast)
+    {
+        using var game = new Game();
+        game.Tap("注册账号");
+        game.Type(^2, name);
+        game.Type(^1, TestPlayer.Password);
+        game.Tap("选择心法");
+
+        game.Sees(toast);
+        Assert.Empty(game.Network.Requests);
+    }
+
     static void FillInAndChoosePath(Game game)
     {
         game.Type(^2, "小满");

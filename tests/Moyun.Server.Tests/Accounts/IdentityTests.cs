@@ -4,7 +4,7 @@ public sealed class IdentityTests : IDisposable
 {
     const string NewPassword = "new-lantern";
 
-    readonly TestStation station = new();
+    readonly TestStation station = Strangers.Guarded();
     readonly TestPlayer ann;
 
     public IdentityTests() => ann = station.Register();
@@ -76,9 +76,13 @@ public sealed class IdentityTests : IDisposable
     public void Guesses_at_a_code_are_throttled_and_do_not_tell_who_exists(string name)
     {
         Confirm(Prepare());
-        for (int guess = 0; guess < Throttle.Attempts; guess++)
-            Assert.Equal("账号或恢复码不正确，请核对所选驿站", Recover(new('0', 32), name).message);
-        Assert.Equal("RATE", Recover(new('0', 32), name).code);
+        var limit = Strangers.Shipped.Guesses;
+        var stranger = station.Guesser(name, host: 2);
+        var answers = station.Persist(limit, limit.Tries, _ => Recover(new('0', 32), name, stranger).code);
+
+        Assert.All(answers, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", Recover(new('0', 32), name, stranger).code);
+        Assert.Equal("RULE", Recover(new('0', 32), name).code);
     }
 
     [Fact]
@@ -86,10 +90,16 @@ public sealed class IdentityTests : IDisposable
     {
         var code = Prepare();
         Confirm(code);
-        for (int guess = 0; guess < Throttle.Attempts; guess++)
-            Assert.Equal("RULE", Ask(ann, new() { op = "prepare", current = "not-the-password" }).code);
+        var limit = Strangers.Shipped.Guesses;
+        var answers = station.Persist(
+            limit,
+            limit.Tries,
+            _ => Ask(ann, new() { op = "prepare", current = "not-the-password" }).code
+        );
 
+        Assert.All(answers, code => Assert.Equal("RULE", code));
         Assert.Equal("RATE", LogIn(TestPlayer.Password).code);
+        Assert.True(station.Guesser(ann.Name, host: 2).LogIn(TestPlayer.Password).ok);
         Recover(code);
         Assert.True(LogIn(NewPassword).ok);
     }
@@ -116,9 +126,9 @@ public sealed class IdentityTests : IDisposable
             }
         );
 
-    IdentityReply Recover(string code, string name = "阿青") =>
+    IdentityReply Recover(string code, string name = "阿青", TestPlayer? from = null) =>
         Ask(
-            ann,
+            from ?? ann,
             new()
             {
                 op = "recover",

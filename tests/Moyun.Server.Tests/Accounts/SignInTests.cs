@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace Moyun.Server.Tests;
 
@@ -91,27 +92,69 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void Guessing_a_password_shuts_that_account_for_a_while()
+    public void A_guesser_is_slowed_then_refused_while_the_owner_signs_in_from_elsewhere()
     {
-        var player = station.Register("Ann");
-        Reply Try(string name, string password) =>
-            player.Send(
-                new Request
-                {
-                    op = "login",
-                    name = name,
-                    password = password,
-                }
-            );
+        using var guarded = Strangers.Guarded();
+        var owner = guarded.Register("Ann");
+        var guesser = guarded.Guesser("Ann", host: 2);
+        var limit = Strangers.Shipped.Guesses;
 
-        for (var guess = 0; guess < Throttle.Attempts; guess++)
-            Assert.Equal("RULE", Try("ANN", $"guess-{guess}").code);
+        var codes = guarded.Persist(limit, limit.Tries, guess => guesser.LogIn($"guess-{guess}", "ANN").code);
+        Assert.All(codes, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", guesser.LogIn(TestPlayer.Password).code);
+        Assert.Equal("RATE", guarded.Guesser("ａｎｎ", host: 2).LogIn(TestPlayer.Password).code);
+        Assert.True(owner.LogIn(TestPlayer.Password).ok);
+        Assert.True(guarded.Guesser("Ann", host: 3).LogIn(TestPlayer.Password).ok);
 
-        Assert.Equal("RATE", Try("Ann", TestPlayer.Password).code);
-        player.Sync();
-        station.Clock.Advance(Throttle.Window);
-        Assert.True(Try("Ann", TestPlayer.Password).ok);
+        guarded.Clock.Advance(limit.Window);
+        Assert.True(guesser.LogIn(TestPlayer.Password).ok);
     }
+
+    [Fact]
+    public void A_guess_that_comes_too_soon_is_refused_uncounted()
+    {
+        using var guarded = Strangers.Guarded();
+        guarded.Register("Ann");
+        var guesser = guarded.Guesser("Ann", host: 2);
+        var limit = Strangers.Shipped.Guesses;
+
+        var quick = Enumerable.Range(0, limit.FreeTries + 3).Select(guess => guesser.LogIn($"guess-{guess}").code);
+        Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE", "RATE", "RATE"], quick);
+        Assert.Contains("秒后再试", guesser.LogIn("guessing-again").message);
+        guarded.Clock.Advance(limit.PauseAfter(limit.FreeTries));
+        Assert.True(guesser.LogIn(TestPlayer.Password).ok);
+    }
+
+    [Fact]
+    public void Sign_ins_and_registrations_are_limited_for_each_source()
+    {
+        using var guarded = Strangers.Guarded();
+        var (signIns, registrations) = (Strangers.Shipped.SignIns, Strangers.Shipped.Registrations);
+        var flood = guarded.Guesser("无名氏", host: 4);
+
+        var unknown = Enumerable
+            .Range(0, signIns.Tries)
+            .Select(index => flood.LogIn("any-password", $"无名{index}").code);
+        Assert.All(unknown, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", flood.LogIn("any-password").code);
+        Assert.Equal("RULE", guarded.Guesser("无名氏", host: 5).LogIn("any-password").code);
+
+        var enrolled = Enumerable
+            .Range(0, registrations.Tries + 1)
+            .Select(index => guarded.Guesser($"新人{index}", host: 6).Send(Enrolment($"新人{index}")).code);
+        Assert.Equal([.. Enumerable.Repeat("OK", registrations.Tries), "RATE"], enrolled);
+        Assert.Equal("OK", guarded.Guesser("远客", host: 7).Send(Enrolment("远客")).code);
+        guarded.Clock.Advance(registrations.Window);
+        Assert.Equal("OK", guarded.Guesser("迟来", host: 6).Send(Enrolment("迟来")).code);
+    }
+
+    static Request Enrolment(string name) =>
+        new()
+        {
+            op = "register",
+            name = name,
+            password = TestPlayer.Password,
+        };
 
     [Fact]
     public void Neither_password_nor_token_is_stored()
@@ -124,5 +167,41 @@ public sealed class SignInTests : IDisposable
         Assert.Contains("Ann", stored);
         Assert.DoesNotContain(TestPlayer.Password, stored);
         Assert.DoesNotContain(player.Token, stored);
+    }
+
+    [Fact]
+    public void A_name_that_only_looks_like_another_is_that_name()
+    {
+        var admin = station.Register("admin");
+
+        Assert.Equal("RULE", new TestPlayer(station, "Ａｄｍｉｎ").Send(Enrolment("Ａｄｍｉｎ")).code);
+        Assert.Equal(admin.Id, station.Login("ＡＤＭＩＮ").Id);
+        Assert.Equal("INPUT", new TestPlayer(station, "😀😀").Send(Enrolment("😀😀")).code);
+    }
+
+    [Fact]
+    public void Names_stored_before_that_now_collide_both_keep_signing_in()
+    {
+        var (first, second) = (station.Register("ab"), station.Register("cd"));
+        station.Stop();
+        using (var old = new SqliteConnection($"Data Source={Path.Combine(station.DataFolder, Database.FileName)}"))
+        {
+            old.Open();
+            using var undo = old.CreateCommand();
+            // As an older station left it: no key, and a second name that now reads as the first.
+            undo.CommandText = """
+                DROP INDEX players_by_name_key;
+                ALTER TABLE players DROP COLUMN name_key;
+                UPDATE players SET name = 'ａｂ' WHERE name = 'cd';
+                UPDATE schema_versions SET version = 1 WHERE feature = 'PlayersFeature';
+                """;
+            undo.ExecuteNonQuery();
+        }
+        station.Start();
+
+        Assert.Equal(first.Id, station.Login("ab").Id);
+        Assert.Equal(second.Id, station.Login("ａｂ").Id);
+        Assert.Equal(first.Id, station.Login("AB").Id);
+        Assert.Equal("RULE", new TestPlayer(station, "ＡＢ").Send(Enrolment("ＡＢ")).code);
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Moyun.Server.Tests;
 
 public sealed class StationHostTests : IDisposable
@@ -93,5 +95,23 @@ public sealed class StationHostTests : IDisposable
         cramped.Restart();
         Assert.Equal((acknowledged.rev, acknowledged.hero.coins), (player.Sync().rev, player.Hero.coins));
         player.Act("buy", Rules.BuyArg(0, 1));
+    }
+
+    [Fact]
+    public void A_full_disk_is_logged_once_in_a_while_and_not_for_every_failed_write()
+    {
+        ConcurrentQueue<Exception> logged = [];
+        using var cramped = new TestStation(configure: options => options with { OnFault = logged.Enqueue });
+        var player = cramped.Register().Edit(hero => hero.coins = 9_000_000);
+        cramped.Work(work => work.Sql.Run("PRAGMA max_page_count = 1"));
+
+        var refused = Enumerable.Range(0, 300).Select(_ => player.Call("act", "buy", Rules.BuyArg(0, 1)));
+        Assert.True(refused.Count(reply => reply.code == "BUSY") > 100);
+        Assert.Single(logged);
+
+        cramped.Clock.Advance(new Limits().FaultInterval);
+        player.Call("act", "buy", Rules.BuyArg(0, 1));
+        Assert.Equal(2, logged.Count);
+        Assert.Matches("and [0-9]+ more like it", logged.Last().Message);
     }
 }

@@ -36,4 +36,35 @@ public sealed class DatabaseTests : IDisposable
         var kept = await database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));
         Assert.Equal([2], kept);
     }
+
+    const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const UnixFileMode Readable = OwnerFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    [Fact]
+    public async Task The_files_that_hold_the_hashes_are_the_owner_s_alone_even_from_an_older_station()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var data = Path.Combine(folder, "station");
+        var file = Path.Combine(data, Database.FileName);
+        string[] files = [file, file + "-wal", file + "-shm"];
+        using (var database = Database.Open(data, []))
+        {
+            await database.RunAsync(sql => sql.Run("CREATE TABLE marks (id INTEGER PRIMARY KEY)"));
+            Assert.Equal(OwnerFile | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+            // As an older station left them.
+            foreach (var each in files)
+            {
+                Assert.Equal(OwnerFile, File.GetUnixFileMode(each));
+                File.SetUnixFileMode(each, Readable);
+            }
+        }
+
+        using (var reopened = Database.Open(data, []))
+        {
+            await reopened.RunAsync(sql => sql.Run("INSERT INTO marks VALUES (1)"));
+            foreach (var each in files)
+                Assert.Equal(OwnerFile, File.GetUnixFileMode(each));
+        }
+    }
 }

@@ -206,7 +206,7 @@ sealed class RequestSoak
             body is null ? HttpMethod.Get : HttpMethod.Post,
             station.Address() + path
         );
-        request.Content = body is null ? null : new ByteArrayContent(body);
+        request.Content = body is null ? null : TestStation.Json(body);
         // The station may rightly hold on to a long poll.
         using var patience = new CancellationTokenSource(path == "/party/watch" ? 20 : 30_000);
         try

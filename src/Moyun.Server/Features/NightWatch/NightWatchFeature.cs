@@ -8,6 +8,9 @@ sealed class NightWatchFeature : Feature
 
     readonly Rooms rooms = new();
 
+    /// <summary>Wrong invitation codes. Kept apart from the transaction, which a wrong code rolls back.</summary>
+    Throttle? guesses;
+
     public override string[] Schema => [Rooms.Schema];
 
     public override void Map(Routes routes)
@@ -42,10 +45,19 @@ sealed class NightWatchFeature : Feature
     void Join(Visit visit)
     {
         string code = visit.Request.text;
+        // A room waits long enough for its six digits to be walked through, unless wrong codes are counted.
+        string[] guessers = code == "" ? [] : [$"invitation/{visit.Player.Id}", $"invitation/{visit.Source}"];
+        var limit = visit.Options.Limits.Invitations;
+        foreach (var guesser in guessers)
+            Guesses(visit).Check(guesser, limit, "邀请码错得太多，请过一阵再试，或请队长再念一遍");
         var room = code == "" ? rooms.Find(visit, visit.Request.target) : rooms.Find(visit, code);
         // An invite room is never entered by its number.
         if (room is not { State: PartyView.Waiting } || (room.Code ?? "") != code)
+        {
+            foreach (var guesser in guessers)
+                Guesses(visit).Count(guesser, limit);
             throw Refusal.Rule(code == "" ? "这支队伍已出发或解散，请刷新" : "邀请码不对，或队伍已出发");
+        }
         EnsureMayEnter(visit, room.Tier);
         Rules.Ensure(room.Seats.Count < LanternBattle.Seats, "这支队伍已经满员");
 
@@ -127,6 +139,9 @@ sealed class NightWatchFeature : Feature
         rooms.Save(visit, room);
         visit.Reply.message = "已回到夜行大厅";
     }
+
+    /// <summary>Made at the first join by code, when the station's clock is known. Only the writer's thread uses it.</summary>
+    Throttle Guesses(Work work) => guesses ??= new Throttle(work.Options.Clock);
 
     void EnsureMayEnter(Visit visit, int tier)
     {

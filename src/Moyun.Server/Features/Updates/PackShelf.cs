@@ -33,7 +33,6 @@ sealed class PackShelf(string dataFolder)
     {
         Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, name);
-        File.WriteAllBytes(path + ".part", bytes);
-        File.Move(path + ".part", path, overwrite: true);
+        DataFolder.Replace(path, bytes);
     }
 }

@@ -20,6 +20,30 @@ public sealed class NightWatchTests : IDisposable
     public void Dispose() => station.Dispose();
 
     [Fact]
+    public void Walking_the_invitation_codes_is_stopped_for_the_player_and_their_address()
+    {
+        using var guarded = Strangers.Guarded();
+        var limit = Strangers.Shipped.Invitations;
+        TestPlayer Enter(string name, int host) =>
+            new TestPlayer(guarded, name) { From = Strangers.Loopback(host) }
+                .SignIn("register")
+                .Edit(hero => hero.stage = 6);
+        var code = Enter("队长", host: 1).Ok("party", "create", arg: 1, text: "invite").party.code;
+        var walker = Enter("夜客", host: 2);
+        var wrong = Enumerable.Range(100_000, 1_000).Select(guess => guess.ToString()).Where(guess => guess != code);
+
+        var answers = wrong.Select(guess => walker.Call("party", "join", text: guess).code).TakeWhile(c => c != "RATE");
+        Assert.Equal(limit.Tries, answers.Count());
+        var refusal = walker.Call("party", "join", text: code);
+        Assert.Equal("RATE", refusal.code);
+        Assert.Contains("邀请码", refusal.message);
+        Assert.Equal("RATE", Enter("夜客的伙伴", host: 2).Call("party", "join", text: code).code);
+        var moved = new TestPlayer(guarded, "夜客") { From = Strangers.Loopback(3) }.SignIn("login");
+        Assert.Equal("RATE", moved.Call("party", "join", text: code).code);
+        Enter("山友", host: 4).Ok("party", "join", text: code);
+    }
+
+    [Fact]
     public void An_invite_room_opens_only_to_its_code_and_starts_only_when_its_guest_is_ready()
     {
         ann.Refused("party", "create", arg: 1, text: "invite");

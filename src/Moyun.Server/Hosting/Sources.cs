@@ -1,0 +1,45 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Http;
+
+namespace Moyun.Server;
+
+/// <summary>Where a request comes from, as the key that its tries are counted under.</summary>
+static class Sources
+{
+    const int HostBits = 64;
+
+    /// <summary>
+    /// The peer of the socket, unless that is a trusted proxy: then the nearest address in <c>X-Forwarded-For</c>
+    /// that is not one. A caller may write anything there, so only what trusted proxies appended is believed.
+    /// </summary>
+    public static string Of(HttpContext http, IReadOnlyList<IPAddress> proxies)
+    {
+        var peer = Plain(http.Connection.RemoteIpAddress ?? IPAddress.None);
+        if (proxies.Count == 0 || !proxies.Contains(peer))
+            return Key(peer);
+
+        var forwarded = string.Join(',', http.Request.Headers["X-Forwarded-For"].ToArray()).Split(',');
+        foreach (var hop in forwarded.Reverse())
+        {
+            if (!IPAddress.TryParse(hop.Trim(), out var address))
+                break;
+            peer = Plain(address);
+            if (!proxies.Contains(peer))
+                break;
+        }
+        return Key(peer);
+    }
+
+    /// <summary>One person may own a whole IPv6 /64, so it counts as one source.</summary>
+    static string Key(IPAddress address)
+    {
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address.ToString();
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, HostBits / 8, bytes.Length - HostBits / 8);
+        return $"{new IPAddress(bytes)}/{HostBits}";
+    }
+
+    static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+}

@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Moyun.Server;
+
+/// <summary>
+/// The station's folder and files, which hold password and token hashes: only their owner may read them.
+/// A folder or file made by an older station is brought to the same modes when the station opens it.
+/// </summary>
+static class DataFolder
+{
+    const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
+
+    /// <summary>Makes the folder for the owner alone. A folder that exists keeps its mode: it may be one the operator chose.</summary>
+    public static void Create(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, OwnerFolder);
+    }
+
+    /// <summary>Makes the database file, and its companions SQLite takes the mode from, the owner's alone.</summary>
+    public static void Guard(string database)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        if (!File.Exists(database))
+        {
+            // SQLite gives its "-wal" and "-shm" files the mode of the database.
+            new FileStream(
+                database,
+                new FileStreamOptions
+                {
+                    Mode = FileMode.CreateNew,
+                    Access = FileAccess.Write,
+                    UnixCreateMode = OwnerFile,
+                }
+            ).Dispose();
+            Flush(Path.GetDirectoryName(Path.GetFullPath(database))!);
+        }
+        foreach (var file in new[] { database, database + "-wal", database + "-shm" })
+        {
+            if (File.Exists(file) && File.GetUnixFileMode(file) != OwnerFile)
+                File.SetUnixFileMode(file, OwnerFile);
+        }
+    }
+
+    /// <summary>Writes a file that others may read, so that whoever reads it sees the old or the new, never a part.</summary>
+    public static void Replace(string path, byte[] bytes)
+    {
+        var temporary = path + ".part";
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        {
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+        Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>Makes a rename or a new file in the folder durable: until the folder reaches the disk, a crash can undo it.</summary>
+    public static void Flush(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        int handle = Open(folder, 0);
+        if (handle < 0)
+            throw new IOException($"Cannot open {folder} to flush it (error {Marshal.GetLastPInvokeError()}).");
+        try
+        {
+            if (Fsync(handle) != 0)
+                throw new IOException($"Cannot flush {folder} (error {Marshal.GetLastPInvokeError()}).");
+        }
+        finally
+        {
+            Close(handle);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    static extern int Fsync(int handle);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int handle);
+}
