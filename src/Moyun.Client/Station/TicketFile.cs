@@ -42,7 +42,7 @@ static class TicketFile
 
         /// <summary>Fails rather than replace a ticket that is still there.</summary>
         public void Begin(string file) =>
-            AtomicFile.Write(file, Encoding.ASCII.GetBytes(ticket.Encode()), overwrite: false);
+            AtomicFile.Write(file, Encoding.ASCII.GetBytes(ticket.Encode()), overwrite: false, ending: ".tmp");
 
         /// <summary>Removes the file. False when it holds another ticket, which stays.</summary>
         public bool Finish(string file)

@@ -11,12 +11,12 @@ public static class AtomicFile
     const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
 
-    /// <summary>Writes under a name that ends in ".part", flushes to disk and moves the file into place.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite = true)
+    /// <summary>Writes under a name that ends in <paramref name="ending"/>, flushes to disk and moves the file into place.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite = true, string ending = ".part")
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         CreateFolder(folder);
-        string temporary = $"{path}.{Guid.NewGuid():N}.part";
+        string temporary = $"{path}.{Guid.NewGuid():N}{ending}";
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = OwnerFile;
