@@ -119,7 +119,8 @@ public sealed partial class Trail
             case "calendar":
                 fairFailed = true;
                 break;
-            case "prepare":
+            // A refusal with its code spent nothing; only an answer that never came leaves the bill in doubt.
+            case "prepare" when reply is not { code.Length: > 0 }:
                 prepView = HearthView.Uncertain;
                 break;
             case "lights" when reply == null:
@@ -166,6 +167,8 @@ public sealed partial class Trail
             if (page == "lights")
                 LightsRecheck();
         }
+        if (req.op == "prepare" && reply is { code.Length: > 0 } && h != null)
+            RefreshHearth();
         if (h != null)
             Draw();
         if (page == "party" && req is { op: "party", action: "show" } && reply?.code != "STALE")

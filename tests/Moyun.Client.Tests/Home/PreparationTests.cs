@@ -58,16 +58,16 @@ public class PreparationTests
     }
 
     [Fact]
-    public void A_refused_plan_leaves_the_page_uncertain_until_the_hero_is_fetched_again()
+    public void A_refused_plan_is_told_as_a_refusal_and_planned_again()
     {
         using var game = AtTheHearth();
         game.Tap("核对 5 项");
         game.Station.Edit(game.Reply.id, player => player.Hero.coins = 0);
         game.Tap("确认整备");
-        game.Sees("先核对驿站存档");
 
-        game.Tap("同步存档");
-        game.Sees("铜钱 0 → 0");
+        game.Sees("整备内容有变，请重新核对", "炉边整备", "核对 5 项");
+        game.DoesNotSee("先核对驿站存档");
+        Assert.Equal(2000, game.Hero.coins);
     }
 
     [Fact]
