@@ -179,7 +179,8 @@ public sealed partial class Trail
             BreakGains(before);
         Tap(Box(111, 951, 498, 76, Green, 14), () => SkipOrCloseReveal(gains));
         var caption = T("继续修行", 121, 951, 478, 76, 32, Cream, title: true);
-        if (RevealProgress < 1)
+        // With still pictures the reveal is already over.
+        if (RevealProgress < 1 && !stillFight)
             StartRoutine(RevealBreak(figure, rank, gains, caption));
     }
 

@@ -60,6 +60,24 @@ public sealed class BreakthroughTests
     }
 
     [Fact]
+    public void With_still_pictures_a_breakthrough_shows_its_gains_at_once()
+    {
+        using var game = Game.SignedIn();
+        game.Platform.Settings.SetInt("fight.still", 1);
+        game.Platform.Settings.Save();
+        game.Restart();
+        game.LogIn();
+        game.Edit(hero => hero.xp = 500);
+        game.Tap("突破 100%");
+        game.Tap("确认突破");
+
+        game.Sees("破境成功", "继续修行", "消耗修为 100");
+        game.DoesNotSee("跳过演出");
+        game.Tap("继续修行");
+        game.DoesNotSee("破境成功");
+    }
+
+    [Fact]
     public void A_failure_keeps_the_experience_and_makes_the_next_attempt_sure()
     {
         using var game = Game.SignedIn();
