@@ -24,12 +24,13 @@ public sealed partial class Trail
     /// <summary>A run that no longer has the latest number drops its results.</summary>
     int probeNumber;
 
+    // The advice is for a game that runs in a desktop window.
     string DiagnosticHint =>
         testNotice.Contains("TLS") || testPost.Contains("TLS")
-            ? "检查模拟器的日期和时区，开启自动校时。请勿忽略证书错误。"
+            ? "检查电脑的日期和时区，开启自动校时。请勿忽略证书错误。"
         : testPost == Reachable ? "这次检测没有提交账号或口令。若曾提交过注册，请先在同一驿站尝试登录。"
-        : CloudId(testStation) != 0 ? "用模拟器浏览器打开下方下载页。若也打不开，请检查模拟器网络，或切换网络再检测。"
-        : "确认电脑已开服。模拟器中的本机地址指向模拟器自身，请填写开服电脑的局域网地址。";
+        : CloudId(testStation) != 0 ? "用浏览器打开下方下载页。若也打不开，请检查电脑的网络，或切换网络再检测。"
+        : "确认开服的电脑已运行驿站。在本机开服可填 localhost，否则请填写开服电脑的局域网地址。";
 
     void DiagnosticCard()
     {
@@ -96,7 +97,10 @@ public sealed partial class Trail
             return;
         }
         testNotice = $"{WorldName(info.world)}  {info.version}";
-        testRoute = cloud != 0 && !Unencrypted(testStation) ? "常用线路 · HTTPS" : "自选地址";
+        testRoute =
+            cloud == 0 ? "自选地址"
+            : Unencrypted(testStation) ? "常用线路 · HTTP"
+            : "常用线路 · HTTPS";
         if (info.bulletin.maintenance)
             ShowProbe("维护中", "请等待维护结束再进入。", running: false);
         else

@@ -17,9 +17,9 @@ public class NetworkCheckStories
     }
 
     [Theory]
-    [InlineData("http://localhost:18772", "自选地址", "可连接")]
+    [InlineData("http://localhost:18772", "常用线路 · HTTP", "可连接")]
     [InlineData("https://localhost:18772", "常用线路 · HTTPS", "可连接")]
-    [InlineData("http://localhost:18774", "未发送", "未取得所选驿站的有效公告")]
+    [InlineData("http://localhost:18774", "未发送", "未取得所选驿站的有效公告", "用浏览器打开下方下载页")]
     public void From_the_title_the_first_cloud_station_is_probed(string origin, params string[] lines)
     {
         using var game = new Game();

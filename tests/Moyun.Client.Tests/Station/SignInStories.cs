@@ -114,9 +114,9 @@ public sealed class SignInStories
     }
 
     [Theory]
-    [InlineData(1, "登录尚未发送")]
-    [InlineData(0, "登录回信中断")]
-    public void A_station_that_is_down_is_diagnosed_and_found_again(int world, string title)
+    [InlineData(1, "登录尚未发送", "常用线路 · HTTP")]
+    [InlineData(0, "登录回信中断", "自选地址")]
+    public void A_station_that_is_down_is_diagnosed_and_found_again(int world, string title, string route)
     {
         using var game = new Game();
         game.Station.Stop();
@@ -128,7 +128,7 @@ public sealed class SignInStories
         game.Sees("未发送", "当前网络未取得所选驿站的有效公告。");
         game.Station.Start();
         game.Tap("重新检测");
-        game.Sees("可连接", "双向通信正常", "自选地址");
+        game.Sees("可连接", "双向通信正常", route);
         game.DoesNotSee("HTTPS");
         Assert.Equal(0, game.Station.Work(work => work.Sql.One<int>("SELECT count(*) FROM players")));
         game.Tap("返回");
