@@ -86,4 +86,16 @@ sealed class AccountAlbum : Album
         game.Resize(1280, 800);
         Shot(game, "reachable-wide");
     }
+
+    public void OfficialNetwork()
+    {
+        using var game = new Game();
+        game.Station.Stop();
+        game.LogIn(world: 1);
+        game.Tap("重新检测");
+        Shot(game, "official-unreachable");
+        game.Station.Start();
+        game.Tap("重新检测");
+        Shot(game, "official-reachable");
+    }
 }

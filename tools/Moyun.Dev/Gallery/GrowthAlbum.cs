@@ -63,6 +63,19 @@ sealed class GrowthAlbum : Album
         Shot(game, "succeeded");
     }
 
+    public void StillBreakthrough()
+    {
+        using var game = Game.SignedIn();
+        game.Platform.Settings.SetInt("fight.still", 1);
+        game.Platform.Settings.Save();
+        game.Restart();
+        game.LogIn();
+        game.Edit(hero => hero.xp = 500);
+        game.Tap("突破 100%");
+        game.Tap("确认突破");
+        Shot(game, "succeeded-still");
+    }
+
     public void Summit()
     {
         using var game = Game.SignedIn(stage: 24);

@@ -74,7 +74,7 @@ sealed class PlansAlbum : Album
         Shot(game, "long-bill");
         game.Station.Edit(game.Reply.id, player => player.Hero.pages = 0);
         game.Tap("确认整备");
-        game.Wait(4);
-        Shot(game, "uncertain");
+        game.Wait(0.5);
+        Shot(game, "refused");
     }
 }
