@@ -185,6 +185,7 @@ public sealed class SignInStories
             hero => (hero.grades[0], hero.candidates[1], hero.affixes[2]) = (9, 77, -14),
             hero => (hero.roam.site, hero.roam.pending, hero.roam.levels[0]) = (40, 12, -1),
             hero => (hero.fighting, hero.enemy, hero.seed) = (true, 99, -5),
+            hero => (hero.outfit, hero.mode, hero.decisions[0]) = (-9, 77, 5),
         };
 
     [Theory]
