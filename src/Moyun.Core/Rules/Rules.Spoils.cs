@@ -78,12 +78,16 @@ public static partial class Rules
     public static string Duel(Hero hero, Hero? opponent, long now)
     {
         Ensure(opponent != null && opponent != hero, "请选择另一位山友");
+        Normalize(hero);
         Ensure(!hero.fighting, BoutFirst);
         Tick(hero, now);
         Ensure(hero.duels < DailyDuels, "今日已切磋十场");
         hero.duels++;
+        // The opponent is only looked at, so it is repaired on a copy.
+        var rival = opponent.Copy();
+        Normalize(rival);
         int ours = Power(hero) * (90 + Roll(hero, 21));
-        int theirs = Power(opponent) * (90 + Roll(hero, 21));
+        int theirs = Power(rival) * (90 + Roll(hero, 21));
         if (ours <= theirs)
         {
             hero.coins = Add(hero.coins, 12);

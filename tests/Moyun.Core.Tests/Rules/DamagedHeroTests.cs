@@ -161,22 +161,57 @@ public class DamagedHeroTests
                 foreach (string action in Actions)
                 {
                     foreach (int arg in args)
-                    {
-                        try
-                        {
-                            Rules.Act(hero.Copy(), action, arg, now);
-                        }
-                        catch (RuleRefusal) { }
-                        catch (Exception fault)
-                        {
-                            throw new InvalidOperationException($"{action} {arg} at {now} after {marks}", fault);
-                        }
-                    }
+                        Survives(
+                            $"{action} {arg} at {now} after {marks}",
+                            () => Rules.Act(hero.Copy(), action, arg, now)
+                        );
                 }
+                for (int mode = 0; mode < FightMode.Count; mode++)
+                {
+                    int trip = mode;
+                    Survives(
+                        $"trip {trip} at {now} after {marks}",
+                        () => Rules.RunJourney(hero.Copy(), trip, 3, 0, now)
+                    );
+                }
+                for (int goal = 0; goal < Rules.PrepGoals.Length; goal++)
+                {
+                    int aim = goal;
+                    Survives($"preparation {aim} at {now} after {marks}", () => Prepare(hero.Copy(), aim, now));
+                }
+                foreach (string action in new[] { "solve", "build", "display" })
+                {
+                    Survives(
+                        $"lights {action} at {now} after {marks}",
+                        () => Rules.LightAct(hero.Copy(), action, damage.Arg & 15, week, 0, "", now)
+                    );
+                }
+                Survives($"duel at {now} after {marks}", () => Rules.Duel(hero.Copy(), Starts[1].Copy(), now));
+                Survives($"duel against {marks}", () => Rules.Duel(Starts[1].Copy(), hero.Copy(), now));
             },
-            iter: 3000,
+            iter: 2000,
             threads: 1
         );
+    }
+
+    static void Survives(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (RuleRefusal) { }
+        catch (Exception fault)
+        {
+            throw new InvalidOperationException(what, fault);
+        }
+    }
+
+    static void Prepare(Hero hero, int goal, long now)
+    {
+        var plan = Rules.PlanPreparation(hero, goal, 1, 5, now);
+        Rules.Rehearse(hero, goal, 1, plan, now);
+        Rules.ApplyPreparation(hero, goal, 1, plan.steps.Length, plan.code, now);
     }
 
     [Fact]
@@ -209,6 +244,21 @@ public class DamagedHeroTests
                     Rules.BeyondInfo(hero, Rules.BeyondCount(hero));
                     Rules.RoamPending(hero, now);
                     Rules.Power(hero);
+                    Rules.LocalParcels(hero, now);
+                    Rules.CanteenOrder(hero, now);
+                    Rules.LightState(hero, now);
+                    Rules.LightBlock(hero, 0, now);
+                    Rules.LightBuild(hero, 0, now);
+                    for (int tier = 0; tier < Rules.TrialTiers.Length; tier++)
+                    {
+                        Rules.TrialInfo(hero, tier, now);
+                        Rules.TrialGift(hero, Rules.TrialWeek(now), tier, now);
+                    }
+                    for (int mode = 0; mode < FightMode.Count; mode++)
+                    {
+                        Rules.JourneyBlock(hero, mode, now);
+                        Rules.JourneyLimit(hero, mode, now);
+                    }
                 }
                 catch (RuleRefusal) { }
                 catch (Exception fault)
@@ -216,7 +266,7 @@ public class DamagedHeroTests
                     throw new InvalidOperationException($"at {now} after {marks}", fault);
                 }
             },
-            iter: 3000,
+            iter: 2000,
             threads: 1
         );
     }
