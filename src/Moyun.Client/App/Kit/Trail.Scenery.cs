@@ -89,7 +89,9 @@ public sealed partial class Trail
             var suit = Suits[outfit - 1];
             return StandingFigure(outfits, suit, cx, ground, 0.841f * width * suit.Width / suit.Height, shadow);
         }
-        return StandingFigure(Painting("Actors"), Cuts[index], cx, ground, width, shadow);
+        // A figure named by the station may be out of range; the plain hero stands in for it.
+        var cut = index >= 0 && index < Cuts.Length ? Cuts[index] : Cuts[Figures.Hero];
+        return StandingFigure(Painting("Actors"), cut, cx, ground, width, shadow);
     }
 
     Picture StandingFigure(Texture? sheet, Rect cut, float cx, float ground, float width, bool shadow)
