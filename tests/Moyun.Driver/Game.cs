@@ -95,6 +95,15 @@ public sealed partial class Game : IDisposable
         Launch(size);
     }
 
+    /// <summary>Turns still pictures on, as the fight page's switch does, and opens the game again signed in.</summary>
+    public void ShowStillPictures()
+    {
+        Platform.Settings.SetInt("fight.still", 1);
+        Platform.Settings.Save();
+        Restart();
+        LogIn();
+    }
+
     /// <summary>Opens a page as a link to it would.</summary>
     public void Go(string page) => Do(() => Trail.Go(page));
 

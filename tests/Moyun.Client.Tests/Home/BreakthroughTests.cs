@@ -63,10 +63,7 @@ public sealed class BreakthroughTests
     public void With_still_pictures_a_breakthrough_shows_its_gains_at_once()
     {
         using var game = Game.SignedIn();
-        game.Platform.Settings.SetInt("fight.still", 1);
-        game.Platform.Settings.Save();
-        game.Restart();
-        game.LogIn();
+        game.ShowStillPictures();
         game.Edit(hero => hero.xp = 500);
         game.Tap("突破 100%");
         game.Tap("确认突破");

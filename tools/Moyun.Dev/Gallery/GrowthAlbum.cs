@@ -66,10 +66,7 @@ sealed class GrowthAlbum : Album
     public void StillBreakthrough()
     {
         using var game = Game.SignedIn();
-        game.Platform.Settings.SetInt("fight.still", 1);
-        game.Platform.Settings.Save();
-        game.Restart();
-        game.LogIn();
+        game.ShowStillPictures();
         game.Edit(hero => hero.xp = 500);
         game.Tap("突破 100%");
         game.Tap("确认突破");

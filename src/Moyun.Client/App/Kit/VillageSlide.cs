@@ -79,7 +79,7 @@ sealed class VillageSlide : Behaviour, IDragHandler
     {
         const float Stiffness = 2 / SmoothingSeconds;
         const float Reach = TopSpeed * SmoothingSeconds;
-        // The polynomial stands in for e^-k, as the street has always eased.
+        // A cubic stands in for e^-k, the usual approximation of this smoothing.
         float k = Stiffness * seconds;
         float damping = 1 / (1 + k + 0.48f * k * k + 0.235f * k * k * k);
         float pull = Math.Clamp(distance, -Reach, Reach);
