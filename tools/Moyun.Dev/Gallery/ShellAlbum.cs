@@ -18,6 +18,8 @@ sealed class ShellAlbum : Album
         using var game = Game.SignedIn(stage: 1);
         game.Back();
         Shot(game, "sign-out");
+        game.Do(() => game.Trail.Tell("灯火已备好，随时可以出发"));
+        Shot(game, "sign-out-toast");
         game.Back();
         game.Go("map");
         game.Tap("5");
