@@ -55,10 +55,16 @@ sealed class Scene : IHost, IApp
 
     public SKColor PixelAt(int x, int y)
     {
-        using var bitmap = new SKBitmap(400, 400);
+        using var bitmap = Paint();
+        return bitmap.GetPixel(x, y);
+    }
+
+    public SKBitmap Paint()
+    {
+        var bitmap = new SKBitmap(400, 400);
         using var canvas = new SKCanvas(bitmap);
         Stage.Paint(canvas);
-        return bitmap.GetPixel(x, y);
+        return bitmap;
     }
 
     public void Report(Exception error) => Notes.Add(error.Message);

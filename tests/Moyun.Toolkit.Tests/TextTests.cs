@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Moyun.Toolkit.Tests;
 
 public class TextTests
@@ -37,13 +39,39 @@ public class TextTests
         Assert.Equal((size, lines, overflows), (label.FittedSize, label.LineCount, label.Overflows));
     }
 
-    [Fact]
-    public void A_font_borrows_the_glyphs_that_it_lacks_and_keeps_its_own()
+    [Theory]
+    [InlineData("·")]
+    [InlineData("→")]
+    [InlineData("‹")]
+    [InlineData("›")]
+    public void The_brush_borrows_what_it_lacks_from_the_pen_and_keeps_its_own(string lacking)
     {
         var ink = Assets.Font("Ink");
         var brush = Assets.Font("Brush", ink);
+        var borrowed = brush.Find(Rune.GetRuneAt(lacking, 0));
 
-        Assert.Equal(ink.Find(new('→')), brush.Find(new('→')));
+        Assert.Equal(ink.Find(Rune.GetRuneAt(lacking, 0)), borrowed);
+        Assert.NotEqual(0, borrowed.Id);
         Assert.NotEqual(ink.Find(new('山')).Face, brush.Find(new('山')).Face);
+    }
+
+    [Fact]
+    public void What_no_font_has_is_a_box_and_a_joiner_or_a_variation_selector_is_nothing()
+    {
+        var ink = Assets.Font("Ink");
+
+        Assert.Equal(ink.Find(new('□')), ink.Find(new(0x10FFFD)));
+        Assert.Equal(default, ink.Find(new(0x200D)));
+        Assert.Equal(default, ink.Find(new(0xFE0F)));
+    }
+
+    [Fact]
+    public void An_emoji_comes_in_colour_from_the_systems_fonts()
+    {
+        var scene = new Scene();
+        scene.Root.Add(Scene.Label("小满😀", 400, 200, size: 120));
+        using var picture = scene.Paint();
+
+        Assert.Contains(picture.Pixels, pixel => pixel.Red > 200 && pixel.Green > 150 && pixel.Blue < 100);
     }
 }

@@ -68,6 +68,18 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void A_title_in_the_brush_keeps_its_middle_dot()
+    {
+        using var game = Game.SignedIn(stage: 8);
+        game.Go("map");
+        game.Tap("结伴连行");
+        Assert.Contains(
+            game.Screen.Labels,
+            label => label.Text.StartsWith("行程上限 · ") && label.Font == Assets.Font("Brush")
+        );
+    }
+
+    [Fact]
     public void Restoring_the_window_refreshes_the_page_once()
     {
         using var game = Game.SignedIn();

@@ -28,7 +28,7 @@ public sealed partial class Trail
         bool paragraph = h >= 3 * size;
         var label = new Label(title ? brush : pen)
         {
-            Text = title ? text?.Replace('·', ' ') : text,
+            Text = text,
             FontSize = size,
             MinSize = paragraph ? Math.Max(size - 2, SmallestText) : Math.Min(size, SmallestText),
             Anchor = anchor,
