@@ -8,13 +8,8 @@ public sealed class DoorwayTests : IDisposable
 {
     const string ProxyName = "moyun.example";
 
-    readonly TestStation station = Strangers.Guarded(options =>
-        options with
-        {
-            Hosts = [ProxyName],
-            Proxies = [IPAddress.Loopback],
-        }
-    );
+    // The proxy runs on the station's computer, which it reaches from 127.0.0.1.
+    readonly TestStation station = Strangers.Guarded(options => options with { Hosts = [ProxyName] });
 
     public void Dispose() => station.Dispose();
 
