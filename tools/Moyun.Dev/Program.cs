@@ -33,7 +33,8 @@ static Command BenchCommand()
     var only = new Argument<string?>("only") { Arity = ArgumentArity.ZeroOrOne }.AcceptOnlyFromAmong(
         "drawing",
         "window",
-        "station"
+        "station",
+        "flood"
     );
     var command = new Command("bench", "Measure the game's speed") { only };
     command.SetAction(async parsed =>
@@ -44,6 +45,8 @@ static Command BenchCommand()
             WindowBench.Run();
         if (parsed.GetValue(only) is null or "station")
             await StationBench.RunAsync();
+        if (parsed.GetValue(only) is null or "flood")
+            await FloodBench.RunAsync();
     });
     return command;
 }

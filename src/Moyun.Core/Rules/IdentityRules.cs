@@ -52,7 +52,7 @@ public static class IdentityRules
             else if (rune.IsBmp && NameMarks.Contains((char)rune.Value))
                 accents = MaxAccents;
             else
-                return $"账号只能用文字、数字和 {string.Join(' ', NameMarks.ToCharArray())}";
+                return $"账号只能用文字、数字和{string.Concat(NameMarks.Select(mark => $"「{mark}」"))}";
         }
         return visible ? null : "账号里要有文字或数字";
     }

@@ -13,10 +13,10 @@ static class Sources
     /// The peer of the socket, unless that is a trusted proxy: then the nearest address in <c>X-Forwarded-For</c>
     /// that is not one. A caller may write anything there, so only what trusted proxies appended is believed.
     /// </summary>
-    public static string Of(HttpContext http, IReadOnlyList<IPAddress> proxies)
+    public static string Of(HttpContext http, StationOptions options)
     {
         var peer = Plain(http.Connection.RemoteIpAddress ?? IPAddress.None);
-        if (proxies.Count == 0 || !proxies.Contains(peer))
+        if (!Trusted(peer, options))
             return Key(peer);
 
         var forwarded = string.Join(',', http.Request.Headers["X-Forwarded-For"].ToArray()).Split(',');
@@ -25,11 +25,16 @@ static class Sources
             if (!IPAddress.TryParse(hop.Trim(), out var address))
                 break;
             peer = Plain(address);
-            if (!proxies.Contains(peer))
+            if (!Trusted(peer, options))
                 break;
         }
         return Key(peer);
     }
+
+    /// <summary>The proxies named, and one on this computer when the station answers to a proxy's name.</summary>
+    static bool Trusted(IPAddress peer, StationOptions options) =>
+        options.Proxies.Contains(peer)
+        || options.Hosts.Count > 0 && (peer.Equals(IPAddress.Loopback) || peer.Equals(IPAddress.IPv6Loopback));
 
     /// <summary>One person may own a whole IPv6 /64, so it counts as one source.</summary>
     static string Key(IPAddress address)

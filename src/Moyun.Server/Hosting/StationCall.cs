@@ -33,7 +33,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
     public Limits Limits => realm.Options.Limits;
 
     /// <summary>Who is calling, as the key that their tries are counted under.</summary>
-    public string Source => source ??= Sources.Of(http, realm.Options.Proxies);
+    public string Source => source ??= Sources.Of(http, realm.Options);
 
     /// <summary>A transaction that needs no login.</summary>
     public Task<T> WorkAsync<T>(Func<Work, T> body) => realm.WorkAsync(world, body);

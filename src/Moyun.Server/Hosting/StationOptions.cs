@@ -45,7 +45,10 @@ public sealed record StationOptions
     /// <summary>Host names, besides address literals and "localhost", that requests may be addressed to: a proxy's.</summary>
     public IReadOnlyList<string> Hosts { get; init; } = [];
 
-    /// <summary>Proxies in front of the station, whose <c>X-Forwarded-For</c> names the caller.</summary>
+    /// <summary>
+    /// Proxies in front of the station, whose <c>X-Forwarded-For</c> names the caller. With <see cref="Hosts"/>,
+    /// a proxy on this computer is trusted too.
+    /// </summary>
     public IReadOnlyList<IPAddress> Proxies { get; init; } = [];
 
     public Limits Limits { get; init; } = new();

@@ -246,7 +246,7 @@ public sealed class SignInStories
     }
 
     [Theory]
-    [InlineData("😀😀", "账号只能用文字、数字和 · - _")]
+    [InlineData("😀😀", "账号只能用文字、数字和「·」「-」「_」")]
     [InlineData("··", "账号里要有文字或数字")]
     public void A_name_the_station_would_refuse_is_told_before_anything_is_sent(string name, string toast)
     {

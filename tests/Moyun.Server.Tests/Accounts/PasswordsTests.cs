@@ -7,11 +7,22 @@ public sealed class PasswordsTests
     {
         var passwords = new Passwords(cheap: false, new Limits { Hashes = 1, WaitingHashes = 2 });
 
-        // Each sign-in arrives on a thread of its own, as requests do; each hash takes a good part of a second.
-        var flood = Enumerable
-            .Range(0, 12)
-            .Select(_ => Task.Run(() => passwords.VerifyAsync(null, "nobody's-password", default)))
+        // Each sign-in arrives on a thread of its own, all at once; each hash takes a good part of a second.
+        const int Arrivals = 12;
+        using var together = new Barrier(Arrivals);
+        var flood = new Task<bool>[Arrivals];
+        var threads = Enumerable
+            .Range(0, Arrivals)
+            .Select(index => new Thread(() =>
+            {
+                together.SignalAndWait();
+                flood[index] = passwords.VerifyAsync(null, "nobody's-password", default);
+            }))
             .ToArray();
+        foreach (var thread in threads)
+            thread.Start();
+        foreach (var thread in threads)
+            thread.Join();
         var outcomes = await Task.WhenAll(flood.Select(CodeOf));
 
         Assert.Equal(3, outcomes.Count(code => code == "OK"));

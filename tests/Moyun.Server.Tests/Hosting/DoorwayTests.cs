@@ -8,13 +8,8 @@ public sealed class DoorwayTests : IDisposable
 {
     const string ProxyName = "moyun.example";
 
-    readonly TestStation station = Strangers.Guarded(options =>
-        options with
-        {
-            Hosts = [ProxyName],
-            Proxies = [IPAddress.Loopback],
-        }
-    );
+    // The proxy runs on the station's computer, which it reaches from 127.0.0.1.
+    readonly TestStation station = Strangers.Guarded(options => options with { Hosts = [ProxyName] });
 
     public void Dispose() => station.Dispose();
 
@@ -76,28 +71,18 @@ public sealed class DoorwayTests : IDisposable
     {
         var owner = station.Register("Ann");
         var limit = Strangers.Shipped.Guesses;
-        Reply Through(string forwarded, string password)
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Post, station.Address() + "/api")
-            {
-                Content = TestStation.Json(
-                    Wire.Bytes(
-                        new Request
-                        {
-                            op = "login",
-                            name = "Ann",
-                            password = password,
-                        }
-                    )
-                ),
-            };
-            request.Headers.Host = ProxyName;
-            request.Headers.Add("X-Forwarded-For", forwarded);
-            request.Headers.Add("X-Forwarded-Proto", "https");
-            request.Headers.Add("X-Forwarded-Host", ProxyName);
-            using var response = station.Http.Send(request);
-            return Wire.Read<Reply>(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult());
-        }
+        Reply Through(string forwarded, string password) =>
+            LogIn(
+                station.Http,
+                password,
+                request =>
+                {
+                    request.Headers.Host = ProxyName;
+                    request.Headers.Add("X-Forwarded-For", forwarded);
+                    request.Headers.Add("X-Forwarded-Proto", "https");
+                    request.Headers.Add("X-Forwarded-Host", ProxyName);
+                }
+            );
 
         var guessed = station.Persist(limit, limit.Tries, guess => Through("203.0.113.9", $"guess-{guess}").code);
         Assert.All(guessed, code => Assert.Equal("RULE", code));
@@ -112,30 +97,38 @@ public sealed class DoorwayTests : IDisposable
     public void A_forwarded_address_from_an_untrusted_caller_is_ignored()
     {
         station.Register("Ann");
-        var stranger = station.Guesser("Ann", host: 2);
+        var stranger = station.HttpFrom(Strangers.Loopback(2));
         var limit = Strangers.Shipped.Guesses;
-        Reply Spoofed(int guess)
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Post, station.Address() + "/api")
-            {
-                Content = TestStation.Json(
-                    Wire.Bytes(
-                        new Request
-                        {
-                            op = "login",
-                            name = "Ann",
-                            password = $"guess-{guess}",
-                        }
-                    )
-                ),
-            };
-            request.Headers.Add("X-Forwarded-For", $"10.0.{guess}.1");
-            using var response = station.HttpFrom(stranger.From).Send(request);
-            return Wire.Read<Reply>(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult());
-        }
 
-        var codes = station.Persist(limit, limit.Tries + 1, guess => Spoofed(guess).code);
+        var codes = station.Persist(
+            limit,
+            limit.Tries + 1,
+            guess =>
+                LogIn(
+                    stranger,
+                    $"guess-{guess}",
+                    request => request.Headers.Add("X-Forwarded-For", $"10.0.{guess}.1")
+                ).code
+        );
 
         Assert.Equal("RATE", codes[^1]);
+    }
+
+    /// <summary>A login for Ann, sent as <paramref name="address"/> dresses it.</summary>
+    Reply LogIn(HttpClient client, string password, Action<HttpRequestMessage> address)
+    {
+        var login = new Request
+        {
+            op = "login",
+            name = "Ann",
+            password = password,
+        };
+        using var request = new HttpRequestMessage(HttpMethod.Post, station.Address() + "/api")
+        {
+            Content = TestStation.Json(Wire.Bytes(login)),
+        };
+        address(request);
+        using var response = client.Send(request);
+        return Wire.Read<Reply>(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult());
     }
 }

@@ -9,8 +9,11 @@ sealed class StationAlbum : Album
         game.Wait(2);
         Shot(game, "title");
         game.Tap("注册账号");
-        game.Type(^2, "十二个字的名字有这么样长");
+        game.Type(^2, "阿青😀");
         game.Type(^1, TestPlayer.Password);
+        game.Tap("选择心法");
+        Shot(game, "register-name-refused");
+        game.Type(^2, "十二个字的名字有这么样长");
         Shot(game, "register");
         game.Tap("选择心法");
         for (int path = 0; path < Rules.Paths.Length; path++)
