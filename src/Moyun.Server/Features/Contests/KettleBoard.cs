@@ -19,6 +19,9 @@ static class KettleBoard
         CREATE INDEX kettle_ranking ON kettle_weeks (world, week, points DESC, player);
         """;
 
+    /// <summary>How many players have each week's points.</summary>
+    public static readonly string Counts = Headcount.Schema("kettle_points", "kettle_weeks", "world", "week", "points");
+
     const int Leaders = 12;
 
     sealed record Prize(string Title, int Need, string Item, int Count);
@@ -140,7 +143,9 @@ static class KettleBoard
 
     static int CountAbove(Visit visit, int week, int points) =>
         visit.Sql.One<int>(
-            "SELECT COUNT(*) FROM kettle_weeks WHERE world = @world AND week = @week AND points > @points",
+            """
+            SELECT coalesce(sum(people), 0) FROM kettle_points WHERE world = @world AND week = @week AND points > @points
+            """,
             new
             {
                 world = visit.World.Id,
