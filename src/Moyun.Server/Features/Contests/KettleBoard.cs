@@ -19,8 +19,12 @@ static class KettleBoard
         CREATE INDEX kettle_ranking ON kettle_weeks (world, week, points DESC, player);
         """;
 
-    /// <summary>How many players have each week's points.</summary>
-    public static readonly string Counts = Headcount.Schema("kettle_points", "kettle_weeks", "world", "week", "points");
+    /// <summary>How many players have each week's points, and how many have points in each band of a hundred.</summary>
+    public static readonly string Counts =
+        Headcount.Schema("kettle_points", "kettle_weeks", "world", "week", "points")
+        + Headcount.Schema("kettle_bands", "kettle_weeks", "world", "week", $"points / {Band} AS band");
+
+    const int Band = 100;
 
     const int Leaders = 12;
 
@@ -144,13 +148,17 @@ static class KettleBoard
     static int CountAbove(Visit visit, int week, int points) =>
         visit.Sql.One<int>(
             """
-            SELECT coalesce(sum(people), 0) FROM kettle_points WHERE world = @world AND week = @week AND points > @points
+            SELECT (SELECT coalesce(sum(people), 0) FROM kettle_bands
+                    WHERE world = @world AND week = @week AND band > @points / @Band)
+                + (SELECT coalesce(sum(people), 0) FROM kettle_points
+                    WHERE world = @world AND week = @week AND points > @points AND points < (@points / @Band + 1) * @Band)
             """,
             new
             {
                 world = visit.World.Id,
                 week,
                 points,
+                Band,
             }
         );
 

@@ -10,6 +10,7 @@ public sealed class ContestRankTests : IDisposable
         "arena_scores",
         "arena_ties",
         "kettle_points",
+        "kettle_bands",
         "relay_points",
         "trial_points",
     ];
@@ -77,6 +78,7 @@ public sealed class ContestRankTests : IDisposable
                     points = points[index],
                     last = points[Players - 1 - index],
                     side = 1 + index % 2,
+                    near = index % 3,
                 };
                 work.Sql.Run(
                     """
@@ -85,7 +87,7 @@ public sealed class ContestRankTests : IDisposable
                     INSERT INTO relay_weeks (player, week, world, points, trips)
                     VALUES (@Id, @Week, @side, @points, 1), (@Id, @LastWeek, @side, @last, 1);
                     INSERT INTO kettle_weeks (player, week, world, points, days)
-                    VALUES (@Id, @Week, 1, @points * 70, 1), (@Id, @LastWeek, 1, @last * 70, 1);
+                    VALUES (@Id, @Week, 1, @points * 70 + @near, 1), (@Id, @LastWeek, 1, @last * 70, 1);
                     INSERT INTO trial_scores VALUES (@Id, @Week, 1, @points * 3, 0, 1, 1, 1), (@Id, @LastWeek, 1, @last, 0, 1, 1, 1);
                     """,
                     row
