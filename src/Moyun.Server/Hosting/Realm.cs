@@ -18,6 +18,7 @@ sealed class Realm : IDisposable
     public Feature[] Features { get; } = FeatureList.Create();
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
+    public HeroShelf Heroes { get; } = new();
 
     /// <summary>Not thread-safe: rolled only inside a transaction.</summary>
     public Random Dice { get; }
