@@ -41,11 +41,11 @@ sealed class Database : IDisposable
             DefaultTimeout = LockSeconds,
         };
         var connection = new SqliteConnection(settings.ToString());
+        var sql = new Sql(connection);
         try
         {
             Directory.CreateDirectory(folder);
             connection.Open();
-            var sql = new Sql(connection);
             Migrations.RefuseNewer(sql, features);
             sql.Run(
                 $"PRAGMA busy_timeout = {LockSeconds * 1000}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL"
@@ -56,6 +56,7 @@ sealed class Database : IDisposable
         catch (Exception error)
             when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
+            sql.Dispose();
             connection.Dispose();
             throw new StationException(
                 $"The station cannot use {file}, and has left it as it was. {error.Message}",
@@ -78,6 +79,7 @@ sealed class Database : IDisposable
     {
         queue.CompleteAdding();
         writer.Join();
+        sql.Dispose();
         connection.Dispose();
     }
 
