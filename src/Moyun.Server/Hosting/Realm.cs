@@ -20,6 +20,7 @@ sealed class Realm : IDisposable
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
     public FaultLog Faults { get; }
+    public HeroShelf Heroes { get; } = new();
 
     /// <summary>Not thread-safe: rolled only inside a transaction.</summary>
     public Random Dice { get; }

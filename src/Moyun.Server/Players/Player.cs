@@ -5,14 +5,18 @@ sealed class Player
 {
     readonly Work work;
     readonly PlayerStates states;
+    readonly string loadedHero;
     Row row;
     Row saved;
+    Ranking ranked;
     Hero? hero;
 
     Player(Work work, Row row)
     {
         this.work = work;
         this.row = saved = row;
+        loadedHero = row.Hero;
+        ranked = new Ranking(row.Path, row.Level, row.Stage, row.Tower, row.Power, row.Wins, row.Outfit);
         Seen = row.Seen;
         states = new PlayerStates(work.Sql, row.Id);
         Wallet = new Wallet(work, row.Id, row.Jade);
@@ -36,7 +40,7 @@ sealed class Player
     public Wallet Wallet { get; }
     public Hero Hero
     {
-        get => hero ??= Repaired(Wire.Read<Hero>(row.Hero));
+        get => hero ??= work.Heroes.Read(Id, row.Hero);
         set => hero = value;
     }
     public DeedCounts Deeds => State<DeedCounts>();
@@ -44,7 +48,8 @@ sealed class Player
     public static Player? Load(Work work, int id) =>
         work.Sql.One<Row>(
             """
-            SELECT id, name, rev, writes, jade, created, seen, last_answer AS lastAnswer, hero
+            SELECT id, name, rev, writes, jade, created, seen, last_answer AS lastAnswer, hero,
+                path, level, stage, tower, power, wins, outfit
             FROM players WHERE id = @id AND world = @world
             """,
             new { id, world = work.World.Id }
@@ -85,32 +90,48 @@ sealed class Player
     }
 
     /// <summary>Copies what rankings sort by into columns. Most requests change none of it, and spare the indexes.</summary>
-    public void SaveRanking() =>
+    public void SaveRanking()
+    {
+        var now = new Ranking(
+            Hero.path,
+            Hero.level,
+            Hero.stage,
+            Hero.tower,
+            Rules.Power(Hero),
+            Hero.duelWins,
+            Hero.outfit
+        );
+        if (now == ranked)
+            return;
         work.Sql.Run(
             """
             UPDATE players
-            SET (path, level, stage, tower, power, wins, outfit) = (@path, @level, @stage, @tower, @power, @wins, @outfit)
+            SET (path, level, stage, tower, power, wins, outfit) = (@Path, @Level, @Stage, @Tower, @Power, @Wins, @Outfit)
             WHERE id = @Id
-            AND (path, level, stage, tower, power, wins, outfit) != (@path, @level, @stage, @tower, @power, @wins, @outfit)
             """,
             new
             {
                 Id,
-                Hero.path,
-                Hero.level,
-                Hero.stage,
-                Hero.tower,
-                power = Rules.Power(Hero),
-                wins = Hero.duelWins,
-                Hero.outfit,
+                now.Path,
+                now.Level,
+                now.Stage,
+                now.Tower,
+                now.Power,
+                now.Wins,
+                now.Outfit,
             }
         );
-
-    static Hero Repaired(Hero stored)
-    {
-        Rules.Normalize(stored);
-        return stored;
+        ranked = now;
     }
+
+    /// <summary>Once the transaction is durable: the hero it stored will be wanted again soon.</summary>
+    public void Committed()
+    {
+        if (row.Hero != loadedHero)
+            work.Heroes.Keep(Id, row.Hero);
+    }
+
+    readonly record struct Ranking(int Path, int Level, int Stage, int Tower, int Power, int Wins, int Outfit);
 
     sealed record Row
     {
@@ -123,5 +144,12 @@ sealed class Player
         public long Seen { get; init; }
         public string LastAnswer { get; init; } = "";
         public string Hero { get; init; } = "";
+        public int Path { get; init; }
+        public int Level { get; init; }
+        public int Stage { get; init; }
+        public int Tower { get; init; }
+        public int Power { get; init; }
+        public int Wins { get; init; }
+        public int Outfit { get; init; }
     }
 }

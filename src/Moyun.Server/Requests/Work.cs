@@ -10,6 +10,7 @@ class Work(Realm realm, Sql sql, World world)
     public World World => world;
     public StationOptions Options => realm.Options;
     public Feature[] Features => realm.Features;
+    public HeroShelf Heroes => realm.Heroes;
 
     /// <summary>The one source of chance in the game's rules. Not for secrets.</summary>
     public Random Dice => realm.Dice;
@@ -64,5 +65,10 @@ class Work(Realm realm, Sql sql, World world)
             player.Save();
     }
 
-    internal void Committed() => afterCommit?.Invoke();
+    internal void Committed()
+    {
+        foreach (var player in players.Values)
+            player.Committed();
+        afterCommit?.Invoke();
+    }
 }

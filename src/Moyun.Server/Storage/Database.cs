@@ -47,13 +47,13 @@ sealed class Database : IDisposable
             DefaultTimeout = LockSeconds,
         };
         var connection = new SqliteConnection(settings.ToString());
+        var sql = new Sql(connection);
         try
         {
             DataFolder.Create(folder);
             DataFolder.Guard(file);
             connection.Open();
             connection.CreateFunction("name_key", (string name) => IdentityRules.NameKey(name), isDeterministic: true);
-            var sql = new Sql(connection);
             Migrations.RefuseNewer(sql, features);
             sql.Run(
                 $"PRAGMA busy_timeout = {LockSeconds * 1000}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL"
@@ -64,6 +64,7 @@ sealed class Database : IDisposable
         catch (Exception error)
             when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
+            sql.Dispose();
             connection.Dispose();
             throw new StationException(
                 $"The station cannot use {file}, and has left it as it was. {error.Message}",
@@ -86,6 +87,7 @@ sealed class Database : IDisposable
     {
         queue.CompleteAdding();
         writer.Join();
+        sql.Dispose();
         connection.Dispose();
     }
 

@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Moyun.Server;
 
@@ -8,13 +11,17 @@ namespace Moyun.Server;
 /// The database as a transaction sees it. Values always travel as named parameters, the properties of
 /// one object; a list travels as JSON text, for <c>json_each</c>.
 /// </summary>
-sealed class Sql(SqliteConnection connection)
+sealed class Sql(SqliteConnection connection) : IDisposable
 {
     // Compiling a statement costs more than running it, and the station's few hundred never change.
     readonly Dictionary<(string Sql, Type? Values), Statement> compiled = [];
 
+    // Most statements go straight to SQLite: the general road costs more than the statement itself.
+    readonly Dictionary<(string Sql, Type? Values), Direct?> direct = [];
+
     /// <summary>Returns how many rows changed.</summary>
-    public int Run(string sql, object? values = null) => Bind(sql, values).ExecuteNonQuery();
+    public int Run(string sql, object? values = null) =>
+        Straight(sql, values) is { } statement ? statement.Run(values) : Bind(sql, values).ExecuteNonQuery();
 
     /// <summary>Returns the id of the new row.</summary>
     public int Insert(string sql, object? values = null)
@@ -26,14 +33,25 @@ sealed class Sql(SqliteConnection connection)
     /// <summary>The first row; the type's default when there is none.</summary>
     public T? One<T>(string sql, object? values = null)
     {
+        if (Row<T>.Read != null && Straight(sql, values) is { } statement)
+            return statement.Rows(values, Row<T>.Read, first: true).FirstOrDefault();
         using var rows = Bind(sql, values).ExecuteReader();
         return rows.Parse<T>().FirstOrDefault();
     }
 
     public T[] All<T>(string sql, object? values = null)
     {
+        if (Row<T>.Read != null && Straight(sql, values) is { } statement)
+            return [.. statement.Rows(values, Row<T>.Read, first: false)];
         using var rows = Bind(sql, values).ExecuteReader();
         return [.. rows.Parse<T>()];
+    }
+
+    public void Dispose()
+    {
+        foreach (var statement in direct.Values)
+            statement?.Dispose();
+        direct.Clear();
     }
 
     SqliteCommand Bind(string sql, object? values)
@@ -56,5 +74,199 @@ sealed class Sql(SqliteConnection connection)
         return new Statement(command, used);
     }
 
+    Direct? Straight(string sql, object? values)
+    {
+        var key = (sql, values?.GetType());
+        if (!direct.TryGetValue(key, out var statement))
+            direct[key] = statement = Direct.Prepare(connection.Handle!, sql, values?.GetType());
+        return statement;
+    }
+
     sealed record Statement(SqliteCommand Command, PropertyInfo[] Values);
+
+    /// <summary>
+    /// One statement prepared once, whose parameters all have a value of a plain kind. Anything else, such as
+    /// several statements in one text or a parameter without a value, takes the general road, which says why.
+    /// </summary>
+    sealed class Direct : IDisposable
+    {
+        readonly sqlite3 database;
+        readonly sqlite3_stmt statement;
+        readonly PropertyInfo[] values;
+        readonly bool readOnly;
+
+        Direct(sqlite3 database, sqlite3_stmt statement, PropertyInfo[] values)
+        {
+            this.database = database;
+            this.statement = statement;
+            this.values = values;
+            readOnly = raw.sqlite3_stmt_readonly(statement) != 0;
+        }
+
+        public static Direct? Prepare(sqlite3 database, string sql, Type? type)
+        {
+            if (
+                raw.sqlite3_prepare_v3(database, sql, raw.SQLITE_PREPARE_PERSISTENT, out var statement, out var tail)
+                != raw.SQLITE_OK
+            )
+            {
+                statement?.Dispose();
+                return null;
+            }
+            var properties = type?.GetProperties() ?? [];
+            var values = new PropertyInfo[raw.sqlite3_bind_parameter_count(statement)];
+            for (int index = 0; index < values.Length; index++)
+            {
+                string name = raw.sqlite3_bind_parameter_name(statement, index + 1).utf8_to_string();
+                var property = Array.Find(properties, property => '@' + property.Name == name);
+                if (property == null || !Bindable(property.PropertyType))
+                    values = null!;
+                if (values == null)
+                    break;
+                values[index] = property!;
+            }
+            if (values == null || !string.IsNullOrWhiteSpace(tail) || statement.IsInvalid)
+            {
+                statement.Dispose();
+                return null;
+            }
+            return new Direct(database, statement, values);
+        }
+
+        public int Run(object? row)
+        {
+            Start(row);
+            try
+            {
+                while (Step()) { }
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+            }
+            return readOnly ? -1 : raw.sqlite3_changes(database);
+        }
+
+        public IEnumerable<T> Rows<T>(object? row, Func<sqlite3_stmt, T> read, bool first)
+        {
+            Start(row);
+            List<T> rows = [];
+            try
+            {
+                while (Step())
+                {
+                    rows.Add(read(statement));
+                    if (first)
+                        break;
+                }
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+            }
+            return rows;
+        }
+
+        public void Dispose() => statement.Dispose();
+
+        void Start(object? row)
+        {
+            for (int index = 0; index < values.Length; index++)
+                Bind(index + 1, values[index].GetValue(row));
+        }
+
+        bool Step()
+        {
+            int result = raw.sqlite3_step(statement);
+            if (result is not (raw.SQLITE_ROW or raw.SQLITE_DONE))
+                SqliteException.ThrowExceptionForRC(result, database);
+            return result == raw.SQLITE_ROW;
+        }
+
+        void Bind(int index, object? value)
+        {
+            int result = value switch
+            {
+                null => raw.sqlite3_bind_null(statement, index),
+                string text => raw.sqlite3_bind_text(statement, index, text),
+                bool flag => raw.sqlite3_bind_int64(statement, index, flag ? 1 : 0),
+                int number => raw.sqlite3_bind_int64(statement, index, number),
+                long number => raw.sqlite3_bind_int64(statement, index, number),
+                double number => raw.sqlite3_bind_double(statement, index, number),
+                byte[] bytes => raw.sqlite3_bind_blob(statement, index, bytes),
+                _ => throw new InvalidOperationException($"A {value.GetType().Name} cannot be bound."),
+            };
+            if (result != raw.SQLITE_OK)
+                SqliteException.ThrowExceptionForRC(result, database);
+        }
+
+        static bool Bindable(Type type) =>
+            (Nullable.GetUnderlyingType(type) ?? type) is var plain
+            && (
+                plain == typeof(string)
+                || plain == typeof(bool)
+                || plain == typeof(int)
+                || plain == typeof(long)
+                || plain == typeof(double)
+                || plain == typeof(byte[])
+            );
+    }
+
+    /// <summary>
+    /// How a row becomes a value of a plain kind, or a tuple of them, as the general road would make it: the first
+    /// columns in order, each converted to its type. Null for every other type, which takes the general road.
+    /// </summary>
+    static class Row<T>
+    {
+        public static readonly Func<sqlite3_stmt, T>? Read = Reader();
+
+        static Func<sqlite3_stmt, T>? Reader()
+        {
+            if (Plain(typeof(T)))
+                return statement => Convert<T>(Column(statement, 0));
+            if (!typeof(ITuple).IsAssignableFrom(typeof(T)) || !typeof(T).IsValueType || !typeof(T).IsGenericType)
+                return null;
+            var types = typeof(T).GetGenericArguments();
+            if (types.Length > 7 || !types.All(Plain))
+                return null;
+            var fields = typeof(T).GetFields();
+            return statement =>
+            {
+                object tuple = default(T)!;
+                int columns = raw.sqlite3_column_count(statement);
+                for (int index = 0; index < types.Length && index < columns; index++)
+                    if (Column(statement, index) is { } value)
+                        fields[index].SetValue(tuple, ConvertTo(types[index], value));
+                return (T)tuple;
+            };
+        }
+
+        static bool Plain(Type type) =>
+            (Nullable.GetUnderlyingType(type) ?? type) is var plain
+            && (
+                plain == typeof(string)
+                || plain == typeof(bool)
+                || plain == typeof(int)
+                || plain == typeof(long)
+                || plain == typeof(double)
+            );
+    }
+
+    static object? Column(sqlite3_stmt statement, int index) =>
+        raw.sqlite3_column_type(statement, index) switch
+        {
+            raw.SQLITE_INTEGER => raw.sqlite3_column_int64(statement, index),
+            raw.SQLITE_FLOAT => raw.sqlite3_column_double(statement, index),
+            raw.SQLITE_TEXT => raw.sqlite3_column_text(statement, index).utf8_to_string(),
+            raw.SQLITE_BLOB => raw.sqlite3_column_blob(statement, index).ToArray(),
+            _ => null,
+        };
+
+    // As the general road does: a value of the type as it is, null as it is, anything else converted.
+    static T Convert<T>(object? value) => value is null || value is T ? (T)value! : (T)ConvertTo(typeof(T), value);
+
+    static object ConvertTo(Type type, object value) =>
+        value.GetType() == type
+            ? value
+            : System.Convert.ChangeType(value, Nullable.GetUnderlyingType(type) ?? type, CultureInfo.InvariantCulture);
 }

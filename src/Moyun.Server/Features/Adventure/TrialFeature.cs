@@ -8,7 +8,7 @@ sealed class TrialFeature : Feature
     // A place is one more than the number of better scores, so equal points share it.
     const string SelectRows = """
         SELECT s.player AS id, p.name, s.points, s.seal, s.best0, s.best1, s.best2,
-            1 + (SELECT COUNT(*) FROM trial_scores better
+            1 + (SELECT coalesce(sum(people), 0) FROM trial_points better
                  WHERE better.world = s.world AND better.week = s.week AND better.points > s.points) AS place
         FROM trial_scores s JOIN players p ON p.id = s.player
         """;
@@ -29,6 +29,7 @@ sealed class TrialFeature : Feature
                 );
                 CREATE INDEX trial_ranking ON trial_scores (world, week, points DESC, player);
                 """,
+            Headcount.Schema("trial_points", "trial_scores", "world", "week", "points"),
         ];
 
     public override void Map(Routes routes) => routes.Op("trial", "show", Show);
@@ -61,7 +62,11 @@ sealed class TrialFeature : Feature
         if (points == 0)
             return;
         visit.Sql.Run(
-            "REPLACE INTO trial_scores VALUES (@player, @week, @world, @points, @seal, @best0, @best1, @best2)",
+            // An upsert, not a replace, so that the counts of points see the old row go.
+            """
+            INSERT INTO trial_scores VALUES (@player, @week, @world, @points, @seal, @best0, @best1, @best2)
+            ON CONFLICT DO UPDATE SET world = @world, points = @points, seal = @seal, best0 = @best0, best1 = @best1, best2 = @best2
+            """,
             new
             {
                 player = visit.Player.Id,

@@ -38,7 +38,7 @@ sealed class ArenaFeature : Feature
         new(6, "chest", 1, 60, 1),
     ];
 
-    public override string[] Schema => [ArenaLadder.Schema + FightsSchema];
+    public override string[] Schema => [ArenaLadder.Schema + FightsSchema, ArenaLadder.Counts];
 
     public override void Map(Routes routes)
     {

@@ -20,6 +20,11 @@ static class ArenaLadder
         CREATE INDEX arena_ranking ON arena_seasons (world, season, score DESC, wins DESC, player);
         """;
 
+    /// <summary>How many players have each score, and each score with each number of wins.</summary>
+    public static readonly string Counts =
+        Headcount.Schema("arena_scores", "arena_seasons", "world", "season", "score")
+        + Headcount.Schema("arena_ties", "arena_seasons", "world", "season", "score", "wins");
+
     const int Leaders = 30;
 
     const string Standings = """
@@ -85,7 +90,12 @@ static class ArenaLadder
         if (standing == null)
             return null;
         int ahead = visit.Sql.One<int>(
-            "SELECT COUNT(*) FROM arena_seasons WHERE world = @world AND season = @season AND (score, wins) > (@score, @wins)",
+            """
+            SELECT (SELECT coalesce(sum(people), 0) FROM arena_scores
+                    WHERE world = @world AND season = @season AND score > @score)
+                + (SELECT coalesce(sum(people), 0) FROM arena_ties
+                    WHERE world = @world AND season = @season AND score = @score AND wins > @wins)
+            """,
             new
             {
                 world = visit.World.Id,

@@ -19,6 +19,13 @@ static class KettleBoard
         CREATE INDEX kettle_ranking ON kettle_weeks (world, week, points DESC, player);
         """;
 
+    /// <summary>How many players have each week's points, and how many have points in each band of a hundred.</summary>
+    public static readonly string Counts =
+        Headcount.Schema("kettle_points", "kettle_weeks", "world", "week", "points")
+        + Headcount.Schema("kettle_bands", "kettle_weeks", "world", "week", $"points / {Band} AS band");
+
+    const int Band = 100;
+
     const int Leaders = 12;
 
     sealed record Prize(string Title, int Need, string Item, int Count);
@@ -140,12 +147,18 @@ static class KettleBoard
 
     static int CountAbove(Visit visit, int week, int points) =>
         visit.Sql.One<int>(
-            "SELECT COUNT(*) FROM kettle_weeks WHERE world = @world AND week = @week AND points > @points",
+            """
+            SELECT (SELECT coalesce(sum(people), 0) FROM kettle_bands
+                    WHERE world = @world AND week = @week AND band > @points / @Band)
+                + (SELECT coalesce(sum(people), 0) FROM kettle_points
+                    WHERE world = @world AND week = @week AND points > @points AND points < (@points / @Band + 1) * @Band)
+            """,
             new
             {
                 world = visit.World.Id,
                 week,
                 points,
+                Band,
             }
         );
 

@@ -5,7 +5,7 @@ sealed class KettleFeature : Feature
 {
     const int DailyRuns = 2;
 
-    public override string[] Schema => [KettleBoard.Schema];
+    public override string[] Schema => [KettleBoard.Schema, KettleBoard.Counts];
 
     public override void Map(Routes routes)
     {

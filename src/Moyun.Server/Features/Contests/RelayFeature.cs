@@ -18,7 +18,7 @@ sealed class RelayFeature : Feature
     /// <summary>The first route burns nothing, so a leg can always be run.</summary>
     static readonly (string Name, int Cost, int Points)[] Ways = [("石桥", 0, 6), ("竹渡", 2, 11), ("云索", 3, 14)];
 
-    public override string[] Schema => [RelayStandings.Schema];
+    public override string[] Schema => [RelayStandings.Schema, RelayStandings.Counts];
 
     public override void Map(Routes routes)
     {

@@ -17,6 +17,9 @@ static class RelayStandings
         CREATE INDEX relay_sides ON relay_weeks (week, world, points DESC, player);
         """;
 
+    /// <summary>How many players of each world have each week's points.</summary>
+    public static readonly string Counts = Headcount.Schema("relay_points", "relay_weeks", "week", "world", "points");
+
     const int Leaders = 12;
     const int RankGift = 0;
     const int ContestGift = 1;
@@ -137,7 +140,7 @@ static class RelayStandings
 
     static int Rank(Work work, int week, int points) =>
         work.Sql.One<int>(
-            "SELECT 1 + COUNT(*) FROM relay_weeks WHERE week = @week AND points > @points",
+            "SELECT 1 + coalesce(sum(people), 0) FROM relay_points WHERE week = @week AND points > @points",
             new { week, points }
         );
 
@@ -146,7 +149,7 @@ static class RelayStandings
         var side =
             work.Sql.One<RelaySide>(
                 """
-                SELECT r.points, p.name AS leader, (SELECT COUNT(*) FROM relay_weeks WHERE week = @week AND world = @world) AS people
+                SELECT r.points, p.name AS leader, (SELECT coalesce(sum(people), 0) FROM relay_points WHERE week = @week AND world = @world) AS people
                 FROM relay_weeks r JOIN players p ON p.id = r.player
                 WHERE r.week = @week AND r.world = @world ORDER BY r.points DESC, r.player LIMIT 1
                 """,
