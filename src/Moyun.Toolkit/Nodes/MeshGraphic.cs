@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Moyun.Toolkit;
 
 /// <summary>A graphic made of coloured shapes, built anew before it is painted whenever it is dirty.</summary>
@@ -9,7 +11,7 @@ public abstract class MeshGraphic : Graphic
     public void MarkDirty()
     {
         dirty = true;
-        Stage?.Invalidate();
+        Stage?.Invalidate(this);
     }
 
     /// <summary>Fills an empty mesh, in the node's own coordinates (y downward).</summary>
@@ -17,13 +19,27 @@ public abstract class MeshGraphic : Graphic
 
     internal override void Paint(Painter painter, Color color)
     {
-        if (dirty)
-        {
-            dirty = false;
-            mesh.Clear();
-            Build(mesh);
-        }
+        Rebuild();
         mesh.Paint(painter, color);
+    }
+
+    /// <summary>Each shape's own pixels, so that a few small shapes that move repaint only a little.</summary>
+    internal override void Extent(List<SKRectI> into)
+    {
+        Rebuild();
+        foreach (var bounds in mesh.Bounds)
+            into.Add(OnScreen(new(bounds.Left, bounds.Top, bounds.Width, bounds.Height)));
+        foreach (var child in Children)
+            child.Extent(into);
+    }
+
+    void Rebuild()
+    {
+        if (!dirty)
+            return;
+        dirty = false;
+        mesh.Clear();
+        Build(mesh);
     }
 
     private protected override void Release() => mesh.Clear();

@@ -26,6 +26,11 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
             return;
 
         var world = node.ToParent * parent;
+        if (node.Ambient)
+        {
+            node.Painted.Clear();
+            node.Extent(node.Painted);
+        }
         if (node.Clips)
         {
             canvas.Save();
