@@ -57,33 +57,53 @@ sealed unsafe class RasterSurface(SDL_Window* window) : ISurface
     void PaintOnly(Stage stage, List<SKRectI> damage)
     {
         var screen = new SKRectI(0, 0, pixels->w, pixels->h);
-        var rects = new List<SDL_Rect>(damage.Count);
+        var patches = Merged(damage, screen);
         using var region = new SKRegion();
-        foreach (var rect in damage)
-        {
-            if (SKRectI.Intersect(rect, screen) is not { IsEmpty: false } seen)
-                continue;
-            region.Op(seen, SKRegionOperation.Union);
-            rects.Add(
-                new()
-                {
-                    x = seen.Left,
-                    y = seen.Top,
-                    w = seen.Width,
-                    h = seen.Height,
-                }
-            );
-        }
+        foreach (var patch in patches)
+            region.Op(patch, SKRegionOperation.Union);
         var drawn = canvas!.Canvas;
         drawn.Save();
         drawn.ClipRegion(region);
         stage.Paint(drawn);
         drawn.Restore();
-        if (rects.Count == 0)
+        if (patches.Count == 0)
             return;
-        var span = CollectionsMarshal.AsSpan(rects);
-        fixed (SDL_Rect* first = span)
-            SDL_UpdateWindowSurfaceRects(window, first, rects.Count);
+        Span<SDL_Rect> rects = stackalloc SDL_Rect[patches.Count];
+        for (int i = 0; i < patches.Count; i++)
+            rects[i] = new()
+            {
+                x = patches[i].Left,
+                y = patches[i].Top,
+                w = patches[i].Width,
+                h = patches[i].Height,
+            };
+        fixed (SDL_Rect* first = rects)
+            SDL_UpdateWindowSurfaceRects(window, first, rects.Length);
+    }
+
+    /// <summary>
+    /// Rectangles that overlap joined into the box around them, until none do: a few patches are sent far quicker
+    /// than many slivers, and cost few more pixels.
+    /// </summary>
+    internal static List<SKRectI> Merged(List<SKRectI> damage, SKRectI screen)
+    {
+        var patches = new List<SKRectI>();
+        foreach (var rect in damage)
+        {
+            if (SKRectI.Intersect(rect, screen) is not { IsEmpty: false } patch)
+                continue;
+            for (int i = patches.Count - 1; i >= 0; i--)
+            {
+                if (!patches[i].IntersectsWith(patch))
+                    continue;
+                patch = SKRectI.Union(patch, patches[i]);
+                patches.RemoveAt(i);
+                // The larger patch may now meet ones that it missed.
+                i = patches.Count;
+            }
+            patches.Add(patch);
+        }
+        return patches;
     }
 }
 

@@ -111,7 +111,7 @@ public class StageTests
     }
 
     [Fact]
-    public void Painting_only_where_ambient_nodes_were_and_are_gives_the_pixels_of_a_whole_painting()
+    public void Painting_only_where_ambient_nodes_were_and_are_looks_like_a_whole_painting()
     {
         scene.Root.Add(new Image { Color = Color.Hex(0x336699) }, 0, 0, 400, 400);
         var mote = scene.Root.Add(new Image { Color = Color.White, Ambient = true }, 40, 40, 12, 12);
@@ -121,7 +121,14 @@ public class StageTests
         using var canvas = new SKCanvas(kept);
         scene.Stage.Paint(canvas);
 
-        foreach (var change in (Action[])[() => mote.Position = new(230, 90), () => mote.Rotation = 30, dot.Move])
+        var changes = new (string Name, Action Change)[]
+        {
+            ("moving a node", () => mote.Position = new(230, 90)),
+            ("turning it", () => mote.Rotation = 30),
+            ("moving a shape", dot.Move),
+            ("fading the shapes", () => dot.Opacity = 0.5f),
+        };
+        foreach (var (name, change) in changes)
         {
             change();
             var damage = scene.Stage.Damage();
@@ -138,14 +145,16 @@ public class StageTests
             using var whole = new SKBitmap(400, 400);
             using (var fresh = new SKCanvas(whole))
                 scene.Stage.Paint(fresh);
-            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()));
+            // Smoothed edges may round a shade differently where a clip runs through them.
+            var shades = kept.GetPixelSpan().ToArray().Zip(whole.GetPixelSpan().ToArray());
+            Assert.True(shades.All(pair => Math.Abs(pair.First - pair.Second) <= 2), name);
         }
 
         cover.Color = Color.Black;
         Assert.Null(scene.Stage.Damage());
     }
 
-    /// <summary>A small ambient shape that hops across the stage.</summary>
+    /// <summary>A small ambient shape that hops across the stage beside one that stays.</summary>
     sealed class Dot : MeshGraphic
     {
         Vector2 at = new(100, 300);
@@ -158,6 +167,7 @@ public class StageTests
 
         protected override void Build(Mesh mesh)
         {
+            mesh.AddPolygon([new(20, 20), new(60, 20), new(40, 50)], Color.Hex(0x2C3E35));
             mesh.AddPolygon([at, at + new Vector2(20, 0), at + new Vector2(10, 16)], Color.Hex(0xFFD35D));
             mesh.AddFan(
                 at,

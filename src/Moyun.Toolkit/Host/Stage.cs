@@ -84,11 +84,7 @@ public sealed class Stage : IDisposable
             return null;
         var damage = new List<SKRectI>();
         foreach (var node in touched)
-        {
-            damage.AddRange(node.Painted);
-            if (node.Shown)
-                node.Extent(damage);
-        }
+            node.Damage(damage);
         return damage;
     }
 

@@ -8,9 +8,13 @@ public sealed class Mesh
 {
     readonly List<(SKPath? Outline, SKVertices? Fan, Color Color)> shapes = [];
     readonly List<SKRect> bounds = [];
+    readonly List<int> looks = [];
 
     /// <summary>The box around each shape, in the order in which they were added.</summary>
     internal IReadOnlyList<SKRect> Bounds => bounds;
+
+    /// <summary>A digest of each shape's points and colours: equal ones paint the same pixels.</summary>
+    internal IReadOnlyList<int> Looks => looks;
 
     /// <summary>A polygon of one colour. Its edge is smoothed, which bare triangles' edges are not.</summary>
     public void AddPolygon(ReadOnlySpan<Vector2> corners, Color color)
@@ -20,6 +24,7 @@ public sealed class Mesh
         var path = outline.Detach();
         shapes.Add((path, null, color));
         bounds.Add(path.Bounds);
+        looks.Add(Digest(corners, color, color));
     }
 
     /// <summary>A fan of triangles whose colour blends from its hub to its rim.</summary>
@@ -39,6 +44,7 @@ public sealed class Mesh
                 Math.Max(box.Bottom, point.Y)
             );
         bounds.Add(box);
+        looks.Add(Digest([hub, .. rim], hubColor, rimColor));
     }
 
     internal void Paint(Painter painter, Color tint)
@@ -61,6 +67,17 @@ public sealed class Mesh
         }
         shapes.Clear();
         bounds.Clear();
+        looks.Clear();
+    }
+
+    static int Digest(ReadOnlySpan<Vector2> points, Color first, Color second)
+    {
+        var digest = new HashCode();
+        digest.Add(first);
+        digest.Add(second);
+        foreach (var point in points)
+            digest.Add(point);
+        return digest.ToHashCode();
     }
 
     static ReadOnlySpan<SKPoint> Points(ReadOnlySpan<Vector2> points) => MemoryMarshal.Cast<Vector2, SKPoint>(points);

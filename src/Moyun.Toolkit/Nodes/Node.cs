@@ -211,6 +211,14 @@ public class Node
             child.Extent(into);
     }
 
+    /// <summary>Adds the screen pixels that an ambient node's change since the last painting may have changed.</summary>
+    internal virtual void Damage(List<SKRectI> into)
+    {
+        into.AddRange(Painted);
+        if (Shown)
+            Extent(into);
+    }
+
     /// <summary>The pixels that a rectangle in this node's units touches, smoothed edges included.</summary>
     internal SKRectI OnScreen(Rect local)
     {
@@ -244,11 +252,15 @@ public class Node
         if (EqualityComparer<T>.Default.Equals(slot, value))
             return false;
         slot = value;
+        Changed();
         Stage?.Invalidate(this);
         return true;
     }
 
     private protected virtual void Release() { }
+
+    /// <summary>Tells a subclass that one of the node's own values has changed.</summary>
+    private protected virtual void Changed() { }
 
     void Detach()
     {
