@@ -38,6 +38,9 @@ sealed class DesktopGame : IDisposable
     }
 
     public Platform Platform { get; }
+
+    /// <summary>What paints the window, for the benchmark.</summary>
+    internal string Drawing => window.Drawing;
     public Trail Trail { get; }
 
     /// <summary>Plays until the window is closed.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -7,28 +8,103 @@ namespace Moyun.Desktop;
 /// <summary>A way to get a painted frame into the window.</summary>
 interface ISurface : IDisposable
 {
-    void Present(Vector2 size, Action<SKCanvas> paint);
+    void Present(Vector2 size, Stage stage);
 }
 
-/// <summary>Paints straight into the window's own pixels.</summary>
+/// <summary>
+/// Paints straight into the window's own pixels, which it keeps from one frame to the next: where only ambient nodes
+/// moved, only their pixels are painted and sent.
+/// </summary>
 sealed unsafe class RasterSurface(SDL_Window* window) : ISurface
 {
-    public void Present(Vector2 size, Action<SKCanvas> paint)
+    SDL_Surface* pixels;
+    SKSurface? canvas;
+
+    public void Present(Vector2 size, Stage stage)
     {
-        var pixels = SDL_GetWindowSurface(window);
-        if (pixels is null)
+        var now = SDL_GetWindowSurface(window);
+        if (now is null)
             return;
+        // A new surface holds nothing yet, and neither does one of another size.
+        var damage = now == pixels && canvas is not null ? stage.Damage() : null;
+        if (now != pixels || canvas is null)
+        {
+            canvas?.Dispose();
+            pixels = now;
+            canvas = Wrap(now);
+            if (canvas is null)
+                return;
+        }
+        if (damage is null)
+        {
+            stage.Paint(canvas.Canvas);
+            SDL_UpdateWindowSurface(window);
+            return;
+        }
+        PaintOnly(stage, damage);
+    }
+
+    public void Dispose() => canvas?.Dispose();
+
+    static SKSurface? Wrap(SDL_Surface* pixels)
+    {
         bool redFirst =
             pixels->format is SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
         var layout = new SKImageInfo(pixels->w, pixels->h, redFirst ? SKColorType.Rgba8888 : SKColorType.Bgra8888);
-        using var surface = SKSurface.Create(layout, pixels->pixels, pixels->pitch);
-        if (surface is null)
-            return;
-        paint(surface.Canvas);
-        SDL_UpdateWindowSurface(window);
+        return SKSurface.Create(layout, pixels->pixels, pixels->pitch);
     }
 
-    public void Dispose() { }
+    void PaintOnly(Stage stage, List<SKRectI> damage)
+    {
+        var screen = new SKRectI(0, 0, pixels->w, pixels->h);
+        var patches = Merged(damage, screen);
+        using var region = new SKRegion();
+        foreach (var patch in patches)
+            region.Op(patch, SKRegionOperation.Union);
+        var drawn = canvas!.Canvas;
+        drawn.Save();
+        drawn.ClipRegion(region);
+        stage.Paint(drawn);
+        drawn.Restore();
+        if (patches.Count == 0)
+            return;
+        Span<SDL_Rect> rects = stackalloc SDL_Rect[patches.Count];
+        for (int i = 0; i < patches.Count; i++)
+            rects[i] = new()
+            {
+                x = patches[i].Left,
+                y = patches[i].Top,
+                w = patches[i].Width,
+                h = patches[i].Height,
+            };
+        fixed (SDL_Rect* first = rects)
+            SDL_UpdateWindowSurfaceRects(window, first, rects.Length);
+    }
+
+    /// <summary>
+    /// Rectangles that overlap joined into the box around them, until none do: a few patches are sent far quicker
+    /// than many slivers, and cost few more pixels.
+    /// </summary>
+    internal static List<SKRectI> Merged(List<SKRectI> damage, SKRectI screen)
+    {
+        var patches = new List<SKRectI>();
+        foreach (var rect in damage)
+        {
+            if (SKRectI.Intersect(rect, screen) is not { IsEmpty: false } patch)
+                continue;
+            for (int i = patches.Count - 1; i >= 0; i--)
+            {
+                if (!patches[i].IntersectsWith(patch))
+                    continue;
+                patch = SKRectI.Union(patch, patches[i]);
+                patches.RemoveAt(i);
+                // The larger patch may now meet ones that it missed.
+                i = patches.Count;
+            }
+            patches.Add(patch);
+        }
+        return patches;
+    }
 }
 
 /// <summary>Paints through OpenGL.</summary>
@@ -36,6 +112,10 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 {
     public const int StencilBits = 8;
     const long TextureBytes = 64 << 20;
+    const uint RendererName = 0x1F01;
+
+    /// <summary>What the driver calls the device that draws, such as a graphics card's name.</summary>
+    public string Renderer { get; private init; } = "";
 
     public static GlSurface? TryCreate(SDL_Window* window)
     {
@@ -53,19 +133,25 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         }
         context.SetResourceCacheLimit(TextureBytes);
         SDL_GL_SetSwapInterval(1);
-        return new(window, gl, context);
+        return new(window, gl, context) { Renderer = AskRenderer() };
     }
 
-    public void Present(Vector2 size, Action<SKCanvas> paint)
+    public void Present(Vector2 size, Stage stage)
     {
         var screen = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
         using var target = new GRBackendRenderTarget((int)size.X, (int)size.Y, 0, StencilBits, screen);
         using var surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         if (surface is null)
             return;
-        paint(surface.Canvas);
+        stage.Paint(surface.Canvas);
         context.Flush();
         SDL_GL_SwapWindow(window);
+    }
+
+    static string AskRenderer()
+    {
+        var ask = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        return ask is null ? "" : Marshal.PtrToStringUTF8((nint)ask(RendererName)) ?? "";
     }
 
     public void Dispose()

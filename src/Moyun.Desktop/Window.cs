@@ -4,13 +4,18 @@ using static SDL.SDL3;
 
 namespace Moyun.Desktop;
 
-/// <summary>The native window and what is painted on: GL where it starts, plain pixels where it does not.</summary>
+/// <summary>
+/// The native window and what is painted on: OpenGL where a graphics card answers, plain pixels where OpenGL does not
+/// start or is drawn by the processor.
+/// </summary>
 sealed unsafe class Window : IDisposable
 {
     const float PhoneAspect = 9f / 16;
     const int TallestOpening = 1280;
     const int IconSize = 128;
     const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+
+    static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "GDI Generic"];
 
     readonly ISurface surface;
 
@@ -22,9 +27,12 @@ sealed unsafe class Window : IDisposable
         if (OpenWithGl(title, width, height) is { } accelerated)
         {
             surface = accelerated;
+            SDL_ShowWindow(Handle);
         }
         else
         {
+            // Otherwise SDL would hand even plain pixels to the driver that draws in software.
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             Handle = SDL_CreateWindow(title, width, height, Flags);
             if (Handle is null)
                 throw new NoWindowException(SDL_GetError());
@@ -34,6 +42,9 @@ sealed unsafe class Window : IDisposable
     }
 
     public SDL_Window* Handle { get; private set; }
+
+    /// <summary>The OpenGL driver's name for what draws, or empty without OpenGL.</summary>
+    public string Renderer { get; private set; } = "";
 
     /// <summary>The client area in pixels.</summary>
     public Vector2 Size
@@ -50,7 +61,10 @@ sealed unsafe class Window : IDisposable
     /// <summary>How many pixels make one of the units in which the system reports the mouse.</summary>
     public float Density => SDL_GetWindowPixelDensity(Handle);
 
-    public void Show(Stage stage) => surface.Present(Size, stage.Paint);
+    /// <summary>The way frames reach the window, and the driver's name for what draws.</summary>
+    public string Drawing => $"{(surface is GlSurface ? "OpenGL" : "pixels")} ({Renderer})";
+
+    public void Show(Stage stage) => surface.Present(Size, stage);
 
     /// <summary>Makes a crop of a painting the window's icon.</summary>
     public void SetIcon(Texture? painting, Rect crop)
@@ -100,16 +114,28 @@ sealed unsafe class Window : IDisposable
         return ((int)(height * PhoneAspect), height);
     }
 
+    /// <summary>
+    /// Whether a driver's name for what draws says that it is the processor: then painting straight into pixels is
+    /// several times quicker than through OpenGL.
+    /// </summary>
+    internal static bool DrawsInSoftware(string renderer) =>
+        SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>A window drawn through OpenGL, if the machine has a graphics card that OpenGL reaches. It starts hidden.</summary>
     GlSurface? OpenWithGl(string title, int width, int height)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GlSurface.StencilBits);
-        Handle = SDL_CreateWindow(title, width, height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var flags = Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        Handle = SDL_CreateWindow(title, width, height, flags);
         if (Handle is null)
             return null;
         var accelerated = GlSurface.TryCreate(Handle);
-        if (accelerated is null)
-            SDL_DestroyWindow(Handle);
-        return accelerated;
+        Renderer = accelerated?.Renderer ?? "";
+        if (accelerated is not null && !DrawsInSoftware(Renderer))
+            return accelerated;
+        accelerated?.Dispose();
+        SDL_DestroyWindow(Handle);
+        return null;
     }
 }
 

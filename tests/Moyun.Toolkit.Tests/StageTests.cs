@@ -142,6 +142,74 @@ public class StageTests
     }
 
     [Fact]
+    public void Painting_only_where_ambient_nodes_were_and_are_looks_like_a_whole_painting()
+    {
+        scene.Root.Add(new Image { Color = Color.Hex(0x336699) }, 0, 0, 400, 400);
+        var mote = scene.Root.Add(new Image { Color = Color.White, Ambient = true }, 40, 40, 12, 12);
+        var dot = scene.Root.Add(new Dot { Ambient = true }, 0, 0, 400, 400);
+        var cover = scene.Root.Add(new Image { Color = Color.Hex(0x993333) }, 200, 0, 100, 400);
+        using var kept = new SKBitmap(400, 400);
+        using var canvas = new SKCanvas(kept);
+        scene.Stage.Paint(canvas);
+
+        var changes = new (string Name, Action Change)[]
+        {
+            ("moving a node", () => mote.Position = new(230, 90)),
+            ("turning it", () => mote.Rotation = 30),
+            ("moving a shape", dot.Move),
+            ("fading the shapes", () => dot.Opacity = 0.5f),
+        };
+        foreach (var (name, change) in changes)
+        {
+            change();
+            var damage = scene.Stage.Damage();
+            Assert.NotNull(damage);
+            Assert.True(damage.Sum(rect => rect.Width * rect.Height) < 400 * 400 / 10);
+            using var region = new SKRegion();
+            foreach (var rect in damage)
+                region.Op(rect, SKRegionOperation.Union);
+            canvas.Save();
+            canvas.ClipRegion(region);
+            scene.Stage.Paint(canvas);
+            canvas.Restore();
+
+            using var whole = new SKBitmap(400, 400);
+            using (var fresh = new SKCanvas(whole))
+                scene.Stage.Paint(fresh);
+            // Smoothed edges may round a shade differently where a clip runs through them.
+            var shades = kept.GetPixelSpan().ToArray().Zip(whole.GetPixelSpan().ToArray());
+            Assert.True(shades.All(pair => Math.Abs(pair.First - pair.Second) <= 2), name);
+        }
+
+        cover.Color = Color.Black;
+        Assert.Null(scene.Stage.Damage());
+    }
+
+    /// <summary>A small ambient shape that hops across the stage beside one that stays.</summary>
+    sealed class Dot : MeshGraphic
+    {
+        Vector2 at = new(100, 300);
+
+        public void Move()
+        {
+            at += new Vector2(130, -20);
+            MarkDirty();
+        }
+
+        protected override void Build(Mesh mesh)
+        {
+            mesh.AddPolygon([new(20, 20), new(60, 20), new(40, 50)], Color.Hex(0x2C3E35));
+            mesh.AddPolygon([at, at + new Vector2(20, 0), at + new Vector2(10, 16)], Color.Hex(0xFFD35D));
+            mesh.AddFan(
+                at,
+                Color.White,
+                [at + new Vector2(-9, 0), at + new Vector2(0, -9), at + new Vector2(9, 0)],
+                Color.Clear
+            );
+        }
+    }
+
+    [Fact]
     public void Overlapping_sounds_add_up_and_end()
     {
         var mixer = new Mixer();

@@ -33,6 +33,8 @@ static Command BenchCommand()
     var only = new Argument<string?>("only") { Arity = ArgumentArity.ZeroOrOne }.AcceptOnlyFromAmong(
         "drawing",
         "window",
+        "frames",
+        "idle",
         "station",
         "flood"
     );
@@ -43,6 +45,10 @@ static Command BenchCommand()
             DrawingBench.Run();
         if (parsed.GetValue(only) is null or "window")
             WindowBench.Run();
+        if (parsed.GetValue(only) is "frames")
+            WindowBench.Report(WindowProbe.Kind.Frames);
+        if (parsed.GetValue(only) is "idle")
+            WindowBench.Report(WindowProbe.Kind.Idle);
         if (parsed.GetValue(only) is null or "station")
             await StationBench.RunAsync();
         if (parsed.GetValue(only) is null or "flood")

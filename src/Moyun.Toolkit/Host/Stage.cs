@@ -9,6 +9,8 @@ public sealed class Stage : IDisposable
     readonly List<Behaviour> behaviours = [];
     readonly List<Routine> routines = [];
     readonly Stamps stamps = new();
+    readonly HashSet<Node> touched = [];
+    bool whole = true;
     IApp? app;
     bool recovering;
 
@@ -33,7 +35,10 @@ public sealed class Stage : IDisposable
     public Rect SafeArea => Root.Area;
 
     /// <summary>Whether anything has changed since the last painting.</summary>
-    public bool NeedsPaint { get; private set; } = true;
+    public bool NeedsPaint => whole || touched.Count > 0;
+
+    /// <summary>How many times the stage has been painted.</summary>
+    public long Paintings { get; private set; }
 
     /// <summary>Whether the window is minimised. Nothing of the app steps until it is restored, as on a phone.</summary>
     public bool Paused { get; private set; }
@@ -69,10 +74,40 @@ public sealed class Stage : IDisposable
         using var painter = new Painter(canvas, stamps);
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
-        NeedsPaint = false;
+        whole = false;
+        touched.Clear();
+        Paintings++;
     }
 
-    public void Invalidate() => NeedsPaint = true;
+    /// <summary>
+    /// The screen pixels that may have changed since the last painting, for a surface that keeps what it showed;
+    /// null when the whole screen may have.
+    /// </summary>
+    public List<SKRectI>? Damage()
+    {
+        if (whole)
+            return null;
+        var damage = new List<SKRectI>();
+        foreach (var node in touched)
+            node.Damage(damage);
+        return damage;
+    }
+
+    /// <summary>Has the whole screen painted again.</summary>
+    public void Invalidate()
+    {
+        whole = true;
+        touched.Clear();
+    }
+
+    /// <summary>Has a node painted again, and only its own pixels if it is ambient.</summary>
+    internal void Invalidate(Node node)
+    {
+        if (!node.Ambient)
+            Invalidate();
+        else if (!whole)
+            touched.Add(node);
+    }
 
     /// <summary>Starts a routine and takes its first step at once.</summary>
     public Routine Start(IEnumerator steps)

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using SkiaSharp;
 
 namespace Moyun.Toolkit;
 
@@ -8,8 +9,12 @@ namespace Moyun.Toolkit;
 /// </summary>
 public class Node
 {
+    /// <summary>How far smoothed edges may reach past a shape, in pixels.</summary>
+    const int Fringe = 2;
+
     readonly List<Node> children = [];
     List<Behaviour>? behaviours;
+    List<SKRectI>? painted;
 
     public string Name { get; set; } = "";
     public Node? Parent { get; private set; }
@@ -73,6 +78,12 @@ public class Node
         set => Change(ref field, value);
     } = 1;
 
+    /// <summary>
+    /// Moves or changes by itself over a still picture, and paints only inside its own rectangle and its children's.
+    /// A change to it then repaints only where it was and where it is, on a window that keeps what it showed.
+    /// </summary>
+    public bool Ambient { get; set; }
+
     public float X
     {
         get => Position.X;
@@ -102,6 +113,9 @@ public class Node
 
     /// <summary>The node's rectangle in its own coordinates.</summary>
     public Rect Area => new(0, 0, Width, Height);
+
+    /// <summary>Where an <see cref="Ambient"/> node lay on screen when it was last painted.</summary>
+    internal List<SKRectI> Painted => painted ??= [];
 
     internal IReadOnlyList<Behaviour> Behaviours => behaviours ?? (IReadOnlyList<Behaviour>)[];
 
@@ -189,6 +203,40 @@ public class Node
         return new(least.X, least.Y, most.X - least.X, most.Y - least.Y);
     }
 
+    /// <summary>Adds the screen pixels that this node and all below it may paint.</summary>
+    internal virtual void Extent(List<SKRectI> into)
+    {
+        into.Add(OnScreen(Area));
+        foreach (var child in children)
+            child.Extent(into);
+    }
+
+    /// <summary>Adds the screen pixels that an ambient node's change since the last painting may have changed.</summary>
+    internal virtual void Damage(List<SKRectI> into)
+    {
+        into.AddRange(Painted);
+        if (Shown)
+            Extent(into);
+    }
+
+    /// <summary>The pixels that a rectangle in this node's units touches, smoothed edges included.</summary>
+    internal SKRectI OnScreen(Rect local)
+    {
+        var world = World;
+        var least = new Vector2(float.MaxValue);
+        var most = new Vector2(float.MinValue);
+        var (near, far) = (new Vector2(local.X, local.Y), new Vector2(local.X + local.Width, local.Y + local.Height));
+        foreach (var corner in (ReadOnlySpan<Vector2>)[near, new(far.X, near.Y), far, new(near.X, far.Y)])
+        {
+            var point = Vector2.Transform(corner, world);
+            least = Vector2.Min(least, point);
+            most = Vector2.Max(most, point);
+        }
+        var pixels = SKRectI.Ceiling(new SKRect(least.X, least.Y, most.X, most.Y), outwards: true);
+        pixels.Inflate(Fringe, Fringe);
+        return pixels;
+    }
+
     /// <summary>Removes this node and all below it for good, at once.</summary>
     public void Destroy()
     {
@@ -204,11 +252,15 @@ public class Node
         if (EqualityComparer<T>.Default.Equals(slot, value))
             return false;
         slot = value;
-        Stage?.Invalidate();
+        Changed();
+        Stage?.Invalidate(this);
         return true;
     }
 
     private protected virtual void Release() { }
+
+    /// <summary>Tells a subclass that one of the node's own values has changed.</summary>
+    private protected virtual void Changed() { }
 
     void Detach()
     {

@@ -7,7 +7,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
 {
     const float ShrunkBelow = 0.55f;
 
-    readonly bool accelerated = canvas.Context is not null;
+    readonly GRContext? card = canvas.Context as GRContext;
     readonly SKPaint shapes = new() { IsAntialias = true };
     readonly SKPaint images = new();
     readonly SKPaint outlines = new()
@@ -26,6 +26,11 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
             return;
 
         var world = node.ToParent * parent;
+        if (node.Ambient)
+        {
+            node.Painted.Clear();
+            node.Extent(node.Painted);
+        }
         if (node.Clips)
         {
             canvas.Save();
@@ -132,13 +137,19 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
         bool upright = transform is { M12: 0, M11: > 0, M22: > 0 };
         var far = Vector2.Transform(look.Size, transform);
         var pixels = SKRectI.Round(new(transform.M31, transform.M32, far.X, far.Y));
-        if (accelerated || look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
+        if (look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
         {
             look.Draw(canvas, opacity);
             return;
         }
         images.Color = Color.White.WithAlpha(opacity).ToSkia();
         canvas.ResetMatrix();
-        canvas.DrawImage(stamps.Get(look, pixels.Size), pixels.Left, pixels.Top, SKSamplingOptions.Default, images);
+        canvas.DrawImage(
+            stamps.Get(look, pixels.Size, card),
+            pixels.Left,
+            pixels.Top,
+            SKSamplingOptions.Default,
+            images
+        );
     }
 }

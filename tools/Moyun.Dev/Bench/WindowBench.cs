@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Moyun.Dev;
 
-/// <summary>The real window's start-up time, idle load and memory. It needs a display.</summary>
+/// <summary>The real window's start-up time, frames as shown, idle load and memory. It needs a display.</summary>
 static class WindowBench
 {
     const int Launches = 9;
@@ -21,8 +21,21 @@ static class WindowBench
             $"launch: {title:F0} ms against {empty:F0} ms empty = {title / empty:F2}× (target 2× or less)"
         );
 
-        using var tour = Start(WindowProbe.Kind.Tour);
-        Console.Write(tour.StandardOutput.ReadToEnd());
+        foreach (
+            var kind in (WindowProbe.Kind[])[WindowProbe.Kind.Frames, WindowProbe.Kind.Idle, WindowProbe.Kind.Tour]
+        )
+            Report(kind);
+    }
+
+    /// <summary>Runs a probe to its end and passes on what it prints.</summary>
+    public static void Report(WindowProbe.Kind kind)
+    {
+        using var probe = Start(kind);
+        var complaints = probe.StandardError.ReadToEndAsync();
+        Console.Write(probe.StandardOutput.ReadToEnd());
+        probe.WaitForExit();
+        if (probe.ExitCode != 0)
+            Console.Write(complaints.Result);
     }
 
     static double TimeToFirstFrame(WindowProbe.Kind kind)

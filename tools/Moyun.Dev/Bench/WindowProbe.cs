@@ -7,7 +7,8 @@ namespace Moyun.Dev;
 static class WindowProbe
 {
     const int StationPort = 28770;
-    const int IdleSeconds = 10;
+    const int IdleSeconds = 12;
+    const float IdleSettle = 3;
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
 
@@ -21,6 +22,12 @@ static class WindowProbe
 
         /// <summary>The game, through every page.</summary>
         Tour,
+
+        /// <summary>The game left alone on every page that moves by itself, and on one that does not.</summary>
+        Idle,
+
+        /// <summary>Frames of play drawn and shown in the window, in turns with the reference frame.</summary>
+        Frames,
     }
 
     public static void Run(Kind kind)
@@ -28,6 +35,10 @@ static class WindowProbe
         var folder = Directory.CreateTempSubdirectory("moyun-probe-");
         if (kind == Kind.Empty)
             ShowLabel(folder.FullName);
+        else if (kind == Kind.Frames)
+            WindowFrames.Run();
+        else if (kind == Kind.Idle)
+            ShowIdle(folder.FullName);
         else
             ShowGame(folder.FullName, tour: kind == Kind.Tour);
         folder.Delete(recursive: true);
@@ -52,6 +63,80 @@ static class WindowProbe
         }
         game.Platform.Stage.Start(Tour(game));
         game.Run();
+    }
+
+    static void ShowIdle(string folder)
+    {
+        using var game = new DesktopGame(folder, StationPort, $"http://localhost:{StationPort + 2}");
+        game.Platform.Stage.Start(IdlePages(game));
+        game.Run();
+    }
+
+    static IEnumerator IdlePages(DesktopGame game)
+    {
+        var trail = game.Trail;
+        try
+        {
+            Console.WriteLine($"drawn by: {game.Drawing}");
+            yield return new Wait(IdleSettle);
+            yield return Idle(game, "title");
+            trail.Go("register");
+            trail.Call(
+                new()
+                {
+                    op = "register",
+                    name = Game.DefaultName,
+                    password = TestPlayer.Password,
+                    world = 1,
+                }
+            );
+            yield return Answered(trail);
+
+            var moving = new List<string>();
+            foreach (string page in Pages.Linked)
+            {
+                trail.Go("home");
+                trail.Go(page);
+                yield return Answered(trail);
+                yield return new Wait(0.5f);
+                long before = game.Platform.Stage.Paintings;
+                yield return new Wait(1);
+                if (game.Platform.Stage.Paintings - before >= 3)
+                    moving.Add(page);
+            }
+            Console.WriteLine($"pages that move by themselves: {string.Join(", ", moving)}");
+            foreach (string page in moving.Union(["home", "party", "bag"]))
+            {
+                trail.Go("home");
+                trail.Go(page);
+                yield return Answered(trail);
+                yield return new Wait(IdleSettle);
+                yield return Idle(game, page);
+            }
+        }
+        finally
+        {
+            game.Platform.Host.Quit();
+        }
+    }
+
+    /// <summary>What the process spends while the page stays as it is, read from the system's own account.</summary>
+    static IEnumerator Idle(DesktopGame game, string page)
+    {
+        long ticks = CpuTicks();
+        long paintings = game.Platform.Stage.Paintings;
+        yield return new Wait(IdleSeconds);
+        double load = (CpuTicks() - ticks) / (100.0 * IdleSeconds);
+        double rate = (game.Platform.Stage.Paintings - paintings) / (double)IdleSeconds;
+        Console.WriteLine($"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)");
+    }
+
+    /// <summary>User and system time of this process, in the hundredths of a second that Linux counts.</summary>
+    static long CpuTicks()
+    {
+        string stat = File.ReadAllText("/proc/self/stat");
+        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11]) + long.Parse(fields[12]);
     }
 
     static IEnumerator Tour(DesktopGame game)
@@ -115,4 +200,121 @@ static class WindowProbe
     }
 
     static long Megabytes() => Environment.WorkingSet >> 20;
+}
+
+/// <summary>
+/// Frames of a village drag, a fight exchange and a lantern trace, each drawn and shown in the real window in turns
+/// with the reference frame, so that both pay for presenting and other load falls on both alike.
+/// </summary>
+sealed class WindowFrames : IDisposable
+{
+    const int WarmUpFrames = 5;
+    const int Frames = 40;
+
+    readonly Window window = new(DesktopGame.Title);
+    readonly Stage reference;
+    readonly Sprite rounded = new(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
+    readonly List<double> referenceTimes = [];
+    readonly Game game;
+
+    WindowFrames()
+    {
+        var size = window.Size;
+        reference = new(new TestHost(), TimeProvider.System, size);
+        game = Game.SignedIn(stage: 14);
+        game.Resize((int)size.X, (int)size.Y);
+    }
+
+    public static void Run()
+    {
+        using var frames = new WindowFrames();
+        Console.WriteLine($"drawn by: {frames.window.Drawing}");
+        frames.VillageDrag();
+        frames.LanternTrace();
+        frames.FightExchange();
+        Console.WriteLine($"reference frame, shown: {frames.referenceTimes.Median():F2} ms");
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        reference.Dispose();
+        window.Dispose();
+    }
+
+    static double Milliseconds(Action action)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        action();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    void VillageDrag()
+    {
+        game.Go("home");
+        game.Press(650, 760);
+        int step = 0;
+        Measure("village drag", () => game.MoveTo(650 - 12 * (++step % 40), 760));
+        game.Release();
+    }
+
+    void FightExchange()
+    {
+        game.Go("map");
+        game.Tap("挑战此关");
+        game.Network.HoldNextAnswer();
+        game.Tap("摇风铃");
+        game.Network.ReleaseAnswers();
+        Measure("fight exchange", game.Step);
+    }
+
+    void LanternTrace()
+    {
+        game.Go("lights");
+        game.Tap("点亮下一路");
+        var board = game.Board(0);
+        string path = board.paths[0];
+        var start = board.Centre(path[0]);
+        game.Press(start.X, start.Y);
+        int step = 0;
+        Measure(
+            "lantern trace",
+            () =>
+            {
+                // Along the first pair's path and back, one cell a frame.
+                int at = ++step % (2 * path.Length - 2);
+                var cell = board.Centre(path[at < path.Length ? at : 2 * path.Length - 2 - at]);
+                game.MoveTo(cell.X, cell.Y);
+            }
+        );
+        game.Release();
+    }
+
+    /// <summary>The cost of a change to the screen and of showing it, against the reference frame shown.</summary>
+    void Measure(string what, Action change)
+    {
+        var times = new List<double>();
+        var references = new List<double>();
+        for (int frame = 0; frame < WarmUpFrames + Frames; frame++)
+        {
+            references.Add(
+                Milliseconds(() => DrawingBench.DrawReference(reference, rounded, () => window.Show(reference)))
+            );
+            times.Add(
+                Milliseconds(() =>
+                {
+                    change();
+                    window.Show(game.Stage);
+                })
+            );
+        }
+        references = [.. references.Skip(WarmUpFrames)];
+        times = [.. times.Skip(WarmUpFrames)];
+        referenceTimes.AddRange(references);
+        double median = references.Median();
+        Console.WriteLine(
+            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, slowest {times.Max() / median:F2}×"
+                + $" (target 2× or less), against {median:F2} ms"
+        );
+    }
 }

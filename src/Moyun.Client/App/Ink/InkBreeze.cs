@@ -13,6 +13,9 @@ sealed class InkBreeze : InkMesh
 
     const float SpellSeconds = 2.5f;
 
+    /// <summary>The cover's petals and lamp move so slowly that they step no oftener than this.</summary>
+    const float CoverStep = 1 / 24f;
+
     static readonly Color Pine = Color.Bytes(44, 62, 53);
     static readonly Color Light = Color.Bytes(255, 211, 93);
 
@@ -42,14 +45,20 @@ sealed class InkBreeze : InkMesh
     public float lift;
 
     float time;
+    float drawnAt;
 
-    public InkBreeze() => Attach(new Clock(this));
+    /// <summary>Ambient: a step repaints only the petals, the glow and the ripples.</summary>
+    public InkBreeze()
+    {
+        Ambient = true;
+        Attach(new Clock(this));
+    }
 
     /// <summary>Plays a path's spell from its beginning.</summary>
     public void Cast(int path)
     {
         mode = path;
-        time = 0;
+        time = drawnAt = 0;
         MarkDirty();
     }
 
@@ -58,7 +67,11 @@ sealed class InkBreeze : InkMesh
         if (still || (mode >= 0 && time > SpellSeconds))
             return;
         time += seconds;
-        MarkDirty();
+        if (mode >= 0 || time - drawnAt >= CoverStep)
+        {
+            drawnAt = time;
+            MarkDirty();
+        }
     }
 
     protected override void Draw()

@@ -14,6 +14,9 @@ public sealed partial class Trail
     const float FigureSheetSide = 1254;
     const int MoteCount = 14;
 
+    /// <summary>Motes drift less than a pixel in this time, so they step no oftener.</summary>
+    const float MoteStep = 1 / 20f;
+
     /// <summary>Where each of the <see cref="Figures"/> lies on the actors sheet, in pixels from the top left.</summary>
     static readonly Rect[] Cuts =
     [
@@ -112,28 +115,35 @@ public sealed partial class Trail
     void Footprint(float cx, float ground, float width) =>
         Oval(cx - 0.46f * width, ground - 0.082f * width, 0.92f * width, 0.118f * width, Color.Bytes(53, 53, 44, 102));
 
-    /// <summary>Motes of light that drift up until the next redraw; none under still pictures.</summary>
+    /// <summary>
+    /// Motes of light that drift up until the next redraw; none under still pictures. They are ambient, so a step
+    /// repaints only the few pixels that they cover.
+    /// </summary>
     void Motes()
     {
         if (stillFight)
             return;
         var motes = new Node[MoteCount];
         for (int i = 0; i < MoteCount; i++)
+        {
             motes[i] = Box(0, 0, i % 6 + 4, i % 6 + 4, new(0.983f, 0.92652f, 0.7856f, 0.77f), 4);
+            motes[i].Ambient = true;
+        }
         StartRoutine(Float(motes));
     }
 
     IEnumerator Float(Node[] motes)
     {
-        while (motes[0].Exists())
+        for (float next = 0; motes[0].Exists(); next = FrameTime + MoteStep)
         {
+            while (FrameTime < next)
+                yield return null;
             for (int i = 0; i < motes.Length; i++)
             {
                 float phase = 7.13f * i + 0.44f * FrameTime;
                 motes[i].Position = new(89 * i % 655 + 44 + 22 * MathF.Sin(phase), 665 - 31 * phase % 392);
                 motes[i].Scale = new(0.64f + 0.45f * MathF.Sin(3 * phase));
             }
-            yield return null;
         }
     }
 }
