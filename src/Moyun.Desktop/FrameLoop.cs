@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using SDL;
 using static SDL.SDL3;
 
@@ -9,9 +10,22 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
 {
     static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
 
+    // The input method may swallow a modifier, or hand a key on with stale ones; the order of the keys is sure.
+    static readonly SDL_Scancode[] CommandKeys =
+    [
+        SDL_Scancode.SDL_SCANCODE_LCTRL,
+        SDL_Scancode.SDL_SCANCODE_RCTRL,
+        SDL_Scancode.SDL_SCANCODE_LGUI,
+        SDL_Scancode.SDL_SCANCODE_RGUI,
+    ];
+
+    const uint DeleteCharacter = 0x7F;
+
+    readonly HashSet<SDL_Scancode> commandKeys = [];
     bool open = true;
     bool minimised;
     Vector2? caret;
+    FieldKind? typing;
 
     public void Run()
     {
@@ -36,9 +50,9 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
             window.Show(stage);
     }
 
-    static Key? KeyOf(SDL_KeyboardEvent press)
+    Key? KeyOf(SDL_KeyboardEvent press)
     {
-        bool command = (press.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0;
+        bool command = commandKeys.Count > 0;
         return press.key switch
         {
             SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK when !press.repeat => Key.Back,
@@ -75,10 +89,20 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
                 HandleButton(happened.button);
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN
+            or SDL_EventType.SDL_EVENT_KEY_UP when CommandKeys.Contains(happened.key.scancode):
+                if (happened.key.down)
+                    commandKeys.Add(happened.key.scancode);
+                else
+                    commandKeys.Remove(happened.key.scancode);
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(happened.key) is { } key:
                 stage.Keyboard.Press(key, shift: (happened.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0);
                 // Tab may have moved the focus, and the next event may already be text.
                 FollowCaret();
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when typing == FieldKind.Password && Typed(happened.key) is { } typed:
+                stage.Keyboard.Type(typed);
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 stage.Keyboard.Type(happened.text.GetText() ?? "");
@@ -97,6 +121,8 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
                 SetMinimised(false);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                // Keys still held come again as presses when the focus is back.
+                commandKeys.Clear();
                 stage.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
         }
@@ -125,13 +151,21 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
         stage.SetPaused(now);
     }
 
-    /// <summary>Keeps the input method on while a field has the focus, with its candidates beside the caret.</summary>
+    /// <summary>
+    /// Keeps text input on while a field has the focus, with the input method's candidates beside the caret, and
+    /// tells the system what the field holds. A password goes round the input method: its keys are typed as they
+    /// come, for an input method on X11 takes every key of text input, whatever its kind.
+    /// </summary>
     void FollowCaret()
     {
-        var now = stage.Keyboard.Focused?.CaretOnScreen / window.Density;
-        if (now == caret)
+        var focused = stage.Keyboard.Focused;
+        var now = focused?.CaretOnScreen / window.Density;
+        var kind = focused?.Kind;
+        if (now == caret && kind == typing)
             return;
-        if (now is { } point)
+        if (kind != typing)
+            SDL_StopTextInput(window.Handle);
+        if (now is { } point && kind != FieldKind.Password)
         {
             var line = new SDL_Rect
             {
@@ -141,13 +175,41 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
                 h = 32,
             };
             SDL_SetTextInputArea(window.Handle, &line, 0);
-            if (caret is null)
-                SDL_StartTextInput(window.Handle);
-        }
-        else
-        {
-            SDL_StopTextInput(window.Handle);
+            if (kind != typing)
+                StartTextInput(kind!.Value);
         }
         caret = now;
+        typing = kind;
+    }
+
+    /// <summary>The character that a key makes on this keyboard, unless it is a command or makes none.</summary>
+    string? Typed(SDL_KeyboardEvent press)
+    {
+        if (commandKeys.Count > 0 || (press.mod & SDL_Keymod.SDL_KMOD_LALT) != 0)
+            return null;
+        uint made = (uint)SDL_GetKeyFromScancode(press.scancode, press.mod, false);
+        bool character = (made & SDLK_SCANCODE_MASK) == 0 && made >= ' ' && made != DeleteCharacter;
+        return character && Rune.IsValid(made) ? char.ConvertFromUtf32((int)made) : null;
+    }
+
+    void StartTextInput(FieldKind kind)
+    {
+        var properties = SDL_CreateProperties();
+        var type =
+            kind == FieldKind.Number
+                ? SDL_TextInputType.SDL_TEXTINPUT_TYPE_NUMBER
+                : SDL_TextInputType.SDL_TEXTINPUT_TYPE_TEXT;
+        SDL_SetNumberProperty(properties, SDL_PROP_TEXTINPUT_TYPE_NUMBER, (long)type);
+        if (kind == FieldKind.Number)
+        {
+            SDL_SetNumberProperty(
+                properties,
+                SDL_PROP_TEXTINPUT_CAPITALIZATION_NUMBER,
+                (long)SDL_Capitalization.SDL_CAPITALIZE_NONE
+            );
+            SDL_SetBooleanProperty(properties, SDL_PROP_TEXTINPUT_AUTOCORRECT_BOOLEAN, false);
+        }
+        SDL_StartTextInputWithProperties(window.Handle, properties);
+        SDL_DestroyProperties(properties);
     }
 }

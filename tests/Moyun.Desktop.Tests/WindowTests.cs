@@ -94,6 +94,58 @@ public class WindowTests
         Assert.StartsWith("The game's window could not be opened", complaints[^1]);
     }
 
+    [PinyinFact]
+    public void With_a_pinyin_input_method_the_shortcuts_work_and_a_password_goes_round_it()
+    {
+        using var desk = new Desk();
+        using var pinyin = new Pinyin();
+        using var game = new OpenGame(desk);
+        game.Tap("进入驿站");
+        Focus(game, 0);
+        // The window may be up before the input method has found it.
+        Desk.WaitUntil(
+            () =>
+            {
+                Pinyin.Choose();
+                Desk.Press("ctrl+a");
+                Desk.Press("BackSpace");
+                Desk.Type("abc ");
+                Thread.Sleep(500);
+                return game.Look((_, screen) => IsChinese(screen.Fields.First().Text));
+            },
+            () => "The input method never composed"
+        );
+        string word = WaitForText(game, 0, IsChinese, "a word of pinyin");
+
+        foreach (string keys in new[] { "ctrl+a", "ctrl+c", "End", "ctrl+v" })
+            Desk.Press(keys);
+        WaitForText(game, 0, text => text == word + word, "the word pasted again");
+        foreach (string keys in new[] { "ctrl+a", "ctrl+x" })
+            Desk.Press(keys);
+        WaitForText(game, 0, text => text.Length == 0, "the words cut");
+
+        Focus(game, 1);
+        Desk.Type("niHao7 ");
+        WaitForText(game, 1, text => text == "niHao7 ", "the password as typed");
+        Desk.Press("shift+Tab");
+        Desk.Type("ni ");
+        WaitForText(game, 0, IsChinese, "pinyin again after the password");
+    }
+
+    static bool IsChinese(string text) => text.Length > 0 && !text.Any(char.IsAscii);
+
+    static void Focus(OpenGame game, int field)
+    {
+        Desk.Click(game.Look((_, screen) => screen.Fields.ElementAt(field).Node.BoundsIn().Center));
+        game.WaitUntil((_, screen) => screen.Fields.ElementAt(field).Focused, "focus");
+    }
+
+    static string WaitForText(OpenGame game, int field, Func<string, bool> holds, string what)
+    {
+        game.WaitUntil((_, screen) => holds(screen.Fields.ElementAt(field).Text), what);
+        return game.Look((_, screen) => screen.Fields.ElementAt(field).Text);
+    }
+
     static string[] LogOf(Desk desk)
     {
         string log = Path.Combine(desk.DataFolder, "game.log");

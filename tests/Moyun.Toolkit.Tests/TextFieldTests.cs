@@ -49,6 +49,20 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_number_takes_digits_alone_and_each_kind_says_what_it_holds()
+    {
+        var field = FocusedField("");
+        Assert.Equal(FieldKind.Text, field.Kind);
+
+        field.Numeric = true;
+        Keys.Type("1二3a４5");
+        Assert.Equal(("135", FieldKind.Number), (field.Text, field.Kind));
+
+        field.Secret = true;
+        Assert.Equal(FieldKind.Password, field.Kind);
+    }
+
+    [Fact]
     public void The_focus_survives_a_redraw_but_not_a_veil()
     {
         FocusedField("你").Node.Destroy();

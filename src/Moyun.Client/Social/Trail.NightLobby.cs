@@ -42,7 +42,7 @@ public sealed partial class Trail
             typed => nightInvite = typed,
             max: InviteDigits
         );
-        field.Filter = char.IsAsciiDigit;
+        field.Numeric = true;
         field.Submitted = JoinByInvite;
         B("凭码加入", 454, 784, 224, 70, JoinByInvite, Green);
         NightRooms([.. (view.rooms ?? []).Where(room => LanternBattle.IsTier(room.tier))]);

@@ -55,6 +55,15 @@ public sealed class TextField : Behaviour, IPressHandler, IDragHandler
         }
     }
 
+    /// <summary>Takes the digits 0 to 9 alone.</summary>
+    public bool Numeric { get; set; }
+
+    /// <summary>What the field holds, which tells the system what keyboard and input method to offer.</summary>
+    public FieldKind Kind =>
+        Secret ? FieldKind.Password
+        : Numeric ? FieldKind.Number
+        : FieldKind.Text;
+
     /// <summary>Decides which characters may be entered.</summary>
     public Func<char, bool>? Filter { get; set; }
 
@@ -100,7 +109,11 @@ public sealed class TextField : Behaviour, IPressHandler, IDragHandler
     {
         composition = "";
         string allowed = string.Concat(
-            typed.Where(character => !char.IsControl(character) && (Filter?.Invoke(character) ?? true))
+            typed.Where(character =>
+                !char.IsControl(character)
+                && (!Numeric || char.IsAsciiDigit(character))
+                && (Filter?.Invoke(character) ?? true)
+            )
         );
         int room = Math.Clamp(Limit - (text.Length - (SelectionEnd - SelectionStart)), 0, allowed.Length);
         if (room > 0 && char.IsHighSurrogate(allowed[room - 1]))
@@ -244,4 +257,12 @@ public sealed class TextField : Behaviour, IPressHandler, IDragHandler
         caretAge = 0;
         Label.Stage?.Invalidate();
     }
+}
+
+/// <summary>What a field holds: plain text, a secret that no input method may see, or a number.</summary>
+public enum FieldKind
+{
+    Text,
+    Password,
+    Number,
 }

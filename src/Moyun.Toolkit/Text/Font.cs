@@ -19,6 +19,15 @@ public sealed class Font
     // The script code of emoji: the system's colour font, where it has one.
     static readonly string[] Emoji = ["und-Zsye"];
 
+    // The blocks of symbols that a system may draw as pictures in colour.
+    static readonly (int First, int Last)[] Pictographs =
+    [
+        (0x2300, 0x23FF),
+        (0x2600, 0x27BF),
+        (0x2B00, 0x2BFF),
+        (0x1F000, 0x1FAFF),
+    ];
+
     readonly ConcurrentDictionary<Rune, Glyph> glyphs = new();
     readonly SKTypeface? face;
     readonly Font? fallback;
@@ -104,18 +113,10 @@ public sealed class Font
 
     static bool Ignorable(Rune character) =>
         Rune.GetUnicodeCategory(character) == UnicodeCategory.Format
-        || character.Value is >= 0xFE00 and <= 0xFE0F or >= 0xE0100 and <= 0xE01EF;
+        || character.Value is (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
 
     static bool Pictograph(Rune character) =>
-        character.Value
-            is >= 0x2300
-                and <= 0x23FF
-                or >= 0x2600
-                and <= 0x27BF
-                or >= 0x2B00
-                and <= 0x2BFF
-                or >= 0x1F000
-                and <= 0x1FAFF;
+        Array.Exists(Pictographs, block => character.Value >= block.First && character.Value <= block.Last);
 }
 
 /// <summary>One glyph of a typeface; its <paramref name="Advance"/> is a fraction of the font size.</summary>
