@@ -41,8 +41,13 @@ static class DataFolder
         }
         foreach (var file in new[] { database, database + "-wal", database + "-shm" })
         {
-            if (File.Exists(file) && File.GetUnixFileMode(file) != OwnerFile)
-                File.SetUnixFileMode(file, OwnerFile);
+            try
+            {
+                if (File.Exists(file) && File.GetUnixFileMode(file) != OwnerFile)
+                    File.SetUnixFileMode(file, OwnerFile);
+            }
+            // Another user's file, which this one may write: its mode is its owner's to choose.
+            catch (UnauthorizedAccessException) { }
         }
     }
 
