@@ -17,18 +17,18 @@ public static class IdentityRules
     public const int MaxDevices = 4;
     public const string PhraseRule = "新口令需为 6 至 64 位，不能全是空格";
 
-    /// <summary>What a name may hold besides letters, digits and the accents on them.</summary>
+    /// <summary>What a name may hold besides letters, digits and the marks that some scripts write on them.</summary>
     public const string NameMarks = "·-_";
 
-    /// <summary>Accents that may stack on one letter; more only smear it.</summary>
+    /// <summary>Marks that may stack on one letter; more only smear it.</summary>
     const int MaxAccents = 2;
 
     const int FullWidthShift = 0xFEE0;
     static readonly string[] Ligatures = ["ff", "fi", "fl", "ffi", "ffl", "st", "st"];
 
     /// <summary>
-    /// Why a new name will not do; null when it will. A name holds letters and digits, the accents on them and
-    /// the marks of <see cref="NameMarks"/>, so that it shows in the game's fonts and is never blank.
+    /// Why a new name will not do; null when it will. A name holds letters and digits, the marks that scripts such
+    /// as Thai write on them, and the marks of <see cref="NameMarks"/>, so that it is never blank or smeared.
     /// </summary>
     public static string? NameFault(string? name)
     {
@@ -36,6 +36,7 @@ public static class IdentityRules
         if (trimmed.Length is < MinName or > MaxName)
             return "账号须为 2 至 12 字";
         bool visible = false;
+        // Latin, Greek and Cyrillic letters come with their accents built in, so that "ë" is one name however typed.
         int accents = MaxAccents;
         foreach (var rune in trimmed.EnumerateRunes())
         {
@@ -43,7 +44,7 @@ public static class IdentityRules
             if (Lookalike(rune.Value))
                 return "账号里有变体字，请改用常见写法";
             if (Rune.IsLetter(rune) || kind == UnicodeCategory.DecimalDigitNumber)
-                (visible, accents) = (true, 0);
+                (visible, accents) = (true, Composed(rune.Value) ? MaxAccents : 0);
             else if (
                 kind is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark
                 && accents < MaxAccents
@@ -79,6 +80,8 @@ public static class IdentityRules
         }
         return folded.ToString().ToLowerInvariant();
     }
+
+    static bool Composed(int value) => value is < 0x0500 or >= 0x1E00 and < 0x2000;
 
     /// <summary>
     /// Letters that only restyle others: half-width kana, compatibility ideographs, and mathematical letters and

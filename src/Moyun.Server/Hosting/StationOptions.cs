@@ -63,6 +63,7 @@ public sealed record Limits
     /// <summary>Sign-ins and recoveries from one source, right or wrong: each costs a slow hash.</summary>
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
+    /// <summary>New accounts from one source, including the names that were taken.</summary>
     public Limit Registrations { get; init; } = new(Tries: 10, Window: TimeSpan.FromHours(1));
 
     /// <summary>Wrong invitation codes, counted for the player and for the source alike.</summary>
@@ -74,6 +75,7 @@ public sealed record Limits
     /// <summary>Hashes that may wait; beyond them a sign-in is turned away at once.</summary>
     public int WaitingHashes { get; init; } = 64;
 
+    /// <summary>How often a fault of one kind reaches the log; the others meanwhile are only counted.</summary>
     public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);
 
     /// <summary>So loose that tests and benchmarks, which sign in a crowd from one address, never meet them.</summary>

@@ -41,8 +41,13 @@ static class DataFolder
         }
         foreach (var file in new[] { database, database + "-wal", database + "-shm" })
         {
-            if (File.Exists(file) && File.GetUnixFileMode(file) != OwnerFile)
-                File.SetUnixFileMode(file, OwnerFile);
+            try
+            {
+                if (File.Exists(file) && File.GetUnixFileMode(file) != OwnerFile)
+                    File.SetUnixFileMode(file, OwnerFile);
+            }
+            // Another user's file, which this one may write: its mode is its owner's to choose.
+            catch (UnauthorizedAccessException) { }
         }
     }
 
@@ -66,17 +71,28 @@ static class DataFolder
             return;
         int handle = Open(folder, 0);
         if (handle < 0)
-            throw new IOException($"Cannot open {folder} to flush it (error {Marshal.GetLastPInvokeError()}).");
-        try
         {
-            if (Fsync(handle) != 0)
-                throw new IOException($"Cannot flush {folder} (error {Marshal.GetLastPInvokeError()}).");
+            Unflushed(folder, "open", Marshal.GetLastPInvokeError());
+            return;
         }
-        finally
-        {
-            Close(handle);
-        }
+        bool flushed = Fsync(handle) == 0;
+        int error = Marshal.GetLastPInvokeError();
+        Close(handle);
+        if (!flushed)
+            Unflushed(folder, "flush", error);
     }
+
+    /// <summary>Some file systems cannot flush a folder, or not for this user: there the rename stands as it is.</summary>
+    static void Unflushed(string folder, string step, int error)
+    {
+        if (error is not (Denied or Invalid or UnsupportedOnLinux or UnsupportedOnMac))
+            throw new IOException($"Cannot {step} {folder} to make it durable (error {error}).");
+    }
+
+    const int Denied = 13;
+    const int Invalid = 22;
+    const int UnsupportedOnMac = 45;
+    const int UnsupportedOnLinux = 95;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

@@ -53,17 +53,28 @@ public static class AtomicFile
             return;
         int handle = Open(path, 0);
         if (handle < 0)
-            throw new IOException($"Cannot open {path} to flush it (error {Marshal.GetLastPInvokeError()}).");
-        try
         {
-            if (Fsync(handle) != 0)
-                throw new IOException($"Cannot flush {path} (error {Marshal.GetLastPInvokeError()}).");
+            Unflushed(path, "open", Marshal.GetLastPInvokeError());
+            return;
         }
-        finally
-        {
-            Close(handle);
-        }
+        bool flushed = Fsync(handle) == 0;
+        int error = Marshal.GetLastPInvokeError();
+        Close(handle);
+        if (!flushed)
+            Unflushed(path, "flush", error);
     }
+
+    /// <summary>Some file systems cannot flush a folder, or not for this user: there the rename stands as it is.</summary>
+    static void Unflushed(string path, string step, int error)
+    {
+        if (error is not (Denied or Invalid or UnsupportedOnLinux or UnsupportedOnMac))
+            throw new IOException($"Cannot {step} {path} to make it durable (error {error}).");
+    }
+
+    const int Denied = 13;
+    const int Invalid = 22;
+    const int UnsupportedOnMac = 45;
+    const int UnsupportedOnLinux = 95;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

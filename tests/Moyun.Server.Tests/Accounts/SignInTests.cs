@@ -182,17 +182,18 @@ public sealed class SignInTests : IDisposable
     [Fact]
     public void Names_stored_before_that_now_collide_both_keep_signing_in()
     {
-        var (first, second) = (station.Register("ab"), station.Register("cd"));
+        var (first, second, third) = (station.Register("ab"), station.Register("cd"), station.Register("ef"));
         station.Stop();
         using (var old = new SqliteConnection($"Data Source={Path.Combine(station.DataFolder, Database.FileName)}"))
         {
             old.Open();
             using var undo = old.CreateCommand();
-            // As an older station left it: no key, and a second name that now reads as the first.
+            // As an older station left it: no key, a second name that now reads as the first, and an emoji.
             undo.CommandText = """
                 DROP INDEX players_by_name_key;
                 ALTER TABLE players DROP COLUMN name_key;
                 UPDATE players SET name = 'ａｂ' WHERE name = 'cd';
+                UPDATE players SET name = '阿青😀' WHERE name = 'ef';
                 UPDATE schema_versions SET version = 1 WHERE feature = 'PlayersFeature';
                 """;
             undo.ExecuteNonQuery();
@@ -202,6 +203,7 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(first.Id, station.Login("ab").Id);
         Assert.Equal(second.Id, station.Login("ａｂ").Id);
         Assert.Equal(first.Id, station.Login("AB").Id);
+        Assert.Equal(third.Id, station.Login("阿青😀").Id);
         Assert.Equal("RULE", new TestPlayer(station, "ＡＢ").Send(Enrolment("ＡＢ")).code);
     }
 }
