@@ -11,6 +11,7 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
 
     bool open = true;
     bool minimised;
+    bool shown;
     Vector2? caret;
 
     public void Run()
@@ -32,8 +33,12 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
             Handle(next);
         stage.Step();
         FollowCaret();
-        if (stage.NeedsPaint && !minimised)
+        // A page's paintings are decoded while the last screen stays up, rather than in the frame that shows them.
+        if (stage.NeedsPaint && !minimised && !(shown && Texture.Arriving))
+        {
             window.Show(stage);
+            shown = true;
+        }
     }
 
     static Key? KeyOf(SDL_KeyboardEvent press)
