@@ -7,7 +7,7 @@ namespace Moyun.Toolkit;
 public static class Assets
 {
     // The paintings keep their own pixels: what the drawing library derives from them (smaller copies) goes here.
-    const long DerivedBytes = 16 << 20;
+    const long DerivedBytes = 64 << 20;
 
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets");
     static readonly ConcurrentDictionary<string, Texture?> Textures = new();

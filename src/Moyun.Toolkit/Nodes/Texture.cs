@@ -162,6 +162,20 @@ public sealed class Texture : IDisposable
         return SKImage.FromBitmap(bitmap);
     }
 
+    /// <summary>
+    /// Paintings are mostly shown smaller than they were painted, from copies halved again and again that the drawing
+    /// library makes once and keeps: they are made here, rather than in the frame that first shows the painting.
+    /// </summary>
+    static void Shrink(SKImage image)
+    {
+        using var dot = SKSurface.Create(new SKImageInfo(1, 1));
+        dot.Canvas.DrawImage(
+            image,
+            SKRect.Create(1, 1),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Nearest)
+        );
+    }
+
     Task<SKImage?> Start()
     {
         lock (Gate)
@@ -172,6 +186,8 @@ public sealed class Texture : IDisposable
             {
                 using var codec = SKCodec.Create(file);
                 var decoded = codec is null ? null : Decode(codec);
+                if (decoded is not null)
+                    Shrink(decoded);
                 Settle(decoded);
                 return decoded;
             });
