@@ -98,9 +98,12 @@ sealed class DrawingBench : IDisposable
         return ratios.Skip(WarmUpFrames).Median();
     }
 
-    void ReferenceFrame()
+    void ReferenceFrame() => DrawReference(reference, rounded, () => reference.Paint(surface.Canvas));
+
+    /// <summary>Builds the reference frame on a stage, has it painted and takes it down again.</summary>
+    public static void DrawReference(Stage stage, Sprite rounded, Action show)
     {
-        var frame = reference.Root.Add(new Picture { Texture = Assets.Texture("Paint/home") }, 0, 0, 720, 1280);
+        var frame = stage.Root.Add(new Picture { Texture = Assets.Texture("Paint/home") }, 0, 0, 720, 1280);
         for (int row = 0; row < 25; row++)
         {
             var box = frame.Add(
@@ -123,7 +126,7 @@ sealed class DrawingBench : IDisposable
                 44
             );
         }
-        reference.Paint(surface.Canvas);
+        show();
         frame.Destroy();
     }
 }

@@ -22,6 +22,7 @@ static class FirstOpenBench
     const int ReferencesPerPage = 3;
 
     static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
+    static readonly Sprite Rounded = new(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
 
     public static void Run()
     {
@@ -73,24 +74,30 @@ static class FirstOpenBench
             $"first open, median page: {opens.Select(open => open.Opening.Longest).Median() / reference:F2}× "
                 + $"(target {Target}× or less)"
         );
-        string slowest = string.Join(
-            ", ",
-            opens
-                .OrderByDescending(open => open.Opening.Longest)
-                .Take(Shown)
-                .Select(open => $"{open.Page} {open.Opening.Longest:F0} ms = {open.Opening.Longest / reference:F1}×")
+        string slowest = Worst(
+            opens,
+            open => open.Longest,
+            (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
         );
         Console.WriteLine($"first open, slowest frames: {slowest} (target {Target}× or less)");
-        string waits = string.Join(
-            ", ",
-            opens
-                .OrderByDescending(open => open.Opening.Waited)
-                .Take(Shown)
-                .Select(open => $"{open.Page} {open.Opening.Waited:F0} ms")
-        );
+        string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
         Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
         Console.WriteLine(MemoryBench.Peak());
     }
+
+    /// <summary>The pages that measured most, described.</summary>
+    static string Worst(
+        List<(string Page, Opening Opening)> opens,
+        Func<Opening, double> measure,
+        Func<string, Opening, string> describe
+    ) =>
+        string.Join(
+            ", ",
+            opens
+                .OrderByDescending(open => measure(open.Opening))
+                .Take(Shown)
+                .Select(open => describe(open.Page, open.Opening))
+        );
 
     static Request Registration() =>
         new()
@@ -133,56 +140,25 @@ static class FirstOpenBench
         return spent.TotalMilliseconds;
     }
 
-    /// <summary>One full-screen painting, 25 boxes and 25 labels, built and presented over the page.</summary>
+    /// <summary>One full-screen painting, 25 boxes and 25 labels, presented in place of the page.</summary>
     static double ReferenceFrame(DesktopGame game)
     {
         var stage = game.Platform.Stage;
-        Node? frame = null;
-        var hidden = stage.Root.Children.Where(node => node.Active).ToList();
-        double time = Frame(
-            game,
+        var page = stage.Root.Children.Where(node => node.Active).ToList();
+        double time = 0;
+        DrawingBench.DrawReference(
+            stage,
+            Rounded,
             () =>
             {
-                hidden.ForEach(node => node.Active = false);
-                frame = Reference(stage.Root);
+                page.ForEach(node => node.Active = false);
+                time = Frame(game);
             }
         );
-        hidden.ForEach(node => node.Active = true);
-        frame?.Destroy();
+        page.ForEach(node => node.Active = true);
         stage.Invalidate();
         Frame(game);
         return time;
-    }
-
-    static Node Reference(Node screen)
-    {
-        var frame = screen.Add(new Node(), 0, 0, 720, 1280);
-        frame.Scale = new(Math.Min(screen.Width / 720, screen.Height / 1280));
-        frame.Add(new Picture { Texture = Assets.Texture("Paint/home") }, 0, 0, 720, 1280);
-        var rounded = new Sprite(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
-        for (int row = 0; row < 25; row++)
-        {
-            var box = frame.Add(
-                new Image { Sprite = rounded, Color = Color.Hex(0xEDE2CE) },
-                60,
-                20 + 50 * row,
-                600,
-                44
-            );
-            box.Add(
-                new Label(Assets.Font("Ink"))
-                {
-                    Text = $"山路第 {row} 关，灯火可亲",
-                    FontSize = 26,
-                    Color = Color.Black,
-                },
-                0,
-                0,
-                600,
-                44
-            );
-        }
-        return frame;
     }
 
     readonly record struct Opening(double Longest, double Waited);
