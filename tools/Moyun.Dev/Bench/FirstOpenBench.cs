@@ -80,6 +80,8 @@ static class FirstOpenBench
             (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
         );
         Console.WriteLine($"first open, slowest frames: {slowest} (target {Target}× or less)");
+        string every = string.Join(", ", opens.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
+        Console.WriteLine($"first open, every page: {every}");
         string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
         Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
         Console.WriteLine(MemoryBench.Peak());
