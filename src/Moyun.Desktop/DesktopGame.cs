@@ -52,6 +52,9 @@ sealed class DesktopGame : IDisposable
         loop.Run();
     }
 
+    /// <summary>Runs one frame of the loop, for a caller that times each.</summary>
+    internal void RunFrame() => loop.RunFrame();
+
     public void Dispose()
     {
         Platform.Stage.Dispose();

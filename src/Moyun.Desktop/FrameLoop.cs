@@ -24,6 +24,7 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
     readonly HashSet<SDL_Scancode> commandKeys = [];
     bool open = true;
     bool minimised;
+    bool shown;
     Vector2? caret;
     FieldKind? typing;
 
@@ -46,8 +47,12 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
             Handle(next);
         stage.Step();
         FollowCaret();
-        if (stage.NeedsPaint && !minimised)
+        // A page's paintings are decoded while the last screen stays up, rather than in the frame that shows them.
+        if (stage.NeedsPaint && !minimised && !(shown && Texture.Arriving))
+        {
             window.Show(stage);
+            shown = true;
+        }
     }
 
     Key? KeyOf(SDL_KeyboardEvent press)

@@ -1,7 +1,14 @@
 using System.CommandLine;
 using Moyun.Dev;
 
-return new RootCommand("The developer's tools") { GalleryCommand(), SoakCommand(), BenchCommand(), ProbeCommand() }
+return new RootCommand("The developer's tools")
+{
+    GalleryCommand(),
+    SoakCommand(),
+    BenchCommand(),
+    ProbeCommand(),
+    FirstOpenCommand(),
+}
     .Parse(args)
     .Invoke();
 
@@ -31,6 +38,7 @@ static Command SoakCommand()
 static Command BenchCommand()
 {
     var only = new Argument<string?>("only") { Arity = ArgumentArity.ZeroOrOne }.AcceptOnlyFromAmong(
+        "open",
         "drawing",
         "window",
         "frames",
@@ -41,6 +49,8 @@ static Command BenchCommand()
     var command = new Command("bench", "Measure the game's speed") { only };
     command.SetAction(async parsed =>
     {
+        if (parsed.GetValue(only) is null or "open")
+            FirstOpenBench.Run();
         if (parsed.GetValue(only) is null or "drawing")
             DrawingBench.Run();
         if (parsed.GetValue(only) is null or "window")
@@ -54,6 +64,14 @@ static Command BenchCommand()
         if (parsed.GetValue(only) is null or "flood")
             await FloodBench.RunAsync();
     });
+    return command;
+}
+
+static Command FirstOpenCommand()
+{
+    var command = new Command(FirstOpenBench.ProbeName, "What the first-open benchmark runs in a process of its own");
+    command.Hidden = true;
+    command.SetAction(_ => FirstOpenBench.Probe());
     return command;
 }
 

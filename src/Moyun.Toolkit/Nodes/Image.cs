@@ -6,7 +6,11 @@ public sealed class Image : Graphic
     public Sprite? Sprite
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            if (Change(ref field, value))
+                value?.Texture.Prefetch();
+        }
     }
 
     /// <summary>How many pixels of the sprite's border go into one unit.</summary>

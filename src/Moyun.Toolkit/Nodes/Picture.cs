@@ -8,7 +8,11 @@ public sealed class Picture : Graphic
     public Texture? Texture
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            if (Change(ref field, value))
+                value?.Prefetch();
+        }
     }
 
     /// <summary>(u, v, width, height) as fractions of the texture, v running upward from its bottom edge.</summary>

@@ -1,21 +1,86 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Moyun.Toolkit;
 
 /// <summary>An immutable image. A disposed one paints nothing.</summary>
+/// <remarks>
+/// One opened from a file is decoded on another thread as soon as a node is given it, so that the frame that first
+/// shows it need not wait; the frame loop holds the screen back until it is ready. The pixels of those that have not
+/// been painted for a while are given back when others need the room, and decoded again when next shown.
+/// </remarks>
 public sealed class Texture : IDisposable
 {
+    const long KeptBytes = 64 << 20;
+
+    /// <summary>How long the screen is held back for a painting that is still being decoded.</summary>
+    static readonly TimeSpan LongestHold = TimeSpan.FromSeconds(0.4);
+
+    /// <summary>A painting that was painted this recently is never given back.</summary>
+    static readonly TimeSpan InUse = TimeSpan.FromSeconds(2);
+
+    static readonly Lock Gate = new();
+    static readonly List<Texture> Kept = [];
+    static readonly List<(Texture Texture, long Since)> Awaited = [];
+    static long keptBytes;
+
+    readonly string? file;
+    SKImage? image;
+    Task<SKImage?>? decoding;
+    long lastPainted;
+    bool disposed;
+
     Texture(SKImage image)
     {
-        Pixels = image;
+        this.image = image;
         Width = image.Width;
         Height = image.Height;
+    }
+
+    Texture(string file, SKSizeI size)
+    {
+        this.file = file;
+        Width = size.Width;
+        Height = size.Height;
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    internal SKImage? Pixels { get; private set; }
+    /// <summary>
+    /// Whether a painting that a node was given is still being decoded, and has not yet kept the screen waiting
+    /// for long. Asked on the main thread, before painting.
+    /// </summary>
+    public static bool Arriving
+    {
+        get
+        {
+            lock (Gate)
+            {
+                Awaited.RemoveAll(awaited =>
+                    awaited.Texture.disposed || awaited.Texture.decoding is null or { IsCompleted: true }
+                );
+                return Awaited.Exists(awaited => Stopwatch.GetElapsedTime(awaited.Since) < LongestHold);
+            }
+        }
+    }
+
+    /// <summary>The decoded pixels; null once disposed. Painting them waits for a decoding that is under way.</summary>
+    internal SKImage? Pixels
+    {
+        get
+        {
+            if (file is null)
+                return image;
+            lastPainted = Stopwatch.GetTimestamp();
+            if (image is null && !disposed)
+            {
+                Settle(Start().Result);
+                MakeRoom(KeptBytes, InUse);
+            }
+            return image;
+        }
+    }
 
     /// <summary>Asks for every pixel by column and row, row by row from the bottom one.</summary>
     public static Texture Generate(int width, int height, Func<int, int, Color> pixel)
@@ -33,35 +98,147 @@ public sealed class Texture : IDisposable
     {
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
-        if (codec is null)
-            return null;
-        using var bitmap = new SKBitmap(codec.Info.Width, codec.Info.Height);
-        bool whole = codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success;
-        return whole ? new(SKImage.FromBitmap(bitmap)) : null;
+        return codec is not null && Decode(codec) is { } image ? new(image) : null;
     }
 
-    /// <summary>Reads only the file's header: its pixels are decoded when first painted, into a bounded cache.</summary>
-    internal static Texture? Open(string path) =>
-        File.Exists(path) && SKImage.FromEncodedData(path) is { } image ? new(image) : null;
+    /// <summary>Reads only the file's header: its pixels are decoded when a node is first given it.</summary>
+    internal static Texture? Open(string path)
+    {
+        using var codec = File.Exists(path) ? SKCodec.Create(path) : null;
+        return codec is null ? null : new(path, codec.Info.Size);
+    }
 
-    /// <summary>Decodes the pixels into the cache now, so that painting finds them there.</summary>
-    public void Preload() => Pixels?.ToRasterImage(ensurePixelData: true).Dispose();
+    /// <summary>Decodes the pixels now, on the calling thread, unless that has been done.</summary>
+    public void Preload() => Start().Wait();
 
     /// <summary>Scales a crop (v running upward) to fill a bitmap.</summary>
     public void CopyTo(SKBitmap bitmap, Rect crop)
     {
-        using var whole = SKBitmap.FromImage(Pixels);
+        if (Pixels is not { } pixels)
+            return;
+        using var whole = SKBitmap.FromImage(pixels);
         using var part = new SKBitmap();
         whole.ExtractSubset(part, SKRectI.Round(InPixels(crop)));
         part.ScalePixels(bitmap, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 
+    public void Dispose()
+    {
+        lock (Gate)
+        {
+            disposed = true;
+            Give();
+        }
+    }
+
     internal SKRect InPixels(Rect crop) =>
         SKRect.Create(crop.X * Width, (1 - crop.Bottom) * Height, crop.Width * Width, crop.Height * Height);
 
-    public void Dispose()
+    /// <summary>A node was given this texture: its pixels are decoded meanwhile, and the screen waits for them.</summary>
+    internal void Prefetch()
     {
-        Pixels?.Dispose();
-        Pixels = null;
+        if (file is null || image is not null)
+            return;
+        lock (Gate)
+        {
+            if (image is not null || disposed)
+                return;
+            if (!Start().IsCompleted && !Awaited.Exists(awaited => awaited.Texture == this))
+                Awaited.Add((this, Stopwatch.GetTimestamp()));
+            MakeRoom(KeptBytes, InUse);
+        }
     }
+
+    static SKImage? Decode(SKCodec codec)
+    {
+        var alpha = codec.Info.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        using var bitmap = new SKBitmap(
+            new SKImageInfo(codec.Info.Width, codec.Info.Height, SKImageInfo.PlatformColorType, alpha)
+        );
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success)
+            return null;
+        // The image takes over the pixels of an immutable bitmap instead of copying them.
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    /// <summary>
+    /// Paintings are mostly shown smaller than they were painted, from copies halved again and again that the drawing
+    /// library makes once and keeps: they are made here, rather than in the frame that first shows the painting.
+    /// </summary>
+    static void Shrink(SKImage image)
+    {
+        using var dot = SKSurface.Create(new SKImageInfo(1, 1));
+        dot.Canvas.DrawImage(
+            image,
+            SKRect.Create(1, 1),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Nearest)
+        );
+    }
+
+    Task<SKImage?> Start()
+    {
+        lock (Gate)
+        {
+            if (image is not null || disposed)
+                return Task.FromResult(image);
+            return decoding ??= Task.Run(() =>
+            {
+                using var codec = SKCodec.Create(file);
+                var decoded = codec is null ? null : Decode(codec);
+                if (decoded is not null)
+                    Shrink(decoded);
+                Settle(decoded);
+                return decoded;
+            });
+        }
+    }
+
+    /// <summary>Takes the decoded pixels, on whichever thread finished first.</summary>
+    void Settle(SKImage? decoded)
+    {
+        lock (Gate)
+        {
+            if (image == decoded || decoded is null)
+                return;
+            if (disposed || image is not null)
+            {
+                decoded.Dispose();
+                return;
+            }
+            image = decoded;
+            decoding = null;
+            lastPainted = Stopwatch.GetTimestamp();
+            Kept.Add(this);
+            keptBytes += Bytes(decoded);
+        }
+    }
+
+    /// <summary>
+    /// Gives back the pixels that were painted longest ago, while more than a limit are kept, sparing those painted
+    /// within a while. Only the main thread paints, so only it may do this.
+    /// </summary>
+    internal static void MakeRoom(long limit, TimeSpan inUse)
+    {
+        lock (Gate)
+        {
+            if (keptBytes <= limit)
+                return;
+            Kept.Sort((a, b) => a.lastPainted.CompareTo(b.lastPainted));
+            while (keptBytes > limit && Kept.Count > 0 && Stopwatch.GetElapsedTime(Kept[0].lastPainted) >= inUse)
+                Kept[0].Give();
+        }
+    }
+
+    void Give()
+    {
+        if (image is null)
+            return;
+        if (Kept.Remove(this))
+            keptBytes -= Bytes(image);
+        image.Dispose();
+        image = null;
+    }
+
+    static long Bytes(SKImage image) => (long)image.Width * image.Height * 4;
 }

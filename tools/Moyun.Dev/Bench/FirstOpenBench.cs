@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Moyun.Desktop;
+
+namespace Moyun.Dev;
+
+/// <summary>
+/// The first opening of every page in the real window, presentation included, against a reference frame presented
+/// in the same window in between; and the most memory that the game and its station held on the way. The tour runs
+/// in a process of its own, so that every painting is new to it. It needs a display.
+/// </summary>
+static class FirstOpenBench
+{
+    public const string ProbeName = "first-open";
+
+    // Apart from the window benchmark's ports, so that the two can run side by side.
+    const int StationPort = 28870;
+    const double Target = 3;
+    const int Shown = 5;
+
+    /// <summary>Frames after the page's answer, in which what it shows late may still arrive.</summary>
+    const int SettleFrames = 20;
+    const int ReferencesPerPage = 3;
+
+    static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
+    static readonly Sprite Rounded = new(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
+
+    public static void Run()
+    {
+        using var probe = Process.Start(
+            new ProcessStartInfo("dotnet", [typeof(FirstOpenBench).Assembly.Location, ProbeName])
+            {
+                RedirectStandardOutput = true,
+            }
+        )!;
+        Console.Write(probe.StandardOutput.ReadToEnd());
+        probe.WaitForExit();
+    }
+
+    /// <summary>What <see cref="Run"/> starts: the tour itself, in a window of its own.</summary>
+    public static void Probe()
+    {
+        var folder = Directory.CreateTempSubdirectory("moyun-open-");
+        try
+        {
+            using var game = new DesktopGame(folder.FullName, StationPort, $"http://localhost:{StationPort + 2}");
+            Tour(game);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    static void Tour(DesktopGame game)
+    {
+        var trail = game.Trail;
+        trail.Go("register");
+        Open(game, () => trail.Call(Registration()));
+
+        var references = new List<double>();
+        var opens = new List<(string Page, Opening Opening)>();
+        foreach (string page in Pages.Linked)
+        {
+            if (page != "home")
+                Open(game, () => trail.Go("home"));
+            for (int i = 0; i < ReferencesPerPage; i++)
+                references.Add(ReferenceFrame(game));
+            opens.Add((page, Open(game, () => trail.Go(page))));
+        }
+
+        double reference = references.Median();
+        Console.WriteLine($"first open, reference frame: {reference:F1} ms in the window");
+        Console.WriteLine(
+            $"first open, median page: {opens.Select(open => open.Opening.Longest).Median() / reference:F2}× "
+                + $"(target {Target}× or less)"
+        );
+        string slowest = Worst(
+            opens,
+            open => open.Longest,
+            (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
+        );
+        Console.WriteLine($"first open, slowest frames: {slowest} (target {Target}× or less)");
+        string every = string.Join(", ", opens.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
+        Console.WriteLine($"first open, every page: {every}");
+        string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
+        Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
+        Console.WriteLine(MemoryBench.Peak());
+    }
+
+    /// <summary>The pages that measured most, described.</summary>
+    static string Worst(
+        List<(string Page, Opening Opening)> opens,
+        Func<Opening, double> measure,
+        Func<string, Opening, string> describe
+    ) =>
+        string.Join(
+            ", ",
+            opens
+                .OrderByDescending(open => measure(open.Opening))
+                .Take(Shown)
+                .Select(open => describe(open.Page, open.Opening))
+        );
+
+    static Request Registration() =>
+        new()
+        {
+            op = "register",
+            name = Game.DefaultName,
+            password = TestPlayer.Password,
+            world = 1,
+        };
+
+    /// <summary>
+    /// Taps, then runs frames until the answer and a few more are in: the longest of them, and how long the paintings
+    /// that the tap asked for kept the screen waiting.
+    /// </summary>
+    static Opening Open(DesktopGame game, Action tap)
+    {
+        long start = Stopwatch.GetTimestamp();
+        double longest = Frame(game, tap);
+        double waited = 0;
+        for (int after = 0; game.Trail.busy || after < SettleFrames; after++)
+        {
+            if (Texture.Arriving)
+                waited = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            longest = Math.Max(longest, Frame(game));
+            if (game.Trail.busy)
+                after = 0;
+        }
+        return new(longest, waited);
+    }
+
+    /// <summary>One frame of the window, after what a tap in it would do; then the rest of its sixtieth of a second.</summary>
+    static double Frame(DesktopGame game, Action? tap = null)
+    {
+        long start = Stopwatch.GetTimestamp();
+        tap?.Invoke();
+        game.RunFrame();
+        var spent = Stopwatch.GetElapsedTime(start);
+        if (spent < FrameLength)
+            Thread.Sleep(FrameLength - spent);
+        return spent.TotalMilliseconds;
+    }
+
+    /// <summary>One full-screen painting, 25 boxes and 25 labels, presented in place of the page.</summary>
+    static double ReferenceFrame(DesktopGame game)
+    {
+        var stage = game.Platform.Stage;
+        var page = stage.Root.Children.Where(node => node.Active).ToList();
+        double time = 0;
+        DrawingBench.DrawReference(
+            stage,
+            Rounded,
+            () =>
+            {
+                page.ForEach(node => node.Active = false);
+                time = Frame(game);
+            }
+        );
+        page.ForEach(node => node.Active = true);
+        stage.Invalidate();
+        Frame(game);
+        return time;
+    }
+
+    readonly record struct Opening(double Longest, double Waited);
+}

@@ -1,0 +1,17 @@
+using System.Diagnostics;
+
+namespace Moyun.Dev;
+
+/// <summary>The most memory that this process has held, as the system counts it rather than the runtime.</summary>
+static class MemoryBench
+{
+    const long TargetMegabytes = 400;
+
+    /// <summary>The peak resident size so far: the game with its station, which runs in the same process.</summary>
+    public static string Peak()
+    {
+        using var process = Process.GetCurrentProcess();
+        return $"memory over the tour, station included: peak {process.PeakWorkingSet64 >> 20} MB, "
+            + $"at the end {process.WorkingSet64 >> 20} MB (target under {TargetMegabytes} MB)";
+    }
+}
