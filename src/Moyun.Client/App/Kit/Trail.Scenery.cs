@@ -132,16 +132,15 @@ public sealed partial class Trail
 
     IEnumerator Float(Node[] motes)
     {
-        for (float next = 0; motes[0].Exists(); next = FrameTime + MoteStep)
+        while (motes[0].Exists())
         {
-            while (FrameTime < next)
-                yield return null;
             for (int i = 0; i < motes.Length; i++)
             {
                 float phase = 7.13f * i + 0.44f * FrameTime;
                 motes[i].Position = new(89 * i % 655 + 44 + 22 * MathF.Sin(phase), 665 - 31 * phase % 392);
                 motes[i].Scale = new(0.64f + 0.45f * MathF.Sin(3 * phase));
             }
+            yield return new Wait(MoteStep);
         }
     }
 }
