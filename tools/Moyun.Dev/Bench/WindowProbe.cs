@@ -8,7 +8,8 @@ static class WindowProbe
 {
     const int StationPort = 28770;
     const int IdleSeconds = 12;
-    const float IdleSettle = 3;
+    /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
+    const float IdleSettle = 6;
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
 
