@@ -8,6 +8,7 @@ static class WindowProbe
 {
     const int StationPort = 28770;
     const int IdleSeconds = 12;
+
     /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
     const float IdleSettle = 6;
     const int Redraws = 10_000;
@@ -313,9 +314,10 @@ sealed class WindowFrames : IDisposable
         times = [.. times.Skip(WarmUpFrames)];
         referenceTimes.AddRange(references);
         double median = references.Median();
+        double nineInTen = times.Order().ElementAt(times.Count * 9 / 10 - 1);
         Console.WriteLine(
-            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, slowest {times.Max() / median:F2}×"
-                + $" (target 2× or less), against {median:F2} ms"
+            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, 9 in 10 within "
+                + $"{nineInTen / median:F2}×, slowest {times.Max() / median:F2}× (target 2× or less), against {median:F2} ms"
         );
     }
 }
