@@ -11,6 +11,7 @@ static class WindowProbe
 
     /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
     const float IdleSettle = 6;
+    const int WholeFrames = 15;
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
 
@@ -130,7 +131,11 @@ static class WindowProbe
         yield return new Wait(IdleSeconds);
         double load = (CpuTicks() - ticks) / (100.0 * IdleSeconds);
         double rate = (game.Platform.Stage.Paintings - paintings) / (double)IdleSeconds;
-        Console.WriteLine($"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)");
+        var whole = Enumerable.Range(0, WholeFrames).Select(_ => Milliseconds(game.ShowWhole)).Median();
+        Console.WriteLine(
+            $"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less);"
+                + $" painted whole and shown {whole:F1} ms"
+        );
     }
 
     /// <summary>User and system time of this process, in the hundredths of a second that Linux counts.</summary>
@@ -199,6 +204,13 @@ static class WindowProbe
             if (drawn % RedrawsPerFrame == 0)
                 yield return null;
         }
+    }
+
+    static double Milliseconds(Action action)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        action();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static long Megabytes() => Environment.WorkingSet >> 20;
