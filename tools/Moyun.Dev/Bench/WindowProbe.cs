@@ -8,7 +8,10 @@ static class WindowProbe
 {
     const int StationPort = 28770;
     const int IdleSeconds = 12;
-    const float IdleSettle = 3;
+
+    /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
+    const float IdleSettle = 6;
+    const int WholeFrames = 15;
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
 
@@ -101,15 +104,18 @@ static class WindowProbe
                 yield return new Wait(0.5f);
                 long before = game.Platform.Stage.Paintings;
                 yield return new Wait(1);
-                if (game.Platform.Stage.Paintings - before >= 3)
+                // A page that a new player cannot open yet leaves the home page showing.
+                if (trail.page == page && game.Platform.Stage.Paintings - before >= 3)
                     moving.Add(page);
             }
             Console.WriteLine($"pages that move by themselves: {string.Join(", ", moving)}");
-            foreach (string page in moving.Union(["home", "party", "bag"]))
+            foreach (string page in moving.Union(["home", "bag"]))
             {
                 trail.Go("home");
                 trail.Go(page);
                 yield return Answered(trail);
+                if (trail.page != page)
+                    continue;
                 yield return new Wait(IdleSettle);
                 yield return Idle(game, page);
             }
@@ -128,7 +134,11 @@ static class WindowProbe
         yield return new Wait(IdleSeconds);
         double load = (CpuTicks() - ticks) / (100.0 * IdleSeconds);
         double rate = (game.Platform.Stage.Paintings - paintings) / (double)IdleSeconds;
-        Console.WriteLine($"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)");
+        var whole = Enumerable.Range(0, WholeFrames).Select(_ => Milliseconds(game.ShowWhole)).Median();
+        Console.WriteLine(
+            $"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less);"
+                + $" painted whole and shown {whole:F1} ms"
+        );
     }
 
     /// <summary>User and system time of this process, in the hundredths of a second that Linux counts.</summary>
@@ -199,6 +209,13 @@ static class WindowProbe
         }
     }
 
+    static double Milliseconds(Action action)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        action();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
     static long Megabytes() => Environment.WorkingSet >> 20;
 }
 
@@ -210,6 +227,8 @@ sealed class WindowFrames : IDisposable
 {
     const int WarmUpFrames = 5;
     const int Frames = 40;
+    const double IdleSettle = 6;
+    const double IdleSeconds = 12;
 
     readonly Window window = new(DesktopGame.Title);
     readonly Stage reference;
@@ -230,6 +249,9 @@ sealed class WindowFrames : IDisposable
         using var frames = new WindowFrames();
         Console.WriteLine($"drawn by: {frames.window.Drawing}");
         frames.VillageDrag();
+        foreach (string page in (string[])["party", "prepare"])
+            frames.Idle(page);
+        frames.WaitForWatch();
         frames.LanternTrace();
         frames.FightExchange();
         Console.WriteLine($"reference frame, shown: {frames.referenceTimes.Median():F2} ms");
@@ -290,6 +312,52 @@ sealed class WindowFrames : IDisposable
         game.Release();
     }
 
+    /// <summary>
+    /// The load of a page left alone, for pages that a new player cannot reach yet: the game is stepped in real time,
+    /// a frame every 20 ms, and shown whenever it has changed.
+    /// </summary>
+    void Idle(string page, string? what = null)
+    {
+        if (game.Page != page)
+            game.Go(page);
+        if (game.Page != page)
+            throw new InvalidOperationException($"The hero could not open {page}.");
+        RunFor(IdleSettle);
+        long paintings = game.Stage.Paintings;
+        var spent = Environment.CpuUsage.TotalTime;
+        RunFor(IdleSeconds);
+        double load = (Environment.CpuUsage.TotalTime - spent).TotalSeconds / IdleSeconds;
+        double rate = (game.Stage.Paintings - paintings) / (double)IdleSeconds;
+        Console.WriteLine(
+            $"idle {what ?? page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)"
+        );
+    }
+
+    /// <summary>The night watch while the party waits for its last member, with its countdown running.</summary>
+    void WaitForWatch()
+    {
+        game.Station.Register("小满").Edit(hero => hero.stage = 14).Ok("party", "create", 0, text: "open");
+        game.Go("party");
+        game.Tap("刷新");
+        game.TapBeside("小满", "加入");
+        Idle("party", "night watch, waiting");
+    }
+
+    void RunFor(double seconds)
+    {
+        var frame = TimeSpan.FromMilliseconds(20);
+        for (double left = seconds; left > 0; left -= frame.TotalSeconds)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            game.Step();
+            if (game.Stage.NeedsPaint)
+                window.Show(game.Stage);
+            var spare = frame - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            if (spare > TimeSpan.Zero)
+                Thread.Sleep(spare);
+        }
+    }
+
     /// <summary>The cost of a change to the screen and of showing it, against the reference frame shown.</summary>
     void Measure(string what, Action change)
     {
@@ -312,9 +380,10 @@ sealed class WindowFrames : IDisposable
         times = [.. times.Skip(WarmUpFrames)];
         referenceTimes.AddRange(references);
         double median = references.Median();
+        double nineInTen = times.Order().ElementAt(times.Count * 9 / 10 - 1);
         Console.WriteLine(
-            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, slowest {times.Max() / median:F2}×"
-                + $" (target 2× or less), against {median:F2} ms"
+            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, 9 in 10 within "
+                + $"{nineInTen / median:F2}×, slowest {times.Max() / median:F2}× (target 2× or less), against {median:F2} ms"
         );
     }
 }

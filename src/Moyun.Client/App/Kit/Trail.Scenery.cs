@@ -15,7 +15,7 @@ public sealed partial class Trail
     const int MoteCount = 14;
 
     /// <summary>Motes drift less than a pixel in this time, so they step no oftener.</summary>
-    const float MoteStep = 1 / 20f;
+    const float MoteStep = 1 / 15f;
 
     /// <summary>Where each of the <see cref="Figures"/> lies on the actors sheet, in pixels from the top left.</summary>
     static readonly Rect[] Cuts =
@@ -142,10 +142,7 @@ public sealed partial class Trail
                 motes[i].Position = new(89 * i % 655 + 44 + 22 * MathF.Sin(phase), 665 - 31 * phase % 392);
                 motes[i].Scale = new(0.64f + 0.45f * MathF.Sin(3 * phase));
             }
-            // At least one frame between steps, even where a late clock no longer tells a step apart.
-            float next = FrameTime + MoteStep;
-            do yield return null;
-            while (FrameTime < next);
+            yield return new Wait(MoteStep);
         }
     }
 }
