@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Dapper;
@@ -270,7 +271,16 @@ sealed class Sql(SqliteConnection connection) : IDisposable
     {
         const BindingFlags Members = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 
-        static readonly ConstructorInfo? Maker = Eligible() ? typeof(T).GetConstructor(Members, Type.EmptyTypes) : null;
+        static readonly Func<object>? Maker = Eligible()
+            ? Expression
+                .Lambda<Func<object>>(
+                    Expression.Convert(
+                        Expression.New(typeof(T).GetConstructor(Members, Type.EmptyTypes)!),
+                        typeof(object)
+                    )
+                )
+                .Compile()
+            : null;
 
         public static Func<sqlite3_stmt, T>? Reader(sqlite3_stmt statement)
         {
@@ -287,18 +297,30 @@ sealed class Sql(SqliteConnection connection) : IDisposable
                 string name = raw.sqlite3_column_name(statement, index).utf8_to_string();
                 string backing = $"<{name}>k__BackingField";
                 if (Find(properties, name) is { } property)
-                    setters[index] = (property.PropertyType, property.SetValue);
+                    setters[index] = (property.PropertyType, Setter(property, property.PropertyType));
                 else if ((Find(fields, name) ?? Find(fields, backing)) is { } field)
-                    setters[index] = (field.FieldType, field.SetValue);
+                    setters[index] = (
+                        field.FieldType,
+                        field.IsInitOnly ? field.SetValue : Setter(field, field.FieldType)
+                    );
             }
             return statement =>
             {
-                var record = Maker.Invoke(null);
+                var record = Maker();
                 for (int index = 0; index < setters.Length; index++)
                     if (setters[index] is { } setter && Column(statement, index) is { } value)
                         setter.Set(record, ConvertTo(setter.Type, value));
                 return (T)record;
             };
+        }
+
+        /// <summary>What reflection would do, compiled once.</summary>
+        static Action<object, object> Setter(MemberInfo member, Type type)
+        {
+            var (record, value) = (Expression.Parameter(typeof(object)), Expression.Parameter(typeof(object)));
+            var target = Expression.MakeMemberAccess(Expression.Convert(record, typeof(T)), member);
+            var assign = Expression.Assign(target, Expression.Convert(value, type));
+            return Expression.Lambda<Action<object, object>>(assign, record, value).Compile();
         }
 
         static TMember? Find<TMember>(TMember[] members, string name)
