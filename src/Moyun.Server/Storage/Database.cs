@@ -15,6 +15,12 @@ sealed class Database : IDisposable
     /// <summary>How long to wait for another process, such as an operator's command.</summary>
     const int LockSeconds = 4;
 
+    /// <summary>
+    /// How many pages the log may hold before they are copied into the file. A copy writes each page once, however
+    /// often it changed, so copying seldom spares the disk most of the writing that busy players cause.
+    /// </summary>
+    const int PagesPerCheckpoint = 10_000;
+
     readonly BlockingCollection<Job> queue = [];
     readonly SqliteConnection connection;
     readonly Sql sql;
@@ -48,7 +54,10 @@ sealed class Database : IDisposable
             connection.Open();
             Migrations.RefuseNewer(sql, features);
             sql.Run(
-                $"PRAGMA busy_timeout = {LockSeconds * 1000}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL"
+                $"""
+                PRAGMA busy_timeout = {LockSeconds * 1000}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;
+                PRAGMA wal_autocheckpoint = {PagesPerCheckpoint}
+                """
             );
             Migrations.Apply(sql, features);
             return new Database(connection, sql);
