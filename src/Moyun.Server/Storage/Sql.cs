@@ -251,15 +251,7 @@ sealed class Sql(SqliteConnection connection) : IDisposable
             };
         }
 
-        static bool Plain(Type type) =>
-            (Nullable.GetUnderlyingType(type) ?? type) is var plain
-            && (
-                plain == typeof(string)
-                || plain == typeof(bool)
-                || plain == typeof(int)
-                || plain == typeof(long)
-                || plain == typeof(double)
-            );
+        static bool Plain(Type type) => PlainType(Nullable.GetUnderlyingType(type) ?? type);
     }
 
     /// <summary>
