@@ -21,10 +21,19 @@ public static class Wire
         }
     );
 
+    // Reads back as the same record: an absent field is left at its default, and a null string travels as "" anyway.
+    static readonly WireRoots Brief = new(
+        new JsonSerializerOptions(Roots.Options) { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull }
+    );
+
     /// <summary>The same conventions, for a serialiser that finds its types by reflection.</summary>
     public static JsonSerializerOptions Options => Roots.Options;
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Shape<T>());
+
+    /// <summary>The JSON without its null fields, for a record that is kept to be read again, not sent.</summary>
+    public static string WriteBrief<T>(T record) =>
+        JsonSerializer.Serialize(record, Brief.GetTypeInfo(typeof(T)) as JsonTypeInfo<T> ?? Shape<T>());
 
     public static byte[] Bytes<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, Shape<T>());
 

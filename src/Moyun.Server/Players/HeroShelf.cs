@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Moyun.Server;
 
 /// <summary>
@@ -26,7 +28,16 @@ sealed class HeroShelf
     /// <summary>Reads the text that a committed transaction stored for the player, for next time.</summary>
     public void Keep(int player, string text)
     {
-        var hero = Parse(text);
+        Hero hero;
+        try
+        {
+            hero = Parse(text);
+        }
+        // The transaction has committed: a hero that cannot be kept is read again next time, as it always was.
+        catch (JsonException)
+        {
+            return;
+        }
         lock (gate)
         {
             if (kept.Count >= Capacity && !kept.ContainsKey(player))

@@ -34,7 +34,7 @@ sealed class ReceiptsFeature : Feature
     public static void Record(Visit visit, int[] before)
     {
         var (player, request) = (visit.Player, visit.Request);
-        player.CountWrite(Wire.Write(visit.Reply));
+        player.CountWrite(Wire.WriteBrief(visit.Reply));
         visit.Sql.Run(
             "REPLACE INTO receipts VALUES (@Id, @slot, @Rev, @rid, @Now, @kind, @changes)",
             new

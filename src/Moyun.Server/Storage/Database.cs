@@ -18,6 +18,12 @@ sealed class Database : IDisposable
     [ThreadStatic]
     static bool onWriter;
 
+    /// <summary>
+    /// How many pages the log may hold before they are copied into the file. A copy writes each page once, however
+    /// often it changed, so copying seldom spares the disk most of the writing that busy players cause.
+    /// </summary>
+    const int PagesPerCheckpoint = 10_000;
+
     readonly BlockingCollection<Job> queue = [];
     readonly SqliteConnection connection;
     readonly Sql sql;
@@ -56,7 +62,10 @@ sealed class Database : IDisposable
             connection.CreateFunction("name_key", (string name) => IdentityRules.NameKey(name), isDeterministic: true);
             Migrations.RefuseNewer(sql, features);
             sql.Run(
-                $"PRAGMA busy_timeout = {LockSeconds * 1000}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL"
+                $"""
+                PRAGMA busy_timeout = {LockSeconds * 1000}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;
+                PRAGMA wal_autocheckpoint = {PagesPerCheckpoint}
+                """
             );
             Migrations.Apply(sql, features);
             return new Database(connection, sql);

@@ -6,6 +6,32 @@ namespace Moyun.Server;
 /// </summary>
 static class Headcount
 {
+    /// <summary>The width of the bands of <see cref="Points"/>; shipped steps rely on it, so it never changes.</summary>
+    const int Band = 100;
+
+    /// <summary>
+    /// The counts "{name}_points" and "{name}_bands" of a table's column <c>points</c>, which is never negative,
+    /// by some other columns first. Its text becomes part of shipped steps: never change it.
+    /// </summary>
+    public static string Points(string name, string table, params string[] columns) =>
+        Schema($"{name}_points", table, [.. columns, "points"])
+        + Schema($"{name}_bands", table, [.. columns, $"points / {Band} AS band"]);
+
+    /// <summary>
+    /// An expression for how many rows that <paramref name="where"/> picks out of the counts of <see cref="Points"/>
+    /// have more than <paramref name="points"/>: the bands above, and the points above in the same band.
+    /// </summary>
+    public static string Above(string name, string where, string points) =>
+        $"""
+            ((SELECT coalesce(sum(people), 0) FROM {name}_bands WHERE {where} AND band > {points} / {Band})
+                + (SELECT coalesce(sum(people), 0) FROM {name}_points
+                    WHERE {where} AND points > {points} AND points < ({points} / {Band} + 1) * {Band}))
+            """;
+
+    /// <summary>An expression for how many rows that <paramref name="where"/> picks out of the counts of <see cref="Points"/>.</summary>
+    public static string All(string name, string where) =>
+        $"(SELECT coalesce(sum(people), 0) FROM {name}_bands WHERE {where})";
+
     /// <summary>
     /// A schema step that creates the count <paramref name="name"/> of <paramref name="table"/> by
     /// <paramref name="columns"/>, fills it, and keeps it. A column written "points / 100 AS band" counts by

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Dapper;
@@ -33,16 +34,16 @@ sealed class Sql(SqliteConnection connection) : IDisposable
     /// <summary>The first row; the type's default when there is none.</summary>
     public T? One<T>(string sql, object? values = null)
     {
-        if (Row<T>.Read != null && Straight(sql, values) is { } statement)
-            return statement.Rows(values, Row<T>.Read, first: true).FirstOrDefault();
+        if (Straight(sql, values) is { } statement && statement.Reader<T>() is { } read)
+            return statement.Rows(values, read, first: true).FirstOrDefault();
         using var rows = Bind(sql, values).ExecuteReader();
         return rows.Parse<T>().FirstOrDefault();
     }
 
     public T[] All<T>(string sql, object? values = null)
     {
-        if (Row<T>.Read != null && Straight(sql, values) is { } statement)
-            return [.. statement.Rows(values, Row<T>.Read, first: false)];
+        if (Straight(sql, values) is { } statement && statement.Reader<T>() is { } read)
+            return [.. statement.Rows(values, read, first: false)];
         using var rows = Bind(sql, values).ExecuteReader();
         return [.. rows.Parse<T>()];
     }
@@ -94,6 +95,7 @@ sealed class Sql(SqliteConnection connection) : IDisposable
         readonly sqlite3_stmt statement;
         readonly PropertyInfo[] values;
         readonly bool readOnly;
+        readonly Dictionary<Type, object?> readers = [];
 
         Direct(sqlite3 database, sqlite3_stmt statement, PropertyInfo[] values)
         {
@@ -114,23 +116,21 @@ sealed class Sql(SqliteConnection connection) : IDisposable
                 return null;
             }
             var properties = type?.GetProperties() ?? [];
-            var values = new PropertyInfo[raw.sqlite3_bind_parameter_count(statement)];
+            var values = new PropertyInfo?[raw.sqlite3_bind_parameter_count(statement)];
             for (int index = 0; index < values.Length; index++)
             {
                 string name = raw.sqlite3_bind_parameter_name(statement, index + 1).utf8_to_string();
-                var property = Array.Find(properties, property => '@' + property.Name == name);
-                if (property == null || !Bindable(property.PropertyType))
-                    values = null!;
-                if (values == null)
-                    break;
-                values[index] = property!;
+                values[index] = Array.Find(
+                    properties,
+                    property => '@' + property.Name == name && Bindable(property.PropertyType)
+                );
             }
-            if (values == null || !string.IsNullOrWhiteSpace(tail) || statement.IsInvalid)
+            if (values.Contains(null) || !string.IsNullOrWhiteSpace(tail) || statement.IsInvalid)
             {
                 statement.Dispose();
                 return null;
             }
-            return new Direct(database, statement, values);
+            return new Direct(database, statement, values!);
         }
 
         public int Run(object? row)
@@ -165,6 +165,16 @@ sealed class Sql(SqliteConnection connection) : IDisposable
                 raw.sqlite3_reset(statement);
             }
             return rows;
+        }
+
+        /// <summary>How this statement's rows become a <typeparamref name="T"/>; null if the general road must do it.</summary>
+        public Func<sqlite3_stmt, T>? Reader<T>()
+        {
+            if (Row<T>.Read is { } plain)
+                return plain;
+            if (!readers.TryGetValue(typeof(T), out var reader))
+                readers[typeof(T)] = reader = Record<T>.Reader(statement);
+            return (Func<sqlite3_stmt, T>?)reader;
         }
 
         public void Dispose() => statement.Dispose();
@@ -241,16 +251,96 @@ sealed class Sql(SqliteConnection connection) : IDisposable
             };
         }
 
-        static bool Plain(Type type) =>
-            (Nullable.GetUnderlyingType(type) ?? type) is var plain
-            && (
-                plain == typeof(string)
-                || plain == typeof(bool)
-                || plain == typeof(int)
-                || plain == typeof(long)
-                || plain == typeof(double)
-            );
+        static bool Plain(Type type) => PlainType(Nullable.GetUnderlyingType(type) ?? type);
     }
+
+    /// <summary>
+    /// How a row becomes an object, as the general road makes it: each column sets the settable property, or else
+    /// the field, of its name, matched exactly before regardless of case; a null leaves the member as it was.
+    /// Only for a class that can be made empty and whose members are all of plain kinds.
+    /// </summary>
+    static class Record<T>
+    {
+        const BindingFlags Members = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+
+        static readonly Func<object>? Maker = Eligible()
+            ? Expression
+                .Lambda<Func<object>>(
+                    Expression.Convert(
+                        Expression.New(typeof(T).GetConstructor(Members, Type.EmptyTypes)!),
+                        typeof(object)
+                    )
+                )
+                .Compile()
+            : null;
+
+        public static Func<sqlite3_stmt, T>? Reader(sqlite3_stmt statement)
+        {
+            if (Maker == null)
+                return null;
+            var properties = typeof(T)
+                .GetProperties(Members)
+                .Where(property => property.GetSetMethod(true) != null)
+                .ToArray();
+            var fields = typeof(T).GetFields(Members);
+            var setters = new (Type Type, Action<object, object> Set)?[raw.sqlite3_column_count(statement)];
+            for (int index = 0; index < setters.Length; index++)
+            {
+                string name = raw.sqlite3_column_name(statement, index).utf8_to_string();
+                string backing = $"<{name}>k__BackingField";
+                if (Find(properties, name) is { } property)
+                    setters[index] = (property.PropertyType, Setter(property, property.PropertyType));
+                else if ((Find(fields, name) ?? Find(fields, backing)) is { } field)
+                    setters[index] = (
+                        field.FieldType,
+                        field.IsInitOnly ? field.SetValue : Setter(field, field.FieldType)
+                    );
+            }
+            return statement =>
+            {
+                var record = Maker();
+                for (int index = 0; index < setters.Length; index++)
+                    if (setters[index] is { } setter && Column(statement, index) is { } value)
+                        setter.Set(record, ConvertTo(setter.Type, value));
+                return (T)record;
+            };
+        }
+
+        /// <summary>What reflection would do, compiled once.</summary>
+        static Action<object, object> Setter(MemberInfo member, Type type)
+        {
+            var (record, value) = (Expression.Parameter(typeof(object)), Expression.Parameter(typeof(object)));
+            var target = Expression.MakeMemberAccess(Expression.Convert(record, typeof(T)), member);
+            var assign = Expression.Assign(target, Expression.Convert(value, type));
+            return Expression.Lambda<Action<object, object>>(assign, record, value).Compile();
+        }
+
+        static TMember? Find<TMember>(TMember[] members, string name)
+            where TMember : MemberInfo =>
+            Array.Find(members, member => string.Equals(member.Name, name, StringComparison.Ordinal))
+            ?? Array.Find(members, member => string.Equals(member.Name, name, StringComparison.OrdinalIgnoreCase));
+
+        static bool Eligible() =>
+            typeof(T).IsClass
+            && !typeof(T).IsAbstract
+            && typeof(T) != typeof(string)
+            && typeof(T).GetConstructor(Members, Type.EmptyTypes) != null
+            && typeof(T)
+                .GetProperties(Members)
+                .Where(property => property.GetSetMethod(true) != null)
+                .All(property => Kind(property.PropertyType))
+            && typeof(T).GetFields(Members).All(field => Kind(field.FieldType));
+
+        static bool Kind(Type type) =>
+            (Nullable.GetUnderlyingType(type) ?? type) is var plain && (plain.IsEnum || PlainType(plain));
+    }
+
+    static bool PlainType(Type type) =>
+        type == typeof(string)
+        || type == typeof(bool)
+        || type == typeof(int)
+        || type == typeof(long)
+        || type == typeof(double);
 
     static object? Column(sqlite3_stmt statement, int index) =>
         raw.sqlite3_column_type(statement, index) switch
@@ -266,7 +356,7 @@ sealed class Sql(SqliteConnection connection) : IDisposable
     static T Convert<T>(object? value) => value is null || value is T ? (T)value! : (T)ConvertTo(typeof(T), value);
 
     static object ConvertTo(Type type, object value) =>
-        value.GetType() == type
-            ? value
-            : System.Convert.ChangeType(value, Nullable.GetUnderlyingType(type) ?? type, CultureInfo.InvariantCulture);
+        (Nullable.GetUnderlyingType(type) ?? type) is var plain && value.GetType() == plain ? value
+        : plain.IsEnum ? Enum.ToObject(plain, value)
+        : System.Convert.ChangeType(value, plain, CultureInfo.InvariantCulture);
 }

@@ -22,6 +22,23 @@ public class WireTests
         Assert.Null(reply.players);
     }
 
+    [Fact]
+    public void A_reply_kept_without_its_nulls_goes_out_again_exactly_as_it_would_have()
+    {
+        var reply = new Reply
+        {
+            ok = true,
+            message = "买下一件",
+            receiptBook = new ReceiptBook { status = "list", rows = [new ReceiptEntry { rev = 3 }, null] },
+            journeys = [],
+        };
+
+        string kept = Wire.WriteBrief(reply);
+
+        Assert.True(kept.Length < Wire.Write(reply).Length * 2 / 3);
+        Assert.Equal(Wire.Write(reply), Wire.Write(Wire.Read<Reply>(kept)));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]

@@ -6,10 +6,9 @@ sealed class TrialFeature : Feature
     const int RowsShown = 10;
 
     // A place is one more than the number of better scores, so equal points share it.
-    const string SelectRows = """
+    static readonly string SelectRows = $"""
         SELECT s.player AS id, p.name, s.points, s.seal, s.best0, s.best1, s.best2,
-            1 + (SELECT coalesce(sum(people), 0) FROM trial_points better
-                 WHERE better.world = s.world AND better.week = s.week AND better.points > s.points) AS place
+            1 + {Headcount.Above("trial", "world = s.world AND week = s.week", "s.points")} AS place
         FROM trial_scores s JOIN players p ON p.id = s.player
         """;
 
@@ -29,7 +28,7 @@ sealed class TrialFeature : Feature
                 );
                 CREATE INDEX trial_ranking ON trial_scores (world, week, points DESC, player);
                 """,
-            Headcount.Schema("trial_points", "trial_scores", "world", "week", "points"),
+            Headcount.Points("trial", "trial_scores", "world", "week"),
         ];
 
     public override void Map(Routes routes) => routes.Op("trial", "show", Show);

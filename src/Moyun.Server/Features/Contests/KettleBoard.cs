@@ -20,11 +20,7 @@ static class KettleBoard
         """;
 
     /// <summary>How many players have each week's points, and how many have points in each band of a hundred.</summary>
-    public static readonly string Counts =
-        Headcount.Schema("kettle_points", "kettle_weeks", "world", "week", "points")
-        + Headcount.Schema("kettle_bands", "kettle_weeks", "world", "week", $"points / {Band} AS band");
-
-    const int Band = 100;
+    public static readonly string Counts = Headcount.Points("kettle", "kettle_weeks", "world", "week");
 
     const int Leaders = 12;
 
@@ -147,18 +143,12 @@ static class KettleBoard
 
     static int CountAbove(Visit visit, int week, int points) =>
         visit.Sql.One<int>(
-            """
-            SELECT (SELECT coalesce(sum(people), 0) FROM kettle_bands
-                    WHERE world = @world AND week = @week AND band > @points / @Band)
-                + (SELECT coalesce(sum(people), 0) FROM kettle_points
-                    WHERE world = @world AND week = @week AND points > @points AND points < (@points / @Band + 1) * @Band)
-            """,
+            "SELECT " + Headcount.Above("kettle", "world = @world AND week = @week", "@points"),
             new
             {
                 world = visit.World.Id,
                 week,
                 points,
-                Band,
             }
         );
 

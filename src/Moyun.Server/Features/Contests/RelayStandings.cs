@@ -18,7 +18,7 @@ static class RelayStandings
         """;
 
     /// <summary>How many players of each world have each week's points.</summary>
-    public static readonly string Counts = Headcount.Schema("relay_points", "relay_weeks", "week", "world", "points");
+    public static readonly string Counts = Headcount.Points("relay", "relay_weeks", "week", "world");
 
     const int Leaders = 12;
     const int RankGift = 0;
@@ -139,17 +139,14 @@ static class RelayStandings
     }
 
     static int Rank(Work work, int week, int points) =>
-        work.Sql.One<int>(
-            "SELECT 1 + coalesce(sum(people), 0) FROM relay_points WHERE week = @week AND points > @points",
-            new { week, points }
-        );
+        work.Sql.One<int>("SELECT 1 + " + Headcount.Above("relay", "week = @week", "@points"), new { week, points });
 
     static RelaySide Side(Work work, int week, int world)
     {
         var side =
             work.Sql.One<RelaySide>(
-                """
-                SELECT r.points, p.name AS leader, (SELECT coalesce(sum(people), 0) FROM relay_points WHERE week = @week AND world = @world) AS people
+                $"""
+                SELECT r.points, p.name AS leader, {Headcount.All("relay", "week = @week AND world = @world")} AS people
                 FROM relay_weeks r JOIN players p ON p.id = r.player
                 WHERE r.week = @week AND r.world = @world ORDER BY r.points DESC, r.player LIMIT 1
                 """,

@@ -12,7 +12,9 @@ public sealed class ContestRankTests : IDisposable
         "kettle_points",
         "kettle_bands",
         "relay_points",
+        "relay_bands",
         "trial_points",
+        "trial_bands",
     ];
 
     readonly TestStation station = new();
@@ -42,7 +44,7 @@ public sealed class ContestRankTests : IDisposable
                 INSERT INTO trial_scores VALUES (@first, @Week, 1, 60, 0, 1, 1, 1)
                 ON CONFLICT DO UPDATE SET points = 60;
                 DELETE FROM relay_weeks WHERE player = @last AND week = @Week;
-                INSERT INTO relay_weeks (player, week, world, points, trips) VALUES (@last, @Week, 2, 50, 1);
+                INSERT INTO relay_weeks (player, week, world, points, trips) VALUES (@last, @Week, 2, 500, 1);
                 """,
                 new
                 {
@@ -85,10 +87,10 @@ public sealed class ContestRankTests : IDisposable
                     INSERT INTO arena_seasons (player, season, world, score, wins, played)
                     VALUES (@Id, @season, 1, @score, @wins, 10), (@Id, @lastSeason, 1, @score - @last, @wins, 10);
                     INSERT INTO relay_weeks (player, week, world, points, trips)
-                    VALUES (@Id, @Week, @side, @points, 1), (@Id, @LastWeek, @side, @last, 1);
+                    VALUES (@Id, @Week, @side, @points * 10 + @near, 1), (@Id, @LastWeek, @side, @last * 10, 1);
                     INSERT INTO kettle_weeks (player, week, world, points, days)
                     VALUES (@Id, @Week, 1, @points * 70 + @near, 1), (@Id, @LastWeek, 1, @last * 70, 1);
-                    INSERT INTO trial_scores VALUES (@Id, @Week, 1, @points * 3, 0, 1, 1, 1), (@Id, @LastWeek, 1, @last, 0, 1, 1, 1);
+                    INSERT INTO trial_scores VALUES (@Id, @Week, 1, @points * 30 + @near, 0, 1, 1, 1), (@Id, @LastWeek, 1, @last, 0, 1, 1, 1);
                     """,
                     row
                 );
