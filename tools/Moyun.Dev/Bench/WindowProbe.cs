@@ -276,7 +276,9 @@ sealed class WindowFrames : IDisposable
         game.Go("home");
         game.Press(650, 760);
         int step = 0;
-        Measure("village drag", () => game.MoveTo(650 - 12 * (++step % 40), 760));
+        // Left and back again, as a hand would: never a leap.
+        // A whole sweep first, so that every picture that the drag reveals has been decoded and sized once.
+        Measure("village drag", () => game.MoveTo(650 - 12 * Math.Abs(++step % 40 - 20), 760), warmUp: 40);
         game.Release();
     }
 
@@ -359,11 +361,11 @@ sealed class WindowFrames : IDisposable
     }
 
     /// <summary>The cost of a change to the screen and of showing it, against the reference frame shown.</summary>
-    void Measure(string what, Action change)
+    void Measure(string what, Action change, int warmUp = WarmUpFrames)
     {
         var times = new List<double>();
         var references = new List<double>();
-        for (int frame = 0; frame < WarmUpFrames + Frames; frame++)
+        for (int frame = 0; frame < warmUp + Frames; frame++)
         {
             references.Add(
                 Milliseconds(() => DrawingBench.DrawReference(reference, rounded, () => window.Show(reference)))
@@ -376,8 +378,8 @@ sealed class WindowFrames : IDisposable
                 })
             );
         }
-        references = [.. references.Skip(WarmUpFrames)];
-        times = [.. times.Skip(WarmUpFrames)];
+        references = [.. references.Skip(warmUp)];
+        times = [.. times.Skip(warmUp)];
         referenceTimes.AddRange(references);
         double median = references.Median();
         double nineInTen = times.Order().ElementAt(times.Count * 9 / 10 - 1);
