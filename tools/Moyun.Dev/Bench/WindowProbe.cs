@@ -83,16 +83,7 @@ static class WindowProbe
             Console.WriteLine($"drawn by: {game.Drawing}");
             yield return new Wait(IdleSettle);
             yield return Idle(game, "title");
-            trail.Go("register");
-            trail.Call(
-                new()
-                {
-                    op = "register",
-                    name = Game.DefaultName,
-                    password = TestPlayer.Password,
-                    world = 1,
-                }
-            );
+            Register(trail);
             yield return Answered(trail);
 
             var moving = new List<string>();
@@ -149,21 +140,26 @@ static class WindowProbe
         return long.Parse(fields[11]) + long.Parse(fields[12]);
     }
 
+    static void Register(Trail trail)
+    {
+        trail.Go("register");
+        trail.Call(
+            new()
+            {
+                op = "register",
+                name = Game.DefaultName,
+                password = TestPlayer.Password,
+                world = 1,
+            }
+        );
+    }
+
     static IEnumerator Tour(DesktopGame game)
     {
         var trail = game.Trail;
         try
         {
-            trail.Go("register");
-            trail.Call(
-                new()
-                {
-                    op = "register",
-                    name = Game.DefaultName,
-                    password = TestPlayer.Password,
-                    world = 1,
-                }
-            );
+            Register(trail);
             yield return Answered(trail);
             foreach (string page in Pages.Linked)
             {
