@@ -41,6 +41,14 @@ sealed class DesktopGame : IDisposable
 
     /// <summary>What paints the window, for the benchmark.</summary>
     internal string Drawing => window.Drawing;
+
+    /// <summary>Paints the whole window and shows it at once, for the benchmark.</summary>
+    internal void ShowWhole()
+    {
+        Platform.Stage.Invalidate();
+        window.Show(Platform.Stage);
+    }
+
     public Trail Trail { get; }
 
     /// <summary>Plays until the window is closed.</summary>

@@ -18,6 +18,7 @@ interface ISurface : IDisposable
 sealed unsafe class RasterSurface(SDL_Window* window) : ISurface
 {
     SDL_Surface* pixels;
+    (nint Memory, int Width, int Height, int Pitch) wrapped;
     SKSurface? canvas;
 
     public void Present(Vector2 size, Stage stage)
@@ -25,16 +26,19 @@ sealed unsafe class RasterSurface(SDL_Window* window) : ISurface
         var now = SDL_GetWindowSurface(window);
         if (now is null)
             return;
-        // A new surface holds nothing yet, and neither does one of another size.
-        var damage = now == pixels && canvas is not null ? stage.Damage() : null;
-        if (now != pixels || canvas is null)
+        // New pixels, as after a resize, hold nothing yet.
+        var shape = ((nint)now->pixels, now->w, now->h, now->pitch);
+        bool kept = now == pixels && shape == wrapped && canvas is not null;
+        var damage = kept ? stage.Damage() : null;
+        if (!kept)
         {
             canvas?.Dispose();
             pixels = now;
+            wrapped = shape;
             canvas = Wrap(now);
-            if (canvas is null)
-                return;
         }
+        if (canvas is null)
+            return;
         if (damage is null)
         {
             stage.Paint(canvas.Canvas);

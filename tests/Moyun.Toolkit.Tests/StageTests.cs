@@ -200,12 +200,7 @@ public class StageTests
         {
             mesh.AddPolygon([new(20, 20), new(60, 20), new(40, 50)], Color.Hex(0x2C3E35));
             mesh.AddPolygon([at, at + new Vector2(20, 0), at + new Vector2(10, 16)], Color.Hex(0xFFD35D));
-            mesh.AddFan(
-                at,
-                Color.White,
-                [at + new Vector2(-9, 0), at + new Vector2(0, -9), at + new Vector2(9, 0)],
-                Color.Clear
-            );
+            mesh.AddGlow(at, 9, Color.White);
         }
     }
 

@@ -127,9 +127,12 @@ public sealed partial class Trail
         Box(34, 918, 652, 1, Rule, 0);
         T("修为", 43, 924, 78, 59, 27, Ink, Left, title: true);
         Box(123, 947, 286, 12, Pale, 6);
+        // The two tick by the second while the page is left alone, so they repaint only their own pixels.
         xpBar = Box(125, 948, XpBarWidth, 18, Green, 8);
         xpBar.Scale = new(1, 0.55f);
+        xpBar.Ambient = true;
         xpCounter = T("", 413, 924, 170, 58, 23, Ink, Right);
+        xpCounter.Ambient = true;
         T($"+{Rules.Rate(h)}/分", 585, 924, 96, 58, 20, Gold, Right);
     }
 

@@ -6,7 +6,7 @@ namespace Moyun.Toolkit;
 /// <summary>Shapes, painted in the order in which they were added.</summary>
 public sealed class Mesh
 {
-    readonly List<(SKPath? Outline, SKVertices? Fan, Color Color)> shapes = [];
+    readonly List<(SKPath? Outline, Color Color, (Vector2 Center, float Radius)? Glow)> shapes = [];
     readonly List<SKRect> bounds = [];
     readonly List<int> looks = [];
 
@@ -22,59 +22,43 @@ public sealed class Mesh
         using var outline = new SKPathBuilder();
         outline.AddPoly(Points(corners), close: true);
         var path = outline.Detach();
-        shapes.Add((path, null, color));
+        shapes.Add((path, color, null));
         bounds.Add(path.Bounds);
-        looks.Add(Digest(corners, color, color));
+        looks.Add(Digest(corners, color));
     }
 
-    /// <summary>A fan of triangles whose colour blends from its hub to its rim.</summary>
-    public void AddFan(Vector2 hub, Color hubColor, ReadOnlySpan<Vector2> rim, Color rimColor)
+    /// <summary>A disc whose colour fades evenly from its centre to nothing at its rim.</summary>
+    public void AddGlow(Vector2 center, float radius, Color color)
     {
-        SKPoint[] points = [new(hub.X, hub.Y), .. Points(rim), Points(rim)[0]];
-        var colors = new SKColor[points.Length];
-        Array.Fill(colors, rimColor.ToSkia());
-        colors[0] = hubColor.ToSkia();
-        shapes.Add((null, SKVertices.CreateCopy(SKVertexMode.TriangleFan, points, colors), Color.White));
-        var box = new SKRect(hub.X, hub.Y, hub.X, hub.Y);
-        foreach (var point in points)
-            box = new(
-                Math.Min(box.Left, point.X),
-                Math.Min(box.Top, point.Y),
-                Math.Max(box.Right, point.X),
-                Math.Max(box.Bottom, point.Y)
-            );
-        bounds.Add(box);
-        looks.Add(Digest([hub, .. rim], hubColor, rimColor));
+        shapes.Add((null, color, (center, radius)));
+        bounds.Add(new(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius));
+        looks.Add(HashCode.Combine(center, radius, color));
     }
 
     internal void Paint(Painter painter, Color tint)
     {
-        foreach (var (outline, fan, color) in shapes)
+        foreach (var (outline, color, glow) in shapes)
         {
             if (outline is not null)
                 painter.Fill(outline, color * tint);
-            else if (fan is not null)
-                painter.Triangles(fan, tint);
+            else if (glow is var (center, radius))
+                painter.Glow(center, radius, color * tint);
         }
     }
 
     internal void Clear()
     {
-        foreach (var (outline, fan, _) in shapes)
-        {
+        foreach (var (outline, _, _) in shapes)
             outline?.Dispose();
-            fan?.Dispose();
-        }
         shapes.Clear();
         bounds.Clear();
         looks.Clear();
     }
 
-    static int Digest(ReadOnlySpan<Vector2> points, Color first, Color second)
+    static int Digest(ReadOnlySpan<Vector2> points, Color color)
     {
         var digest = new HashCode();
-        digest.Add(first);
-        digest.Add(second);
+        digest.Add(color);
         foreach (var point in points)
             digest.Add(point);
         return digest.ToHashCode();

@@ -92,10 +92,18 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
         canvas.DrawPath(outline, shapes);
     }
 
-    public void Triangles(SKVertices vertices, Color color)
+    public void Glow(Vector2 center, float radius, Color color)
     {
-        images.Color = color.ToSkia();
-        canvas.DrawVertices(vertices, SKBlendMode.Modulate, images);
+        using var fade = SKShader.CreateRadialGradient(
+            new(center.X, center.Y),
+            radius,
+            [color.ToSkia(), color.WithAlpha(0).ToSkia()],
+            SKShaderTileMode.Clamp
+        );
+        shapes.Color = SKColors.White;
+        shapes.Shader = fade;
+        canvas.DrawCircle(center.X, center.Y, radius, shapes);
+        shapes.Shader = null;
     }
 
     public void Glyphs(SKTextBlob glyphs, Vector2 at, Color color)

@@ -8,7 +8,10 @@ static class WindowProbe
 {
     const int StationPort = 28770;
     const int IdleSeconds = 12;
-    const float IdleSettle = 3;
+
+    /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
+    const float IdleSettle = 6;
+    const int WholeFrames = 15;
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
 
@@ -128,7 +131,11 @@ static class WindowProbe
         yield return new Wait(IdleSeconds);
         double load = (CpuTicks() - ticks) / (100.0 * IdleSeconds);
         double rate = (game.Platform.Stage.Paintings - paintings) / (double)IdleSeconds;
-        Console.WriteLine($"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)");
+        var whole = Enumerable.Range(0, WholeFrames).Select(_ => Milliseconds(game.ShowWhole)).Median();
+        Console.WriteLine(
+            $"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less);"
+                + $" painted whole and shown {whole:F1} ms"
+        );
     }
 
     /// <summary>User and system time of this process, in the hundredths of a second that Linux counts.</summary>
@@ -197,6 +204,13 @@ static class WindowProbe
             if (drawn % RedrawsPerFrame == 0)
                 yield return null;
         }
+    }
+
+    static double Milliseconds(Action action)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        action();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static long Megabytes() => Environment.WorkingSet >> 20;
@@ -312,9 +326,10 @@ sealed class WindowFrames : IDisposable
         times = [.. times.Skip(WarmUpFrames)];
         referenceTimes.AddRange(references);
         double median = references.Median();
+        double nineInTen = times.Order().ElementAt(times.Count * 9 / 10 - 1);
         Console.WriteLine(
-            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, slowest {times.Max() / median:F2}×"
-                + $" (target 2× or less), against {median:F2} ms"
+            $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, 9 in 10 within "
+                + $"{nineInTen / median:F2}×, slowest {times.Max() / median:F2}× (target 2× or less), against {median:F2} ms"
         );
     }
 }

@@ -31,12 +31,14 @@ abstract class InkMesh : MeshGraphic
     {
         if (radius <= 0 || color.A <= 0)
             return;
+        if (glow)
+        {
+            mesh.AddGlow(center, radius, color);
+            return;
+        }
         Span<Vector2> rim = stackalloc Vector2[radius < 7 ? 8 : 32];
         for (int i = 0; i < rim.Length; i++)
             rim[i] = center + radius * Unit(MathF.Tau * i / rim.Length);
-        if (glow)
-            mesh.AddFan(center, color, rim, color.WithAlpha(0));
-        else
-            Polygon(color, rim);
+        Polygon(color, rim);
     }
 }

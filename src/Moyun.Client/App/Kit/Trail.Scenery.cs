@@ -15,7 +15,7 @@ public sealed partial class Trail
     const int MoteCount = 14;
 
     /// <summary>Motes drift less than a pixel in this time, so they step no oftener.</summary>
-    const float MoteStep = 1 / 20f;
+    const float MoteStep = 1 / 15f;
 
     /// <summary>Where each of the <see cref="Figures"/> lies on the actors sheet, in pixels from the top left.</summary>
     static readonly Rect[] Cuts =
