@@ -79,6 +79,8 @@ public sealed partial class Trail
             Tap(Box(20, 124, 240, 63, Dark, 17), () => NightSend("show"));
             T(view.state == PartyView.Waiting ? "等候" : "出招", 29, 126, 77, 56, 27, Yellow, Mid, true);
             nightTime = T("", 107, 126, 141, 56, 27, Cream);
+            // The countdown ticks while the page is left alone, so it repaints only itself.
+            nightTime.Ambient = true;
             NightClock(view);
             return;
         }

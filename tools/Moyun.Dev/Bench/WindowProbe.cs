@@ -104,15 +104,18 @@ static class WindowProbe
                 yield return new Wait(0.5f);
                 long before = game.Platform.Stage.Paintings;
                 yield return new Wait(1);
-                if (game.Platform.Stage.Paintings - before >= 3)
+                // A page that a new player cannot open yet leaves the home page showing.
+                if (trail.page == page && game.Platform.Stage.Paintings - before >= 3)
                     moving.Add(page);
             }
             Console.WriteLine($"pages that move by themselves: {string.Join(", ", moving)}");
-            foreach (string page in moving.Union(["home", "party", "bag"]))
+            foreach (string page in moving.Union(["home", "bag"]))
             {
                 trail.Go("home");
                 trail.Go(page);
                 yield return Answered(trail);
+                if (trail.page != page)
+                    continue;
                 yield return new Wait(IdleSettle);
                 yield return Idle(game, page);
             }
@@ -224,6 +227,8 @@ sealed class WindowFrames : IDisposable
 {
     const int WarmUpFrames = 5;
     const int Frames = 40;
+    const double IdleSettle = 6;
+    const double IdleSeconds = 12;
 
     readonly Window window = new(DesktopGame.Title);
     readonly Stage reference;
@@ -244,6 +249,9 @@ sealed class WindowFrames : IDisposable
         using var frames = new WindowFrames();
         Console.WriteLine($"drawn by: {frames.window.Drawing}");
         frames.VillageDrag();
+        foreach (string page in (string[])["party", "prepare"])
+            frames.Idle(page);
+        frames.WaitForWatch();
         frames.LanternTrace();
         frames.FightExchange();
         Console.WriteLine($"reference frame, shown: {frames.referenceTimes.Median():F2} ms");
@@ -268,7 +276,9 @@ sealed class WindowFrames : IDisposable
         game.Go("home");
         game.Press(650, 760);
         int step = 0;
-        Measure("village drag", () => game.MoveTo(650 - 12 * (++step % 40), 760));
+        // Left and back again, as a hand would: never a leap.
+        // A whole sweep first, so that every picture that the drag reveals has been decoded and sized once.
+        Measure("village drag", () => game.MoveTo(650 - 12 * Math.Abs(++step % 40 - 20), 760), warmUp: 40);
         game.Release();
     }
 
@@ -304,12 +314,58 @@ sealed class WindowFrames : IDisposable
         game.Release();
     }
 
+    /// <summary>
+    /// The load of a page left alone, for pages that a new player cannot reach yet: the game is stepped in real time,
+    /// a frame every 20 ms, and shown whenever it has changed.
+    /// </summary>
+    void Idle(string page, string? what = null)
+    {
+        if (game.Page != page)
+            game.Go(page);
+        if (game.Page != page)
+            throw new InvalidOperationException($"The hero could not open {page}.");
+        RunFor(IdleSettle);
+        long paintings = game.Stage.Paintings;
+        var spent = Environment.CpuUsage.TotalTime;
+        RunFor(IdleSeconds);
+        double load = (Environment.CpuUsage.TotalTime - spent).TotalSeconds / IdleSeconds;
+        double rate = (game.Stage.Paintings - paintings) / (double)IdleSeconds;
+        Console.WriteLine(
+            $"idle {what ?? page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)"
+        );
+    }
+
+    /// <summary>The night watch while the party waits for its last member, with its countdown running.</summary>
+    void WaitForWatch()
+    {
+        game.Station.Register("小满").Edit(hero => hero.stage = 14).Ok("party", "create", 0, text: "open");
+        game.Go("party");
+        game.Tap("刷新");
+        game.TapBeside("小满", "加入");
+        Idle("party", "night watch, waiting");
+    }
+
+    void RunFor(double seconds)
+    {
+        var frame = TimeSpan.FromMilliseconds(20);
+        for (double left = seconds; left > 0; left -= frame.TotalSeconds)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            game.Step();
+            if (game.Stage.NeedsPaint)
+                window.Show(game.Stage);
+            var spare = frame - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            if (spare > TimeSpan.Zero)
+                Thread.Sleep(spare);
+        }
+    }
+
     /// <summary>The cost of a change to the screen and of showing it, against the reference frame shown.</summary>
-    void Measure(string what, Action change)
+    void Measure(string what, Action change, int warmUp = WarmUpFrames)
     {
         var times = new List<double>();
         var references = new List<double>();
-        for (int frame = 0; frame < WarmUpFrames + Frames; frame++)
+        for (int frame = 0; frame < warmUp + Frames; frame++)
         {
             references.Add(
                 Milliseconds(() => DrawingBench.DrawReference(reference, rounded, () => window.Show(reference)))
@@ -322,8 +378,8 @@ sealed class WindowFrames : IDisposable
                 })
             );
         }
-        references = [.. references.Skip(WarmUpFrames)];
-        times = [.. times.Skip(WarmUpFrames)];
+        references = [.. references.Skip(warmUp)];
+        times = [.. times.Skip(warmUp)];
         referenceTimes.AddRange(references);
         double median = references.Median();
         double nineInTen = times.Order().ElementAt(times.Count * 9 / 10 - 1);
