@@ -21,20 +21,54 @@ public sealed class DatabaseTests : IDisposable
             """
         );
 
+        // The writer adds waiting jobs to its commit while the last one is still on its way to the disk.
+        using var flushing = new ManualResetEventSlim();
+        database.BeforeFlush = flushing.Wait;
+        var before = Run("INSERT INTO marks (id) VALUES (0)");
         using var queued = new ManualResetEventSlim();
         var first = database.RunAsync(sql =>
         {
             queued.Wait();
             return sql.Run("INSERT INTO marks (id) VALUES (1)");
         });
-        var second = Run(spoiler);
+        var second = database.RunAsync(sql =>
+        {
+            try
+            {
+                return sql.Run(spoiler);
+            }
+            finally
+            {
+                flushing.Set();
+            }
+        });
         queued.Set();
 
+        await before;
         await Assert.ThrowsAnyAsync<Exception>(() => first);
         await Assert.ThrowsAnyAsync<Exception>(() => second);
         await Run("INSERT INTO marks (id) VALUES (2)");
         var kept = await database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));
-        Assert.Equal([2], kept);
+        Assert.Equal([0, 2], kept);
+    }
+
+    [Fact]
+    public async Task No_answer_leaves_before_the_log_is_flushed_not_even_one_that_only_read_what_was_written()
+    {
+        using var database = Database.Open(folder, []);
+        await database.RunAsync(sql => sql.Run("CREATE TABLE marks (id INTEGER PRIMARY KEY)"));
+        using var flushing = new ManualResetEventSlim();
+        database.BeforeFlush = flushing.Wait;
+
+        var write = database.RunAsync(sql => sql.Run("INSERT INTO marks VALUES (1)"));
+        var read = database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));
+        await Task.Delay(100);
+        Assert.False(write.IsCompleted || read.IsCompleted);
+
+        flushing.Set();
+        Assert.Equal(1, await write);
+        var kept = await read;
+        Assert.Equal([1], kept);
     }
 
     const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
