@@ -15,6 +15,9 @@ sealed class Database : IDisposable
     public const string FileName = "station.db";
     const int MaxJobsPerCommit = 32;
 
+    /// <summary>How many waiting jobs a commit takes even when the flusher is idle: each commit costs a part of a job.</summary>
+    const int MinJobsPerCommit = 8;
+
     /// <summary>How long to wait for another process, such as an operator's command.</summary>
     const int LockSeconds = 4;
 
@@ -131,8 +134,8 @@ sealed class Database : IDisposable
     }
 
     /// <summary>
-    /// Runs the batch's first job and adds those that are waiting, as long as the flusher is busy: when it is idle,
-    /// the sooner a commit reaches it, the sooner its players have their answers.
+    /// Runs the batch's first job and adds those that are waiting, up to a few, and more as long as the flusher is
+    /// busy: when it is idle, the sooner a commit reaches it, the sooner its players have their answers.
     /// Returns what undid them all, if anything.
     /// </summary>
     Exception? RunBatch(List<Job> batch)
@@ -144,7 +147,11 @@ sealed class Database : IDisposable
                 sql.Run("ROLLBACK");
             sql.Run("BEGIN IMMEDIATE");
             Run(batch[0]);
-            while (batch.Count < MaxJobsPerCommit && flusher.Busy && queue.TryTake(out var next))
+            while (
+                batch.Count < MaxJobsPerCommit
+                && (batch.Count < MinJobsPerCommit || flusher.Busy)
+                && queue.TryTake(out var next)
+            )
             {
                 batch.Add(next);
                 Run(next);

@@ -21,35 +21,20 @@ public sealed class DatabaseTests : IDisposable
             """
         );
 
-        // The writer adds waiting jobs to its commit while the last one is still on its way to the disk.
-        using var flushing = new ManualResetEventSlim();
-        database.BeforeFlush = flushing.Wait;
-        var before = Run("INSERT INTO marks (id) VALUES (0)");
         using var queued = new ManualResetEventSlim();
         var first = database.RunAsync(sql =>
         {
             queued.Wait();
             return sql.Run("INSERT INTO marks (id) VALUES (1)");
         });
-        var second = database.RunAsync(sql =>
-        {
-            try
-            {
-                return sql.Run(spoiler);
-            }
-            finally
-            {
-                flushing.Set();
-            }
-        });
+        var second = Run(spoiler);
         queued.Set();
 
-        await before;
         await Assert.ThrowsAnyAsync<Exception>(() => first);
         await Assert.ThrowsAnyAsync<Exception>(() => second);
         await Run("INSERT INTO marks (id) VALUES (2)");
         var kept = await database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));
-        Assert.Equal([0, 2], kept);
+        Assert.Equal([2], kept);
     }
 
     [Fact]
