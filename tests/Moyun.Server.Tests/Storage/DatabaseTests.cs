@@ -37,6 +37,25 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal([2], kept);
     }
 
+    [Fact]
+    public async Task No_answer_leaves_before_the_log_is_flushed_not_even_one_that_only_read_what_was_written()
+    {
+        using var database = Database.Open(folder, []);
+        await database.RunAsync(sql => sql.Run("CREATE TABLE marks (id INTEGER PRIMARY KEY)"));
+        using var flushing = new ManualResetEventSlim();
+        database.BeforeFlush = flushing.Wait;
+
+        var write = database.RunAsync(sql => sql.Run("INSERT INTO marks VALUES (1)"));
+        var read = database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));
+        await Task.Delay(100);
+        Assert.False(write.IsCompleted || read.IsCompleted);
+
+        flushing.Set();
+        Assert.Equal(1, await write);
+        var kept = await read;
+        Assert.Equal([1], kept);
+    }
+
     const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     const UnixFileMode Readable = OwnerFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
