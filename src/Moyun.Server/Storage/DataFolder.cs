@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Moyun.Server;
 
 /// <summary>
@@ -37,7 +35,7 @@ static class DataFolder
                     UnixCreateMode = OwnerFile,
                 }
             ).Dispose();
-            Flush(Path.GetDirectoryName(Path.GetFullPath(database))!);
+            FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(database))!);
         }
         foreach (var file in new[] { database, database + "-wal", database + "-shm" })
         {
@@ -61,45 +59,6 @@ static class DataFolder
             file.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);
-        Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
-
-    /// <summary>Makes a rename or a new file in the folder durable: until the folder reaches the disk, a crash can undo it.</summary>
-    public static void Flush(string folder)
-    {
-        if (OperatingSystem.IsWindows())
-            return;
-        int handle = Open(folder, 0);
-        if (handle < 0)
-        {
-            Unflushed(folder, "open", Marshal.GetLastPInvokeError());
-            return;
-        }
-        bool flushed = Fsync(handle) == 0;
-        int error = Marshal.GetLastPInvokeError();
-        Close(handle);
-        if (!flushed)
-            Unflushed(folder, "flush", error);
-    }
-
-    /// <summary>Some file systems cannot flush a folder, or not for this user: there the rename stands as it is.</summary>
-    static void Unflushed(string folder, string step, int error)
-    {
-        if (error is not (Denied or Invalid or UnsupportedOnLinux or UnsupportedOnMac))
-            throw new IOException($"Cannot {step} {folder} to make it durable (error {error}).");
-    }
-
-    const int Denied = 13;
-    const int Invalid = 22;
-    const int UnsupportedOnMac = 45;
-    const int UnsupportedOnLinux = 95;
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    static extern int Fsync(int handle);
-
-    [DllImport("libc", EntryPoint = "close")]
-    static extern int Close(int handle);
 }

@@ -228,7 +228,7 @@ sealed class Database : IDisposable
             );
             // SQLite made the log when it opened the database, and would flush its folder the first time it
             // flushed the log: now that is this one's to do.
-            DataFolder.Flush(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(file))!);
             thread = new Thread(Serve) { IsBackground = true, Name = "Station flusher" };
             thread.Start();
         }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Moyun.Toolkit;
 
 /// <summary>
@@ -28,7 +26,7 @@ public static class AtomicFile
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite);
-            FlushFolder(folder);
+            FolderFlush.Flush(folder);
         }
         finally
         {
@@ -44,44 +42,4 @@ public static class AtomicFile
         else
             Directory.CreateDirectory(path, OwnerFolder);
     }
-
-    /// <summary>Makes a rename in the folder durable: until the folder reaches the disk, a crash can undo it.</summary>
-    public static void FlushFolder(string path)
-    {
-        // Windows offers no handle on a folder to flush, and its file system journals the rename.
-        if (OperatingSystem.IsWindows())
-            return;
-        int handle = Open(path, 0);
-        if (handle < 0)
-        {
-            Unflushed(path, "open", Marshal.GetLastPInvokeError());
-            return;
-        }
-        bool flushed = Fsync(handle) == 0;
-        int error = Marshal.GetLastPInvokeError();
-        Close(handle);
-        if (!flushed)
-            Unflushed(path, "flush", error);
-    }
-
-    /// <summary>Some file systems cannot flush a folder, or not for this user: there the rename stands as it is.</summary>
-    static void Unflushed(string path, string step, int error)
-    {
-        if (error is not (Denied or Invalid or UnsupportedOnLinux or UnsupportedOnMac))
-            throw new IOException($"Cannot {step} {path} to make it durable (error {error}).");
-    }
-
-    const int Denied = 13;
-    const int Invalid = 22;
-    const int UnsupportedOnMac = 45;
-    const int UnsupportedOnLinux = 95;
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    static extern int Fsync(int handle);
-
-    [DllImport("libc", EntryPoint = "close")]
-    static extern int Close(int handle);
 }
