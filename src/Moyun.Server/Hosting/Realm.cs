@@ -21,6 +21,7 @@ sealed class Realm : IDisposable
     public Throttle Throttle { get; }
     public FaultLog Faults { get; }
     public HeroShelf Heroes { get; } = new();
+    public StateShelf States { get; } = new();
 
     /// <summary>Not thread-safe: rolled only inside a transaction.</summary>
     public Random Dice { get; }

@@ -18,7 +18,7 @@ sealed class Player
         loadedHero = row.Hero;
         ranked = new Ranking(row.Path, row.Level, row.Stage, row.Tower, row.Power, row.Wins, row.Outfit);
         Seen = row.Seen;
-        states = new PlayerStates(work.Sql, row.Id);
+        states = new PlayerStates(work.Sql, row.Id, work.States);
         Wallet = new Wallet(work, row.Id, row.Jade);
     }
 
@@ -124,11 +124,12 @@ sealed class Player
         ranked = now;
     }
 
-    /// <summary>Once the transaction is durable: the hero it stored will be wanted again soon.</summary>
+    /// <summary>Once the transaction is durable: the hero and states it stored will be wanted again soon.</summary>
     public void Committed()
     {
         if (row.Hero != loadedHero)
             work.Heroes.Keep(Id, row.Hero);
+        states.Committed();
     }
 
     readonly record struct Ranking(int Path, int Level, int Stage, int Tower, int Power, int Wins, int Outfit);

@@ -9,13 +9,21 @@ interface IPlayerState
     static abstract string Key { get; }
 }
 
-/// <summary>A player's states: each read when it is first asked for, and written only if it changed.</summary>
-sealed class PlayerStates(Sql sql, int player)
+/// <summary>
+/// A player's states: each read when it is first asked for, and written only if it changed. Once the transaction
+/// is durable, those that are stored are read again off the writer, for the player's next request.
+/// </summary>
+sealed class PlayerStates(Sql sql, int player, StateShelf shelf)
 {
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true, IgnoreReadOnlyProperties = true };
 
     readonly Dictionary<string, object> opened = [];
+
+    /// <summary>The text of each state as it is stored, or as a new one would be stored.</summary>
     Dictionary<string, string>? stored;
+
+    /// <summary>Those of <see cref="stored"/> that are in the database.</summary>
+    readonly HashSet<string> kept = [];
 
     public T Get<T>()
         where T : class, IPlayerState, new()
@@ -23,14 +31,20 @@ sealed class PlayerStates(Sql sql, int player)
         if (opened.TryGetValue(T.Key, out var known))
             return (T)known;
 
-        stored ??= sql.All<(string, string)>(
-                "SELECT key, json FROM player_states WHERE player = @player",
-                new { player }
-            )
-            .ToDictionary();
-        var state = stored.TryGetValue(T.Key, out var json) ? JsonSerializer.Deserialize<T>(json, Json)! : new T();
-        if (json == null)
-            stored[T.Key] = JsonSerializer.Serialize(state, Json);
+        if (stored == null)
+        {
+            stored = sql.All<(string, string)>(
+                    "SELECT key, json FROM player_states WHERE player = @player",
+                    new { player }
+                )
+                .ToDictionary();
+            kept.UnionWith(stored.Keys);
+        }
+        T state;
+        if (stored.TryGetValue(T.Key, out var json))
+            state = shelf.Take<T>(player, json) ?? JsonSerializer.Deserialize<T>(json, Json)!;
+        else
+            stored[T.Key] = JsonSerializer.Serialize(state = new T(), Json);
         opened[T.Key] = state;
         return state;
     }
@@ -52,6 +66,23 @@ sealed class PlayerStates(Sql sql, int player)
                 }
             );
             stored[key] = json;
+            kept.Add(key);
+        }
+    }
+
+    /// <summary>Once the transaction is durable: the states it opened will be wanted again soon.</summary>
+    public void Committed()
+    {
+        foreach (var (key, state) in opened)
+        {
+            if (!kept.Contains(key))
+                continue;
+            try
+            {
+                shelf.Keep(player, key, stored![key], JsonSerializer.Deserialize(stored[key], state.GetType(), Json)!);
+            }
+            // The transaction has committed: a state that cannot be kept is read again next time, as it always was.
+            catch (JsonException) { }
         }
     }
 }

@@ -24,11 +24,7 @@ sealed class ReceiptsFeature : Feature
 
     /// <summary>What a receipt accounts for: jade, wicks, then every item.</summary>
     public static int[] Holdings(Player player) =>
-        [
-            player.Wallet.Jade,
-            player.Hero.lights?.credits ?? 0,
-            .. Rules.Items.Select(item => Rules.Amount(player.Hero, item.id)),
-        ];
+        [player.Wallet.Jade, player.Hero.lights?.credits ?? 0, .. Rules.Items.Select(item => item.Read(player.Hero))];
 
     /// <summary>Closes a write: raises the revision and files what changed since <paramref name="before"/>.</summary>
     public static void Record(Visit visit, int[] before)

@@ -11,6 +11,7 @@ class Work(Realm realm, Sql sql, World world)
     public StationOptions Options => realm.Options;
     public Feature[] Features => realm.Features;
     public HeroShelf Heroes => realm.Heroes;
+    public StateShelf States => realm.States;
 
     /// <summary>The one source of chance in the game's rules. Not for secrets.</summary>
     public Random Dice => realm.Dice;

@@ -164,4 +164,27 @@ public sealed class ApiTests : IDisposable
             station.Work(work => work.Sql.One<(int, int)>("SELECT stage, power FROM players"))
         );
     }
+
+    [Fact]
+    public void A_state_read_ahead_is_handed_out_once_and_a_change_that_was_undone_never_comes_back()
+    {
+        DeedCounts Deeds() => station.Work(work => work.PlayerOf(player.Id).Deeds);
+        player.Act("breath");
+        DeedCounts? undone = null;
+
+        Assert.Throws<Refusal>(() =>
+            station.Work<int>(work =>
+            {
+                undone = work.PlayerOf(player.Id).Deeds;
+                undone.Count(Deed.Breath);
+                work.Save();
+                throw Refusal.Rule("不行");
+            })
+        );
+        var after = Deeds();
+        player.Act("breath");
+
+        Assert.NotSame(undone, after);
+        Assert.Equal((1, 2), (after[Deed.Breath], Deeds()[Deed.Breath]));
+    }
 }
