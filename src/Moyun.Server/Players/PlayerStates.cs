@@ -44,7 +44,7 @@ sealed class PlayerStates(Sql sql, int player, StateShelf shelf)
         if (stored.TryGetValue(T.Key, out var json))
             state = shelf.Take<T>(player, json) ?? JsonSerializer.Deserialize<T>(json, Json)!;
         else
-            stored[T.Key] = JsonSerializer.Serialize(state = new T(), Json);
+            (state, stored[T.Key]) = (new T(), Blank<T>.Text);
         opened[T.Key] = state;
         return state;
     }
@@ -68,6 +68,13 @@ sealed class PlayerStates(Sql sql, int player, StateShelf shelf)
             stored[key] = json;
             kept.Add(key);
         }
+    }
+
+    /// <summary>How a state that was never stored would be stored: a new state is the same whenever it is made.</summary>
+    static class Blank<T>
+        where T : new()
+    {
+        public static readonly string Text = JsonSerializer.Serialize(new T(), Json);
     }
 
     /// <summary>Once the transaction is durable: the states it opened will be wanted again soon.</summary>
