@@ -11,6 +11,7 @@ public sealed class Stage : IDisposable
     readonly Stamps stamps = new();
     readonly HashSet<Node> touched = [];
     bool whole = true;
+    bool grown = true;
     IApp? app;
     bool recovering;
 
@@ -71,10 +72,13 @@ public sealed class Stage : IDisposable
     public void Paint(SKCanvas canvas)
     {
         using var restore = new SKAutoCanvasRestore(canvas);
+        if (grown)
+            MakeStamps(canvas.Context as GRContext);
         using var painter = new Painter(canvas, stamps);
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         whole = false;
+        grown = false;
         touched.Clear();
         Paintings++;
     }
@@ -100,6 +104,13 @@ public sealed class Stage : IDisposable
         touched.Clear();
     }
 
+    /// <summary>Has the whole screen painted again, with nodes that may ask for stamps not made yet.</summary>
+    internal void Grow()
+    {
+        grown = true;
+        Invalidate();
+    }
+
     /// <summary>Has a node painted again, and only its own pixels if it is ambient.</summary>
     internal void Invalidate(Node node)
     {
@@ -107,6 +118,28 @@ public sealed class Stage : IDisposable
             Invalidate();
         else if (!whole)
             touched.Add(node);
+    }
+
+    /// <summary>
+    /// Makes together, across the cores, the stamps that a new screen will ask for: one by one, dozens of small ones
+    /// would hold up its first frame.
+    /// </summary>
+    void MakeStamps(GRContext? card)
+    {
+        var size = SKRectI.Ceiling(Root.Area.ToSkia()).Size;
+        using var nowhere = new SKNoDrawCanvas(size.Width, size.Height);
+        using (var gatherer = new Painter(nowhere, stamps, card) { Gathers = true })
+        {
+            try
+            {
+                gatherer.Paint(Root, Matrix3x2.Identity, 1);
+            }
+            catch (Exception)
+            {
+                // The painting itself meets the same fault, and reports it.
+            }
+        }
+        stamps.MakeWanted(card);
     }
 
     /// <summary>Starts a routine and takes its first step at once.</summary>
@@ -118,7 +151,11 @@ public sealed class Stage : IDisposable
         return routine;
     }
 
-    public void Resize(Vector2 size) => Root.Size = size;
+    public void Resize(Vector2 size)
+    {
+        Root.Size = size;
+        grown = true;
+    }
 
     public void SetPaused(bool paused)
     {

@@ -3,11 +3,15 @@ using SkiaSharp;
 namespace Moyun.Toolkit;
 
 /// <summary>Paints a tree of nodes onto a canvas, whatever lies beneath it.</summary>
-sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
+sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposable
 {
     const float ShrunkBelow = 0.55f;
 
-    readonly GRContext? card = canvas.Context as GRContext;
+    public Painter(SKCanvas canvas, Stamps stamps)
+        : this(canvas, stamps, canvas.Context as GRContext) { }
+
+    /// <summary>Whether it only notes the stamps that the painting asks for, so that they are made together.</summary>
+    public bool Gathers { get; init; }
     readonly SKPaint shapes = new() { IsAntialias = true };
     readonly SKPaint images = new();
     readonly SKPaint outlines = new()
@@ -148,6 +152,11 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
         if (look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
         {
             look.Draw(canvas, opacity);
+            return;
+        }
+        if (Gathers)
+        {
+            stamps.Want(look, pixels.Size, card is not null);
             return;
         }
         images.Color = Color.White.WithAlpha(opacity).ToSkia();
