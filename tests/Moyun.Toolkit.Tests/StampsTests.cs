@@ -55,7 +55,7 @@ public sealed class StampsTests
 
         foreach (var (look, size) in wanted)
             together.Want(look, size, card: false);
-        together.MakeWanted(card: null);
+        together.MakeWanted(card: null, screen: default);
 
         foreach (var (look, size) in wanted)
         {

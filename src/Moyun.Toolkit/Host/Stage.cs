@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Moyun.Toolkit;
@@ -6,12 +7,21 @@ namespace Moyun.Toolkit;
 /// <summary>The scene tree with its input, clocks and routines. A host feeds it events, steps it and has it painted.</summary>
 public sealed class Stage : IDisposable
 {
+    /// <summary>An eighth of a frame.</summary>
+    static readonly TimeSpan LongPreparation = TimeSpan.FromSeconds(1 / 480.0);
+
+    /// <summary>The pixels of stamps made in each frame while a screen waits for its paintings.</summary>
+    const long ShareOfStamps = 300_000;
+
     readonly List<Behaviour> behaviours = [];
     readonly List<Routine> routines = [];
     readonly Stamps stamps = new();
     readonly HashSet<Node> touched = [];
     bool whole = true;
     bool grown = true;
+    bool prepared;
+    bool held;
+    GRContext? card;
     IApp? app;
     bool recovering;
 
@@ -72,13 +82,16 @@ public sealed class Stage : IDisposable
     public void Paint(SKCanvas canvas)
     {
         using var restore = new SKAutoCanvasRestore(canvas);
+        card = canvas.Context as GRContext;
         if (grown)
-            MakeStamps(canvas.Context as GRContext);
+            MakeAhead();
         using var painter = new Painter(canvas, stamps);
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         whole = false;
         grown = false;
+        prepared = false;
+        held = false;
         touched.Clear();
         Paintings++;
     }
@@ -108,6 +121,7 @@ public sealed class Stage : IDisposable
     internal void Grow()
     {
         grown = true;
+        prepared = false;
         Invalidate();
     }
 
@@ -121,13 +135,40 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>
-    /// Makes together, across the cores, the stamps that a new screen will ask for: one by one, dozens of small ones
-    /// would hold up its first frame.
+    /// Makes what a new screen will ask for, of the paintings already there, while the last screen stays up: so that
+    /// the frame that shows it has less to do. While its paintings are still being decoded, it waits anyway, and a
+    /// share is made in each frame; otherwise all is made at once.
     /// </summary>
-    void MakeStamps(GRContext? card)
+    /// <returns>
+    /// Whether the screen had better wait: for its paintings, or because making took so long that it had better be
+    /// shown in a frame of its own, though never twice before it is.
+    /// </returns>
+    public bool Prepare()
     {
-        var size = SKRectI.Ceiling(Root.Area.ToSkia()).Size;
-        using var nowhere = new SKNoDrawCanvas(size.Width, size.Height);
+        if (Texture.Arriving)
+        {
+            if (grown)
+                MakeAhead(ShareOfStamps);
+            return true;
+        }
+        if (!grown || prepared)
+            return false;
+        long start = Stopwatch.GetTimestamp();
+        MakeAhead();
+        prepared = true;
+        bool hold = !held && Stopwatch.GetElapsedTime(start) > LongPreparation;
+        held |= hold;
+        return hold;
+    }
+
+    /// <summary>
+    /// Makes together, across the cores, the stamps that a new screen will ask for, and the shapes of the characters
+    /// of its text: one by one, dozens of small ones would hold up its first frame.
+    /// </summary>
+    void MakeAhead(long most = long.MaxValue)
+    {
+        var screen = SKRectI.Ceiling(Root.Area.ToSkia());
+        using var nowhere = new SKNoDrawCanvas(screen.Width, screen.Height);
         using (var gatherer = new Painter(nowhere, stamps, card) { Gathers = true })
         {
             try
@@ -139,7 +180,7 @@ public sealed class Stage : IDisposable
                 // The painting itself meets the same fault, and reports it.
             }
         }
-        stamps.MakeWanted(card);
+        stamps.MakeWanted(card, screen, most);
     }
 
     /// <summary>Starts a routine and takes its first step at once.</summary>

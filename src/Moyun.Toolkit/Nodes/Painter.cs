@@ -68,7 +68,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
 
     public void Stretch(Texture texture, Rect crop, Vector2 size, Color color)
     {
-        if (texture.Pixels is not { } image)
+        if (Pixels(texture) is not { } image)
             return;
         var source = texture.InPixels(crop);
         float scale =
@@ -79,7 +79,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
 
     public void Slice(Sprite sprite, Vector2 size, float multiplier, Color color)
     {
-        if (sprite.Texture.Pixels is { } image)
+        if (Pixels(sprite.Texture) is { } image)
             Show(
                 new(image, image.Info.Rect, size, color.WithAlpha(1))
                 {
@@ -112,12 +112,22 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
 
     public void Glyphs(SKTextBlob glyphs, Vector2 at, Color color)
     {
+        if (Gathers)
+        {
+            stamps.Want(glyphs, Matrix(transform).PreConcat(SKMatrix.CreateTranslation(at.X, at.Y)), color.ToSkia(), 0);
+            return;
+        }
         shapes.Color = color.ToSkia();
         canvas.DrawText(glyphs, at.X, at.Y, shapes);
     }
 
     public void Outline(SKTextBlob glyphs, Outline outline, float opacity)
     {
+        if (Gathers)
+        {
+            stamps.Want(glyphs, Matrix(transform), outline.Color.Faded(opacity).ToSkia(), 2 * outline.Distance);
+            return;
+        }
         outlines.Color = outline.Color.Faded(opacity).ToSkia();
         outlines.StrokeWidth = 2 * outline.Distance;
         canvas.DrawText(glyphs, 0, 0, outlines);
@@ -141,8 +151,14 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
     void Place(Matrix3x2 world)
     {
         transform = world;
-        canvas.SetMatrix(new SKMatrix(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1));
+        canvas.SetMatrix(Matrix(world));
     }
+
+    static SKMatrix Matrix(Matrix3x2 world) =>
+        new(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1);
+
+    /// <summary>A texture's pixels; gathering takes only those decoded already, since it must not wait.</summary>
+    SKImage? Pixels(Texture texture) => Gathers ? texture.Ready : texture.Pixels;
 
     void Show(Look look, float opacity)
     {
