@@ -36,8 +36,10 @@ public sealed class StampsTests
         Assert.Equal(whole.Bytes, stamp.Bytes);
     }
 
-    [Fact]
-    public void Stamps_made_together_match_stamps_made_one_by_one()
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(40_000)]
+    public void Stamps_made_together_match_stamps_made_one_by_one(long share)
     {
         using var image = Sheet();
         var hue = new Color(0.8f, 0.9f, 0.7f, 1);
@@ -53,9 +55,14 @@ public sealed class StampsTests
         using var alone = new Stamps();
         using var together = new Stamps();
 
+        // A share is made first, and the rest when they are wanted again.
+        foreach (var (look, size) in wanted)
+            together.Want(look, size, card: false);
+        together.MakeWanted(card: null, screen: default, share);
         foreach (var (look, size) in wanted)
             together.Want(look, size, card: false);
         together.MakeWanted(card: null, screen: default);
+        Assert.Equal(wanted.Length, together.Count);
 
         foreach (var (look, size) in wanted)
         {

@@ -30,6 +30,9 @@ sealed class Stamps : IDisposable
     readonly HashSet<(SKTextBlob, SKMatrix)> lettered = [];
     long pixels;
 
+    /// <summary>How many stamps are kept.</summary>
+    internal int Count => kept.Count;
+
     public static bool Holds(SKSizeI size) => size is { Width: > 0, Height: > 0 } && Area(size) <= MostPixels / 2;
 
     /// <param name="card">The graphics card's context that paints it, if any.</param>
