@@ -168,19 +168,28 @@ public sealed class Stage : IDisposable
     void MakeAhead(long most = long.MaxValue)
     {
         var screen = SKRectI.Ceiling(Root.Area.ToSkia());
-        using var nowhere = new SKNoDrawCanvas(screen.Width, screen.Height);
-        using (var gatherer = new Painter(nowhere, stamps, card) { Gathers = true })
+        Gather(screen);
+        // Stamps that the screen shows already would go with the rest, and be made again one by one.
+        if (stamps.Overflows)
         {
-            try
-            {
-                gatherer.Paint(Root, Matrix3x2.Identity, 1);
-            }
-            catch (Exception)
-            {
-                // The painting itself meets the same fault, and reports it.
-            }
+            stamps.Dispose();
+            Gather(screen);
         }
         stamps.MakeWanted(card, screen, most);
+    }
+
+    void Gather(SKRectI screen)
+    {
+        using var nowhere = new SKNoDrawCanvas(screen.Width, screen.Height);
+        using var gatherer = new Painter(nowhere, stamps, card) { Gathers = true };
+        try
+        {
+            gatherer.Paint(Root, Matrix3x2.Identity, 1);
+        }
+        catch (Exception)
+        {
+            // The painting itself meets the same fault, and reports it.
+        }
     }
 
     /// <summary>Starts a routine and takes its first step at once.</summary>

@@ -30,6 +30,9 @@ sealed class Stamps : IDisposable
     readonly HashSet<(SKTextBlob, SKMatrix)> lettered = [];
     long pixels;
 
+    /// <summary>Whether the stamps wanted would not fit beside those kept, which are then all let go.</summary>
+    public bool Overflows => pixels + wanted.Sum(want => Area(want.Size)) > MostPixels;
+
     /// <summary>How many stamps are kept.</summary>
     internal int Count => kept.Count;
 
