@@ -167,7 +167,8 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         var pixels = SKRectI.Round(new(transform.M31, transform.M32, far.X, far.Y));
         if (look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
         {
-            look.Draw(canvas, opacity);
+            if (!Gathers)
+                look.Draw(canvas, opacity);
             return;
         }
         if (Gathers)

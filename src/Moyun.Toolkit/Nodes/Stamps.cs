@@ -16,6 +16,7 @@ sealed class Stamps : IDisposable
 
     const int MostBands = 8;
 
+    /// <summary>How many cores draw text ahead, beside those that make stamps.</summary>
     const int TextCores = 4;
 
     /// <summary>How many pieces of text are drawn ahead with a share of the stamps.</summary>
