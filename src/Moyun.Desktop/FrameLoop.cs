@@ -47,12 +47,12 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
             Handle(next);
         stage.Step();
         FollowCaret();
-        // A page's paintings are decoded while the last screen stays up, rather than in the frame that shows them.
-        if (stage.NeedsPaint && !minimised && !(shown && Texture.Arriving))
-        {
-            window.Show(stage);
-            shown = true;
-        }
+        // A page's paintings are decoded, and its stamps made, while the last screen stays up, rather than in the frame
+        // that shows them.
+        if (!stage.NeedsPaint || minimised || (shown && stage.Prepare()))
+            return;
+        window.Show(stage);
+        shown = true;
     }
 
     Key? KeyOf(SDL_KeyboardEvent press)

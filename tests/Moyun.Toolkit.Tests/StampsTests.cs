@@ -36,6 +36,42 @@ public sealed class StampsTests
         Assert.Equal(whole.Bytes, stamp.Bytes);
     }
 
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(40_000)]
+    public void Stamps_made_together_match_stamps_made_one_by_one(long share)
+    {
+        using var image = Sheet();
+        var hue = new Color(0.8f, 0.9f, 0.7f, 1);
+        (Look Look, SKSizeI Size)[] wanted =
+        [
+            (new(image, image.Info.Rect, new(120, 80), Color.White) { Border = 18, Multiplier = 2 }, new(131, 87)),
+            (new(image, image.Info.Rect, new(120, 80), Color.White) { Border = 18, Multiplier = 2 }, new(240, 160)),
+            (new(image, image.Info.Rect, new(300, 210), hue) { Border = 18, Multiplier = 0.5f }, new(666, 454)),
+            (new(image, SKRect.Create(20, 30, 100, 90), new(40, 36), hue), new(43, 39)),
+            (new(image, image.Info.Rect, new(30, 30), Color.White) { Shrunk = true }, new(31, 31)),
+            (new(image, image.Info.Rect, new(500, 300), hue), new(702, 421)),
+        ];
+        using var alone = new Stamps();
+        using var together = new Stamps();
+
+        // A share is made first, and the rest when they are wanted again.
+        foreach (var (look, size) in wanted)
+            together.Want(look, size, card: false);
+        together.MakeWanted(card: null, screen: default, share);
+        foreach (var (look, size) in wanted)
+            together.Want(look, size, card: false);
+        together.MakeWanted(card: null, screen: default);
+        Assert.Equal(wanted.Length, together.Count);
+
+        foreach (var (look, size) in wanted)
+        {
+            using var one = SKBitmap.FromImage(alone.Get(look, size));
+            using var made = SKBitmap.FromImage(together.Get(look, size));
+            Assert.Equal(one.Bytes, made.Bytes);
+        }
+    }
+
     /// <summary>A sheet of paper with a ragged, soft edge and grain in the middle.</summary>
     static SKImage Sheet()
     {

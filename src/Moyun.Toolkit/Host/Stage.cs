@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Moyun.Toolkit;
@@ -6,11 +7,21 @@ namespace Moyun.Toolkit;
 /// <summary>The scene tree with its input, clocks and routines. A host feeds it events, steps it and has it painted.</summary>
 public sealed class Stage : IDisposable
 {
+    /// <summary>An eighth of a frame.</summary>
+    static readonly TimeSpan LongPreparation = TimeSpan.FromSeconds(1 / 480.0);
+
+    /// <summary>The pixels of stamps made in each frame while a screen waits for its paintings.</summary>
+    const long ShareOfStamps = 300_000;
+
     readonly List<Behaviour> behaviours = [];
     readonly List<Routine> routines = [];
     readonly Stamps stamps = new();
     readonly HashSet<Node> touched = [];
     bool whole = true;
+    bool grown = true;
+    bool prepared;
+    bool held;
+    GRContext? card;
     IApp? app;
     bool recovering;
 
@@ -71,10 +82,16 @@ public sealed class Stage : IDisposable
     public void Paint(SKCanvas canvas)
     {
         using var restore = new SKAutoCanvasRestore(canvas);
+        card = canvas.Context as GRContext;
+        if (grown)
+            MakeAhead();
         using var painter = new Painter(canvas, stamps);
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         whole = false;
+        grown = false;
+        prepared = false;
+        held = false;
         touched.Clear();
         Paintings++;
     }
@@ -100,6 +117,14 @@ public sealed class Stage : IDisposable
         touched.Clear();
     }
 
+    /// <summary>Has the whole screen painted again, with nodes that may ask for stamps not made yet.</summary>
+    internal void Grow()
+    {
+        grown = true;
+        prepared = false;
+        Invalidate();
+    }
+
     /// <summary>Has a node painted again, and only its own pixels if it is ambient.</summary>
     internal void Invalidate(Node node)
     {
@@ -107,6 +132,64 @@ public sealed class Stage : IDisposable
             Invalidate();
         else if (!whole)
             touched.Add(node);
+    }
+
+    /// <summary>
+    /// Makes what a new screen will ask for, of the paintings already there, while the last screen stays up: so that
+    /// the frame that shows it has less to do. While its paintings are still being decoded, it waits anyway, and a
+    /// share is made in each frame; otherwise all is made at once.
+    /// </summary>
+    /// <returns>
+    /// Whether the screen had better wait: for its paintings, or because making took so long that it had better be
+    /// shown in a frame of its own, though never twice before it is.
+    /// </returns>
+    public bool Prepare()
+    {
+        if (Texture.Arriving)
+        {
+            if (grown)
+                MakeAhead(ShareOfStamps);
+            return true;
+        }
+        if (!grown || prepared)
+            return false;
+        long start = Stopwatch.GetTimestamp();
+        MakeAhead();
+        prepared = true;
+        bool hold = !held && Stopwatch.GetElapsedTime(start) > LongPreparation;
+        held |= hold;
+        return hold;
+    }
+
+    /// <summary>
+    /// Makes together, across the cores, the stamps that a new screen will ask for, and the shapes of the characters
+    /// of its text: one by one, dozens of small ones would hold up its first frame.
+    /// </summary>
+    void MakeAhead(long most = long.MaxValue)
+    {
+        var screen = SKRectI.Ceiling(Root.Area.ToSkia());
+        Gather(screen);
+        // Stamps that the screen shows already would go with the rest, and be made again one by one.
+        if (stamps.Overflows)
+        {
+            stamps.Dispose();
+            Gather(screen);
+        }
+        stamps.MakeWanted(card, screen, most);
+    }
+
+    void Gather(SKRectI screen)
+    {
+        using var nowhere = new SKNoDrawCanvas(screen.Width, screen.Height);
+        using var gatherer = new Painter(nowhere, stamps, card) { Gathers = true };
+        try
+        {
+            gatherer.Paint(Root, Matrix3x2.Identity, 1);
+        }
+        catch (Exception)
+        {
+            // The painting itself meets the same fault, and reports it.
+        }
     }
 
     /// <summary>Starts a routine and takes its first step at once.</summary>
@@ -118,7 +201,11 @@ public sealed class Stage : IDisposable
         return routine;
     }
 
-    public void Resize(Vector2 size) => Root.Size = size;
+    public void Resize(Vector2 size)
+    {
+        Root.Size = size;
+        grown = true;
+    }
 
     public void SetPaused(bool paused)
     {

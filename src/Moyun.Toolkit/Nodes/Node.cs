@@ -146,7 +146,7 @@ public class Node
         children.Add(child);
         child.Parent = this;
         child.Enter(Stage);
-        Stage?.Invalidate();
+        Stage?.Grow();
         return child;
     }
 

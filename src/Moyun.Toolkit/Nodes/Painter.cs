@@ -3,11 +3,15 @@ using SkiaSharp;
 namespace Moyun.Toolkit;
 
 /// <summary>Paints a tree of nodes onto a canvas, whatever lies beneath it.</summary>
-sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
+sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposable
 {
     const float ShrunkBelow = 0.55f;
 
-    readonly GRContext? card = canvas.Context as GRContext;
+    public Painter(SKCanvas canvas, Stamps stamps)
+        : this(canvas, stamps, canvas.Context as GRContext) { }
+
+    /// <summary>Whether it only notes the stamps that the painting asks for, so that they are made together.</summary>
+    public bool Gathers { get; init; }
     readonly SKPaint shapes = new() { IsAntialias = true };
     readonly SKPaint images = new();
     readonly SKPaint outlines = new()
@@ -64,7 +68,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
 
     public void Stretch(Texture texture, Rect crop, Vector2 size, Color color)
     {
-        if (texture.Pixels is not { } image)
+        if (Pixels(texture) is not { } image)
             return;
         var source = texture.InPixels(crop);
         float scale =
@@ -75,7 +79,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
 
     public void Slice(Sprite sprite, Vector2 size, float multiplier, Color color)
     {
-        if (sprite.Texture.Pixels is { } image)
+        if (Pixels(sprite.Texture) is { } image)
             Show(
                 new(image, image.Info.Rect, size, color.WithAlpha(1))
                 {
@@ -108,12 +112,22 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
 
     public void Glyphs(SKTextBlob glyphs, Vector2 at, Color color)
     {
+        if (Gathers)
+        {
+            stamps.Want(glyphs, Matrix(transform).PreConcat(SKMatrix.CreateTranslation(at.X, at.Y)), color.ToSkia(), 0);
+            return;
+        }
         shapes.Color = color.ToSkia();
         canvas.DrawText(glyphs, at.X, at.Y, shapes);
     }
 
     public void Outline(SKTextBlob glyphs, Outline outline, float opacity)
     {
+        if (Gathers)
+        {
+            stamps.Want(glyphs, Matrix(transform), outline.Color.Faded(opacity).ToSkia(), 2 * outline.Distance);
+            return;
+        }
         outlines.Color = outline.Color.Faded(opacity).ToSkia();
         outlines.StrokeWidth = 2 * outline.Distance;
         canvas.DrawText(glyphs, 0, 0, outlines);
@@ -137,8 +151,14 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
     void Place(Matrix3x2 world)
     {
         transform = world;
-        canvas.SetMatrix(new SKMatrix(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1));
+        canvas.SetMatrix(Matrix(world));
     }
+
+    static SKMatrix Matrix(Matrix3x2 world) =>
+        new(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1);
+
+    /// <summary>A texture's pixels; gathering takes only those decoded already, since it must not wait.</summary>
+    SKImage? Pixels(Texture texture) => Gathers ? texture.Ready : texture.Pixels;
 
     void Show(Look look, float opacity)
     {
@@ -147,7 +167,13 @@ sealed class Painter(SKCanvas canvas, Stamps stamps) : IDisposable
         var pixels = SKRectI.Round(new(transform.M31, transform.M32, far.X, far.Y));
         if (look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
         {
-            look.Draw(canvas, opacity);
+            if (!Gathers)
+                look.Draw(canvas, opacity);
+            return;
+        }
+        if (Gathers)
+        {
+            stamps.Want(look, pixels.Size, card is not null);
             return;
         }
         images.Color = Color.White.WithAlpha(opacity).ToSkia();

@@ -82,6 +82,9 @@ public sealed class Texture : IDisposable
         }
     }
 
+    /// <summary>The decoded pixels if they are there now, without waiting for them or counting as painted.</summary>
+    internal SKImage? Ready => image;
+
     /// <summary>Asks for every pixel by column and row, row by row from the bottom one.</summary>
     public static Texture Generate(int width, int height, Func<int, int, Color> pixel)
     {

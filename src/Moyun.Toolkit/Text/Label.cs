@@ -72,7 +72,9 @@ public sealed class Label(Font font) : Graphic
     {
         if (Editor is not null)
         {
-            Editor.Paint(painter, color);
+            // What a player types is neither kept nor drawn ahead: it may be a secret, and it changes with every key.
+            if (!painter.Gathers)
+                Editor.Paint(painter, color);
         }
         else if (Text.Length > 0 && Layout.Blob is { } glyphs)
         {

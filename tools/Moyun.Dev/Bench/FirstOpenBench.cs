@@ -59,6 +59,7 @@ static class FirstOpenBench
 
         var references = new List<double>();
         var opens = new List<(string Page, Opening Opening)>();
+        var elsewhere = new List<string>();
         foreach (string page in Pages.Linked)
         {
             if (page != "home")
@@ -66,7 +67,12 @@ static class FirstOpenBench
             for (int i = 0; i < ReferencesPerPage; i++)
                 references.Add(ReferenceFrame(game));
             opens.Add((page, Open(game, () => trail.Go(page))));
+            if (trail.page != page)
+                elsewhere.Add($"{page} showed {trail.page}");
         }
+        // Another game's station on the same port, say, would leave every page unopened, and the figures far too good.
+        if (elsewhere.Count > 0)
+            Console.WriteLine($"first open, pages that led elsewhere: {string.Join(", ", elsewhere)}");
 
         double reference = references.Median();
         Console.WriteLine($"first open, reference frame: {reference:F1} ms in the window");
