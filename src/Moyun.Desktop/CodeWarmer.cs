@@ -129,7 +129,8 @@ static class CodeWarmer
     {
         foreach (var called in Calls(method))
         {
-            if (called.ContainsGenericParameters || !IsGenericCode(called) || !seen.Add(called))
+            // A library's own method, called straight from the game, may hand on to generic code of the library's.
+            if (called.ContainsGenericParameters || !(IsGenericCode(called) || depth == 0) || !seen.Add(called))
                 continue;
             generic.Enqueue((called, depth));
             if (called is ConstructorInfo { DeclaringType: { } made } && ReachedThroughInterface(made))
