@@ -1,11 +1,14 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Moyun.Desktop;
 
 /// <summary>
 /// Compiles the game's own code on a quiet thread of its own once the title is up, so that the first opening of a page
-/// does not wait for the runtime to compile what builds and paints it.
+/// does not wait for the runtime to compile what builds and paints it. Beside each method it compiles the generic code
+/// that the method calls with types of its own (a list of rectangles, a query over numbers), which no library carries
+/// compiled ahead, and what that code calls in turn.
 /// </summary>
 static class CodeWarmer
 {
@@ -15,6 +18,25 @@ static class CodeWarmer
         | BindingFlags.NonPublic
         | BindingFlags.Instance
         | BindingFlags.Static;
+
+    /// <summary>How far the warmer follows generic code into generic code: the query, its iterator, their helpers.</summary>
+    const int GenericDepth = 4;
+
+    static readonly OpCode[] OneByte = new OpCode[0x100];
+    static readonly OpCode[] TwoByte = new OpCode[0x100];
+
+    static CodeWarmer()
+    {
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            var code = (OpCode)field.GetValue(null)!;
+            ushort value = (ushort)code.Value;
+            if (code.Size == 1)
+                OneByte[value] = code;
+            else
+                TwoByte[value & 0xFF] = code;
+        }
+    }
 
     /// <summary>Starts compiling the code of these assemblies, the first one first; returns at once.</summary>
     public static void Start(params Assembly[] assemblies)
@@ -28,15 +50,35 @@ static class CodeWarmer
         thread.Start();
     }
 
-    static void Warm(Assembly[] assemblies)
+    /// <summary>Compiles the code of these assemblies on this thread.</summary>
+    internal static void Warm(params Assembly[] assemblies)
     {
+        var seen = new HashSet<MethodBase>();
+        var generic = new Queue<(MethodBase Method, int Depth)>();
         foreach (var assembly in assemblies)
         foreach (var type in Types(assembly))
         {
             if (type.ContainsGenericParameters)
                 continue;
-            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
-                Prepare(method);
+            foreach (var method in Methods(type))
+                if (Prepare(method))
+                    Follow(method, 0, seen, generic);
+            // What the page just built calls first, so the generic code it asks for is compiled before the next type.
+            while (generic.TryDequeue(out var next))
+                if (Prepare(next.Method) && next.Depth < GenericDepth)
+                    Follow(next.Method, next.Depth + 1, seen, generic);
+        }
+    }
+
+    static MethodBase[] Methods(Type type)
+    {
+        try
+        {
+            return [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)];
+        }
+        catch (Exception error) when (CompiledLater(error))
+        {
+            return [];
         }
     }
 
@@ -52,17 +94,107 @@ static class CodeWarmer
         }
     }
 
-    static void Prepare(MethodBase method)
+    /// <summary>Compiles a method unless it has no code of its own; says whether it has.</summary>
+    static bool Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-            return;
         try
         {
+            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+                return false;
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
         }
-        catch (Exception error) when (error is ArgumentException or InvalidOperationException or TypeLoadException)
+        catch (Exception error) when (CompiledLater(error))
         {
-            // What cannot be compiled ahead is compiled when it first runs, as before.
+            return false;
         }
     }
+
+    /// <summary>
+    /// What cannot be compiled ahead (a type missing from a library, code the runtime refuses) is compiled when it
+    /// first runs, as before: the warmer never takes the game down.
+    /// </summary>
+    static bool CompiledLater(Exception error) => error is not OutOfMemoryException;
+
+    /// <summary>
+    /// Queues the generic code with every type named that this method calls or makes: what it calls, and for what it
+    /// makes (an iterator, a list) also the overrides that are reached through an interface.
+    /// </summary>
+    internal static void Follow(
+        MethodBase method,
+        int depth,
+        HashSet<MethodBase> seen,
+        Queue<(MethodBase, int)> generic
+    )
+    {
+        foreach (var called in Calls(method))
+        {
+            // A library's own method, called straight from the game, may hand on to generic code of the library's.
+            if (called.ContainsGenericParameters || !(IsGenericCode(called) || depth == 0) || !seen.Add(called))
+                continue;
+            generic.Enqueue((called, depth));
+            if (called is ConstructorInfo { DeclaringType: { } made } && ReachedThroughInterface(made))
+                foreach (var other in Methods(made))
+                    if (other is MethodInfo { IsVirtual: true } && seen.Add(other))
+                        generic.Enqueue((other, depth));
+        }
+    }
+
+    /// <summary>An iterator or closure the compiler made, or a query's own iterator: called through what it implements.</summary>
+    static bool ReachedThroughInterface(Type made) => made.Name.StartsWith('<') || made.Namespace == "System.Linq";
+
+    static bool IsGenericCode(MethodBase method) =>
+        method.IsGenericMethod || method.DeclaringType is { IsConstructedGenericType: true };
+
+    /// <summary>The methods named in a method's code, in the generic context of the method.</summary>
+    static List<MethodBase> Calls(MethodBase method)
+    {
+        var found = new List<MethodBase>();
+        byte[]? code;
+        try
+        {
+            code = method.GetMethodBody()?.GetILAsByteArray();
+        }
+        catch (Exception error) when (CompiledLater(error))
+        {
+            return found;
+        }
+        if (code is null)
+            return found;
+        var module = method.Module;
+        var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        int at = 0;
+        while (at < code.Length)
+        {
+            var op = code[at] == 0xFE && at + 1 < code.Length ? TwoByte[code[++at]] : OneByte[code[at]];
+            at++;
+            if (op.OperandType == OperandType.InlineMethod && at + 4 <= code.Length)
+            {
+                int token = BitConverter.ToInt32(code, at);
+                try
+                {
+                    if (module.ResolveMethod(token, typeArguments, methodArguments) is { } called)
+                        found.Add(called);
+                }
+                catch (Exception error) when (CompiledLater(error))
+                {
+                    // Named only as the code runs, and compiled then.
+                }
+            }
+            at += OperandSize(op, code, at);
+        }
+        return found;
+    }
+
+    static int OperandSize(OpCode op, byte[] code, int at) =>
+        op.OperandType switch
+        {
+            OperandType.InlineNone => 0,
+            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+            OperandType.InlineVar => 2,
+            OperandType.InlineI8 or OperandType.InlineR => 8,
+            OperandType.InlineSwitch => 4 + 4 * (at + 4 <= code.Length ? BitConverter.ToInt32(code, at) : 0),
+            _ => 4,
+        };
 }

@@ -39,6 +39,7 @@ sealed class DesktopGame : IDisposable
         CodeWarmer.Start(
             typeof(Trail).Assembly,
             typeof(Stage).Assembly,
+            typeof(DesktopGame).Assembly,
             typeof(Moyun.Core.Rules).Assembly,
             typeof(SkiaSharp.SKCanvas).Assembly
         );
