@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Moyun.Desktop;
+using Moyun.Driver;
 
 namespace Moyun.Dev;
 
@@ -12,8 +13,6 @@ static class FirstOpenBench
 {
     public const string ProbeName = "first-open";
 
-    // Apart from the window benchmark's ports, so that the two can run side by side.
-    const int StationPort = 28870;
     const double Target = 3;
     const int Shown = 5;
 
@@ -42,7 +41,9 @@ static class FirstOpenBench
         var folder = Directory.CreateTempSubdirectory("moyun-open-");
         try
         {
-            using var game = new DesktopGame(folder.FullName, StationPort, $"http://localhost:{StationPort + 2}");
+            // Ports of its own: a station already answering on them would take the tour's registration.
+            using var ports = new PortLease();
+            using var game = new DesktopGame(folder.FullName, ports.First, $"http://localhost:{ports.First + 2}");
             Tour(game);
         }
         finally

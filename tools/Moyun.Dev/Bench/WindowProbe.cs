@@ -1,12 +1,12 @@
 using System.Collections;
 using Moyun.Desktop;
+using Moyun.Driver;
 
 namespace Moyun.Dev;
 
 /// <summary>Opens a real window for <see cref="WindowBench"/>, and prints what it finds.</summary>
 static class WindowProbe
 {
-    const int StationPort = 28770;
     const int IdleSeconds = 12;
 
     /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
@@ -58,7 +58,8 @@ static class WindowProbe
 
     static void ShowGame(string folder, bool tour)
     {
-        using var game = new DesktopGame(folder, StationPort, $"http://localhost:{StationPort + 2}");
+        using var ports = new PortLease();
+        using var game = new DesktopGame(folder, ports.First, $"http://localhost:{ports.First + 2}");
         if (!tour)
         {
             Console.WriteLine("shown");
@@ -70,7 +71,8 @@ static class WindowProbe
 
     static void ShowIdle(string folder)
     {
-        using var game = new DesktopGame(folder, StationPort, $"http://localhost:{StationPort + 2}");
+        using var ports = new PortLease();
+        using var game = new DesktopGame(folder, ports.First, $"http://localhost:{ports.First + 2}");
         game.Platform.Stage.Start(IdlePages(game));
         game.Run();
     }
