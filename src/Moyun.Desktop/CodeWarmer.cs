@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Moyun.Client;
 
 namespace Moyun.Desktop;
 
@@ -37,6 +38,16 @@ static class CodeWarmer
                 TwoByte[value & 0xFF] = code;
         }
     }
+
+    /// <summary>The pages first, then what builds and paints them.</summary>
+    internal static readonly Assembly[] Game =
+    [
+        typeof(Trail).Assembly,
+        typeof(Stage).Assembly,
+        typeof(DesktopGame).Assembly,
+        typeof(Moyun.Core.Rules).Assembly,
+        typeof(SkiaSharp.SKCanvas).Assembly,
+    ];
 
     /// <summary>Starts compiling the code of these assemblies, the first one first; returns at once.</summary>
     public static void Start(params Assembly[] assemblies)

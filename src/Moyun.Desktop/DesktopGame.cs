@@ -35,14 +35,7 @@ sealed class DesktopGame : IDisposable
         Platform.Stage.Launch(Trail);
         loop = new(window, Platform.Stage);
         loop.RunFrame();
-        // The pages first, then what builds and paints them.
-        CodeWarmer.Start(
-            typeof(Trail).Assembly,
-            typeof(Stage).Assembly,
-            typeof(DesktopGame).Assembly,
-            typeof(Moyun.Core.Rules).Assembly,
-            typeof(SkiaSharp.SKCanvas).Assembly
-        );
+        CodeWarmer.Start(CodeWarmer.Game);
     }
 
     public Platform Platform { get; }

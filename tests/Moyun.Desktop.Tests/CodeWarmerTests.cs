@@ -37,12 +37,5 @@ public class CodeWarmerTests
     }
 
     [Fact]
-    public void Warming_all_of_the_game_runs_to_its_end() =>
-        CodeWarmer.Warm(
-            typeof(Trail).Assembly,
-            typeof(Stage).Assembly,
-            typeof(CodeWarmer).Assembly,
-            typeof(Moyun.Core.Rules).Assembly,
-            typeof(SkiaSharp.SKCanvas).Assembly
-        );
+    public void Warming_all_of_the_game_runs_to_its_end() => CodeWarmer.Warm(CodeWarmer.Game);
 }
