@@ -38,15 +38,21 @@ public sealed partial class Trail
         );
 
     /// <summary>What the hero wears now, with the tactics remembered on this device.</summary>
-    OutfitPlan CurrentPlan() =>
-        new()
+    OutfitPlan CurrentPlan()
+    {
+        // A plain loop: a query over numbers would have its code compiled in the frame that first opens the page.
+        var tactics = new int[FightMode.Count];
+        for (int mode = 0; mode < tactics.Length; mode++)
+            tactics[mode] = SavedTactic(TacticKey(mode));
+        return new()
         {
             burst = h.burst,
             stance = h.stance,
             pet = h.pet,
             outfit = h.outfit,
-            tactics = [.. Enumerable.Range(0, FightMode.Count).Select(mode => SavedTactic(TacticKey(mode)))],
+            tactics = tactics,
         };
+    }
 
     void PlansPage()
     {

@@ -30,11 +30,12 @@ public static partial class Rules
             return 0;
         int[] digits = [plan.burst, plan.stance, plan.pet + 1, plan.outfit, .. plan.tactics];
         int code = 0;
-        foreach (var (digit, radix) in digits.Zip(PlanRadices).Reverse())
+        // A plain loop: a query over numbers would have its code compiled in the frame that first opens the page.
+        for (int place = Math.Min(digits.Length, PlanRadices.Length) - 1; place >= 0; place--)
         {
-            if (digit < 0 || digit >= radix)
+            if (digits[place] < 0 || digits[place] >= PlanRadices[place])
                 return 0;
-            code = code * radix + digit;
+            code = code * PlanRadices[place] + digits[place];
         }
         return code + 1;
     }

@@ -21,6 +21,8 @@ public sealed class Stage : IDisposable
     bool grown = true;
     bool prepared;
     bool held;
+    bool deferred;
+    long grewAt;
     GRContext? card;
     IApp? app;
     bool recovering;
@@ -92,6 +94,7 @@ public sealed class Stage : IDisposable
         grown = false;
         prepared = false;
         held = false;
+        deferred = false;
         touched.Clear();
         Paintings++;
     }
@@ -120,6 +123,8 @@ public sealed class Stage : IDisposable
     /// <summary>Has the whole screen painted again, with nodes that may ask for stamps not made yet.</summary>
     internal void Grow()
     {
+        if (!grown)
+            grewAt = Stopwatch.GetTimestamp();
         grown = true;
         prepared = false;
         Invalidate();
@@ -140,11 +145,17 @@ public sealed class Stage : IDisposable
     /// share is made in each frame; otherwise all is made at once.
     /// </summary>
     /// <returns>
-    /// Whether the screen had better wait: for its paintings, or because making took so long that it had better be
-    /// shown in a frame of its own, though never twice before it is.
+    /// Whether the screen had better wait: for its paintings, or because building it or making took so long that the
+    /// next step had better come in a frame of its own, though each only once before it is shown.
     /// </returns>
     public bool Prepare()
     {
+        // A screen whose building has taken this frame a while is made ready in the next.
+        if (grown && !prepared && !deferred && Stopwatch.GetElapsedTime(grewAt) > LongPreparation)
+        {
+            deferred = true;
+            return true;
+        }
         if (Texture.Arriving)
         {
             if (grown)
@@ -204,6 +215,8 @@ public sealed class Stage : IDisposable
     public void Resize(Vector2 size)
     {
         Root.Size = size;
+        if (!grown)
+            grewAt = Stopwatch.GetTimestamp();
         grown = true;
     }
 
