@@ -14,7 +14,7 @@ sealed class InkBreeze : InkMesh
     const float SpellSeconds = 2.5f;
 
     /// <summary>The cover's petals and lamp move so slowly that they step no oftener than this.</summary>
-    const float CoverStep = 1 / 20f;
+    const float CoverStep = 1 / 15f;
 
     static readonly Color Pine = Color.Bytes(44, 62, 53);
     static readonly Color Light = Color.Bytes(255, 211, 93);
