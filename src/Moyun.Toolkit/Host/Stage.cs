@@ -87,7 +87,7 @@ public sealed class Stage : IDisposable
         card = canvas.Context as GRContext;
         if (grown)
             MakeAhead();
-        using var painter = new Painter(canvas, stamps);
+        using var painter = new Painter(canvas, stamps, card);
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         whole = false;

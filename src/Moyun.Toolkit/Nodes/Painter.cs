@@ -7,11 +7,9 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
 {
     const float ShrunkBelow = 0.55f;
 
-    public Painter(SKCanvas canvas, Stamps stamps)
-        : this(canvas, stamps, canvas.Context as GRContext) { }
-
     /// <summary>Whether it only notes the stamps that the painting asks for, so that they are made together.</summary>
     public bool Gathers { get; init; }
+
     readonly SKPaint shapes = new() { IsAntialias = true };
     readonly SKPaint images = new();
     readonly SKPaint outlines = new()
