@@ -64,6 +64,10 @@ sealed class DesktopGame : IDisposable
     /// <summary>Runs one frame of the loop, for a caller that times each.</summary>
     internal void RunFrame() => loop.RunFrame();
 
+    /// <summary>What the loop does with the time that a frame leaves over, for a caller that runs its own frames.</summary>
+    /// <returns>Whether it did anything.</returns>
+    internal bool Rest(TimeSpan spare) => loop.Rest(spare);
+
     public void Dispose()
     {
         Platform.Stage.Dispose();

@@ -22,6 +22,7 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
     const uint DeleteCharacter = 0x7F;
 
     readonly HashSet<SDL_Scancode> commandKeys = [];
+    readonly SpareCollector? collector = SpareCollector.ConfiguredRoom is { } room ? new(room) : null;
     bool open = true;
     bool minimised;
     bool shown;
@@ -34,11 +35,16 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
         {
             long start = Stopwatch.GetTimestamp();
             RunFrame();
+            Rest(FrameLength - Stopwatch.GetElapsedTime(start));
             var spare = FrameLength - Stopwatch.GetElapsedTime(start);
             if (spare > TimeSpan.Zero)
                 SDL_DelayNS((ulong)spare.TotalNanoseconds);
         }
     }
+
+    /// <summary>Does in the time that a frame leaves over what would otherwise stop a busier one.</summary>
+    /// <returns>Whether it did anything.</returns>
+    public bool Rest(TimeSpan spare) => collector?.Use(spare) ?? false;
 
     public void RunFrame()
     {

@@ -137,15 +137,21 @@ static class FirstOpenBench
         return new(longest, waited);
     }
 
-    /// <summary>One frame of the window, after what a tap in it would do; then the rest of its sixtieth of a second.</summary>
+    /// <summary>
+    /// One frame of the window, after what a tap in it would do; then the rest of its sixtieth of a second, used as
+    /// the game's own loop uses it. What the game does in that rest counts only if it makes the next frame late.
+    /// </summary>
     static double Frame(DesktopGame game, Action? tap = null)
     {
         long start = Stopwatch.GetTimestamp();
         tap?.Invoke();
         game.RunFrame();
         var spent = Stopwatch.GetElapsedTime(start);
-        if (spent < FrameLength)
-            Thread.Sleep(FrameLength - spent);
+        if (game.Rest(FrameLength - spent) && Stopwatch.GetElapsedTime(start) > FrameLength)
+            spent = Stopwatch.GetElapsedTime(start);
+        var left = FrameLength - Stopwatch.GetElapsedTime(start);
+        if (left > TimeSpan.Zero)
+            Thread.Sleep(left);
         return spent.TotalMilliseconds;
     }
 
