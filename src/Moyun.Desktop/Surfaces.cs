@@ -65,11 +65,7 @@ sealed unsafe class RasterSurface(SDL_Window* window) : ISurface
         using var region = new SKRegion();
         foreach (var patch in patches)
             region.Op(patch, SKRegionOperation.Union);
-        var drawn = canvas!.Canvas;
-        drawn.Save();
-        drawn.ClipRegion(region);
-        stage.Paint(drawn);
-        drawn.Restore();
+        stage.Paint(canvas!.Canvas, region);
         if (patches.Count == 0)
             return;
         Span<SDL_Rect> rects = stackalloc SDL_Rect[patches.Count];

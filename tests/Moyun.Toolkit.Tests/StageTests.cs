@@ -168,10 +168,7 @@ public class StageTests
             using var region = new SKRegion();
             foreach (var rect in damage)
                 region.Op(rect, SKRegionOperation.Union);
-            canvas.Save();
-            canvas.ClipRegion(region);
-            scene.Stage.Paint(canvas);
-            canvas.Restore();
+            scene.Stage.Paint(canvas, region);
 
             using var whole = new SKBitmap(400, 400);
             using (var fresh = new SKCanvas(whole))

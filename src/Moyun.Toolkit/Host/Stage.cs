@@ -81,13 +81,15 @@ public sealed class Stage : IDisposable
         Keyboard.KeepFocus();
     }
 
-    public void Paint(SKCanvas canvas)
+    public void Paint(SKCanvas canvas, SKRegion? only = null)
     {
         using var restore = new SKAutoCanvasRestore(canvas);
         card = canvas.Context as GRContext;
         if (grown)
             MakeAhead();
-        using var painter = new Painter(canvas, stamps, card);
+        if (only is not null)
+            canvas.ClipRegion(only);
+        using var painter = new Painter(canvas, stamps, card) { Only = only };
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         whole = false;

@@ -35,10 +35,14 @@ public sealed class Mesh
         looks.Add(HashCode.Combine(center, radius, color));
     }
 
-    internal void Paint(Painter painter, Color tint)
+    /// <summary>Paints the shapes, but for those whose pixels, as the node places them, are not painted.</summary>
+    internal void Paint(Painter painter, Color tint, Func<SKRect, SKRectI> onScreen)
     {
-        foreach (var (outline, color, glow) in shapes)
+        for (int i = 0; i < shapes.Count; i++)
         {
+            if (painter.Only is not null && painter.Misses(onScreen(bounds[i])))
+                continue;
+            var (outline, color, glow) = shapes[i];
             if (outline is not null)
                 painter.Fill(outline, color * tint);
             else if (glow is var (center, radius))

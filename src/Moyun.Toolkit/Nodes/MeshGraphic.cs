@@ -8,6 +8,7 @@ public abstract class MeshGraphic : Graphic
     readonly Mesh mesh = new();
     readonly List<int> paintedLooks = [];
     bool dirty = true;
+    Func<SKRect, SKRectI>? onScreen;
 
     /// <summary>Something other than the shapes changed since the last painting, such as where the node lies.</summary>
     bool moved;
@@ -24,7 +25,7 @@ public abstract class MeshGraphic : Graphic
     internal override void Paint(Painter painter, Color color)
     {
         Rebuild();
-        mesh.Paint(painter, color);
+        mesh.Paint(painter, color, onScreen ??= bounds => OnScreen(ToRect(bounds)));
         paintedLooks.Clear();
         paintedLooks.AddRange(mesh.Looks);
         moved = false;

@@ -10,6 +10,9 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
     /// <summary>Whether it only notes the stamps that the painting asks for, so that they are made together.</summary>
     public bool Gathers { get; init; }
 
+    /// <summary>The only screen pixels painted, where not the whole screen: shapes that lie wholly outside are skipped.</summary>
+    public SKRegion? Only { get; init; }
+
     readonly SKPaint shapes = new() { IsAntialias = true };
     readonly SKPaint images = new();
     readonly SKPaint outlines = new()
@@ -49,6 +52,9 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         if (node.Clips)
             canvas.Restore();
     }
+
+    /// <summary>Whether the pixels of a shape lie wholly outside those painted.</summary>
+    public bool Misses(SKRectI pixels) => Only is not null && !Only.Intersects(pixels);
 
     public void Fill(Rect area, Color color, float radius = 0)
     {
