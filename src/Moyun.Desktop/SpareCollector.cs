@@ -8,7 +8,7 @@ namespace Moyun.Desktop;
 sealed class SpareCollector(long room)
 {
     /// <summary>With less spare time than this, a collection may make the next frame late.</summary>
-    public static readonly TimeSpan Enough = TimeSpan.FromMilliseconds(12);
+    static readonly TimeSpan Enough = TimeSpan.FromMilliseconds(12);
 
     /// <summary>Growth of the old generation below which it is not worth marking.</summary>
     const long SmallGrowth = 1 << 20;
