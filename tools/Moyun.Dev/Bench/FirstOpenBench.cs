@@ -20,6 +20,8 @@ static class FirstOpenBench
     const int SettleFrames = 20;
     const int ReferencesPerPage = 3;
 
+    static readonly TimeSpan PatienceForPage = TimeSpan.FromSeconds(60);
+
     static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
     static readonly Sprite Rounded = new(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
 
@@ -58,18 +60,28 @@ static class FirstOpenBench
         trail.Go("register");
         Open(game, () => trail.Call(Registration()));
 
+        var steps = Pages.Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home")).ToList();
+        // A player's first fight comes after the first look at home; winning it opens the hearth's page.
+        steps.InsertRange(
+            1,
+            [
+                new("fight", () => trail.Act("fight", FightMode.Road), FromHome: true),
+                new("result", () => trail.Act("auto"), FromHome: false),
+            ]
+        );
+
         var references = new List<double>();
         var opens = new List<(string Page, Opening Opening)>();
         var elsewhere = new List<string>();
-        foreach (string page in Pages.Linked)
+        foreach (var step in steps)
         {
-            if (page != "home")
+            if (step.FromHome && trail.page != "home")
                 Open(game, () => trail.Go("home"));
             for (int i = 0; i < ReferencesPerPage; i++)
                 references.Add(ReferenceFrame(game));
-            opens.Add((page, Open(game, () => trail.Go(page))));
-            if (trail.page != page)
-                elsewhere.Add($"{page} showed {trail.page}");
+            opens.Add((step.Page, Open(game, step.Tap, () => trail.page == step.Page)));
+            if (trail.page != step.Page)
+                elsewhere.Add($"{step.Page} showed {trail.page}");
         }
         // Another game's station on the same port, say, would leave every page unopened, and the figures far too good.
         if (elsewhere.Count > 0)
@@ -118,21 +130,23 @@ static class FirstOpenBench
         };
 
     /// <summary>
-    /// Taps, then runs frames until the answer and a few more are in: the longest of them, and how long the paintings
-    /// that the tap asked for kept the screen waiting.
+    /// Taps, then runs frames until the answer, and the page if one is awaited, and a few frames more are in: the longest
+    /// of them, and how long the paintings that the tap asked for kept the screen waiting.
     /// </summary>
-    static Opening Open(DesktopGame game, Action tap)
+    static Opening Open(DesktopGame game, Action tap, Func<bool>? arrived = null)
     {
         long start = Stopwatch.GetTimestamp();
         double longest = Frame(game, tap);
         double waited = 0;
-        for (int after = 0; game.Trail.busy || after < SettleFrames; after++)
+        for (int after = 0; after < SettleFrames; after++)
         {
             if (Texture.Arriving)
                 waited = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             longest = Math.Max(longest, Frame(game));
-            if (game.Trail.busy)
-                after = 0;
+            // A fight plays out over many answers; a page that never comes is reported, not waited for.
+            bool coming = arrived?.Invoke() == false && Stopwatch.GetElapsedTime(start) < PatienceForPage;
+            if (game.Trail.busy || coming)
+                after = -1;
         }
         return new(longest, waited);
     }
@@ -177,4 +191,7 @@ static class FirstOpenBench
     }
 
     readonly record struct Opening(double Longest, double Waited);
+
+    /// <summary>What a tap opens, and whether the tour goes home before it.</summary>
+    readonly record struct Step(string Page, Action Tap, bool FromHome);
 }
