@@ -21,6 +21,7 @@ static class FirstOpenBench
     const int ReferencesPerPage = 3;
 
     static readonly TimeSpan PatienceForPage = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan TypingTime = TimeSpan.FromSeconds(5);
 
     static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
     static readonly Sprite Rounded = new(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
@@ -58,6 +59,9 @@ static class FirstOpenBench
     {
         var trail = game.Trail;
         trail.Go("register");
+        // Nobody types a name and a password in less: the tour stays on the page as long, frame by frame.
+        for (long typing = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(typing) < TypingTime; )
+            Frame(game);
         Open(game, () => trail.Call(Registration()));
 
         var steps = Pages.Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home")).ToList();
