@@ -11,6 +11,11 @@ namespace Moyun.Desktop;
 /// that the method calls with types of its own (a list of rectangles, a query over numbers), which no library carries
 /// compiled ahead, and what that code calls in turn.
 /// </summary>
+/// <remarks>
+/// It takes about two seconds. A tenth of a second after it ends, the runtime takes up all that it compiled at once, to
+/// count its calls, and for some 20–30 ms a first call on the main thread waits for that: it falls while the player is
+/// still on the title or the registration page.
+/// </remarks>
 static class CodeWarmer
 {
     const BindingFlags Declared =
