@@ -64,7 +64,9 @@ static class FirstOpenBench
             Frame(game);
         Open(game, () => trail.Call(Registration()));
 
-        var steps = Pages.Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home")).ToList();
+        var steps = Pages
+            .Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home"))
+            .ToList();
         // A player's first fight comes after the first look at home; winning it opens the hearth's page.
         steps.InsertRange(
             1,
