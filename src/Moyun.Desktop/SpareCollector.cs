@@ -1,9 +1,10 @@
 namespace Moyun.Desktop;
 
 /// <summary>
-/// Collects garbage in a frame's spare time once half of the young generation's room is spent, so that the collector
-/// seldom has to stop the frame that builds a page. A young collection costs as much as what outlives it: several
-/// milliseconds once a page has been built, paid by whichever frame runs out of room.
+/// Collects garbage in a frame's spare time once a quarter of the young generation's room is spent, so that the
+/// collector seldom has to stop the frame that builds a page. A young collection costs as much as what outlives it:
+/// several milliseconds once a page has been built, paid by whichever frame runs out of room. The rest of the room is
+/// for a run of busy frames: a fight allocates several megabytes, mostly in the station that answers its every move.
 /// </summary>
 sealed class SpareCollector(long room)
 {
@@ -13,7 +14,7 @@ sealed class SpareCollector(long room)
     /// <summary>Growth of the old generation below which it is not worth marking.</summary>
     const long SmallGrowth = 1 << 20;
 
-    readonly long halfRoom = room / 2;
+    readonly long quarterRoom = room / 4;
     int collections = GC.CollectionCount(0);
     long allocatedAtCollection = GC.GetTotalAllocatedBytes();
     long oldAtFullCollection;
@@ -26,7 +27,7 @@ sealed class SpareCollector(long room)
 
     static long OldSize => GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[2].SizeAfterBytes;
 
-    /// <summary>Collects now if the frame has time to spare and the young generation is half full.</summary>
+    /// <summary>Collects now if the frame has time to spare and the young generation is a quarter full.</summary>
     /// <returns>Whether it collected.</returns>
     public bool Use(TimeSpan spare)
     {
@@ -39,7 +40,7 @@ sealed class SpareCollector(long room)
             allocatedAtCollection = allocated;
             return false;
         }
-        if (spare < Enough || allocated - allocatedAtCollection < halfRoom)
+        if (spare < Enough || allocated - allocatedAtCollection < quarterRoom)
             return false;
         long old = OldSize;
         if (old - oldAtFullCollection > Math.Max(SmallGrowth, oldAtFullCollection / 2))

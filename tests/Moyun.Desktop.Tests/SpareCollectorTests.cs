@@ -14,7 +14,7 @@ public class SpareCollectorTests
     }
 
     [Fact]
-    public void It_collects_in_spare_time_once_half_the_room_is_spent_and_never_in_a_busy_frame()
+    public void It_collects_in_spare_time_once_a_quarter_of_the_room_is_spent_and_never_in_a_busy_frame()
     {
         var collector = new SpareCollector(Room);
         Assert.False(collector.Use(WholeFrame));
@@ -23,7 +23,7 @@ public class SpareCollectorTests
         bool collected = false;
         for (int tries = 0; tries < 20 && !collected; tries++)
         {
-            Allocate(Room / 2);
+            Allocate(Room / 4);
             Assert.False(collector.Use(BusyFrame));
             int before = GC.CollectionCount(0);
             collected = collector.Use(WholeFrame);
