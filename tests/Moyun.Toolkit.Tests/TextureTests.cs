@@ -41,6 +41,22 @@ public sealed class TextureTests : IDisposable
         Assert.Equal(Top, scene.PixelAt(200, 100));
     }
 
+    [Fact]
+    public void Pixels_that_a_new_screen_is_given_are_not_given_back_for_room_before_it_shows_them()
+    {
+        var shared = Texture.Open(Painting("shared", 48));
+        Show(shared);
+        scene.PixelAt(0, 0);
+        Thread.Sleep(300);
+
+        // The next screen is given the painting again, and a newer one whose decoding asks for room.
+        Show(shared);
+        Texture.MakeRoom(0, TimeSpan.FromMilliseconds(150));
+
+        Assert.NotNull(shared!.Ready);
+        Assert.Equal(Top, scene.PixelAt(200, 100));
+    }
+
     [Theory]
     [InlineData("damaged")]
     [InlineData("disposed")]

@@ -140,7 +140,12 @@ public sealed class Texture : IDisposable
     /// <summary>A node was given this texture: its pixels are decoded meanwhile, and the screen waits for them.</summary>
     internal void Prefetch()
     {
-        if (file is null || image is not null)
+        if (file is null)
+            return;
+        // Pixels that a screen was given are about to be painted: giving them back for another's room now would leave
+        // that screen to decode them again on the main thread, as it paints.
+        lastPainted = Stopwatch.GetTimestamp();
+        if (image is not null)
             return;
         lock (Gate)
         {
