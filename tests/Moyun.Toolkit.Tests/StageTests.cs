@@ -112,6 +112,27 @@ public class StageTests
     }
 
     [Fact]
+    public void What_is_hung_out_of_sight_asks_for_no_repaint_until_it_comes_into_sight()
+    {
+        scene.Root.Add(new Image { Color = Color.Hex(0x336699) }, 0, 0, 400, 400);
+        scene.PixelAt(0, 0);
+
+        var veil = scene.Root.Add(new Node { Opacity = 0 }, 0, 0, 400, 400);
+        var cloth = veil.Add(new Image { Color = Color.Black }, 0, 0, 400, 400);
+        cloth.Color = Color.Hex(0x993333);
+        Assert.False(scene.Stage.NeedsPaint);
+
+        veil.Opacity = 1;
+        Assert.True(scene.Stage.NeedsPaint);
+        Assert.Equal(new SKColor(0x99, 0x33, 0x33), scene.PixelAt(200, 200));
+
+        veil.Opacity = 0;
+        Assert.Equal(new SKColor(0x33, 0x66, 0x99), scene.PixelAt(200, 200));
+        veil.Destroy();
+        Assert.False(scene.Stage.NeedsPaint);
+    }
+
+    [Fact]
     public void A_crop_counts_upward_and_takes_its_tint_and_its_groups_opacity()
     {
         using var texture = Texture.Generate(8, 8, (_, row) => row < 4 ? Color.White : Color.Black);

@@ -14,7 +14,8 @@ public sealed partial class Trail
     /// <param name="drawNote">Draws the words that say what the game is waiting for.</param>
     Veil LowerVeil(float dimming, Func<Label> drawNote)
     {
-        var cloth = R("候信", 0, 0, 720, 1280, root);
+        // Hung out of sight, it repaints nothing unless the answer is slow enough for it to fade in.
+        var cloth = (root.Exists() ? root : layer).Add(new Node { Name = "候信", Opacity = 0 }, 0, 0, 720, 1280);
         using var inside = Inside(cloth);
         Cover(Color.Black.WithAlpha(dimming)).TakesTouches = true;
         var veil = new Veil(this, cloth, drawNote());

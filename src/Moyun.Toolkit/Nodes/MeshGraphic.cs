@@ -16,7 +16,8 @@ public abstract class MeshGraphic : Graphic
     public void MarkDirty()
     {
         dirty = true;
-        Stage?.Invalidate(this);
+        if (Seen)
+            Stage?.Invalidate(this);
     }
 
     /// <summary>Fills an empty mesh, in the node's own coordinates (y downward).</summary>

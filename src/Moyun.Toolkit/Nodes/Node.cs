@@ -108,6 +108,9 @@ public class Node
     /// <summary>Whether this node and all above it are active and none is destroyed.</summary>
     public bool Shown => Active && !Destroyed && (Parent?.Shown ?? true);
 
+    /// <summary>Whether it can reach the screen: shown, and neither it nor any node above it wholly transparent.</summary>
+    internal bool Seen => Active && Opacity > 0 && (Parent?.Seen ?? true);
+
     /// <summary>How many screen pixels one unit of this node spans.</summary>
     public Vector2 WorldScale => Scale * (Parent?.WorldScale ?? Vector2.One);
 
@@ -146,7 +149,9 @@ public class Node
         children.Add(child);
         child.Parent = this;
         child.Enter(Stage);
-        Stage?.Grow();
+        // What is hung out of sight, such as a veil that fades in only if an answer is slow, changes no pixels.
+        if (child.Seen)
+            Stage?.Grow();
         return child;
     }
 
@@ -251,9 +256,12 @@ public class Node
     {
         if (EqualityComparer<T>.Default.Equals(slot, value))
             return false;
+        bool seen = Stage is not null && Seen;
         slot = value;
         Changed();
-        Stage?.Invalidate(this);
+        // Out of sight before and after, the node changed no pixels.
+        if (seen || (Stage is not null && Seen))
+            Stage?.Invalidate(this);
         return true;
     }
 
@@ -264,7 +272,8 @@ public class Node
 
     void Detach()
     {
-        Stage?.Invalidate();
+        if (Seen)
+            Stage?.Invalidate();
         Parent?.children.Remove(this);
         Parent = null;
     }
