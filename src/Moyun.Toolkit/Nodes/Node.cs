@@ -259,9 +259,12 @@ public class Node
         bool seen = Stage is not null && Seen;
         slot = value;
         Changed();
-        // Out of sight before and after, the node changed no pixels.
-        if (seen || (Stage is not null && Seen))
+        // Out of sight before and after, the node changed no pixels. Coming into sight, it shows what was hung out of
+        // sight, which may ask for stamps not made yet.
+        if (seen)
             Stage?.Invalidate(this);
+        else if (Stage is not null && Seen)
+            Stage.Grow();
         return true;
     }
 
