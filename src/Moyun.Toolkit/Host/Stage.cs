@@ -125,11 +125,17 @@ public sealed class Stage : IDisposable
     /// <summary>Has the whole screen painted again, with nodes that may ask for stamps not made yet.</summary>
     internal void Grow()
     {
+        Expect();
+        Invalidate();
+    }
+
+    /// <summary>Notes nodes that may ask for stamps not made yet, for the next painting, whenever that comes.</summary>
+    internal void Expect()
+    {
         if (!grown)
             grewAt = Stopwatch.GetTimestamp();
         grown = true;
         prepared = false;
-        Invalidate();
     }
 
     /// <summary>Has a node painted again, and only its own pixels if it is ambient.</summary>

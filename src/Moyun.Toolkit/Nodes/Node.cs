@@ -149,9 +149,12 @@ public class Node
         children.Add(child);
         child.Parent = this;
         child.Enter(Stage);
-        // What is hung out of sight, such as a veil that fades in only if an answer is slow, changes no pixels.
+        // What is hung out of sight, such as a veil that fades in only if an answer is slow, changes no pixels; the
+        // stamps that it asks for are still made ahead of the painting that first shows it.
         if (child.Seen)
             Stage?.Grow();
+        else
+            Stage?.Expect();
         return child;
     }
 
@@ -259,12 +262,9 @@ public class Node
         bool seen = Stage is not null && Seen;
         slot = value;
         Changed();
-        // Out of sight before and after, the node changed no pixels. Coming into sight, it shows what was hung out of
-        // sight, which may ask for stamps not made yet.
-        if (seen)
+        // Out of sight before and after, the node changed no pixels.
+        if (seen || (Stage is not null && Seen))
             Stage?.Invalidate(this);
-        else if (Stage is not null && Seen)
-            Stage.Grow();
         return true;
     }
 
