@@ -108,7 +108,7 @@ public class Node
     /// <summary>Whether this node and all above it are active and none is destroyed.</summary>
     public bool Shown => Active && !Destroyed && (Parent?.Shown ?? true);
 
-    /// <summary>Whether it can reach the screen: shown, and neither it nor any node above it wholly transparent.</summary>
+    /// <summary>Whether it can reach the screen: neither it nor any node above it inactive or wholly transparent.</summary>
     internal bool Seen => Active && Opacity > 0 && (Parent?.Seen ?? true);
 
     /// <summary>How many screen pixels one unit of this node spans.</summary>
@@ -263,8 +263,8 @@ public class Node
         slot = value;
         Changed();
         // Out of sight before and after, the node changed no pixels.
-        if (seen || (Stage is not null && Seen))
-            Stage?.Invalidate(this);
+        if (Stage is { } stage && (seen || Seen))
+            stage.Invalidate(this);
         return true;
     }
 
