@@ -170,7 +170,8 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
     void FollowCaret()
     {
         var focused = stage.Keyboard.Focused;
-        var now = focused?.CaretOnScreen / window.Density;
+        // Asked of the window only while a field has the focus: it is asked every frame.
+        Vector2? now = focused is null ? null : focused.CaretOnScreen / window.Density;
         var kind = focused?.Kind;
         if (now == caret && kind == typing)
             return;
