@@ -169,6 +169,9 @@ public class StageTests
         var mote = scene.Root.Add(new Image { Color = Color.White, Ambient = true }, 40, 40, 12, 12);
         var dot = scene.Root.Add(new Dot { Ambient = true }, 0, 0, 400, 400);
         var cover = scene.Root.Add(new Image { Color = Color.Hex(0x993333) }, 200, 0, 100, 400);
+        // Its glyphs and their rim reach well beyond its own small box, as far as where the mote moves to.
+        var word = scene.Root.Add(Scene.Label("墨", 4, 4, 72), 200, 60, 4, 4);
+        word.Outline = new(Color.White, 4);
         using var kept = new SKBitmap(400, 400);
         using var canvas = new SKCanvas(kept);
         scene.Stage.Paint(canvas);

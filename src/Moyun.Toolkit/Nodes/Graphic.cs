@@ -19,5 +19,8 @@ public abstract class Graphic : Node
         set => Change(ref field, value);
     } = Color.White;
 
+    /// <summary>Whether every pixel it paints lies within its own area.</summary>
+    internal virtual bool StaysInside => false;
+
     internal abstract void Paint(Painter painter, Color color);
 }

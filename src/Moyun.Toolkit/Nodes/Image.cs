@@ -20,6 +20,8 @@ public sealed class Image : Graphic
         set => Change(ref field, value);
     } = 1;
 
+    internal override bool StaysInside => true;
+
     internal override void Paint(Painter painter, Color color)
     {
         if (Width <= 0 || Height <= 0)

@@ -228,9 +228,11 @@ public class Node
     }
 
     /// <summary>The pixels that a rectangle in this node's units touches, smoothed edges included.</summary>
-    internal SKRectI OnScreen(Rect local)
+    internal SKRectI OnScreen(Rect local) => OnScreen(local, World);
+
+    /// <summary>The pixels that a rectangle touches, smoothed edges included, under the given placing on screen.</summary>
+    internal static SKRectI OnScreen(Rect local, Matrix3x2 world)
     {
-        var world = World;
         var least = new Vector2(float.MaxValue);
         var most = new Vector2(float.MinValue);
         var (near, far) = (new Vector2(local.X, local.Y), new Vector2(local.X + local.Width, local.Y + local.Height));

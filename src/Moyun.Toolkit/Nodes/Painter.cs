@@ -42,7 +42,12 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
             Place(world);
             canvas.ClipRect(node.Area.ToSkia());
         }
-        if (node is Graphic { Color.A: > 0 } graphic)
+        // A picture or a box paints nothing outside its own area: one that the patches miss is passed over, where the
+        // clip alone would still have it drawn, pixel row by pixel row, wherever it spans two scattered patches.
+        if (
+            node is Graphic { Color.A: > 0 } graphic
+            && !(graphic.StaysInside && Misses(Node.OnScreen(node.Area, world)))
+        )
         {
             Place(world);
             graphic.Paint(this, (graphic.Color * graphic.Tint).Faded(opacity));
@@ -110,7 +115,11 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         );
         shapes.Color = SKColors.White;
         shapes.Shader = fade;
-        canvas.DrawCircle(center.X, center.Y, radius, shapes);
+        // The fade reaches nothing at the rim and stays so beyond it: the square around the disc paints the disc,
+        // without the cost of smoothing a round edge that cannot be seen.
+        shapes.IsAntialias = false;
+        canvas.DrawRect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius, shapes);
+        shapes.IsAntialias = true;
         shapes.Shader = null;
     }
 
@@ -121,6 +130,8 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
             stamps.Want(glyphs, Matrix(transform).PreConcat(SKMatrix.CreateTranslation(at.X, at.Y)), color.ToSkia(), 0);
             return;
         }
+        if (MissesGlyphs(glyphs, at, 0))
+            return;
         shapes.Color = color.ToSkia();
         canvas.DrawText(glyphs, at.X, at.Y, shapes);
     }
@@ -132,9 +143,26 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
             stamps.Want(glyphs, Matrix(transform), outline.Color.Faded(opacity).ToSkia(), 2 * outline.Distance);
             return;
         }
+        if (MissesGlyphs(glyphs, default, outline.Distance))
+            return;
         outlines.Color = outline.Color.Faded(opacity).ToSkia();
         outlines.StrokeWidth = 2 * outline.Distance;
         canvas.DrawText(glyphs, 0, 0, outlines);
+    }
+
+    /// <summary>Whether glyphs, with a rim of the given width around them, lie wholly outside the pixels painted.</summary>
+    bool MissesGlyphs(SKTextBlob glyphs, Vector2 at, float rim)
+    {
+        if (Only is null)
+            return false;
+        var bounds = glyphs.Bounds;
+        var reach = new Rect(
+            bounds.Left + at.X - rim,
+            bounds.Top + at.Y - rim,
+            bounds.Width + 2 * rim,
+            bounds.Height + 2 * rim
+        );
+        return Misses(Node.OnScreen(reach, transform));
     }
 
     /// <summary>Confines painting to an area until the result is disposed.</summary>

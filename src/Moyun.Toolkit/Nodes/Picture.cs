@@ -22,6 +22,8 @@ public sealed class Picture : Graphic
         set => Change(ref field, value);
     } = Whole;
 
+    internal override bool StaysInside => true;
+
     internal override void Paint(Painter painter, Color color)
     {
         if (Texture is not null)
