@@ -11,6 +11,12 @@ static class WindowProbe
 
     /// <summary>Long enough for the runtime to finish compiling what a frame runs.</summary>
     const float IdleSettle = 6;
+
+    /// <summary>
+    /// After launch, longer: about seven seconds in, the runtime compiles the code that the first frames ran once more,
+    /// optimised, on a thread of its own (some 90 ms), which is start-up, not what the title costs as it stands.
+    /// </summary>
+    const float StartUpSettle = 10;
     const int WholeFrames = 15;
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
@@ -83,7 +89,7 @@ static class WindowProbe
         try
         {
             Console.WriteLine($"drawn by: {game.Drawing}");
-            yield return new Wait(IdleSettle);
+            yield return new Wait(StartUpSettle);
             yield return Idle(game, "title");
             Register(trail);
             yield return Answered(trail);
