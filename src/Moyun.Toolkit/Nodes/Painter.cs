@@ -46,7 +46,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         // clip alone would still have it drawn, pixel row by pixel row, wherever it spans two scattered patches.
         if (
             node is Graphic { Color.A: > 0 } graphic
-            && !(graphic.StaysInside && Misses(Node.OnScreen(node.Area, world)))
+            && !(Only is not null && graphic.StaysInside && Misses(Node.OnScreen(node.Area, world)))
         )
         {
             Place(world);
@@ -115,10 +115,9 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         );
         shapes.Color = SKColors.White;
         shapes.Shader = fade;
-        // The fade reaches nothing at the rim and stays so beyond it: the square around the disc paints the disc,
-        // without the cost of smoothing a round edge that cannot be seen.
+        // The fade reaches nothing at the rim: smoothing an edge that cannot be seen would cost more than the fade.
         shapes.IsAntialias = false;
-        canvas.DrawRect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius, shapes);
+        canvas.DrawCircle(center.X, center.Y, radius, shapes);
         shapes.IsAntialias = true;
         shapes.Shader = null;
     }
