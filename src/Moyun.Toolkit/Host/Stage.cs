@@ -50,6 +50,9 @@ public sealed class Stage : IDisposable
     /// <summary>Whether anything has changed since the last painting.</summary>
     public bool NeedsPaint => whole || touched.Count > 0;
 
+    /// <summary>How many stamps are kept.</summary>
+    internal int StampCount => stamps.Count;
+
     /// <summary>How many times the stage has been painted.</summary>
     public long Paintings { get; private set; }
 

@@ -75,7 +75,8 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         shapes.IsAntialias = true;
     }
 
-    public void Stretch(Texture texture, Rect crop, Vector2 size, Color color)
+    /// <param name="kept">Whether a copy at the size shown is kept however plain the picture.</param>
+    public void Stretch(Texture texture, Rect crop, Vector2 size, Color color, bool kept = false)
     {
         if (Pixels(texture) is not { } image)
             return;
@@ -83,7 +84,7 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         float scale =
             Math.Max(size.X / source.Width, size.Y / source.Height)
             * new Vector2(transform.M11, transform.M12).Length();
-        Show(new(image, source, size, color.WithAlpha(1)) { Shrunk = scale < ShrunkBelow }, color.A);
+        Show(new(image, source, size, color.WithAlpha(1)) { Shrunk = scale < ShrunkBelow, Kept = kept }, color.A);
     }
 
     public void Slice(Sprite sprite, Vector2 size, float multiplier, Color color)
@@ -196,6 +197,11 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         bool upright = transform is { M12: 0, M11: > 0, M22: > 0 };
         var far = Vector2.Transform(look.Size, transform);
         var pixels = SKRectI.Round(new(transform.M31, transform.M32, far.X, far.Y));
+        // Edges rounded where they fall let neighbours meet without a seam. A picture that slides keeps its size
+        // wherever it stops instead: rounding both edges would make it a pixel wider at every other fraction of a
+        // pixel, and a stamp of each width.
+        if (look.Kept)
+            pixels.Size = new(Mathx.Round(far.X - transform.M31), Mathx.Round(far.Y - transform.M32));
         if (look.IsPlain || !upright || !Stamps.Holds(pixels.Size))
         {
             if (!Gathers)

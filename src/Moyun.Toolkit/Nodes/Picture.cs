@@ -22,11 +22,21 @@ public sealed class Picture : Graphic
         set => Change(ref field, value);
     } = Whole;
 
+    /// <summary>
+    /// Whether it is shown again and again at one size while it moves, as a strip that a drag slides. A copy is then
+    /// kept at the size shown, so that each step copies its pixels rather than resampling the whole painting.
+    /// </summary>
+    public bool Slides
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
     internal override bool StaysInside => true;
 
     internal override void Paint(Painter painter, Color color)
     {
         if (Texture is not null)
-            painter.Stretch(Texture, Crop, Size, color);
+            painter.Stretch(Texture, Crop, Size, color, kept: Slides);
     }
 }
