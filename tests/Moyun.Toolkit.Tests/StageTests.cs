@@ -207,11 +207,11 @@ public class StageTests
     }
 
     [Fact]
-    public void A_sliding_picture_is_copied_from_one_stamp_wherever_it_stops_and_shows_the_painting_there()
+    public void A_picture_that_keeps_a_copy_slides_on_one_stamp_and_shows_the_painting_wherever_it_stops()
     {
         var texture = Texture.Generate(300, 100, (x, y) => new Color(x / 300f, y / 100f, (x ^ y) % 7 / 7f, 1));
         // Half a pixel over a whole width: rounding both of its edges would make it a pixel wider at every other stop.
-        var strip = scene.Root.Add(new Picture { Texture = texture, Slides = true }, 0, 10, 200.5f, 67);
+        var strip = scene.Root.Add(new Picture { Texture = texture, KeepsCopy = true }, 0, 10, 200.5f, 67);
         using var shown = new SKBitmap(400, 400);
         using var canvas = new SKCanvas(shown);
         foreach (float x in (float[])[0, 0.25f, 0.5f, 0.75f, 1.5f, 12.4f])
@@ -224,7 +224,7 @@ public class StageTests
         // At a whole width, the copy shows what the painting itself shows at the nearest whole pixel.
         strip.Width = 200;
         scene.Stage.Paint(canvas);
-        strip.Slides = false;
+        strip.KeepsCopy = false;
         strip.X = 12;
         using var plain = new SKBitmap(400, 400);
         using (var fresh = new SKCanvas(plain))

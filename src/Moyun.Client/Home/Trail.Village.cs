@@ -58,7 +58,7 @@ public sealed partial class Trail
         streetScroll = window.Attach(new VillageSlide(panorama, street, StreetSelected));
         using (Inside(panorama))
         {
-            Raw(village, 0, stretch - 21, StreetWidth, 720).Slides = true;
+            Raw(village, 0, stretch - 21, StreetWidth, 720).KeepsCopy = true;
             // Above the painting, its topmost strip of sky is drawn out to fill the window.
             if (stretch > 21)
                 Raw(village, 0, 0, StreetWidth, stretch - 20).Crop = new(0, 0.975f, 1, 0.025f);

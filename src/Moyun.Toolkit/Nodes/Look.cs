@@ -14,7 +14,7 @@ readonly record struct Look(SKImage Image, SKRect Source, Vector2 Size, Color Hu
     /// <summary>Shown so small that plain bilinear sampling would skip pixels, and break up thin ink lines.</summary>
     public bool Shrunk { get; init; }
 
-    /// <summary>Kept at the size shown however plain, because it is shown again and again as it moves.</summary>
+    /// <summary>Kept at the size shown however plain, because it is painted again and again.</summary>
     public bool Kept { get; init; }
 
     /// <summary>The whole image, merely stretched: quick to draw, and as a rule too large to keep a copy of.</summary>

@@ -197,8 +197,8 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
         bool upright = transform is { M12: 0, M11: > 0, M22: > 0 };
         var far = Vector2.Transform(look.Size, transform);
         var pixels = SKRectI.Round(new(transform.M31, transform.M32, far.X, far.Y));
-        // Edges rounded where they fall let neighbours meet without a seam. A picture that slides keeps its size
-        // wherever it stops instead: rounding both edges would make it a pixel wider at every other fraction of a
+        // Edges rounded where they fall let neighbours meet without a seam. A copy kept keeps its size wherever it
+        // stops instead: rounding both edges would make a sliding one a pixel wider at every other fraction of a
         // pixel, and a stamp of each width.
         if (look.Kept)
             pixels.Size = new(Mathx.Round(far.X - transform.M31), Mathx.Round(far.Y - transform.M32));

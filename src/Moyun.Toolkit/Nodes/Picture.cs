@@ -23,10 +23,11 @@ public sealed class Picture : Graphic
     } = Whole;
 
     /// <summary>
-    /// Whether it is shown again and again at one size while it moves, as a strip that a drag slides. A copy is then
-    /// kept at the size shown, so that each step copies its pixels rather than resampling the whole painting.
+    /// Whether a copy is kept at the size shown, for a painting that is painted again and again at one size: the
+    /// backdrop of a page that moves, or a strip that a drag slides. Each painting then copies its pixels rather than
+    /// resampling the whole painting. Its size stays the same wherever it stops, by a fraction of a pixel.
     /// </summary>
-    public bool Slides
+    public bool KeepsCopy
     {
         get;
         set => Change(ref field, value);
@@ -37,6 +38,6 @@ public sealed class Picture : Graphic
     internal override void Paint(Painter painter, Color color)
     {
         if (Texture is not null)
-            painter.Stretch(Texture, Crop, Size, color, kept: Slides);
+            painter.Stretch(Texture, Crop, Size, color, kept: KeepsCopy);
     }
 }

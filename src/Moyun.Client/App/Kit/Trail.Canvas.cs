@@ -60,7 +60,8 @@ public sealed partial class Trail
             Cover(Rice.WithAlpha(1));
         var size = CanvasSize * bgExtent;
         var corner = (CanvasSize - size) / 2;
-        Raw(painting, corner.X, corner.Y, size.X, size.Y);
+        // Under a fight, a drag or a trace the whole screen is painted in every frame.
+        Raw(painting, corner.X, corner.Y, size.X, size.Y).KeepsCopy = true;
     }
 
     /// <summary>Nests what is drawn inside <paramref name="parent"/> until the result is disposed.</summary>
