@@ -25,7 +25,7 @@ public sealed class Picture : Graphic
     /// <summary>
     /// Whether a copy is kept at the size shown, for a painting that is painted again and again at one size: the
     /// backdrop of a page that moves, or a strip that a drag slides. Each painting then copies its pixels rather than
-    /// resampling the whole painting. Its size stays the same wherever it stops, by a fraction of a pixel.
+    /// resampling the whole painting. Its size in pixels stays the same wherever it stops, even between whole pixels.
     /// </summary>
     public bool KeepsCopy
     {
