@@ -15,7 +15,16 @@ sealed unsafe class Window : IDisposable
     const int IconSize = 128;
     const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
 
-    static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "GDI Generic"];
+    // The last is the adapter that Windows draws on the processor, as OpenGL names it through Direct3D 12.
+    static readonly string[] SoftwareRenderers =
+    [
+        "llvmpipe",
+        "softpipe",
+        "swrast",
+        "software",
+        "GDI Generic",
+        "Microsoft Basic Render Driver",
+    ];
 
     readonly ISurface surface;
 

@@ -8,6 +8,8 @@ public class DrawingPathTests
     [InlineData("Mesa X11 swrast", true)]
     [InlineData("Apple Software Renderer", true)]
     [InlineData("GDI Generic", true)]
+    [InlineData("D3D12 (Microsoft Basic Render Driver)", true)]
+    [InlineData("D3D12 (NVIDIA GeForce RTX 3060)", false)]
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
