@@ -31,7 +31,7 @@ sealed class DesktopGame : IDisposable
         if (cloudOrigin is not null)
             RememberCloud(cloudOrigin);
 
-        Trail = new(Platform);
+        Trail = new(Platform) { StationPort = stationPort };
         Platform.Stage.Launch(Trail);
         loop = new(window, Platform.Stage);
         loop.RunFrame();

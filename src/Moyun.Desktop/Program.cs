@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Net;
 using Moyun.Desktop;
 using Moyun.Server;
 
@@ -15,10 +16,18 @@ var cloud = new Option<string>("--cloud")
 };
 var port = new Option<int>("--port")
 {
-    Description = "The first port of the local station; point --cloud two above it",
+    Description =
+        "The first of the local station's ports N, N+2 and N+4; unless --cloud says otherwise, the cloud is N+2",
     HelpName = "N",
     DefaultValueFactory = _ => StationOptions.DefaultPort,
 };
+
+// The login page offers N, N+2 and N+4, so all three must be ports.
+port.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() is < 1 or > IPEndPoint.MaxPort - 4)
+        result.AddError($"--port takes a first port from 1 to {IPEndPoint.MaxPort - 4}");
+});
 
 var command = new RootCommand(DesktopGame.Title) { data, cloud, port };
 command.SetAction(parsed =>

@@ -17,13 +17,22 @@ public sealed partial class Game : IDisposable
 
     readonly bool ownsStation;
     readonly string publisherKey;
+    readonly int stationPort;
 
     /// <summary>Opens the game on its title page, with an empty data folder.</summary>
     /// <param name="station">The station to play on, which stays the caller's; without one the game has its own.</param>
     /// <param name="publisherKey">The key that the game is built with; without one it believes no art pack.</param>
-    public Game(TestStation? station = null, int width = 720, int height = 1280, string publisherKey = "")
+    /// <param name="stationPort">The first port of the station on this computer, as the game was told it.</param>
+    public Game(
+        TestStation? station = null,
+        int width = 720,
+        int height = 1280,
+        string publisherKey = "",
+        int stationPort = Trail.UsualStationPort
+    )
     {
         this.publisherKey = publisherKey;
+        this.stationPort = stationPort;
         ownsStation = station is null;
         Station = station ?? new TestStation();
         Network = new(Station);
@@ -178,7 +187,7 @@ public sealed partial class Game : IDisposable
     void Launch(Vector2 size)
     {
         Platform = new(new Stage(Host, Station.Clock, size), DataFolder, Network) { System = SystemName };
-        Trail = new(Platform) { PublisherKey = publisherKey };
+        Trail = new(Platform) { PublisherKey = publisherKey, StationPort = stationPort };
         Do(() => Stage.Launch(Trail));
     }
 

@@ -7,8 +7,19 @@ public sealed partial class Trail
 {
     const int MountainWorld = 1;
     const int RiverWorld = 2;
-    const string LocalCloud = "http://localhost:18772";
-    const string LocalAddress = "http://127.0.0.1:18772";
+
+    /// <summary>The first port of the station on this computer, unless its player moves it.</summary>
+    internal const int UsualStationPort = 18770;
+
+    /// <summary>The station's mountain world listens this far above its first port.</summary>
+    const int MountainOffset = 2;
+
+    /// <summary>The first port of the station on this computer, which the port links and first guesses follow.</summary>
+    public int StationPort { get; init; } = UsualStationPort;
+
+    /// <summary>The mountain world on this computer, as the cloud and as a self-run address.</summary>
+    string LocalCloud => $"http://localhost:{StationPort + MountainOffset}";
+    string LocalAddress => $"http://127.0.0.1:{StationPort + MountainOffset}";
 
     /// <summary>The login page shows the address field in place of the two cloud tiles.</summary>
     bool customStation;

@@ -3,7 +3,8 @@ namespace Moyun.Client;
 // The pages "login" and "register": the choice of station, the name and the password.
 public sealed partial class Trail
 {
-    static readonly (string Name, int Port)[] LanPorts = [("普通", 18770), ("山间", 18772), ("清溪", 18774)];
+    /// <summary>The three worlds of a self-run station, by how far above its first port each listens.</summary>
+    static readonly (string Name, int Offset)[] LanPorts = [("普通", 0), ("山间", MountainOffset), ("清溪", 4)];
 
     internal string loginName = "";
 
@@ -76,8 +77,9 @@ public sealed partial class Trail
 
     void AddressPicker()
     {
-        foreach (var (index, (name, port)) in LanPorts.Index())
+        foreach (var (index, (name, offset)) in LanPorts.Index())
         {
+            int port = StationPort + offset;
             var link = QuietLink($"{name} {port}", 72 + 196 * index, 214, 184, 77, () => SwitchPort(port), 24);
             // The brush runs five small digits together.
             (link.Target as Label)?.Font = pen;

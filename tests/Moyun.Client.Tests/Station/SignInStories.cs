@@ -30,6 +30,26 @@ public sealed class SignInStories
         Assert.Equal(["小满", ""], game.Screen.Fields.TakeLast(2).Select(field => field.Text));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_own_address_follows_the_port_that_the_game_was_started_with(bool moved)
+    {
+        using var station = new TestStation();
+        int first = moved ? station.Ports.Plain : 18770;
+        using var game = new Game(station, stationPort: first);
+        game.Tap("注册账号");
+        Assert.Equal($"http://localhost:{first + 2}", game.Trail.url);
+        game.Tap("自选地址");
+
+        Assert.Equal($"http://127.0.0.1:{first + 2}", game.Screen.Fields.First().Text);
+        game.Sees($"普通 {first}", $"山间 {first + 2}", $"清溪 {first + 4}");
+        game.Tap($"清溪 {first + 4}");
+        FillInAndChoosePath(game);
+        game.Tap("注册并启程");
+        Assert.Equal((2, $"http://127.0.0.1:{first + 4}"), (game.Reply.world, game.Trail.url));
+    }
+
     [Fact]
     public void The_start_paths_go_round_by_swipe_arrow_and_tile()
     {
