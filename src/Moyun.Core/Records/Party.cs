@@ -58,6 +58,9 @@ public sealed class PartySeat
 
     /// <summary>The player has chosen a move in this round.</summary>
     public bool locked;
+
+    /// <summary>What the player wears; 0, the plain outfit, where a station does not say.</summary>
+    public int outfit;
 }
 
 /// <summary>A public room in the lobby.</summary>

@@ -118,6 +118,27 @@ public sealed class NightWatchTests : IDisposable
     }
 
     [Fact]
+    public void Each_seat_shows_what_its_own_player_wears_or_the_plain_outfit_where_the_station_does_not_say()
+    {
+        ann.Edit(hero => hero.outfit = 1);
+        bo.Edit(hero => hero.outfit = 3);
+        ann.Tap("邀请组队");
+        ann.Tap("复制");
+        bo.Network.Rewrite = reply => Array.ForEach(reply.party.members, member => member.outfit = 0);
+        bo.Type(ann.Host.Clipboard);
+        bo.Tap("凭码加入");
+        Assert.Equal([Figures, Figures], SeatFigures(bo).Select(figure => figure.Sheet));
+
+        bo.Network.Rewrite = null;
+        bo.Tap("就绪");
+        ann.WaitFor("已就绪");
+        var seen = SeatFigures(ann);
+        Assert.Equal(seen, SeatFigures(bo));
+        Assert.Equal([Outfits, Outfits], seen.Select(figure => figure.Sheet));
+        Assert.NotEqual(seen[0].Cut, seen[1].Cut);
+    }
+
+    [Fact]
     public void The_lobby_refuses_a_tier_beyond_the_road_and_a_short_code_without_asking_the_station()
     {
         int sent = ann.Network.Sent.Count;
@@ -142,6 +163,21 @@ public sealed class NightWatchTests : IDisposable
         ann.Tap("重新连接");
         ann.Sees("还没有公开队伍");
     }
+
+    static Texture? Outfits => Assets.Texture("Paint/outfits");
+    static Texture? Figures => Assets.Texture("Paint/Actors");
+
+    /// <summary>The sheet and the cut of the small figure on each seat card, from the leader's down.</summary>
+    static (Texture? Sheet, Rect Cut)[] SeatFigures(Game game) =>
+        [
+            .. game
+                .Trail.root.Descendants()
+                .OfType<Picture>()
+                .Where(picture => picture.Texture == Outfits || picture.Texture == Figures)
+                .Where(picture => picture.Width < 120 && picture.BoundsIn(game.Trail.root).Y > 640)
+                .OrderBy(picture => picture.BoundsIn(game.Trail.root).Y)
+                .Select(picture => (picture.Texture, picture.Crop)),
+        ];
 
     void StartFight()
     {

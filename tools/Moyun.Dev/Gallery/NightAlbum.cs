@@ -12,7 +12,9 @@ sealed class NightAlbum : Album
         game.Tap("知道了");
 
         foreach (var (number, name) in new[] { "小满", "石墩儿", "赶雨仔", "老茶罐" }.Index())
-            game.Station.Register(name).Edit(hero => hero.stage = 12).Ok("party", "create", number % 3, text: "open");
+            game.Station.Register(name)
+                .Edit(hero => (hero.stage, hero.outfit) = (12, number))
+                .Ok("party", "create", number % 3, text: "open");
         game.Tap("霜角灵");
         game.Tap("刷新");
         Shot(game, "lobby-barred");

@@ -40,7 +40,7 @@ static class PartyViews
     static PartySeat Member(Work work, Room room, Seat seat)
     {
         var member = work.Sql.One<PartySeat>(
-            "SELECT id, name, path, power FROM players WHERE id = @Player",
+            "SELECT id, name, path, power, outfit FROM players WHERE id = @Player",
             new { seat.Player }
         )!;
         member.power = room.Duel?.power[seat.Number] ?? member.power;
