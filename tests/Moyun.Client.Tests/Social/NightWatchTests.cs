@@ -118,7 +118,7 @@ public sealed class NightWatchTests : IDisposable
     }
 
     [Fact]
-    public void Each_seat_shows_what_its_own_player_wears_or_the_plain_outfit_where_the_station_does_not_say()
+    public void The_leader_stands_in_the_leaders_own_outfit_on_either_screen_or_the_plain_one_where_the_station_does_not_say()
     {
         ann.Edit(hero => hero.outfit = 1);
         bo.Edit(hero => hero.outfit = 3);
@@ -134,8 +134,7 @@ public sealed class NightWatchTests : IDisposable
         ann.WaitFor("已就绪");
         var seen = SeatFigures(ann);
         Assert.Equal(seen, SeatFigures(bo));
-        Assert.Equal([Outfits, Outfits], seen.Select(figure => figure.Sheet));
-        Assert.NotEqual(seen[0].Cut, seen[1].Cut);
+        Assert.Equal([Outfits, Figures], seen.Select(figure => figure.Sheet));
     }
 
     [Fact]
