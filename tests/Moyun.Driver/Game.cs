@@ -39,6 +39,12 @@ public sealed partial class Game : IDisposable
     public Trail Trail { get; private set; }
     public Stage Stage => Platform.Stage;
 
+    /// <summary>
+    /// Whether each frame first waits for what the disk was asked before it, so that stories do not hang on its pace.
+    /// Off, a slow disk shows in the frames as a player would see it.
+    /// </summary>
+    public bool DiskKeepsPace { get; set; } = true;
+
     /// <summary>The system that the game believes it runs on, from its next <see cref="Restart"/>.</summary>
     public string SystemName { get; set; } = "linux";
 
@@ -92,6 +98,7 @@ public sealed partial class Game : IDisposable
     {
         var size = Stage.Root.Size;
         Stage.Dispose();
+        Platform.Disk.Flush();
         Launch(size);
     }
 
@@ -184,6 +191,8 @@ public sealed partial class Game : IDisposable
 
     void RunFrame()
     {
+        if (DiskKeepsPace)
+            Platform.Disk.Flush();
         Network.Deliver();
         Stage.Step();
     }
@@ -192,7 +201,7 @@ public sealed partial class Game : IDisposable
     {
         const int MostFrames = 2000;
         Step();
-        for (int frames = 0; Network.Pending || Trail.busy && !Network.HoldsAnswer; frames++)
+        for (int frames = 0; Network.Pending || Trail.busy && !Network.HoldsAnswer || !Platform.Disk.Idle; frames++)
         {
             if (frames == MostFrames)
                 throw Failure("The game never came to rest");
