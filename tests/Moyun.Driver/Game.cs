@@ -17,6 +17,7 @@ public sealed partial class Game : IDisposable
 
     readonly bool ownsStation;
     readonly string publisherKey;
+    ManualResetEventSlim? diskHold;
 
     /// <summary>Opens the game on its title page, with an empty data folder.</summary>
     /// <param name="station">The station to play on, which stays the caller's; without one the game has its own.</param>
@@ -164,6 +165,23 @@ public sealed partial class Game : IDisposable
             game.OnMainThread(game.RunFrame);
     }
 
+    /// <summary>Keeps the disk busy, as a slow one would be, until <see cref="ReleaseDisk"/>: all that the game asks of it waits.</summary>
+    public void HoldDisk()
+    {
+        diskHold = new();
+        _ = Platform.Disk.Run(diskHold.Wait);
+    }
+
+    public void ReleaseDisk()
+    {
+        diskHold?.Set();
+        Settle();
+    }
+
+    void ReleaseHeldDisk() => diskHold?.Set();
+
+    bool DiskHeld => diskHold is { IsSet: false };
+
     /// <summary>Puts a folder where the settings file belongs, so that every save fails.</summary>
     public void SpoilSettings()
     {
@@ -174,6 +192,7 @@ public sealed partial class Game : IDisposable
 
     public void Dispose()
     {
+        ReleaseHeldDisk();
         Running.GetOrCreateValue(Station).Remove(this);
         Stage.Dispose();
         Directory.Delete(DataFolder, recursive: true);
@@ -191,7 +210,7 @@ public sealed partial class Game : IDisposable
 
     void RunFrame()
     {
-        if (DiskKeepsPace)
+        if (DiskKeepsPace && !DiskHeld)
             Platform.Disk.Flush();
         Network.Deliver();
         Stage.Step();
@@ -201,10 +220,17 @@ public sealed partial class Game : IDisposable
     {
         const int MostFrames = 2000;
         Step();
-        for (int frames = 0; Network.Pending || Trail.busy && !Network.HoldsAnswer || !Platform.Disk.Idle; frames++)
+        for (
+            int frames = 0;
+            Network.Pending || (Trail.busy && !Network.HoldsAnswer || !Platform.Disk.Idle) && !DiskHeld;
+            frames++
+        )
         {
             if (frames == MostFrames)
                 throw Failure("The game never came to rest");
+            // Frames may outrun a slow disk by far: a story waits for it as long as it takes.
+            if (!DiskHeld)
+                Platform.Disk.Flush();
             Step();
         }
     }
