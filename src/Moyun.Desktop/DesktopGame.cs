@@ -71,6 +71,8 @@ sealed class DesktopGame : IDisposable
     public void Dispose()
     {
         Platform.Stage.Dispose();
+        // The window is closed, but the last settings and tickets are not lost with it.
+        Platform.Disk.Flush();
         http.Dispose();
         station.Dispose();
         window.Dispose();

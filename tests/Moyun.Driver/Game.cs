@@ -18,6 +18,7 @@ public sealed partial class Game : IDisposable
     readonly bool ownsStation;
     readonly string publisherKey;
     readonly int stationPort;
+    ManualResetEventSlim? diskHold;
 
     /// <summary>Opens the game on its title page, with an empty data folder.</summary>
     /// <param name="station">The station to play on, which stays the caller's; without one the game has its own.</param>
@@ -47,6 +48,12 @@ public sealed partial class Game : IDisposable
     public Platform Platform { get; private set; }
     public Trail Trail { get; private set; }
     public Stage Stage => Platform.Stage;
+
+    /// <summary>
+    /// Whether each frame first waits for what the disk was asked before it, so that stories do not hang on its pace.
+    /// Off, a slow disk shows in the frames as a player would see it.
+    /// </summary>
+    public bool DiskKeepsPace { get; set; } = true;
 
     /// <summary>The system that the game believes it runs on, from its next <see cref="Restart"/>.</summary>
     public string SystemName { get; set; } = "linux";
@@ -101,6 +108,7 @@ public sealed partial class Game : IDisposable
     {
         var size = Stage.Root.Size;
         Stage.Dispose();
+        Platform.Disk.Flush();
         Launch(size);
     }
 
@@ -166,6 +174,23 @@ public sealed partial class Game : IDisposable
             game.OnMainThread(game.RunFrame);
     }
 
+    /// <summary>Keeps the disk busy, as a slow one would be, until <see cref="ReleaseDisk"/>: all that the game asks of it waits.</summary>
+    public void HoldDisk()
+    {
+        diskHold = new();
+        _ = Platform.Disk.Run(diskHold.Wait);
+    }
+
+    public void ReleaseDisk()
+    {
+        diskHold?.Set();
+        Settle();
+    }
+
+    void ReleaseHeldDisk() => diskHold?.Set();
+
+    bool DiskHeld => diskHold is { IsSet: false };
+
     /// <summary>Puts a folder where the settings file belongs, so that every save fails.</summary>
     public void SpoilSettings()
     {
@@ -176,6 +201,7 @@ public sealed partial class Game : IDisposable
 
     public void Dispose()
     {
+        ReleaseHeldDisk();
         Running.GetOrCreateValue(Station).Remove(this);
         Stage.Dispose();
         Directory.Delete(DataFolder, recursive: true);
@@ -193,6 +219,8 @@ public sealed partial class Game : IDisposable
 
     void RunFrame()
     {
+        if (DiskKeepsPace && !DiskHeld)
+            Platform.Disk.Flush();
         Network.Deliver();
         Stage.Step();
     }
@@ -201,10 +229,17 @@ public sealed partial class Game : IDisposable
     {
         const int MostFrames = 2000;
         Step();
-        for (int frames = 0; Network.Pending || Trail.busy && !Network.HoldsAnswer; frames++)
+        for (
+            int frames = 0;
+            Network.Pending || (Trail.busy && !Network.HoldsAnswer || !Platform.Disk.Idle) && !DiskHeld;
+            frames++
+        )
         {
             if (frames == MostFrames)
                 throw Failure("The game never came to rest");
+            // Frames may outrun a slow disk by far: a story waits for it as long as it takes.
+            if (!DiskHeld)
+                Platform.Disk.Flush();
             Step();
         }
     }

@@ -9,56 +9,83 @@ public sealed class SettingsTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Two_windows_on_one_file_keep_each_others_changes()
+    public async Task Two_windows_on_one_file_keep_each_others_changes()
     {
         var first = new Settings(SettingsFile);
         var second = new Settings(SettingsFile);
         first.SetString("account", "阿青");
-        first.Save();
+        await first.Save();
         second.SetInt("sound", 0);
-        second.Save();
+        await second.Save();
 
         var later = new Settings(SettingsFile);
 
         Assert.Equal(("阿青", 0), (later.GetString("account"), later.GetInt("sound", 1)));
     }
 
+    [Fact]
+    public async Task Saves_behind_a_slow_disk_keep_the_frame_free_and_leave_the_latest_values_once_flushed()
+    {
+        var disk = new DiskWorker();
+        var settings = new Settings(SettingsFile, disk);
+        using var slowDisk = new ManualResetEventSlim();
+        _ = disk.Run(slowDisk.Wait);
+        var saves = new List<Task<bool>>();
+        foreach (string name in (string[])["阿青", "小满", "阿竹"])
+        {
+            settings.SetString("account", name);
+            settings.SetInt("sound", name.Length);
+            saves.Add(settings.Save());
+        }
+        settings.Delete("sound");
+        saves.Add(settings.Save());
+
+        Assert.DoesNotContain(saves, save => save.IsCompleted);
+        slowDisk.Set();
+        settings.Flush();
+
+        Assert.All(await Task.WhenAll(saves), Assert.True);
+        var later = new Settings(SettingsFile);
+        Assert.Equal(("阿竹", -1), (later.GetString("account"), later.GetInt("sound", -1)));
+        Assert.Single(Directory.GetFiles(folder));
+    }
+
     [Theory]
     [InlineData("{\"sound\": ")]
     [InlineData("[1]")]
-    public void A_damaged_file_is_set_aside_not_overwritten(string damaged)
+    public async Task A_damaged_file_is_set_aside_not_overwritten(string damaged)
     {
         File.WriteAllText(SettingsFile, damaged);
         var settings = new Settings(SettingsFile);
         settings.SetInt("sound", 1);
 
-        Assert.True(settings.Save());
+        Assert.True(await settings.Save());
         Assert.Equal(damaged, File.ReadAllText(Directory.GetFiles(folder, "*.damaged").Single()));
     }
 
     [Fact]
-    public void A_failed_save_says_so_and_is_made_good_by_the_next()
+    public async Task A_failed_save_says_so_and_is_made_good_by_the_next()
     {
         Directory.CreateDirectory(SettingsFile);
         var settings = new Settings(SettingsFile);
         settings.SetInt("sound", 0);
-        Assert.False(settings.Save());
+        Assert.False(await settings.Save());
 
         Directory.Delete(SettingsFile);
 
-        Assert.True(settings.Save());
+        Assert.True(await settings.Save());
         Assert.NotEmpty(new Settings(SettingsFile).GetString("sound"));
     }
 
     [Fact]
-    public void The_settings_and_a_new_folder_are_the_owner_s_alone()
+    public async Task The_settings_and_a_new_folder_are_the_owner_s_alone()
     {
         if (OperatingSystem.IsWindows())
             return;
         var file = Path.Combine(folder, "new", "settings.json");
         var settings = new Settings(file);
         settings.SetString("account", "阿青");
-        settings.Save();
+        await settings.Save();
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         Assert.Equal(

@@ -46,17 +46,22 @@ static Command BenchCommand()
         "station",
         "flood"
     );
-    var command = new Command("bench", "Measure the game's speed") { only };
+    var slowDisk = new Option<bool>("--slow-disk")
+    {
+        Description = $"Make every fsync of the window's probes {SlowDisk.Milliseconds} ms slower, as on a slow disk",
+    };
+    var command = new Command("bench", "Measure the game's speed") { only, slowDisk };
     command.SetAction(async parsed =>
     {
+        bool slow = parsed.GetValue(slowDisk);
         if (parsed.GetValue(only) is null or "open")
-            FirstOpenBench.Run();
+            FirstOpenBench.Run(slow);
         if (parsed.GetValue(only) is null or "drawing")
             DrawingBench.Run();
         if (parsed.GetValue(only) is null or "window")
             WindowBench.Run();
         if (parsed.GetValue(only) is "frames")
-            WindowBench.Report(WindowProbe.Kind.Frames);
+            WindowBench.Report(WindowProbe.Kind.Frames, slow);
         if (parsed.GetValue(only) is "idle")
             WindowBench.Report(WindowProbe.Kind.Idle);
         if (parsed.GetValue(only) is null or "station")

@@ -311,7 +311,6 @@ public sealed partial class Trail
             Settings.Delete(LightKey + litNode);
         else
             Settings.SetString(LightKey + litNode, $"{litWeek}/{drawing}");
-        if (!Settings.Save())
-            Tell("本机空间不足，草稿未保存");
+        SaveSettings(() => Tell("本机空间不足，草稿未保存"));
     }
 }

@@ -70,9 +70,7 @@ public sealed partial class Trail
         if (openTacticKey != TacticKey())
             return;
         Settings.SetInt(TacticKey(), tactic);
-        bool saved = Settings.Save();
         Draw();
-        if (!saved)
-            Tell("本机未能保存战术，请检查存储空间。");
+        SaveSettings(() => Tell("本机未能保存战术，请检查存储空间。"));
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class Trail
         Settings.SetInt("sound", music ? 1 : 0);
         Settings.SetInt("fight.fast", fightFast ? 1 : 0);
         Settings.SetInt("fight.still", stillFight ? 1 : 0);
-        Settings.Save();
+        SaveSettings();
     }
 
     /// <summary>Plays one of the <see cref="Tones"/>.</summary>

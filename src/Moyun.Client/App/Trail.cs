@@ -106,6 +106,28 @@ public sealed partial class Trail(Platform platform) : IApp
     /// <summary>Runs a frame-stepped routine, whose first step is taken at once.</summary>
     Routine StartRoutine(IEnumerator steps) => platform.Stage.Start(steps);
 
+    /// <summary>Waits, a frame at a time, for what the disk worker was asked to do.</summary>
+    static IEnumerator Awaiting(Task job)
+    {
+        while (!job.IsCompleted)
+            yield return null;
+    }
+
+    /// <summary>Has the settings written, off the frame; should that fail, <paramref name="failed"/> says so.</summary>
+    void SaveSettings(Action? failed = null)
+    {
+        var saving = Settings.Save();
+        if (failed != null)
+            StartRoutine(WhenSaved(saving, failed));
+    }
+
+    IEnumerator WhenSaved(Task<bool> saving, Action failed)
+    {
+        yield return Awaiting(saving);
+        if (!saving.Result)
+            failed();
+    }
+
     void StopActivity()
     {
         if (page == "lights")

@@ -205,6 +205,6 @@ public sealed partial class Trail
     void SavePins()
     {
         Settings.SetString(PinKey, string.Join('|', fairPins));
-        Settings.Save();
+        SaveSettings();
     }
 }

@@ -67,8 +67,7 @@ public sealed partial class Trail
     void SaveMentor()
     {
         Settings.SetString(mentorKey, Wire.Write(mentor));
-        if (!Settings.Save())
-            platform.Host.Warn("指引记录未能保存，本次可继续游玩");
+        SaveSettings(() => platform.Host.Warn("指引记录未能保存，本次可继续游玩"));
     }
 
     void MentorAfter(string action, int arg)

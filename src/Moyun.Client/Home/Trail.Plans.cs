@@ -259,6 +259,7 @@ public sealed partial class Trail
             return "当前搭配已有变化，请核对后再换用。";
         foreach (var (mode, tactic) in plan.tactics.Index())
             Settings.SetInt(TacticKey(mode), tactic);
-        return Settings.Save() ? null : "已换用搭配，本机战术未能完整保存。请检查可用空间。";
+        SaveSettings(() => Tell("已换用搭配，本机战术未能完整保存。请检查可用空间。"));
+        return null;
     }
 }

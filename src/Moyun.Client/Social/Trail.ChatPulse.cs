@@ -284,8 +284,7 @@ public sealed partial class Trail
     void SaveChatSetting(Action write)
     {
         write();
-        if (!Settings.Save())
-            platform.Host.Warn("无法保存传声偏好，本次可继续使用。");
+        SaveSettings(() => platform.Host.Warn("无法保存传声偏好，本次可继续使用。"));
     }
 
     void AbortChatRead()

@@ -125,6 +125,6 @@ public sealed partial class Trail
         if (CloudId(url) == 0)
             Settings.SetString("lanAddress", url);
         // Should this fail, the login goes on: the player only has to type the name again next time.
-        Settings.Save();
+        SaveSettings();
     }
 }

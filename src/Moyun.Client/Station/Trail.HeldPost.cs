@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Runtime.ExceptionServices;
 using System.Security;
 
 namespace Moyun.Client;
@@ -10,6 +12,9 @@ public sealed partial class Trail
 
     /// <summary>The station's key for this player, which names their ticket file.</summary>
     string? postBox;
+
+    /// <summary>The last write or removal of a ticket file that was handed to the disk worker.</summary>
+    Task postWork = Task.CompletedTask;
     bool damagedTicket;
     internal PostView postView;
     string? postWarning;
@@ -48,52 +53,77 @@ public sealed partial class Trail
                 or NotSupportedException
                 or SecurityException;
 
-    /// <summary>Writes a request's ticket. False when that failed, and the request must not be sent.</summary>
-    bool BeginPost(Request req)
+    /// <summary>
+    /// Writes a request's ticket on the disk worker, and waits for it a frame at a time. Should that fail, the
+    /// request is not sent and the delivery is turned to the receipts page.
+    /// </summary>
+    IEnumerator BeginPost(Delivery delivery)
     {
-        if (!ValidBox(postBox))
+        var req = delivery.Request;
+        var fresh = TicketFor(req);
+        if (fresh == null)
         {
-            RequireLogin();
-            return false;
+            delivery.Detour = TicketRefused;
+            yield break;
         }
+        string file = TicketPath;
+        var writing = platform.Disk.Run(() => fresh.Begin(file));
+        postWork = writing;
+        yield return Awaiting(writing);
+        if (writing.Exception?.InnerException is { } error)
+        {
+            if (!StorageError(error))
+                ExceptionDispatchInfo.Throw(error);
+            delivery.Detour = TicketRefused;
+            yield break;
+        }
+        ticket = fresh;
+    }
+
+    /// <summary>Null for a request that no ticket can name, such as one sent before any revision was held.</summary>
+    StationTicket? TicketFor(Request req)
+    {
         try
         {
-            var fresh = new StationTicket(req.rid, req.rev, Now, StationTicket.Category(req.op, req.action));
-            fresh.Begin(TicketPath);
-            ticket = fresh;
-            return true;
+            return new StationTicket(req.rid, req.rev, Now, StationTicket.Category(req.op, req.action));
         }
-        catch (Exception error) when (StorageError(error))
+        catch (InvalidDataException)
         {
-            // Another window on this account may have left a ticket there.
-            if (!RecoverOnLogin())
-                HoldPost(PostView.Storage, "回执无法写入，本次操作未发送。请检查设备存储后重新登录。");
-            return false;
+            return null;
         }
     }
 
-    /// <summary>Settles the held ticket. False when its file is in the way, and the page says so.</summary>
+    void TicketRefused()
+    {
+        // Another window on this account may have left a ticket there.
+        if (!RecoverOnLogin())
+            HoldPost(PostView.Storage, "回执无法写入，本次操作未发送。请检查设备存储后重新登录。");
+    }
+
+    /// <summary>
+    /// Settles the held ticket, and has its file removed on the disk worker, after its write. Should the file be in
+    /// the way, the receipts page says so once the worker has tried.
+    /// </summary>
     bool FinishPost()
     {
-        if (RemoveTicketFile())
-        {
-            ticket = null;
+        if (ticket == null)
             return true;
-        }
-        HoldPost(PostView.Storage, "设备上的回执已变化或无法清理。请检查存储后重新登录核对。");
-        return false;
+        var settled = ticket;
+        string file = TicketPath;
+        ticket = null;
+        var removing = platform.Disk.Run(() => settled.Finish(file));
+        postWork = removing;
+        StartRoutine(WhenRemoved(removing));
+        return true;
     }
 
-    bool RemoveTicketFile()
+    IEnumerator WhenRemoved(Task<bool> removing)
     {
-        try
-        {
-            return ticket != null && ticket.Finish(TicketPath);
-        }
-        catch (Exception error) when (StorageError(error))
-        {
-            return false;
-        }
+        yield return Awaiting(removing);
+        if (removing.Exception?.InnerException is { } error && !StorageError(error))
+            ExceptionDispatchInfo.Throw(error);
+        if (!removing.IsCompletedSuccessfully || !removing.Result)
+            HoldPost(PostView.Storage, "设备上的回执已变化或无法清理。请检查存储后重新登录核对。");
     }
 
     /// <summary>Holds a ticket that is found on the device. True when the receipts page has taken over.</summary>

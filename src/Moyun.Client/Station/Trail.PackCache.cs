@@ -106,18 +106,20 @@ public sealed partial class Trail
         }
     }
 
-    static bool CommitFile(string dest, byte[] data)
-    {
-        try
+    /// <summary>Writes a file of the cache on the disk worker; whether it was written, once it has been.</summary>
+    Task<bool> CommitFile(string dest, byte[] data) =>
+        platform.Disk.Run(() =>
         {
-            AtomicFile.Write(dest, data);
-            return true;
-        }
-        catch (Exception error) when (StorageError(error))
-        {
-            return false;
-        }
-    }
+            try
+            {
+                AtomicFile.Write(dest, data);
+                return true;
+            }
+            catch (Exception error) when (StorageError(error))
+            {
+                return false;
+            }
+        });
 
     /// <summary>Leaves the files of the active pack and of the one to fall back on.</summary>
     void CleanPacks(HotIndex? old)

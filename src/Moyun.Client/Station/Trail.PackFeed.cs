@@ -90,7 +90,7 @@ public sealed partial class Trail
         (available, signedIndex, indexSignature) = (offer, body, sig);
         Settings.SetInt(HighWater, offer.release);
         // Should this fail, the mark still holds for this run.
-        Settings.Save();
+        SaveSettings();
         return offer.minBuild > ClientBuild ? "请先更新游戏客户端。"
             : HasPatch ? "发现新画卷，可按需下载。"
             : "已是最新资源。";
@@ -114,10 +114,21 @@ public sealed partial class Trail
                     continue;
                 using var link = currentFile = NewLink(Feed + painting.FileName, null, PaintingSeconds, painting.bytes);
                 yield return link.Send();
-                failure = KeepPainting(painting, link);
+                failure = Unfit(painting, link);
+                if (failure != null)
+                    continue;
+                var keeping = CommitFile(ArtFile(painting), link.data);
+                yield return Awaiting(keeping);
+                if (!keeping.Result)
+                    failure = "设备存储不足或不可写";
             }
-            if (failure == null && !Activate(wanted))
-                failure = "未能保存完整画卷";
+            if (failure == null)
+            {
+                var activating = new Activation(wanted);
+                yield return Activate(activating);
+                if (!activating.Done)
+                    failure = "未能保存完整画卷";
+            }
         }
         finally
         {
@@ -128,40 +139,43 @@ public sealed partial class Trail
         PackRefresh();
     }
 
-    /// <summary>Puts a download into the cache. Returns why it could not, or null.</summary>
-    string? KeepPainting(HotPainting painting, StationLink link) =>
+    /// <summary>Why a download may not go into the cache, or null.</summary>
+    string? Unfit(HotPainting painting, StationLink link) =>
         !link.Succeeded ? LinkIssue(link)
         : !painting.Matches(link.data) ? "图片校验失败"
-        : !CommitFile(ArtFile(painting), link.data) ? "设备存储不足或不可写"
         : null;
 
-    /// <summary>Switches only to a pack that the next start would find whole.</summary>
-    bool Activate(HotIndex wanted)
+    sealed record Activation(HotIndex Wanted)
     {
-        if (
-            !CommitFile(RecordFile(wanted.release), [.. indexSignature, .. signedIndex])
-            || ReadRecord(wanted.release) == null
-            || !RememberPack(wanted.release)
-        )
-            return false;
+        public bool Done { get; set; }
+    }
+
+    /// <summary>Switches only to a pack that the next start would find whole.</summary>
+    IEnumerator Activate(Activation activation)
+    {
+        var wanted = activation.Wanted;
+        var keeping = CommitFile(RecordFile(wanted.release), [.. indexSignature, .. signedIndex]);
+        yield return Awaiting(keeping);
+        if (!keeping.Result || ReadRecord(wanted.release) == null)
+            yield break;
+
+        int active = Settings.GetInt(ActivePackKey);
+        int previous = Settings.GetInt(PreviousPackKey);
+        Settings.SetInt(PreviousPackKey, ActiveEdition);
+        Settings.SetInt(ActivePackKey, wanted.release);
+        var saving = Settings.Save();
+        yield return Awaiting(saving);
+        if (!saving.Result)
+        {
+            // Or else some later save would switch packs after all.
+            Settings.SetInt(PreviousPackKey, previous);
+            Settings.SetInt(ActivePackKey, active);
+            yield break;
+        }
         var old = edition;
         SwitchPack(wanted);
         CleanPacks(old);
         checkInfo = "新画卷已生效";
-        return true;
-    }
-
-    bool RememberPack(int release)
-    {
-        int active = Settings.GetInt(ActivePackKey);
-        int previous = Settings.GetInt(PreviousPackKey);
-        Settings.SetInt(PreviousPackKey, ActiveEdition);
-        Settings.SetInt(ActivePackKey, release);
-        if (Settings.Save())
-            return true;
-        // Or else some later save would switch packs after all.
-        Settings.SetInt(PreviousPackKey, previous);
-        Settings.SetInt(ActivePackKey, active);
-        return false;
+        activation.Done = true;
     }
 }

@@ -92,7 +92,9 @@ public sealed partial class Trail
 
         Stamp(req);
         bool marked = ReceiptStation && StationTicket.Writes(req.op, req.action);
-        if (!marked || BeginPost(req))
+        if (marked && !ValidBox(postBox))
+            RequireLogin();
+        else
             StartRoutine(Transmit(req, marked));
     }
 
@@ -113,7 +115,11 @@ public sealed partial class Trail
         var delivery = new Delivery(req, marked);
         using (var veil = LowerVeil(0.14f, () => WaitingNote(req)))
         {
-            if (SigningIn(req) && CloudId(url) != 0)
+            // The disk has settled earlier tickets before this request, or its own, leaves.
+            yield return Awaiting(postWork);
+            if (marked)
+                yield return BeginPost(delivery);
+            if (delivery.Detour == null && SigningIn(req) && CloudId(url) != 0)
                 yield return ProbeCloud(delivery, veil.Note);
             if (delivery.Detour == null)
                 yield return Deliver(delivery, veil.Note);

@@ -11,7 +11,10 @@ public sealed class Platform(Stage stage, string dataFolder, HttpMessageHandler 
     /// <summary>Sends every HTTP request, and follows no redirects. The host owns it.</summary>
     public HttpMessageHandler Http { get; } = http;
 
-    public Settings Settings { get; } = new(Path.Combine(dataFolder, "settings.json"));
+    /// <summary>Does every durable write, so that none holds up a frame.</summary>
+    public DiskWorker Disk { get; } = new();
+
+    public Settings Settings => field ??= new(Path.Combine(DataFolder, "settings.json"), Disk);
     public Mixer Audio { get; } = new();
 
     /// <summary>The system as one lower-case word: "windows", "macos", "linux" or "android".</summary>

@@ -5,16 +5,26 @@ using System.Text.Json;
 
 namespace Moyun.Toolkit;
 
-/// <summary>Stored integers and strings, in one file that is replaced whole.</summary>
+/// <summary>
+/// Stored integers and strings, in one file that is replaced whole. The values live on the main thread; the file is
+/// written by the disk worker, with the latest of each value, in the order of the saves.
+/// </summary>
 public sealed class Settings
 {
     readonly string path;
+    readonly DiskWorker disk;
     readonly Dictionary<string, string> values;
     readonly HashSet<string> unsaved = [];
 
-    public Settings(string path)
+    // Shared with the disk worker, under the lock of the first.
+    readonly Dictionary<string, string?> queued = [];
+    readonly List<TaskCompletionSource<bool>> waiting = [];
+    readonly HashSet<string> failed = [];
+
+    public Settings(string path, DiskWorker? disk = null)
     {
         this.path = path;
+        this.disk = disk ?? new();
         try
         {
             values = Load();
@@ -48,25 +58,69 @@ public sealed class Settings
         unsaved.Add(key);
     }
 
-    /// <summary>Writes the changes to disk. If that fails they stay in memory, and the next save tries them again.</summary>
-    /// <returns>Whether they were written.</returns>
-    public bool Save()
+    /// <summary>
+    /// Has the changes written to disk by the disk worker, and returns at once. If the write fails they are tried
+    /// again by the next save.
+    /// </summary>
+    /// <returns>Whether they were written, once they have been.</returns>
+    public Task<bool> Save()
     {
-        if (unsaved.Count == 0)
-            return true;
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool start;
+        lock (queued)
+        {
+            unsaved.UnionWith(failed);
+            failed.Clear();
+            if (unsaved.Count == 0 && queued.Count == 0)
+                return Task.FromResult(true);
+            foreach (string key in unsaved)
+                queued[key] = values.GetValueOrDefault(key);
+            unsaved.Clear();
+            start = waiting.Count == 0;
+            waiting.Add(done);
+        }
+        // Saves asked for while one waits for the disk are written with it.
+        if (start)
+            disk.Run(Write);
+        return done.Task;
+    }
+
+    /// <summary>Waits until every save asked for so far is on disk, or has failed.</summary>
+    public void Flush() => disk.Flush();
+
+    void Write()
+    {
+        Dictionary<string, string?> changes;
+        TaskCompletionSource<bool>[] told;
+        lock (queued)
+        {
+            changes = new(queued);
+            told = [.. waiting];
+            queued.Clear();
+            waiting.Clear();
+        }
+        bool written = Write(changes);
+        if (!written)
+            lock (queued)
+                failed.UnionWith(changes.Keys);
+        foreach (var save in told)
+            save.SetResult(written);
+    }
+
+    bool Write(Dictionary<string, string?> changes)
+    {
         try
         {
             // Another window may share the file: keep what it has saved.
             var merged = Load();
-            foreach (string key in unsaved)
+            foreach (var (key, value) in changes)
             {
-                if (values.TryGetValue(key, out string? value))
+                if (value != null)
                     merged[key] = value;
                 else
                     merged.Remove(key);
             }
             AtomicFile.Write(path, Serialize(merged));
-            unsaved.Clear();
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -82,6 +82,38 @@ public sealed class RequestStories : IDisposable
     }
 
     [Fact]
+    public void Behind_a_slow_disk_a_write_leaves_only_with_its_ticket_stored_which_goes_before_the_next()
+    {
+        var file = game.Trail.TicketPath;
+        var storedWhenAnswered = new List<bool>();
+        game.Network.Answered = (request, _) =>
+        {
+            if (request.op == "act")
+                storedWhenAnswered.Add(File.Exists(file) && File.ReadAllText(file).Contains(request.rid));
+        };
+        game.Go("shop");
+        game.HoldDisk();
+        game.TapBeside("灵露", "选购");
+        game.Tap("确认购买");
+        game.Wait(1);
+        Assert.DoesNotContain(game.Network.Requests, request => request.op == "act");
+
+        game.Network.HoldNextAnswer();
+        game.ReleaseDisk();
+        game.HoldDisk();
+        game.Network.ReleaseAnswers();
+        game.Wait(0.2);
+        Assert.Equal(1, game.Hero.dew);
+        Assert.True(File.Exists(file));
+        game.TapBeside("灵露", "选购");
+        game.Tap("确认购买");
+        game.ReleaseDisk();
+
+        Assert.Equal([true, true], storedWhenAnswered);
+        Assert.Equal((2, false), (game.Hero.dew, File.Exists(file)));
+    }
+
+    [Fact]
     public void A_write_is_not_sent_when_its_ticket_cannot_be_stored()
     {
         Directory.CreateDirectory(game.Trail.TicketPath);

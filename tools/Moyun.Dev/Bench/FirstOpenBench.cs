@@ -26,14 +26,11 @@ static class FirstOpenBench
     static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
     static readonly Sprite Rounded = new(Texture.Generate(1, 1, (_, _) => Color.White)) { SolidCorner = 5 };
 
-    public static void Run()
+    public static void Run(bool slowDisk = false)
     {
-        using var probe = Process.Start(
-            new ProcessStartInfo("dotnet", [typeof(FirstOpenBench).Assembly.Location, ProbeName])
-            {
-                RedirectStandardOutput = true,
-            }
-        )!;
+        var start = SlowDisk.Command([typeof(FirstOpenBench).Assembly.Location, ProbeName], slowDisk);
+        start.RedirectStandardOutput = true;
+        using var probe = Process.Start(start)!;
         Console.Write(probe.StandardOutput.ReadToEnd());
         probe.WaitForExit();
     }
@@ -58,11 +55,26 @@ static class FirstOpenBench
     static void Tour(DesktopGame game)
     {
         var trail = game.Trail;
-        trail.Go("register");
-        // Nobody types a name and a password in less: the tour stays on the page as long, frame by frame.
-        for (long typing = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(typing) < TypingTime; )
-            Frame(game);
-        Open(game, () => trail.Call(Registration()));
+        var references = new List<double>();
+        var signing = new List<(string Page, Opening Opening)>();
+        var elsewhere = new List<string>();
+        void Tapped(string what, string caption, Func<bool> arrived)
+        {
+            for (int i = 0; i < ReferencesPerPage; i++)
+                references.Add(ReferenceFrame(game));
+            signing.Add((what, Open(game, Tap(game, caption), arrived)));
+            if (!arrived())
+                elsewhere.Add($"{what} showed {trail.page}");
+        }
+
+        // Nobody taps the title's first button sooner than this.
+        Linger(game);
+        Tapped("login", "进入驿站", () => trail.page == "login");
+        Tapped("register", "注册新账号", () => trail.page == "register");
+        TypeIn(game, ^2, Game.DefaultName);
+        TypeIn(game, ^1, TestPlayer.Password);
+        Tapped("start paths", "选择心法", () => new Screen(game.Platform.Stage).Places("注册并启程").Count > 0);
+        Tapped("sign-up", "注册并启程", () => trail.InStation && trail.page is "origin" or "home");
 
         var steps = Pages
             .Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home"))
@@ -76,9 +88,7 @@ static class FirstOpenBench
             ]
         );
 
-        var references = new List<double>();
         var opens = new List<(string Page, Opening Opening)>();
-        var elsewhere = new List<string>();
         foreach (var step in steps)
         {
             if (step.FromHome && trail.page != "home")
@@ -89,6 +99,12 @@ static class FirstOpenBench
             if (trail.page != step.Page)
                 elsewhere.Add($"{step.Page} showed {trail.page}");
         }
+        trail.BackTitle();
+        Frame(game);
+        Tapped("login again", "进入驿站", () => trail.page == "login");
+        TypeIn(game, ^1, TestPlayer.Password);
+        Tapped("sign-in", "登录 · 山间驿站", () => trail.InStation && trail.page == "home");
+
         // Another game's station on the same port, say, would leave every page unopened, and the figures far too good.
         if (elsewhere.Count > 0)
             Console.WriteLine($"first open, pages that led elsewhere: {string.Join(", ", elsewhere)}");
@@ -107,6 +123,12 @@ static class FirstOpenBench
         Console.WriteLine($"first open, slowest frames: {slowest} (target {Target}× or less)");
         string every = string.Join(", ", opens.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
         Console.WriteLine($"first open, every page: {every}");
+        var taps = signing.Select(open => open.Opening.Longest / reference).ToList();
+        Console.WriteLine(
+            $"first open, signing up and in by taps: median {taps.Median():F2}×, slowest {taps.Max():F1}× "
+                + $"(target {Target}× or less); "
+                + string.Join(", ", signing.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"))
+        );
         string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
         Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
         Console.WriteLine(MemoryBench.Peak());
@@ -126,14 +148,44 @@ static class FirstOpenBench
                 .Select(open => describe(open.Page, open.Opening))
         );
 
-    static Request Registration() =>
-        new()
+    /// <summary>A tap on the button that bears a caption, through the real hit test; nothing when there is none.</summary>
+    static Action Tap(DesktopGame game, string caption) =>
+        () =>
         {
-            op = "register",
-            name = Game.DefaultName,
-            password = TestPlayer.Password,
-            world = 1,
+            var pointer = game.Platform.Stage.Pointer;
+            foreach (var place in new Screen(game.Platform.Stage).Places(caption).Take(1))
+            {
+                pointer.Down(place);
+                pointer.Up(place);
+            }
         };
+
+    /// <summary>
+    /// Types into a field as a player would, clicking it first; nobody types a name or a password in less than
+    /// <see cref="TypingTime"/>, and the tour stays on the page as long, frame by frame.
+    /// </summary>
+    static void TypeIn(DesktopGame game, Index field, string text)
+    {
+        var stage = game.Platform.Stage;
+        var input = new Screen(stage).Fields.ElementAt(field);
+        Frame(
+            game,
+            () =>
+            {
+                var place = input.Node.BoundsIn().Center;
+                stage.Pointer.Down(place);
+                stage.Pointer.Up(place);
+            }
+        );
+        Frame(game, () => stage.Keyboard.Type(text));
+        Linger(game);
+    }
+
+    static void Linger(DesktopGame game)
+    {
+        for (long typing = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(typing) < TypingTime / 2; )
+            Frame(game);
+    }
 
     /// <summary>
     /// Taps, then runs frames until the answer, and the page if one is awaited, and a few frames more are in: the longest

@@ -28,9 +28,10 @@ static class WindowBench
     }
 
     /// <summary>Runs a probe to its end and passes on what it prints.</summary>
-    public static void Report(WindowProbe.Kind kind)
+    /// <param name="slowDisk">Whether every fsync of the probe is made slow, as on a slow disk.</param>
+    public static void Report(WindowProbe.Kind kind, bool slowDisk = false)
     {
-        using var probe = Start(kind);
+        using var probe = Start(kind, slowDisk);
         var complaints = probe.StandardError.ReadToEndAsync();
         Console.Write(probe.StandardOutput.ReadToEnd());
         probe.WaitForExit();
@@ -49,12 +50,11 @@ static class WindowBench
         return elapsed;
     }
 
-    static Process Start(WindowProbe.Kind kind) =>
-        Process.Start(
-            new ProcessStartInfo("dotnet", [typeof(WindowProbe).Assembly.Location, "probe", kind.ToString()])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }
-        )!;
+    static Process Start(WindowProbe.Kind kind, bool slowDisk = false)
+    {
+        var start = SlowDisk.Command([typeof(WindowProbe).Assembly.Location, "probe", kind.ToString()], slowDisk);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        return Process.Start(start)!;
+    }
 }

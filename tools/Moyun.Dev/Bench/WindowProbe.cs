@@ -246,6 +246,8 @@ sealed class WindowFrames : IDisposable
         reference = new(new TestHost(), TimeProvider.System, size);
         game = Game.SignedIn(stage: 14);
         game.Resize((int)size.X, (int)size.Y);
+        // Frames do not wait for the disk here, as the game's own loop does not.
+        game.DiskKeepsPace = false;
     }
 
     public static void Run()
