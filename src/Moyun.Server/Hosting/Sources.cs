@@ -22,9 +22,10 @@ static class Sources
         var forwarded = string.Join(',', http.Request.Headers["X-Forwarded-For"].ToArray()).Split(',');
         foreach (var hop in forwarded.Reverse())
         {
-            if (!IPAddress.TryParse(hop.Trim(), out var address))
+            // Proxies write the address alone or with the caller's port; anything else is no address at all.
+            if (!IPEndPoint.TryParse(hop.Trim(), out var caller))
                 break;
-            peer = Plain(address);
+            peer = Plain(caller.Address);
             if (!Trusted(peer, options))
                 break;
         }

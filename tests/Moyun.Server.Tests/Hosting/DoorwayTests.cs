@@ -94,6 +94,34 @@ public sealed class DoorwayTests : IDisposable
     }
 
     [Fact]
+    public void Behind_a_proxy_that_forwards_ports_each_player_still_counts_as_their_own_source()
+    {
+        var owner = station.Register("Ann");
+        var limit = Strangers.Shipped.Guesses;
+        Reply Through(string forwarded, string password) =>
+            LogIn(
+                station.Http,
+                password,
+                request =>
+                {
+                    request.Headers.Host = ProxyName;
+                    request.Headers.Add("X-Forwarded-For", forwarded);
+                }
+            );
+
+        var guessed = station.Persist(
+            limit,
+            limit.Tries,
+            guess => Through($"203.0.113.9:{40000 + guess}", $"guess-{guess}").code
+        );
+        Assert.All(guessed, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", Through("203.0.113.9:39999", TestPlayer.Password).code);
+        Assert.True(Through("[2001:db8::7]:51000", TestPlayer.Password).ok);
+        Assert.True(Through("198.51.100.7:443", TestPlayer.Password).ok);
+        owner.Sync();
+    }
+
+    [Fact]
     public void A_forwarded_address_from_an_untrusted_caller_is_ignored()
     {
         station.Register("Ann");
