@@ -25,6 +25,7 @@ sealed class DesktopGame : IDisposable
         NativeHeap.ReturnLargeBlocks();
         window = OpenWindow();
         host = new DesktopHost(dataFolder);
+        host.KeepFolder();
         station = new(dataFolder, stationPort, host);
         http = new(station.Settled);
         Platform = new(new Stage(host, TimeProvider.System, window.Size), dataFolder, http);

@@ -1,3 +1,4 @@
+using System.Text;
 using SDL;
 using static SDL.SDL3;
 
@@ -9,6 +10,7 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
     const long LongestLog = 1 << 20;
 
     readonly string logFile = Path.Combine(dataFolder, "game.log");
+    readonly FileStreamOptions appending = Appending();
     readonly Lock writing = new();
     string? lastEntry;
 
@@ -48,6 +50,24 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
             AppendToLog($"{DateTimeOffset.Now:u} {message}\n");
     }
 
+    /// <summary>Keeps the data folder, new or old, and the logs in it from other users.</summary>
+    public void KeepFolder()
+    {
+        try
+        {
+            AtomicFile.CreateFolder(dataFolder);
+            foreach (var file in new[] { logFile, logFile + ".old" })
+            {
+                if (File.Exists(file))
+                    AtomicFile.KeepFromOthers(file);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The station says what is wrong with the folder, and the game plays on without it.
+        }
+    }
+
     void AppendToLog(string entry)
     {
         try
@@ -55,11 +75,21 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
             AtomicFile.CreateFolder(dataFolder);
             if (new FileInfo(logFile) is { Exists: true, Length: > LongestLog })
                 File.Move(logFile, logFile + ".old", overwrite: true);
-            File.AppendAllText(logFile, entry);
+            using var log = new FileStream(logFile, appending);
+            log.Write(Encoding.UTF8.GetBytes(entry));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // The console has it, and a full disk is no reason to stop playing.
         }
+    }
+
+    /// <summary>Like everything else in the data folder, the log is for its owner's eyes alone.</summary>
+    static FileStreamOptions Appending()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 }

@@ -77,6 +77,33 @@ public class WindowTests
     }
 
     [LinuxFact]
+    public void A_game_opened_on_a_folder_open_to_all_leaves_nothing_there_that_others_may_read()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        using var desk = new Desk();
+        File.SetUnixFileMode(
+            desk.DataFolder,
+            OwnerOnly | Others | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute
+        );
+        var log = Path.Combine(desk.DataFolder, "game.log");
+        File.WriteAllText(log, "2026-01-01 00:00:00Z 旧的一行\n");
+        File.SetUnixFileMode(log, UnixFileMode.UserRead | UnixFileMode.UserWrite | Others);
+
+        using (var game = new OpenGame(desk))
+            Register(game);
+
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(desk.DataFolder));
+        var written = Directory.GetFileSystemEntries(desk.DataFolder, "*", SearchOption.AllDirectories);
+        Assert.Contains(Path.Combine(desk.DataFolder, "settings.json"), written);
+        Assert.Contains(Path.Combine(desk.DataFolder, "station.db"), written);
+        foreach (var entry in written)
+            Assert.Equal((entry, UnixFileMode.None), (entry, File.GetUnixFileMode(entry) & ~OwnerOnly));
+    }
+
+    [LinuxFact]
     public void Without_a_display_the_program_says_so_in_one_line_and_fails()
     {
         var start = new ProcessStartInfo("dotnet", [typeof(DesktopGame).Assembly.Location])

@@ -1,3 +1,5 @@
+using System.Runtime.Versioning;
+
 namespace Moyun.Server;
 
 /// <summary>
@@ -9,13 +11,24 @@ static class DataFolder
     const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
 
-    /// <summary>Makes the folder for the owner alone. A folder that exists keeps its mode: it may be one the operator chose.</summary>
+    const UnixFileMode Others =
+        UnixFileMode.GroupRead
+        | UnixFileMode.GroupWrite
+        | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead
+        | UnixFileMode.OtherWrite
+        | UnixFileMode.OtherExecute;
+
+    /// <summary>Makes the folder for the owner alone, and takes from one that exists what others may do in it.</summary>
     public static void Create(string folder)
     {
         if (OperatingSystem.IsWindows())
+        {
             Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, OwnerFolder);
+            return;
+        }
+        Directory.CreateDirectory(folder, OwnerFolder);
+        Tighten(folder);
     }
 
     /// <summary>Makes the database file, and its companions SQLite takes the mode from, the owner's alone.</summary>
@@ -39,14 +52,23 @@ static class DataFolder
         }
         foreach (var file in new[] { database, database + "-wal", database + "-shm" })
         {
-            try
-            {
-                if (File.Exists(file) && File.GetUnixFileMode(file) != OwnerFile)
-                    File.SetUnixFileMode(file, OwnerFile);
-            }
-            // Another user's file, which this one may write: its mode is its owner's to choose.
-            catch (UnauthorizedAccessException) { }
+            if (File.Exists(file))
+                Tighten(file);
         }
+    }
+
+    /// <summary>Takes from others whatever they may do with a file or folder; the owner's own rights stay as they are.</summary>
+    [UnsupportedOSPlatform("windows")]
+    static void Tighten(string path)
+    {
+        try
+        {
+            var mode = File.GetUnixFileMode(path);
+            if ((mode & Others) != 0)
+                File.SetUnixFileMode(path, mode & ~Others);
+        }
+        // Another user's, which this one may write in: its mode is its owner's to choose.
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>Writes a file that others may read, so that whoever reads it sees the old or the new, never a part.</summary>

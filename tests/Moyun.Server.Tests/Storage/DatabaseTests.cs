@@ -77,6 +77,10 @@ public sealed class DatabaseTests : IDisposable
                 Assert.Equal(OwnerFile, File.GetUnixFileMode(each));
                 File.SetUnixFileMode(each, Readable);
             }
+            File.SetUnixFileMode(
+                data,
+                Readable | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute
+            );
         }
 
         using (var reopened = Database.Open(data, []))
@@ -84,6 +88,7 @@ public sealed class DatabaseTests : IDisposable
             await reopened.RunAsync(sql => sql.Run("INSERT INTO marks VALUES (1)"));
             foreach (var each in files)
                 Assert.Equal(OwnerFile, File.GetUnixFileMode(each));
+            Assert.Equal(OwnerFile | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
         }
     }
 }

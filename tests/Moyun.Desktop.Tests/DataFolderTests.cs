@@ -1,0 +1,54 @@
+using System.Runtime.Versioning;
+
+namespace Moyun.Desktop.Tests;
+
+/// <summary>The player's folder and what the game writes there are for the player's eyes alone.</summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class DataFolderTests : IDisposable
+{
+    const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
+    const UnixFileMode Readable = OwnerFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+    const UnixFileMode OpenFolder =
+        OwnerFolder
+        | UnixFileMode.GroupRead
+        | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead
+        | UnixFileMode.OtherExecute;
+
+    readonly string parent = Directory.CreateTempSubdirectory("moyun-folder-").FullName;
+
+    public void Dispose() => Directory.Delete(parent, recursive: true);
+
+    [LinuxFact]
+    public void A_folder_and_a_log_from_before_are_taken_from_other_users()
+    {
+        var folder = Path.Combine(parent, "old");
+        Directory.CreateDirectory(folder);
+        File.SetUnixFileMode(folder, OpenFolder);
+        string[] logs = [Path.Combine(folder, "game.log"), Path.Combine(folder, "game.log.old")];
+        foreach (var log in logs)
+        {
+            File.WriteAllText(log, "2026-01-01 00:00:00Z 旧的一行\n");
+            File.SetUnixFileMode(log, Readable);
+        }
+
+        new DesktopHost(folder).KeepFolder();
+
+        Assert.Equal(OwnerFolder, File.GetUnixFileMode(folder));
+        Assert.All(logs, log => Assert.Equal(OwnerFile, File.GetUnixFileMode(log)));
+    }
+
+    [LinuxFact]
+    public void A_new_log_in_a_new_folder_is_the_owner_s_alone()
+    {
+        var folder = Path.Combine(parent, "new", "data");
+        var host = new DesktopHost(folder);
+
+        host.Log("一行");
+
+        Assert.Equal(OwnerFolder, File.GetUnixFileMode(folder));
+        Assert.Equal(OwnerFile, File.GetUnixFileMode(Path.Combine(folder, "game.log")));
+        Assert.EndsWith("一行\n", File.ReadAllText(Path.Combine(folder, "game.log")));
+    }
+}
