@@ -9,6 +9,9 @@ public sealed partial class Trail
         if (reply.compact && net != null)
             InheritViews(reply, net);
         DropEmptyKettle(reply);
+        // The hero's own amounts are repaired with the rest of the hero; jade is held beside it.
+        if (reply.shop is { jade: < 0 } shop)
+            shop.jade = 0;
         net = reply;
         h = reply.hero.Copy();
         Rules.Normalize(h);

@@ -12,6 +12,9 @@ public static partial class Rules
     /// <summary>Offline time counts for twelve hours at most.</summary>
     public const int IdleLimit = 43200;
 
+    /// <summary>Far above what any guild gives, and low enough that twelve hours of idle sixtieths fit an int.</summary>
+    const int MostGuildBonus = 1000;
+
     /// <summary>The calendar's last day: later clocks stay on it, so its weeks and trial arguments still fit.</summary>
     const int LastDay = int.MaxValue / 10 - 7;
 
@@ -105,6 +108,7 @@ public static partial class Rules
         Slots(ref hero.bonds, Pets.Length);
         Slots(ref hero.decisions, Crossing.Length);
         NormalizeRanges(hero);
+        NormalizeAmounts(hero);
         if (hero.bagVersion <= 0)
             PackFirstBag(hero);
     }
@@ -221,6 +225,40 @@ public static partial class Rules
         if (hero.mode is < FightMode.Road or >= FightMode.Count)
             hero.mode = FightMode.Road;
         hero.fighting = false;
+    }
+
+    /// <summary>
+    /// Brings back into range every count, rank and meter, which the rules never take below 0 nor past their tops, so
+    /// that nothing is shown or reckoned from a negative amount or from a rank that overflows a stat.
+    /// </summary>
+    static void NormalizeAmounts(Hero hero)
+    {
+        foreach (var item in Items)
+            item.Write(hero, Math.Clamp(item.Read(hero), 0, InventoryCap));
+        hero.xp = Math.Clamp(hero.xp, 0, InventoryCap);
+        hero.xpRemainder = Math.Clamp(hero.xpRemainder, 0, 59);
+        hero.breath = Math.Clamp(hero.breath, 0, BreathSlots);
+        hero.breathTick = Math.Clamp(hero.breathTick, 0, BreathSeconds - 1);
+        hero.camp = Math.Clamp(hero.camp, 0, MaxCamp);
+        hero.skill = Math.Clamp(hero.skill, 0, MaxSkill);
+        hero.lamp = Math.Clamp(hero.lamp, 0, MaxLamp);
+        hero.guildBonus = Math.Clamp(hero.guildBonus, 0, MostGuildBonus);
+        Clamp(hero.manuals, MaxManual);
+        Clamp(hero.relics, MaxRelic);
+        Clamp(hero.bonds, InventoryCap);
+        hero.streak = Math.Max(0, hero.streak);
+        hero.mainClaims = Math.Max(0, hero.mainClaims);
+        hero.duels = Math.Max(0, hero.duels);
+        hero.duelWins = Math.Max(0, hero.duelWins);
+        hero.dailyWins = Math.Max(0, hero.dailyWins);
+        hero.dailyCrafts = Math.Max(0, hero.dailyCrafts);
+        hero.purchases = Math.Max(0, hero.purchases);
+        hero.stoveServed = Math.Max(0, hero.stoveServed);
+        hero.stoveFame = Math.Max(0, hero.stoveFame);
+        hero.stoveGifts = Math.Max(0, hero.stoveGifts);
+        hero.roam.tokens = Math.Clamp(hero.roam.tokens, 0, InventoryCap);
+        foreach (var bench in hero.workshop.benches.AsSpan(0, WorkJobs.Length))
+            (bench.xp, bench.misses) = (Math.Max(0, bench.xp), Math.Clamp(bench.misses, 0, WorkGuarantee - 1));
     }
 
     static bool IsAffix(int code) => code >= 0 && code / 10 < AffixNames.Length;

@@ -232,6 +232,37 @@ public sealed class SignInStories
     }
 
     [Fact]
+    public void A_hostile_station_s_negative_and_overflowing_amounts_are_never_shown()
+    {
+        using var game = new Game();
+        game.Station.Register();
+        game.Network.Rewrite = reply =>
+        {
+            if (reply.hero is { } hero)
+            {
+                (hero.coins, hero.xp, hero.dew, hero.pills) = (-1, -2130992933, -5, int.MinValue);
+                (hero.lamp, hero.manuals[0], hero.skill, hero.guildBonus) = (int.MaxValue, int.MaxValue, -3, -400);
+                (hero.camp, hero.breath, hero.breathTick, hero.xpRemainder) = (-2, -1, int.MaxValue, int.MinValue);
+            }
+            if (reply.shop is { } shop)
+                shop.jade = -7;
+        };
+
+        game.LogIn();
+        game.Go("store");
+        game.Sees("灯玉");
+
+        foreach (string page in new[] { "home", "growth", "more", "store" })
+        {
+            game.Go(page);
+            Assert.DoesNotMatch(@"(?<![\w-])-\d", game.Screen.ToString());
+        }
+        game.Go("growth");
+        Assert.Equal((0, 0), (game.Trail.h.coins, game.Trail.h.xp));
+        game.Sees($"静修 +{Rules.Rate(game.Trail.h)} / 分");
+    }
+
+    [Fact]
     public void Settings_that_cannot_be_saved_do_not_cut_a_login_off()
     {
         using var game = new Game();

@@ -214,6 +214,78 @@ public class DamagedHeroTests
         Rules.ApplyPreparation(hero, goal, 1, plan.steps.Length, plan.code, now);
     }
 
+    /// <summary>The amounts that the pages show, straight from the hero or reckoned from it.</summary>
+    static IEnumerable<(string Name, int Value)> Amounts(Hero hero)
+    {
+        foreach (var item in Rules.Items)
+            yield return (item.id, item.Read(hero));
+        foreach (var (partner, tokens) in hero.bonds.Index())
+            yield return ($"bonds[{partner}]", tokens);
+        foreach (var (index, bench) in hero.workshop.benches.Index())
+            yield return ($"bench {index}", Math.Min(bench.xp, Rules.WorkGuarantee - bench.misses));
+        yield return ("xp", hero.xp);
+        yield return ("breath", hero.breath);
+        yield return ("breath wait", Rules.BreathSeconds - hero.breathTick);
+        yield return ("tokens", hero.roam.tokens);
+        yield return ("fame", hero.stoveFame);
+        yield return ("growth wait", Rules.GrowthWait(hero));
+        yield return ("power", Rules.Power(hero));
+        yield return ("life", Rules.Life(hero));
+        yield return ("attack", Rules.Attack(hero));
+        yield return ("defense", Rules.Defense(hero));
+        yield return ("crit", Rules.Crit(hero));
+        yield return ("rate", Rules.Rate(hero));
+        foreach (string rank in new[] { "camp", "skill", "lamp", "streak", "duelWins", "mainClaims" })
+            yield return (rank, (int)typeof(Hero).GetField(rank)!.GetValue(hero)!);
+    }
+
+    [Fact]
+    public void A_hostile_station_s_numbers_show_no_negative_amount()
+    {
+        foreach (var start in Starts)
+        {
+            foreach (int value in Extremes)
+            {
+                for (int place = 0; place < Places(start).Count; place++)
+                {
+                    var hero = start.Copy();
+                    var (name, set) = Places(hero)[place];
+                    set(value);
+                    ShowsNoNegative(hero, $"{name} = {value}");
+                }
+                var everywhere = start.Copy();
+                foreach (var (_, set) in Places(everywhere).Where(place => !place.Name.EndsWith(" cut")))
+                    set(value);
+                ShowsNoNegative(everywhere, $"every number = {value}");
+            }
+        }
+    }
+
+    static void ShowsNoNegative(Hero hero, string damage)
+    {
+        Rules.PreviewMeters(hero, hero.last + 3600);
+        var negative = Amounts(hero).Where(amount => amount.Value < 0);
+        Assert.True(!negative.Any(), $"{damage} shows {string.Join(", ", negative)}");
+    }
+
+    [Fact]
+    public void The_amounts_seen_from_a_hostile_station_come_back_to_the_nearest_valid_ones()
+    {
+        var hero = Veteran(12);
+        (hero.coins, hero.xp, hero.herbs, hero.dew) = (-1, -2130992933, int.MinValue, Cap + 1);
+        (hero.lamp, hero.camp, hero.skill, hero.guildBonus) = (int.MaxValue, -3, int.MinValue, int.MaxValue);
+        (hero.manuals[0], hero.relics[1], hero.bonds[2]) = (int.MaxValue, -1, -4);
+        (hero.breath, hero.breathTick, hero.xpRemainder, hero.roam.tokens) = (-2, -5, int.MaxValue, -1);
+
+        Rules.Normalize(hero);
+
+        Assert.Equal((0, 0, 0, Cap), (hero.coins, hero.xp, hero.herbs, hero.dew));
+        Assert.Equal((Rules.MaxLamp, 0, 0), (hero.lamp, hero.camp, hero.skill));
+        Assert.Equal((Rules.MaxManual, 0, 0), (hero.manuals[0], hero.relics[1], hero.bonds[2]));
+        Assert.Equal((0, 0, 59, 0), (hero.breath, hero.breathTick, hero.xpRemainder, hero.roam.tokens));
+        Assert.InRange(Rules.Rate(hero), 1, Rules.Rate(Veteran(12)) * 11);
+    }
+
     [Fact]
     public void A_repaired_hero_can_be_shown_on_every_page()
     {

@@ -73,6 +73,10 @@ public class WholeGameTests
             int[] counts = [.. Rules.Items.Select(item => item.Read(hero)), .. hero.bonds, hero.xp, hero.roam.tokens];
             Assert.All(counts, count => Assert.InRange(count, 0, Cap));
             Assert.InRange(hero.hp, 0, hero.maxHp);
+            // What the rules leave is what a station sends: its repair must change none of it.
+            var repaired = hero.Copy();
+            Rules.Normalize(repaired);
+            Assert.Equal(Wire.Write(hero), Wire.Write(repaired));
         }
     }
 
