@@ -71,25 +71,13 @@ public sealed class DoorwayTests : IDisposable
     {
         var owner = station.Register("Ann");
         var limit = Strangers.Shipped.Guesses;
-        Reply Through(string forwarded, string password) =>
-            LogIn(
-                station.Http,
-                password,
-                request =>
-                {
-                    request.Headers.Host = ProxyName;
-                    request.Headers.Add("X-Forwarded-For", forwarded);
-                    request.Headers.Add("X-Forwarded-Proto", "https");
-                    request.Headers.Add("X-Forwarded-Host", ProxyName);
-                }
-            );
 
-        var guessed = station.Persist(limit, limit.Tries, guess => Through("203.0.113.9", $"guess-{guess}").code);
+        var guessed = station.Persist(limit, limit.Tries, guess => ThroughProxy("203.0.113.9", $"guess-{guess}").code);
         Assert.All(guessed, code => Assert.Equal("RULE", code));
-        Assert.Equal("RATE", Through("203.0.113.9", TestPlayer.Password).code);
+        Assert.Equal("RATE", ThroughProxy("203.0.113.9", TestPlayer.Password).code);
         // A guesser may write anything in front of what the proxy appended.
-        Assert.Equal("RATE", Through("198.51.100.7, 203.0.113.9", TestPlayer.Password).code);
-        Assert.True(Through("198.51.100.7", TestPlayer.Password).ok);
+        Assert.Equal("RATE", ThroughProxy("198.51.100.7, 203.0.113.9", TestPlayer.Password).code);
+        Assert.True(ThroughProxy("198.51.100.7", TestPlayer.Password).ok);
         owner.Sync();
     }
 
@@ -98,26 +86,16 @@ public sealed class DoorwayTests : IDisposable
     {
         var owner = station.Register("Ann");
         var limit = Strangers.Shipped.Guesses;
-        Reply Through(string forwarded, string password) =>
-            LogIn(
-                station.Http,
-                password,
-                request =>
-                {
-                    request.Headers.Host = ProxyName;
-                    request.Headers.Add("X-Forwarded-For", forwarded);
-                }
-            );
 
         var guessed = station.Persist(
             limit,
             limit.Tries,
-            guess => Through($"203.0.113.9:{40000 + guess}", $"guess-{guess}").code
+            guess => ThroughProxy($"203.0.113.9:{40000 + guess}", $"guess-{guess}").code
         );
         Assert.All(guessed, code => Assert.Equal("RULE", code));
-        Assert.Equal("RATE", Through("203.0.113.9:39999", TestPlayer.Password).code);
-        Assert.True(Through("[2001:db8::7]:51000", TestPlayer.Password).ok);
-        Assert.True(Through("198.51.100.7:443", TestPlayer.Password).ok);
+        Assert.Equal("RATE", ThroughProxy("203.0.113.9:39999", TestPlayer.Password).code);
+        Assert.True(ThroughProxy("[2001:db8::7]:51000", TestPlayer.Password).ok);
+        Assert.True(ThroughProxy("198.51.100.7:443", TestPlayer.Password).ok);
         owner.Sync();
     }
 
@@ -141,6 +119,20 @@ public sealed class DoorwayTests : IDisposable
 
         Assert.Equal("RATE", codes[^1]);
     }
+
+    /// <summary>A login for Ann through the proxy, which appends the caller to <paramref name="forwarded"/>.</summary>
+    Reply ThroughProxy(string forwarded, string password) =>
+        LogIn(
+            station.Http,
+            password,
+            request =>
+            {
+                request.Headers.Host = ProxyName;
+                request.Headers.Add("X-Forwarded-For", forwarded);
+                request.Headers.Add("X-Forwarded-Proto", "https");
+                request.Headers.Add("X-Forwarded-Host", ProxyName);
+            }
+        );
 
     /// <summary>A login for Ann, sent as <paramref name="address"/> dresses it.</summary>
     Reply LogIn(HttpClient client, string password, Action<HttpRequestMessage> address)
