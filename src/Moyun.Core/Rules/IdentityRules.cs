@@ -67,10 +67,17 @@ public static class IdentityRules
         $"账号只能用文字、数字和{string.Concat(NameMarks.Select(mark => $"「{mark}」"))}";
 
     /// <summary>
-    /// Whether a trimmed name is of a length that may sign in, counted in the characters that the player sees: a
-    /// letter with its accents, a syllable of Hangul however typed, an ideograph beyond the first plane.
+    /// Whether a trimmed name is of a length that may sign in: that of a new name, or that of a name given while
+    /// length was counted in UTF-16 units.
     /// </summary>
-    public static bool NameLengthFits(string trimmed) =>
+    public static bool SignInNameFits(string trimmed) =>
+        trimmed.Length is >= MinName and <= MaxName || NameLengthFits(trimmed);
+
+    /// <summary>
+    /// A new name's length is counted in the characters that the player sees: a letter with its accents, a syllable
+    /// of Hangul however typed, an ideograph beyond the first plane.
+    /// </summary>
+    static bool NameLengthFits(string trimmed) =>
         trimmed.Length <= MaxNameUnits && new StringInfo(trimmed).LengthInTextElements is >= MinName and <= MaxName;
 
     /// <summary>

@@ -80,15 +80,11 @@ static class SignIn
     public static void AdmitSignIn(StationCall call) =>
         call.Throttle.Admit($"sign-in/{call.Source}", call.Limits.SignIns);
 
-    /// <summary>
-    /// A name that may sign in. Names given before the rules of a new name keep working, those whose length was
-    /// counted in UTF-16 units among them.
-    /// </summary>
+    /// <summary>A name that may sign in. Names given before the rules of a new name keep working.</summary>
     public static string CheckedName(string? name)
     {
         var trimmed = (name ?? "").Trim();
-        bool older = trimmed.Length is >= IdentityRules.MinName and <= IdentityRules.MaxName;
-        if (!older && !IdentityRules.NameLengthFits(trimmed))
+        if (!IdentityRules.SignInNameFits(trimmed))
             throw Refusal.Input(IdentityRules.NameLengthRule);
         return PlayerText.Clean(trimmed, IdentityRules.MinName, trimmed.Length, IdentityRules.NameLengthRule);
     }

@@ -43,6 +43,17 @@ public sealed class IdentityRulesTests
         Assert.Equal(fits, IdentityRules.NameFault(name) == null);
 
     [Theory]
+    [InlineData("𠀀", true)]
+    [InlineData("e\u0301", true)]
+    [InlineData("阿", false)]
+    [InlineData("𠀀𠀁𠀂𠀃𠀄𠀅𠀆𠀇𠀈𠀉𠀊𠀋", true)]
+    [InlineData("𠀀𠀁𠀂𠀃𠀄𠀅𠀆𠀇𠀈𠀉𠀊𠀋𠀌", false)]
+    [InlineData("\u1112\u1161\u11AB\u1100\u1173\u11AF\u1112\u1161\u11AB\u1100\u1173\u11AF", true)]
+    [InlineData("一二三四五六七八九十一二三", false)]
+    public void A_name_signs_in_at_the_length_of_a_new_name_or_of_one_given_before(string name, bool fits) =>
+        Assert.Equal(fits, IdentityRules.SignInNameFits(name));
+
+    [Theory]
     [InlineData("Ａｄｍｉｎ", "admin")]
     [InlineData("ADMIN", "admin")]
     [InlineData(" Ａnn ", "ann")]

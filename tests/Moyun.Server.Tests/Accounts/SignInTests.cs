@@ -206,6 +206,14 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(owner.Id, station.Login(lookalike).Id);
     }
 
+    [Fact]
+    public void A_name_of_ideographs_beyond_the_first_plane_registers_and_signs_in()
+    {
+        var player = station.Register("𠀀𠀁𠀂𠀃𠀄𠀅𠀆𠀇𠀈𠀉𠀊𠀋");
+
+        Assert.Equal(player.Id, station.Login("𠀀𠀁𠀂𠀃𠀄𠀅𠀆𠀇𠀈𠀉𠀊𠀋").Id);
+    }
+
     const string Joined = "张\u034F三";
     const string Jamo = "\u1112\u1161\u11AB\u1100\u1173\u11AF";
 
