@@ -124,7 +124,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             return null;
         // Some drivers answer any name with an address, which would make Skia call into an EGL that is not there.
         using var functions = GRGlInterface.CreateOpenGl(name =>
-            name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name)
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
         );
         if (functions is null || GRContext.CreateGl(functions) is not { } context)
         {

@@ -39,7 +39,7 @@ public class WindowTests
             Desk.Press("Escape");
             game.WaitUntil((trail, _) => trail.page == "more", "way back");
         }
-        Assert.All(LogOf(desk), line => Assert.Contains(SilenceNote, line));
+        Assert.All(LogOf(desk), line => Assert.Contains(SilenceNote, line, StringComparison.Ordinal));
     }
 
     [LinuxFact]
@@ -73,7 +73,7 @@ public class WindowTests
 
         Assert.Equal((0, ""), (program.ExitCode, string.Concat(said.Result).Trim()));
         Assert.InRange(LogOf(desk).Length, 0, 1);
-        Assert.All(LogOf(desk), line => Assert.Contains(SilenceNote, line));
+        Assert.All(LogOf(desk), line => Assert.Contains(SilenceNote, line, StringComparison.Ordinal));
     }
 
     [LinuxFact]
@@ -118,7 +118,7 @@ public class WindowTests
         program.WaitForExit();
 
         Assert.Equal(1, program.ExitCode);
-        Assert.StartsWith("The game's window could not be opened", complaints[^1]);
+        Assert.StartsWith("The game's window could not be opened", complaints[^1], StringComparison.Ordinal);
     }
 
     [PinyinFact]

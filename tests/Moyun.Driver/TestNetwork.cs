@@ -27,7 +27,7 @@ public enum Mishap
 public sealed record Exchange(HttpMethod Method, Uri Address, byte[] Body)
 {
     public string Path => Address.AbsolutePath;
-    public bool IsApi => Path.EndsWith("/api");
+    public bool IsApi => Path.EndsWith("/api", StringComparison.Ordinal);
 
     /// <summary>The body of a request to "/api".</summary>
     public Request Request => Wire.Read<Request>(Body);
@@ -190,7 +190,7 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
     )
     {
         public TaskCompletionSource<HttpResponseMessage> Delivery { get; } = new();
-        public bool IsLongPoll => Exchange.Path.EndsWith("/party/watch");
+        public bool IsLongPoll => Exchange.Path.EndsWith("/party/watch", StringComparison.Ordinal);
         public bool Waited { get; set; }
     }
 }

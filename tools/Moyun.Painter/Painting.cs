@@ -16,7 +16,7 @@ abstract class Painting(string key, int width, int height, float scale = 1, bool
             .Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(Painting)) && !type.IsAbstract)
             .Select(type => (Painting)Activator.CreateInstance(type)!)
-            .OrderBy(painting => painting.Key);
+            .OrderBy(painting => painting.Key, StringComparer.Ordinal);
 
     public Sheet Render()
     {

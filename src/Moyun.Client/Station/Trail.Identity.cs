@@ -139,7 +139,7 @@ public sealed partial class Trail
             "prepare" or "change" when !PhraseFits(currentPhrase) => "请输入当前口令",
             "confirm" when !CodeFits(rescueCode) || CleanCode(codeCheck) != CleanCode(rescueCode)[^CodeGroup..] =>
                 "请核对已保存恢复码的最后四位",
-            "recover" when loginName.Trim().Length is < MinName or > MaxName => "请填写 2 至 12 字的账号",
+            "recover" when !SignInNameFits(loginName.Trim()) => "请填写 2 至 12 字的账号",
             "recover" when !CodeFits(rescueCode) => "请填入完整的八组恢复码",
             "change" or "recover" when !PhraseFits(newPhrase) => PhraseRule,
             "change" or "recover" when newPhrase != repeatPhrase => "两次填写的新口令不同",

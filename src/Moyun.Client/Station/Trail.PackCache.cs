@@ -140,5 +140,8 @@ public sealed partial class Trail
 
     static bool IsPackFile(string path) =>
         Path.GetExtension(path) is ".png" or ".part"
-        || (Path.GetFileName(path).StartsWith("index-") && path.EndsWith(".bin"));
+        || (
+            Path.GetFileName(path).StartsWith("index-", StringComparison.Ordinal)
+            && path.EndsWith(".bin", StringComparison.Ordinal)
+        );
 }

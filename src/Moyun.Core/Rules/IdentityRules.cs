@@ -23,8 +23,10 @@ public static class IdentityRules
     /// <summary>Marks that may stack on one letter; more only smear it.</summary>
     const int MaxAccents = 2;
 
-    const int FullWidthShift = 0xFEE0;
-    static readonly string[] Ligatures = ["ff", "fi", "fl", "ffi", "ffl", "st", "st"];
+    /// <summary>The most UTF-16 units that a name of <see cref="MaxName"/> characters may take: each a letter and its accents.</summary>
+    const int MaxNameUnits = MaxName * (1 + MaxAccents) * 2;
+
+    public const string NameLengthRule = "账号须为 2 至 12 字";
 
     /// <summary>
     /// Why a new name will not do; null when it will. A name holds letters and digits, the marks that scripts such
@@ -33,8 +35,8 @@ public static class IdentityRules
     public static string? NameFault(string? name)
     {
         var trimmed = (name ?? "").Trim();
-        if (trimmed.Length is < MinName or > MaxName)
-            return "账号须为 2 至 12 字";
+        if (!NameLengthFits(trimmed))
+            return NameLengthRule;
         bool visible = false;
         // Latin, Greek and Cyrillic letters come with their accents built in, so that "ë" is one name however typed.
         int accents = MaxAccents;
@@ -43,6 +45,9 @@ public static class IdentityRules
             var kind = Rune.GetUnicodeCategory(rune);
             if (Lookalike(rune.Value))
                 return "账号里有变体字，请改用常见写法";
+            // Joiners, variation selectors and fillers show nothing, and would make a second name that looks the same.
+            if (IdentityUnicode.DefaultIgnorable(rune))
+                return OnlyLettersRule;
             if (Rune.IsLetter(rune) || kind == UnicodeCategory.DecimalDigitNumber)
                 (visible, accents) = (true, Composed(rune.Value) ? MaxAccents : 0);
             else if (
@@ -53,32 +58,41 @@ public static class IdentityRules
             else if (rune.IsBmp && NameMarks.Contains((char)rune.Value))
                 accents = MaxAccents;
             else
-                return $"账号只能用文字、数字和{string.Concat(NameMarks.Select(mark => $"「{mark}」"))}";
+                return OnlyLettersRule;
         }
         return visible ? null : "账号里要有文字或数字";
     }
 
+    static readonly string OnlyLettersRule =
+        $"账号只能用文字、数字和{string.Concat(NameMarks.Select(mark => $"「{mark}」"))}";
+
     /// <summary>
-    /// What names are compared by: the compatibility forms that a name may hold are folded to the plain ones,
-    /// and case is folded, so that "Ａｄｍｉｎ" and "admin" are one name. The fold is the game's own, the
-    /// same on every computer.
+    /// Whether a trimmed name is of a length that may sign in: that of a new name, or that of a name given while
+    /// length was counted in UTF-16 units.
+    /// </summary>
+    public static bool SignInNameFits(string trimmed) =>
+        trimmed.Length is >= MinName and <= MaxName || NameLengthFits(trimmed);
+
+    /// <summary>
+    /// A new name's length is counted in the characters that the player sees: a letter with its accents, a syllable
+    /// of Hangul however typed, an ideograph beyond the first plane.
+    /// </summary>
+    static bool NameLengthFits(string trimmed) =>
+        trimmed.Length <= MaxNameUnits && new StringInfo(trimmed).LengthInTextElements is >= MinName and <= MaxName;
+
+    /// <summary>
+    /// What names are compared by, so that names that look alike are one name: Unicode's compatibility
+    /// normalisation folds "Ａｄｍｉｎ" to "Admin" and jamo typed one by one into their syllable, case is folded,
+    /// and what shows nothing is left out.
     /// </summary>
     public static string NameKey(string name)
     {
-        var folded = new StringBuilder(name.Length);
+        var shown = new StringBuilder(name.Length);
         foreach (var rune in name.Trim().EnumerateRunes())
-        {
-            int value = rune.Value;
-            if (value is >= 0xFF01 and <= 0xFF5E)
-                folded.Append((char)(value - FullWidthShift));
-            else if (value is >= 0xFB00 and <= 0xFB06)
-                folded.Append(Ligatures[value - 0xFB00]);
-            else if (value == 0x3000)
-                folded.Append(' ');
-            else
-                folded.Append(rune.ToString());
-        }
-        return folded.ToString().ToLowerInvariant();
+            if (!IdentityUnicode.DefaultIgnorable(rune))
+                shown.Append(rune.ToString());
+        var folded = shown.ToString().Normalize(NormalizationForm.FormKC).ToUpperInvariant().ToLowerInvariant();
+        return folded.Normalize(NormalizationForm.FormKC);
     }
 
     static bool Composed(int value) => value is < 0x0500 or >= 0x1E00 and < 0x2000;

@@ -81,8 +81,13 @@ static class SignIn
         call.Throttle.Admit($"sign-in/{call.Source}", call.Limits.SignIns);
 
     /// <summary>A name that may sign in. Names given before the rules of a new name keep working.</summary>
-    public static string CheckedName(string? name) =>
-        PlayerText.Clean(name, IdentityRules.MinName, IdentityRules.MaxName, "账号须为 2 至 12 字");
+    public static string CheckedName(string? name)
+    {
+        var trimmed = (name ?? "").Trim();
+        if (!IdentityRules.SignInNameFits(trimmed))
+            throw Refusal.Input(IdentityRules.NameLengthRule);
+        return PlayerText.Clean(trimmed, IdentityRules.MinName, trimmed.Length, IdentityRules.NameLengthRule);
+    }
 
     static string CheckedName(Request request)
     {

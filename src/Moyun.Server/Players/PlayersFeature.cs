@@ -53,6 +53,12 @@ sealed class PlayersFeature : Feature
                 WHERE id IN (SELECT min(id) FROM players GROUP BY world, name_key(name));
                 CREATE UNIQUE INDEX players_by_name_key ON players (world, name_key);
                 """,
+            // The key became Unicode's own: again the first of the names that now look alike keeps it.
+            """
+                UPDATE players SET name_key = NULL;
+                UPDATE players SET name_key = name_key(name)
+                WHERE id IN (SELECT min(id) FROM players GROUP BY world, name_key(name));
+                """,
         ];
 
     /// <summary>Stores a new hero, whose name is also the account's.</summary>

@@ -75,7 +75,8 @@ public sealed class ScreenTests
         game.Tap("结伴连行");
         Assert.Contains(
             game.Screen.Labels,
-            label => label.Text.StartsWith("行程上限 · ") && label.Font == Assets.Font("Brush")
+            label =>
+                label.Text.StartsWith("行程上限 · ", StringComparison.Ordinal) && label.Font == Assets.Font("Brush")
         );
     }
 

@@ -66,7 +66,7 @@ public class CalendarTests
         game.Go("calendar");
         game.Tap("山|河");
         game.Tap("取消标记");
-        Assert.EndsWith("|38", game.Platform.Settings.GetString(PinKey(game), ""));
+        Assert.EndsWith("|38", game.Platform.Settings.GetString(PinKey(game), ""), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class ArtPackStories : IDisposable
         game.Tap("下载安卓 1.18.0");
 
         Assert.Empty(game.Network.Requests);
-        Assert.EndsWith(".apk", Assert.Single(game.Host.OpenedUrls));
+        Assert.EndsWith(".apk", Assert.Single(game.Host.OpenedUrls), StringComparison.Ordinal);
         game.Back();
         Assert.Equal("login", game.Page);
     }
@@ -153,7 +153,8 @@ public sealed class ArtPackStories : IDisposable
         else if (mishap == "no room for the painting")
             Directory.CreateDirectory(Path.Combine(game.Trail.CacheRoot, last.FileName));
         else if (mishap is "cancelled" or "killed")
-            game.Network.Weather = exchange => exchange.Path.EndsWith(last.FileName) ? Mishap.HoldAnswer : Mishap.None;
+            game.Network.Weather = exchange =>
+                exchange.Path.EndsWith(last.FileName, StringComparison.Ordinal) ? Mishap.HoldAnswer : Mishap.None;
 
         using (
             mishap == "no room for the settings"
@@ -184,8 +185,11 @@ public sealed class ArtPackStories : IDisposable
         var active = Install(Second);
 
         string[] kept = [shared.FileName, previous.FileName, active.FileName, "index-3.bin", "index-4.bin", "mine.txt"];
-        Assert.Equal(kept.Order(), Directory.GetFiles(game.Trail.CacheRoot).Select(Path.GetFileName).Order());
-        Assert.Single(game.Network.Sent, exchange => exchange.Path.EndsWith(shared.FileName));
+        Assert.Equal(
+            kept.Order(StringComparer.Ordinal),
+            Directory.GetFiles(game.Trail.CacheRoot).Select(Path.GetFileName).Order(StringComparer.Ordinal)
+        );
+        Assert.Single(game.Network.Sent, exchange => exchange.Path.EndsWith(shared.FileName, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public sealed class RequestStories : IDisposable
         game.Tap("核对上次操作");
 
         game.Sees("已生效", "-50", "+1", "现有 100");
-        Assert.Equal(12, game.Screen.Labels.Count(label => label.Text.StartsWith("现有 ")));
+        Assert.Equal(12, game.Screen.Labels.Count(label => label.Text.StartsWith("现有 ", StringComparison.Ordinal)));
         Assert.Single(game.Network.Requests, request => request.op == "act");
         game.Tap("回到山居");
         Assert.Equal(("home", 1, false), (game.Page, game.Hero.dew, File.Exists(game.Trail.TicketPath)));

@@ -299,6 +299,8 @@ public sealed class SignInStories
     [Theory]
     [InlineData("😀😀", "账号只能用文字、数字和「·」「-」「_」")]
     [InlineData("··", "账号里要有文字或数字")]
+    [InlineData("\u3164\u3164", "账号只能用文字、数字和「·」「-」「_」")]
+    [InlineData("张\u034F三", "账号只能用文字、数字和「·」「-」「_」")]
     public void A_name_the_station_would_refuse_is_told_before_anything_is_sent(string name, string toast)
     {
         using var game = new Game();

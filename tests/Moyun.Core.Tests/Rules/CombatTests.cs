@@ -125,7 +125,7 @@ public class CombatTests
         (hero.hp, hero.foeHp) = (hp, foeHp);
 
         Assert.Equal(move, Rules.JourneyMove(hero, TripTactic.Swift, out string reason));
-        Assert.StartsWith(why, reason);
+        Assert.StartsWith(why, reason, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -213,6 +213,6 @@ public class CombatTests
             Assert.Equal("切磋获胜 · 钱+45 星砂+2", Rules.Duel(strong, weak, Now));
 
         Assert.Throws<RuleRefusal>(() => Rules.Duel(strong, weak, Now));
-        Assert.StartsWith("切磋获胜", Rules.Duel(strong, weak, Now + OneDay));
+        Assert.StartsWith("切磋获胜", Rules.Duel(strong, weak, Now + OneDay), StringComparison.Ordinal);
     }
 }

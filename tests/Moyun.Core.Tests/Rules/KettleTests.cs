@@ -80,7 +80,7 @@ public class KettleTests
         var run = Play(Kettle.Rest, Kettle.Rest);
         while (run.round < Kettle.MaxRounds)
             Kettle.Advance(run, Kettle.Shield);
-        Assert.Contains("超时", Kettle.Describe(run).choices[Kettle.Shield].detail);
+        Assert.Contains("超时", Kettle.Describe(run).choices[Kettle.Shield].detail, StringComparison.Ordinal);
         Kettle.Advance(run, Kettle.Shield);
         Assert.Equal("六回合未能散雾", Kettle.Describe(run).intent);
     }

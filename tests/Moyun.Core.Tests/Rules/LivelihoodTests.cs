@@ -101,7 +101,7 @@ public class LivelihoodTests
 
         hero.IsRefused("今天已收摊，明天再来", "stoveServe", stale);
         hero.IsRefused("客人换了，请刷新摊位再点菜", "stoveServe", stale, Now + OneDay);
-        Assert.EndsWith("收下街坊送来的星砂 ×1", hero.Does("stoveGift", 0));
+        Assert.EndsWith("收下街坊送来的星砂 ×1", hero.Does("stoveGift", 0), StringComparison.Ordinal);
         hero.IsRefused("口碑未到或已领过这份回礼", "stoveGift", 1);
         Assert.Equal("已入柜并换上四喜掌勺", hero.Does("tailor", 2));
     }

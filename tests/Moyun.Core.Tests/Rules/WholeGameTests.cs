@@ -39,7 +39,7 @@ public class WholeGameTests
 
         var generous = hero.Copy();
         generous.Does("choose", ChapterAnswer.ShareLamp);
-        Assert.StartsWith("四喜灶开张 · ", hero.Does("choose", ChapterAnswer.KeepFire));
+        Assert.StartsWith("四喜灶开张 · ", hero.Does("choose", ChapterAnswer.KeepFire), StringComparison.Ordinal);
 
         Assert.Matches("^一条灯街 · [^·]+$", Rules.Story(generous));
         Assert.Matches("^四碗热饭 · [^·]+$", Rules.Story(hero));
@@ -93,7 +93,7 @@ public class WholeGameTests
         if (card.action == "move" && hero.fighting && !result.StartsWith("会心", StringComparison.Ordinal))
         {
             var forecast = Rules.Forecast(before, card.arg);
-            Assert.StartsWith($"打出{forecast.hit}，承伤{forecast.taken}", result);
+            Assert.StartsWith($"打出{forecast.hit}，承伤{forecast.taken}", result, StringComparison.Ordinal);
             Assert.Equal(before.hp + forecast.healed - forecast.taken, hero.hp);
         }
         for (int tactic = 0; hero.fighting && tactic < TripTactic.Count; tactic++)

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
@@ -120,7 +121,7 @@ public sealed class SignInTests : IDisposable
 
         var quick = Enumerable.Range(0, limit.FreeTries + 3).Select(guess => guesser.LogIn($"guess-{guess}").code);
         Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE", "RATE", "RATE"], quick);
-        Assert.Contains("秒后再试", guesser.LogIn("guessing-again").message);
+        Assert.Contains("秒后再试", guesser.LogIn("guessing-again").message, StringComparison.Ordinal);
         guarded.Clock.Advance(limit.PauseAfter(limit.FreeTries));
         Assert.True(guesser.LogIn(TestPlayer.Password).ok);
     }
@@ -164,9 +165,9 @@ public sealed class SignInTests : IDisposable
 
         var stored = File.ReadAllText(Path.Combine(station.DataFolder, Database.FileName), Encoding.Latin1);
 
-        Assert.Contains("Ann", stored);
-        Assert.DoesNotContain(TestPlayer.Password, stored);
-        Assert.DoesNotContain(player.Token, stored);
+        Assert.Contains("Ann", stored, StringComparison.Ordinal);
+        Assert.DoesNotContain(TestPlayer.Password, stored, StringComparison.Ordinal);
+        Assert.DoesNotContain(player.Token, stored, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -177,6 +178,81 @@ public sealed class SignInTests : IDisposable
         Assert.Equal("RULE", new TestPlayer(station, "Ａｄｍｉｎ").Send(Enrolment("Ａｄｍｉｎ")).code);
         Assert.Equal(admin.Id, station.Login("ＡＤＭＩＮ").Id);
         Assert.Equal("INPUT", new TestPlayer(station, "😀😀").Send(Enrolment("😀😀")).code);
+    }
+
+    [Theory]
+    [InlineData("张三", "张\u034F三", "INPUT")]
+    [InlineData("张三", "张\uFE00三", "INPUT")]
+    [InlineData("张三", "张\U000E0100三", "INPUT")]
+    [InlineData("张三", "张\u17B5三", "INPUT")]
+    [InlineData("admin", "admin\u3164", "INPUT")]
+    [InlineData("한글", "\u1112\u1161\u11AB\u1100\u1173\u11AF", "RULE")]
+    [InlineData("\u1112\u1161\u11AB\u1100\u1173\u11AF", "한글", "RULE")]
+    [InlineData("admin", "Ａｄｍｉｎ", "RULE")]
+    public void A_look_alike_of_a_name_in_use_is_refused_and_signs_in_to_the_original(
+        string original,
+        string lookalike,
+        string code
+    )
+    {
+        var owner = station.Register(original);
+        var stranger = new TestPlayer(station, lookalike) { From = IPAddress.Parse("127.0.0.2") };
+
+        var reply = stranger.Send(Enrolment(lookalike));
+
+        Assert.Equal(code, reply.code);
+        if (code == "RULE")
+            Assert.Equal("这个名字已有人使用，请换一个或直接登录", reply.message);
+        Assert.Equal(owner.Id, station.Login(lookalike).Id);
+    }
+
+    [Fact]
+    public void A_name_of_ideographs_beyond_the_first_plane_registers_and_signs_in()
+    {
+        var player = station.Register("𠀀𠀁𠀂𠀃𠀄𠀅𠀆𠀇𠀈𠀉𠀊𠀋");
+
+        Assert.Equal(player.Id, station.Login("𠀀𠀁𠀂𠀃𠀄𠀅𠀆𠀇𠀈𠀉𠀊𠀋").Id);
+    }
+
+    const string Joined = "张\u034F三";
+    const string Jamo = "\u1112\u1161\u11AB\u1100\u1173\u11AF";
+
+    [Fact]
+    public void Names_stored_before_unicode_keys_that_now_collide_both_keep_signing_in()
+    {
+        var (first, second, third, fourth, fifth) = (
+            station.Register("张三"),
+            station.Register("李四"),
+            station.Register("한글"),
+            station.Register("王五"),
+            station.Register("赵六")
+        );
+        station.Stop();
+        using (var old = new SqliteConnection($"Data Source={Path.Combine(station.DataFolder, Database.FileName)}"))
+        {
+            old.Open();
+            using var undo = old.CreateCommand();
+            // As the station of the game's own fold left them: a joiner and typed jamo each made a name of its own.
+            undo.CommandText = """
+                UPDATE players SET name = @joined, name_key = @joined WHERE name = '李四';
+                UPDATE players SET name = @jamo, name_key = @jamo WHERE name = '王五';
+                UPDATE players SET name = @alone, name_key = @alone WHERE name = '赵六';
+                UPDATE schema_versions SET version = 2 WHERE feature = 'PlayersFeature';
+                """;
+            undo.Parameters.AddWithValue("@joined", Joined);
+            undo.Parameters.AddWithValue("@jamo", Jamo);
+            undo.Parameters.AddWithValue("@alone", "赵\u034F六");
+            undo.ExecuteNonQuery();
+        }
+        station.Start();
+
+        Assert.Equal(first.Id, station.Login("张三").Id);
+        Assert.Equal(second.Id, station.Login(Joined).Id);
+        Assert.Equal(third.Id, station.Login("한글").Id);
+        Assert.Equal(fourth.Id, station.Login(Jamo).Id);
+        Assert.Equal(first.Id, station.Login("张\uFE00三").Id);
+        Assert.Equal(fifth.Id, station.Login("赵六").Id);
+        Assert.Equal("RULE", new TestPlayer(station, "赵六").Send(Enrolment("赵六")).code);
     }
 
     [Fact]

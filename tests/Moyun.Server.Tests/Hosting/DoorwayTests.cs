@@ -63,7 +63,7 @@ public sealed class DoorwayTests : IDisposable
         using var response = await station.Http.SendAsync(request);
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        Assert.Contains("墨云栖谷谣", await response.Content.ReadAsStringAsync());
+        Assert.Contains("墨云栖谷谣", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class StationHostTests : IDisposable
 
         var error = await Assert.ThrowsAsync<StationException>(() => StationHost.StartAsync(second));
 
-        Assert.Contains($"{station.Ports.Plain}", error.Message);
+        Assert.Contains($"{station.Ports.Plain}", error.Message, StringComparison.Ordinal);
         station.Register();
     }
 
@@ -32,7 +32,7 @@ public sealed class StationHostTests : IDisposable
             File.WriteAllText(DatabaseFile, new string('?', 4096));
         var before = File.ReadAllBytes(DatabaseFile);
 
-        Assert.Contains(reason, Assert.Throws<StationException>(station.Start).Message);
+        Assert.Contains(reason, Assert.Throws<StationException>(station.Start).Message, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(DatabaseFile));
     }
 
@@ -45,7 +45,7 @@ public sealed class StationHostTests : IDisposable
 
         var error = await Assert.ThrowsAsync<StationException>(() => StationHost.StartAsync(options));
 
-        Assert.Contains(obstacle, error.Message);
+        Assert.Contains(obstacle, error.Message, StringComparison.Ordinal);
         Assert.Equal("mine", File.ReadAllText(obstacle));
     }
 

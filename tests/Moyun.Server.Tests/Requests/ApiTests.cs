@@ -38,7 +38,7 @@ public sealed class ApiTests : IDisposable
 
         Assert.Equal((before.rev, false), (reply.rev, reply.compact));
         Assert.Equal(before.hero.xp + 2 * firstGain, reply.hero.xp);
-        Assert.StartsWith("静修 600 分钟", reply.message);
+        Assert.StartsWith("静修 600 分钟", reply.message, StringComparison.Ordinal);
     }
 
     [Fact]

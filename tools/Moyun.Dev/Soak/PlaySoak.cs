@@ -27,8 +27,10 @@ static class PlaySoak
 
         var monkeys = outcomes.SelectMany(outcome => outcome.Monkeys).ToList();
         var unreached = Pages.Linked.Concat(Pages.Unlinked).Except(monkeys.SelectMany(monkey => monkey.PagesReached));
-        var undone = outcomes[0].Undone.Where(op => outcomes.All(outcome => outcome.Undone.Contains(op))).Order();
-        var overflows = monkeys.SelectMany(monkey => monkey.Overflows).Distinct().Order();
+        var undone = outcomes[0]
+            .Undone.Where(op => outcomes.All(outcome => outcome.Undone.Contains(op)))
+            .Order(StringComparer.Ordinal);
+        var overflows = monkeys.SelectMany(monkey => monkey.Overflows).Distinct().Order(StringComparer.Ordinal);
         return $"{actions:N0} actions, {outcomes.Sum(outcome => outcome.Writes):N0} writes, up to {outcomes.Max(outcome => outcome.Days)} days; "
             + $"pages never reached: {string.Join(", ", unreached.DefaultIfEmpty("none"))}"
             + $"\n  never carried out: {string.Join(", ", undone.DefaultIfEmpty("none"))}"

@@ -218,7 +218,7 @@ sealed class RequestSoak
                 || body is null && status is HttpStatusCode.NotFound or HttpStatusCode.BadRequest;
             Soak.Require(sound, $"{path} answered {status}");
             Soak.Require(
-                !response.Content.ReadAsStringAsync().Result.StartsWith("SQLite"),
+                !response.Content.ReadAsStringAsync().Result.StartsWith("SQLite", StringComparison.Ordinal),
                 $"{path} served the database"
             );
         }

@@ -89,7 +89,7 @@ static class PackCommands
             .. Directory
                 .GetFiles(folder)
                 .Where(path => !Path.GetFileName(path).StartsWith('.'))
-                .Order()
+                .Order(StringComparer.Ordinal)
                 .Select(ReadPainting),
         ];
 

@@ -15,7 +15,9 @@ sealed class PackShelf(string dataFolder)
     /// <summary>Null unless the name is one of the feed's own and that file is there.</summary>
     public byte[]? Read(string name)
     {
-        bool served = name is Manifest or Signature || (name.EndsWith(".png") && HotSeal.Digest(name[..^4]));
+        bool served =
+            name is Manifest or Signature
+            || (name.EndsWith(".png", StringComparison.Ordinal) && HotSeal.Digest(name[..^4]));
         var path = Path.Combine(Folder, name);
         return served && File.Exists(path) ? File.ReadAllBytes(path) : null;
     }

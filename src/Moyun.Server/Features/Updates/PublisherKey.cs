@@ -47,7 +47,8 @@ static class PublisherKey
     public static string Modulus(RSA key) =>
         Convert.ToBase64String(key.ExportParameters(includePrivateParameters: false).Modulus!);
 
-    static bool IsInside(string path, string folder) => path.StartsWith(folder + Path.DirectorySeparatorChar);
+    static bool IsInside(string path, string folder) =>
+        path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     static bool IsInRepository(string path) =>
         Path.GetDirectoryName(path) is { } folder

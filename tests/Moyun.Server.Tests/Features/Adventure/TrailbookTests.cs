@@ -54,7 +54,7 @@ public sealed class TrailbookTests : IDisposable
     public void A_prize_that_does_not_fit_is_kept_whole()
     {
         player.Edit(hero => (hero.stage, hero.coins, hero.herbs) = (1, 0, Rules.InventoryCap));
-        Assert.Contains("领奖时请留足行囊空间", Refusal(FirstDay));
+        Assert.Contains("领奖时请留足行囊空间", Refusal(FirstDay), StringComparison.Ordinal);
         Assert.True(Goal(FirstDay).ready);
         Assert.Equal(0, player.Hero.coins);
     }

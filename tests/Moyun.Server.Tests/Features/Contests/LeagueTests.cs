@@ -31,9 +31,9 @@ public sealed class LeagueTests : IDisposable
             (view.points, view.sites[2].heldPower, view.sites[2].heldStance)
         );
 
-        Assert.Contains("两次", Refusal(ann, 2));
+        Assert.Contains("两次", Refusal(ann, 2), StringComparison.Ordinal);
         Assert.True(ann.Storm(0, win: false).sites[0].npc);
-        Assert.Contains("三战", Refusal(ann, 1));
+        Assert.Contains("三战", Refusal(ann, 1), StringComparison.Ordinal);
         Assert.True(Show(ann).board is [{ captures: 1, members: 1, points: 25 }]);
     }
 
@@ -94,7 +94,7 @@ public sealed class LeagueTests : IDisposable
         var view = Show(ann);
         Assert.True(view is { eligible: false, lockedName: "青竹门", members: [{ departed: true }] });
         Assert.True(view is { board: [{ dissolved: true, bonus: 20 }], sites: [{ npc: true }, ..] });
-        Assert.Contains("换门", Refusal(ann, 1));
+        Assert.Contains("换门", Refusal(ann, 1), StringComparison.Ordinal);
 
         station.NextWeek();
         Assert.True(Show(ann) is { eligible: true, prize: { clanName: "青竹门", rank: 1 } });
@@ -108,7 +108,7 @@ public sealed class LeagueTests : IDisposable
         station.Work(work => work.Sql.Run("UPDATE league_guilds SET members = 30"));
         var bo = station.Register("阿柏");
         bo.Ok("join", target: guild);
-        Assert.Contains("30 人", Refusal(bo, 1));
+        Assert.Contains("30 人", Refusal(bo, 1), StringComparison.Ordinal);
         Assert.True(ann.Storm(1).eligible);
     }
 }

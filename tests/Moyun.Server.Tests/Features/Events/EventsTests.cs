@@ -95,7 +95,11 @@ public class EventsTests
 
         var view = ann.Edit(hero => hero.herbs = Rules.InventoryCap).Ok("parcel", "show").parcel;
         int all = Rules.ParcelMask(view.lines);
-        Assert.Contains("放不下", ann.Refused("parcel", "claim", all, view.day, text: view.quote).message);
+        Assert.Contains(
+            "放不下",
+            ann.Refused("parcel", "claim", all, view.day, text: view.quote).message,
+            StringComparison.Ordinal
+        );
         ann.Edit(hero => hero.herbs = 0);
         ann.Refused("parcel", "claim", all, view.day - 1, text: view.quote);
         Assert.Empty(ann.Ok("parcel", "claim", all, view.day, text: view.quote).parcel.lines);

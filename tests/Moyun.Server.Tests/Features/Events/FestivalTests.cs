@@ -48,7 +48,7 @@ public class FestivalTests
 
         station.NextDay(28);
         var view = ann.Sync().festival;
-        var owed = Assert.Single(view.gifts, gift => gift.kind.StartsWith("last"));
+        var owed = Assert.Single(view.gifts, gift => gift.kind.StartsWith("last", StringComparison.Ordinal));
         ann.Ok("festival", owed.kind, owed.index, text: view.key);
         ann.Refused("festival", owed.kind, owed.index, text: view.key);
         Assert.Equal(10, view.score);

@@ -17,7 +17,7 @@ public sealed class HelpDeskTests : IDisposable
     public void A_thread_refuses_old_versions_strangers_and_a_seventh_message()
     {
         Write();
-        Assert.Contains(Question, station.Operator("desk"));
+        Assert.Contains(Question, station.Operator("desk"), StringComparison.Ordinal);
         station.Operator("desk", "--thread", "1", "--reply", "回到山舍即可。");
 
         var stale = ann.Refused("helpdesk", "append", Newest.version, Newest.id, text: Question);
@@ -53,12 +53,20 @@ public sealed class HelpDeskTests : IDisposable
         for (int letter = 0; letter < 3; letter++)
             Write();
         CloseNewest();
-        Assert.Contains("今日新信已满", ann.Refused("helpdesk", "create", path: 1, text: Question).message);
+        Assert.Contains(
+            "今日新信已满",
+            ann.Refused("helpdesk", "create", path: 1, text: Question).message,
+            StringComparison.Ordinal
+        );
 
         station.NextDay();
         Write();
 
-        Assert.Contains("已有三封", ann.Refused("helpdesk", "create", path: 1, text: Question).message);
+        Assert.Contains(
+            "已有三封",
+            ann.Refused("helpdesk", "create", path: 1, text: Question).message,
+            StringComparison.Ordinal
+        );
     }
 
     [Fact]

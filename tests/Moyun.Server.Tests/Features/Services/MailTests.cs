@@ -61,11 +61,15 @@ public sealed class MailTests : IDisposable
             .Split('\n');
 
         station.Register("远客", world: 2).Refused("mail", "redeem", text: codes[0]);
-        Assert.StartsWith("兑换成功", ann.Ok("mail", "redeem", text: codes[0].ToLowerInvariant()).message);
-        Assert.Contains("领过", ann.Refused("mail", "redeem", text: codes[1]).message);
-        Assert.Contains("用完", bo.Refused("mail", "redeem", text: codes[0]).message);
+        Assert.StartsWith(
+            "兑换成功",
+            ann.Ok("mail", "redeem", text: codes[0].ToLowerInvariant()).message,
+            StringComparison.Ordinal
+        );
+        Assert.Contains("领过", ann.Refused("mail", "redeem", text: codes[1]).message, StringComparison.Ordinal);
+        Assert.Contains("用完", bo.Refused("mail", "redeem", text: codes[0]).message, StringComparison.Ordinal);
         station.NextDay(2);
-        Assert.Contains("过期", bo.Refused("mail", "redeem", text: codes[1]).message);
+        Assert.Contains("过期", bo.Refused("mail", "redeem", text: codes[1]).message, StringComparison.Ordinal);
         Assert.Equal((9, 0), (ann.Sync().shop.jade, bo.Sync().shop.jade));
     }
 
@@ -90,6 +94,7 @@ public sealed class MailTests : IDisposable
     public void The_operator_is_told_what_is_wrong_with_a_command(string line, string complaint) =>
         Assert.Contains(
             complaint,
-            Assert.Throws<InvalidOperationException>(() => station.Operator(line.Split(' '))).Message
+            Assert.Throws<InvalidOperationException>(() => station.Operator(line.Split(' '))).Message,
+            StringComparison.Ordinal
         );
 }

@@ -56,7 +56,7 @@ public sealed class StoreTests : IDisposable
         else
             ann.Ok("store", "buy", Shop.goods[0].id);
 
-        Assert.Contains(hindrance, ann.Refused("store", "refund", target: order).message);
+        Assert.Contains(hindrance, ann.Refused("store", "refund", target: order).message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class StoreTests : IDisposable
     public void A_basket_is_held_to_its_price_stage_limit_and_week()
     {
         var (offer, gated) = (Shop.baskets[0], Shop.baskets[1]);
-        Assert.Contains("灯玉不足", offer.reason);
+        Assert.Contains("灯玉不足", offer.reason, StringComparison.Ordinal);
         ann.GiveJade(500);
         ann.Refused("store", "basket", gated.id, target: 1, path: gated.price);
         ann.Refused("store", "basket", offer.id, target: 1, path: offer.price - 1);
@@ -144,7 +144,11 @@ public sealed class StoreTests : IDisposable
 
         station.NextWeek();
 
-        Assert.Contains("收摊", ann.Refused("store", "basket", offer.id, target: 2, path: offer.price).message);
+        Assert.Contains(
+            "收摊",
+            ann.Refused("store", "basket", offer.id, target: 2, path: offer.price).message,
+            StringComparison.Ordinal
+        );
         Assert.Equal((0, ""), (ann.Sync().shop.baskets[0].used, Shop.baskets[0].reason));
     }
 

@@ -36,7 +36,7 @@ public sealed class NightWatchTests : IDisposable
         Assert.Equal(limit.Tries, answers.Count());
         var refusal = walker.Call("party", "join", text: code);
         Assert.Equal("RATE", refusal.code);
-        Assert.Contains("邀请码", refusal.message);
+        Assert.Contains("邀请码", refusal.message, StringComparison.Ordinal);
         Assert.Equal("RATE", Enter("夜客的伙伴", host: 2).Call("party", "join", text: code).code);
         var moved = new TestPlayer(guarded, "夜客") { From = Strangers.Loopback(3) }.SignIn("login");
         Assert.Equal("RATE", moved.Call("party", "join", text: code).code);
@@ -83,7 +83,7 @@ public sealed class NightWatchTests : IDisposable
 
         var next = await watch.WaitAsync(Patience);
         Assert.Equal(ann.Last.rev, next.rev);
-        Assert.StartsWith("弱守", next.party.duel.log);
+        Assert.StartsWith("弱守", next.party.duel.log, StringComparison.Ordinal);
         ann.Refused("party", "step", RingBell, room, text: "1");
     }
 

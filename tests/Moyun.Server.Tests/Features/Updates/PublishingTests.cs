@@ -17,7 +17,7 @@ public sealed class PublishingTests : IDisposable
         var (http, origin) = (publisher.Station.Http, publisher.Station.Address());
 
         Assert.True(painting.Matches(await http.GetByteArrayAsync($"{origin}/updates/{painting.FileName}")));
-        Assert.Contains("秋山新卷", await http.GetStringAsync($"{origin}/download"));
+        Assert.Contains("秋山新卷", await http.GetStringAsync($"{origin}/download"), StringComparison.Ordinal);
         foreach (var name in new[] { "", "secret.png", "..%2Fstation.db", "..%5Cstation.db", "latest.json/" })
             Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync($"{origin}/updates/{name}")).StatusCode);
     }
@@ -52,5 +52,5 @@ public sealed class PublishingTests : IDisposable
     }
 
     static void Refused(string reason, Action command) =>
-        Assert.Contains(reason, Assert.Throws<InvalidOperationException>(command).Message);
+        Assert.Contains(reason, Assert.Throws<InvalidOperationException>(command).Message, StringComparison.Ordinal);
 }
