@@ -254,7 +254,10 @@ public class DamagedHeroTests
                     ShowsNoNegative(hero, $"{name} = {value}");
                 }
                 var everywhere = start.Copy();
-                foreach (var (_, set) in Places(everywhere).Where(place => !place.Name.EndsWith(" cut")))
+                foreach (
+                    var (_, set) in Places(everywhere)
+                        .Where(place => !place.Name.EndsWith(" cut", StringComparison.Ordinal))
+                )
                     set(value);
                 ShowsNoNegative(everywhere, $"every number = {value}");
             }
