@@ -21,11 +21,19 @@ public class TextFieldTests
 
     [Theory]
     [InlineData("12\n34x5678", "123456")]
-    [InlineData("12345😀", "12345")]
-    public void A_paste_replaces_the_selection_within_the_filter_and_the_limit(string pasted, string expected)
+    [InlineData("12345😀7", "12345")]
+    [InlineData("12345😀7", "12345😀", true)]
+    [InlineData("𠀀𠀁𠀂𠀃𠀄𠀅𠀆", "𠀀𠀁𠀂𠀃𠀄𠀅", true)]
+    [InlineData("123456\u0301x7", "123456\u0301", true)]
+    public void A_paste_replaces_the_selection_within_the_filter_and_the_limit(
+        string pasted,
+        string expected,
+        bool seen = false
+    )
     {
         var field = FocusedField("999");
         field.Limit = 6;
+        field.CountsCharactersSeen = seen;
         field.Filter = character => character != 'x';
         scene.Clipboard = pasted;
 

@@ -135,7 +135,7 @@ public sealed partial class Trail
                 typed => loginName = typed,
                 secret: false,
                 limit: IdentityRules.MaxName
-            );
+            ).CountsCharactersSeen = true;
             ProtectionField("一次性恢复码", "八组字符，可省略短横线", rescueCode, 490, typed => rescueCode = typed);
         }
         else
@@ -209,7 +209,7 @@ public sealed partial class Trail
         T(url, 80, 245, 560, 79, 23, Cream, Left).MinSize = SmallestText;
     }
 
-    void ProtectionField(
+    TextField ProtectionField(
         string label,
         string hint,
         string value,
@@ -220,6 +220,6 @@ public sealed partial class Trail
     )
     {
         T(label, 74, y, 582, 46, 26, Ink, Left);
-        Field(value, hint, 68, y + 49, 584, 73, changed, secret, limit);
+        return Field(value, hint, 68, y + 49, 584, 73, changed, secret, limit);
     }
 }

@@ -91,7 +91,16 @@ public sealed partial class Trail
     void AccountFields(Action submit)
     {
         FieldCaption("账号", 388);
-        Field(loginName, "2 至 12 字", 165, 388, 475, 74, name => loginName = name, max: IdentityRules.MaxName);
+        Field(
+            loginName,
+            "2 至 12 字",
+            165,
+            388,
+            475,
+            74,
+            name => loginName = name,
+            max: IdentityRules.MaxName
+        ).CountsCharactersSeen = true;
         FieldCaption("口令", 477);
         passwordField = Field(
             password,

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Moyun.Toolkit;
 
@@ -42,7 +43,11 @@ public sealed class TextField : Behaviour, IPressHandler, IDragHandler
         }
     }
 
+    /// <summary>The most the field holds: UTF-16 units, as the station counts most texts.</summary>
     public int Limit { get; set; } = int.MaxValue;
+
+    /// <summary>Counts the limit in characters as the player sees them, for a text the station counts so: a name.</summary>
+    public bool CountsCharactersSeen { get; set; }
 
     /// <summary>Masks the text and keeps it off the clipboard.</summary>
     public bool Secret
@@ -115,13 +120,27 @@ public sealed class TextField : Behaviour, IPressHandler, IDragHandler
                 && (Filter?.Invoke(character) ?? true)
             )
         );
-        int room = Math.Clamp(Limit - (text.Length - (SelectionEnd - SelectionStart)), 0, allowed.Length);
-        if (room > 0 && char.IsHighSurrogate(allowed[room - 1]))
-            room--;
+        int room = Room(allowed);
         if (room > 0)
             ReplaceSelection(allowed[..room]);
         else
             Show();
+    }
+
+    /// <summary>How much of what is typed fits the limit, never parting a character from its other half.</summary>
+    int Room(string typed)
+    {
+        string kept = text[..SelectionStart] + text[SelectionEnd..];
+        if (!CountsCharactersSeen)
+        {
+            int units = Math.Clamp(Limit - kept.Length, 0, typed.Length);
+            return units > 0 && char.IsHighSurrogate(typed[units - 1]) ? units - 1 : units;
+        }
+        int room = Limit - new StringInfo(kept).LengthInTextElements;
+        if (room <= 0)
+            return 0;
+        int[] starts = StringInfo.ParseCombiningCharacters(typed);
+        return room < starts.Length ? starts[room] : typed.Length;
     }
 
     internal void Compose(string pending)
