@@ -60,7 +60,7 @@ sealed class IdentityFeature : Feature
     {
         var replacement = CheckedReplacement(request);
         await CheckPasswordAsync(call, request);
-        var hash = await call.Passwords.HashAsync(replacement, call.Aborted);
+        var hash = await call.Passwords.HashAsync(replacement, true, call.Aborted);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -70,9 +70,12 @@ sealed class IdentityFeature : Feature
         var name = SignIn.CheckedName(request.name);
         var replacement = CheckedReplacement(request);
         var guess = $"recovery/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
-        SignIn.AdmitSignIn(call);
-        call.Throttle.Admit(guess, call.Limits.Guesses);
-        var hash = await call.Passwords.HashAsync(replacement, call.Aborted);
+        var admitted = SignIn.AdmitStranger(call, guess);
+        var hash = await SignIn.HashAsync(
+            call,
+            admitted,
+            () => call.Passwords.HashAsync(replacement, false, call.Aborted)
+        );
         var reply = await call.WorkAsync(work =>
         {
             NoticeFeature.RefuseDuringMaintenance(work);
@@ -94,8 +97,14 @@ sealed class IdentityFeature : Feature
             visit => (visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
         );
         var guess = SignIn.GuessKey(call, name);
-        call.Throttle.Admit(guess, call.Limits.Guesses);
-        Rules.Ensure(await call.Passwords.VerifyAsync(hash, request.current ?? "", call.Aborted), "当前口令不正确");
+        Admission[] admitted = [call.Throttle.Admit(guess, call.Limits.Guesses)];
+        // A login has proved the password once already, so it goes ahead of strangers.
+        var right = await SignIn.HashAsync(
+            call,
+            admitted,
+            () => call.Passwords.VerifyAsync(hash, request.current ?? "", true, call.Aborted)
+        );
+        Rules.Ensure(right, "当前口令不正确");
         call.Throttle.Forgive(guess);
     }
 
