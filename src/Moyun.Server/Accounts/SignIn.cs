@@ -106,7 +106,7 @@ static class SignIn
     static Admission[] AdmitDevice(StationCall call, Device device) =>
         Admit(
             call,
-            ($"device-sign-in/{call.World.Id}/{device.Player}", call.Limits.SignIns),
+            ($"device-sign-in/{call.World.Id}/{device.Player}", call.Limits.DeviceSignIns),
             ($"password/{call.World.Id}/device/{device.Name}", call.Limits.Guesses)
         );
 

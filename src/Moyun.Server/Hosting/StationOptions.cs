@@ -62,9 +62,15 @@ public sealed record Limits
 
     /// <summary>
     /// Sign-ins and recoveries from one source, right or wrong: each costs a slow hash. A device that has signed
-    /// in to the name before is counted apart, with the same allowance for each player, wherever it is.
+    /// in to the name before is counted apart, under <see cref="DeviceSignIns"/>.
     /// </summary>
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
+
+    /// <summary>
+    /// Sign-ins to one player from the devices that signed in to them before, wherever they are. Twice what a
+    /// source may make, so that a player who signs in every two seconds never meets it.
+    /// </summary>
+    public Limit DeviceSignIns { get; init; } = new(Tries: 60, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>New accounts from one source, including the names that were taken.</summary>
     public Limit Registrations { get; init; } = new(Tries: 10, Window: TimeSpan.FromHours(1));
@@ -96,6 +102,7 @@ public sealed record Limits
         {
             Guesses = Limit.None,
             SignIns = Limit.None,
+            DeviceSignIns = Limit.None,
             Registrations = Limit.None,
             Invitations = Limit.None,
         };
