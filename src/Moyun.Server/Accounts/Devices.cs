@@ -44,7 +44,11 @@ sealed class Devices
     /// <summary>What a token says, when the station signed it for this world and it has not grown too old.</summary>
     public async Task<Device?> ReadAsync(StationCall call, string? token)
     {
-        if (string.IsNullOrEmpty(token) || token.Length > Base64Url.GetEncodedLength(SignedBytes + MacBytes))
+        if (
+            string.IsNullOrEmpty(token)
+            || token.Length != Base64Url.GetEncodedLength(SignedBytes + MacBytes)
+            || !token.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_')
+        )
             return null;
         var bytes = new byte[SignedBytes + MacBytes];
         if (!Base64Url.TryDecodeFromChars(token, bytes, out int length) || length != bytes.Length)

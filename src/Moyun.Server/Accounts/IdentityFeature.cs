@@ -92,12 +92,12 @@ sealed class IdentityFeature : Feature
     /// <summary>The proof holds as long as the login does, since a new password ends every login.</summary>
     static async Task CheckPasswordAsync(StationCall call, IdentityRequest request)
     {
-        var (name, hash) = await call.VisitAsync(
+        var (player, name, hash) = await call.VisitAsync(
             request.token,
-            visit => (visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
+            visit => (visit.Player.Id, visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
         );
         var guess = SignIn.GuessKey(call, name);
-        Admission[] admitted = [call.Throttle.Admit(guess, call.Limits.Guesses)];
+        var admitted = SignIn.AdmitPlayer(call, player, guess);
         // A login has proved the password once already, so it goes ahead of strangers.
         var right = await SignIn.HashAsync(
             call,

@@ -101,13 +101,20 @@ static class SignIn
 
     /// <summary>
     /// Counts a try from a device that signed in to the player before, apart from its source, which a flood may
-    /// share: the player's devices share an allowance of sign-ins, and each device has its own of wrong passwords.
+    /// share: each device has its own allowance of wrong passwords.
     /// </summary>
     static Admission[] AdmitDevice(StationCall call, Device device) =>
+        AdmitPlayer(call, device.Player, $"password/{call.World.Id}/device/{device.Name}");
+
+    /// <summary>
+    /// Counts a try that goes ahead of strangers, as a known device's or a login's does, under the player's allowance
+    /// of them, so that nobody can keep the hashes kept for players busy with right passwords. The guess comes last.
+    /// </summary>
+    public static Admission[] AdmitPlayer(StationCall call, int player, string guessKey) =>
         Admit(
             call,
-            ($"device-sign-in/{call.World.Id}/{device.Player}", call.Limits.DeviceSignIns),
-            ($"password/{call.World.Id}/device/{device.Name}", call.Limits.Guesses)
+            ($"device-sign-in/{call.World.Id}/{player}", call.Limits.DeviceSignIns),
+            (guessKey, call.Limits.Guesses)
         );
 
     /// <summary>Counts the try under every key, or, refused under one, under none.</summary>

@@ -67,8 +67,9 @@ public sealed record Limits
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>
-    /// Sign-ins to one player from the devices that signed in to them before, wherever they are. Twice what a
-    /// source may make, so that a player who signs in every two seconds never meets it.
+    /// Sign-ins to one player from the devices that signed in to them before, wherever they are, and checks of their
+    /// password by their logins. Twice what a source may make, so that a player who signs in every two seconds never
+    /// meets it.
     /// </summary>
     public Limit DeviceSignIns { get; init; } = new(Tries: 60, Window: TimeSpan.FromMinutes(1));
 

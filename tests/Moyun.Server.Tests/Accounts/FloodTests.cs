@@ -31,7 +31,8 @@ public sealed class FloodTests
 
         List<(string Code, TimeSpan Took)> answers = [];
         List<string> strangers = [];
-        for (int second = 0; second < 20; second++)
+        // The flood is under way, its connections open, before the owner tries.
+        for (int second = -2; second < 20; second++)
         {
             // Each address once a second, all at once; the owner every two seconds, when the line is full.
             var wave = flood
@@ -40,7 +41,7 @@ public sealed class FloodTests
                         Code(stranger, SignIn(index % 25 == 0 ? "Ann" : $"无名{second}-{index}", $"guess-{second}"))
                 )
                 .ToArray();
-            if (second % 2 == 0)
+            if (second >= 0 && second % 2 == 0)
             {
                 await Task.Delay(30);
                 var clock = Stopwatch.StartNew();
@@ -83,7 +84,10 @@ public sealed class FloodTests
 
         Assert.Equal("RATE", ann.LogIn(TestPlayer.Password).code);
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", TestPlayer.Password, bobToken)));
-        Assert.Equal("RATE", Answer(ann, SignIn("Ann", TestPlayer.Password, tampered)));
+        Assert.All(
+            [tampered, annToken + "A", "|/\0乱", new string('*', annToken.Length)],
+            nonsense => Assert.Equal("RATE", Answer(ann, SignIn("Ann", TestPlayer.Password, nonsense)))
+        );
         var known = ann.Send(SignIn("Ann", TestPlayer.Password, annToken));
         Assert.True(known.ok);
         Assert.NotEqual(annToken, known.deviceToken);
