@@ -147,7 +147,7 @@ public sealed partial class Trail
     void FinishSignIn(bool registered, Reply reply)
     {
         hasRecovery = reply.protectedAccount;
-        RememberStation();
+        RememberStation(reply.deviceToken);
         password = "";
         station = StationOf(reply, reply.shop?.sandbox == true);
         postBox = reply.postBox;

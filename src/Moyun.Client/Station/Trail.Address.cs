@@ -117,11 +117,22 @@ public sealed partial class Trail
             address == Settings.GetString("server", "") ? Settings.GetString("account", "") : ""
         );
 
-    void RememberStation()
+    /// <summary>
+    /// Where the station's token for this device and name is kept. It is a secret, in the settings file that only
+    /// the player may read, and is sent nowhere but to its station with a login.
+    /// </summary>
+    static string DeviceKey(string address, string name) => "device." + Settings.KeyHash($"{Tidy(address)}\n{name}");
+
+    string DeviceToken(string name) => Settings.GetString(DeviceKey(url, name));
+
+    void RememberStation(string? deviceToken)
     {
         Settings.SetString("server", url);
         Settings.SetString("account", loginName.Trim());
         Settings.SetString(NameKey(url), loginName.Trim());
+        // By it the station knows this device next time, and lets it in ahead of a flood of strangers.
+        if (!string.IsNullOrEmpty(deviceToken))
+            Settings.SetString(DeviceKey(url, loginName.Trim()), deviceToken);
         if (CloudId(url) == 0)
             Settings.SetString("lanAddress", url);
         // Should this fail, the login goes on: the player only has to type the name again next time.

@@ -186,6 +186,7 @@ public sealed partial class Trail
                     world = CloudId(url),
                     name = loginName.Trim(),
                     password = password,
+                    deviceToken = page == "login" ? DeviceToken(loginName.Trim()) : "",
                     path = path,
                     text = platform.System,
                 }

@@ -19,6 +19,12 @@ public sealed class Reply
     /// <summary>Empty keeps the token already held.</summary>
     public string token;
 
+    /// <summary>
+    /// Given with a sign-in: by it the station knows this device when it signs in to the name again, and lets it
+    /// in ahead of strangers. A secret, kept as the token is.
+    /// </summary>
+    public string deviceToken;
+
     /// <summary>Names this login's pending-request ticket.</summary>
     public string postBox;
 

@@ -10,6 +10,9 @@ public sealed class Request
     public string password;
     public string token;
 
+    /// <summary>What the station handed this device when it last signed in to the name; a secret, like the token.</summary>
+    public string deviceToken;
+
     /// <summary>Request id, 32 hex digits, by which the station knows a repeat.</summary>
     public string rid;
     public string action;

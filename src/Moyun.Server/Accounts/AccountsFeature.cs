@@ -24,6 +24,7 @@ sealed class AccountsFeature : Feature
                 );
                 CREATE INDEX sessions_by_player ON sessions (player);
                 """,
+            Devices.Table,
         ];
 
     public override void SignedIn(Visit visit) => visit.Reply.postBox = Credentials.PostBoxOf(visit, visit.Player.Id);

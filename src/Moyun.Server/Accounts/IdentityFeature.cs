@@ -60,7 +60,7 @@ sealed class IdentityFeature : Feature
     {
         var replacement = CheckedReplacement(request);
         await CheckPasswordAsync(call, request);
-        var hash = await call.Passwords.HashAsync(replacement, call.Aborted);
+        var hash = await call.Passwords.HashAsync(replacement, true, call.Aborted);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -70,9 +70,12 @@ sealed class IdentityFeature : Feature
         var name = SignIn.CheckedName(request.name);
         var replacement = CheckedReplacement(request);
         var guess = $"recovery/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
-        SignIn.AdmitSignIn(call);
-        call.Throttle.Admit(guess, call.Limits.Guesses);
-        var hash = await call.Passwords.HashAsync(replacement, call.Aborted);
+        var admitted = SignIn.AdmitStranger(call, guess);
+        var hash = await SignIn.HashAsync(
+            call,
+            admitted,
+            () => call.Passwords.HashAsync(replacement, false, call.Aborted)
+        );
         var reply = await call.WorkAsync(work =>
         {
             NoticeFeature.RefuseDuringMaintenance(work);
@@ -89,13 +92,19 @@ sealed class IdentityFeature : Feature
     /// <summary>The proof holds as long as the login does, since a new password ends every login.</summary>
     static async Task CheckPasswordAsync(StationCall call, IdentityRequest request)
     {
-        var (name, hash) = await call.VisitAsync(
+        var (player, name, hash) = await call.VisitAsync(
             request.token,
-            visit => (visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
+            visit => (visit.Player.Id, visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
         );
         var guess = SignIn.GuessKey(call, name);
-        call.Throttle.Admit(guess, call.Limits.Guesses);
-        Rules.Ensure(await call.Passwords.VerifyAsync(hash, request.current ?? "", call.Aborted), "当前口令不正确");
+        var admitted = SignIn.AdmitPlayer(call, player, guess);
+        // A login has proved the password once already, so it goes ahead of strangers.
+        var right = await SignIn.HashAsync(
+            call,
+            admitted,
+            () => call.Passwords.VerifyAsync(hash, request.current ?? "", true, call.Aborted)
+        );
+        Rules.Ensure(right, "当前口令不正确");
         call.Throttle.Forgive(guess);
     }
 

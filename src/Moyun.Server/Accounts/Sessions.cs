@@ -21,6 +21,9 @@ sealed class Session
 static class Sessions
 {
     const int LifetimeDays = 180;
+
+    /// <summary>How long a login lasts, in seconds.</summary>
+    public const long Lifetime = LifetimeDays * Rules.DaySeconds;
     const string Select = "SELECT player AS playerId, device, platform, started, expires FROM sessions";
 
     /// <summary>Signs a player in, pushing out their oldest login when they have too many.</summary>
@@ -53,7 +56,7 @@ static class Sessions
                 device = RandomNumberGenerator.GetHexString(32, lowercase: true),
                 platform,
                 work.Now,
-                expires = work.Now + LifetimeDays * Rules.DaySeconds,
+                expires = work.Now + Lifetime,
             }
         );
         return Require(work, token);

@@ -10,8 +10,12 @@ static class SignIn
         var name = CheckedName(request);
         if (IdentityRules.NameFault(name) is { } fault)
             throw Refusal.Input(fault);
-        call.Throttle.Admit($"register/{call.Source}", call.Limits.Registrations);
-        var hash = await call.Passwords.HashAsync(request.password, call.Aborted);
+        var admitted = Admit(call, ($"register/{call.Source}", call.Limits.Registrations));
+        var hash = await HashAsync(
+            call,
+            admitted,
+            () => call.Passwords.HashAsync(request.password, false, call.Aborted)
+        );
         return await call.VisitAsync(
             request,
             work =>
@@ -25,7 +29,7 @@ static class SignIn
             {
                 foreach (var feature in visit.Features)
                     feature.Registered(visit);
-                return Welcome(visit, "路引已办好，一路顺风");
+                return Welcome(call, visit, hash, "路引已办好，一路顺风");
             }
         );
     }
@@ -33,17 +37,29 @@ static class SignIn
     public static async Task<Reply> LoginAsync(StationCall call, Request request)
     {
         var name = CheckedName(request);
-        var guess = GuessKey(call, name);
-        AdmitSignIn(call);
-        call.Throttle.Admit(guess, call.Limits.Guesses);
+        var device = await call.Devices.ReadAsync(call, request.deviceToken);
+        var admitted = device != null ? AdmitDevice(call, device) : AdmitStranger(call, GuessKey(call, name));
         var (player, hash) = await call.WorkAsync(work =>
         {
             var id = work.FindPlayer(name)?.Id ?? 0;
             return (id, Credentials.HashOf(work, id));
         });
-        if (!await call.Passwords.VerifyAsync(hash, request.password, call.Aborted))
+        // A token for another name, or from before the password was changed, is no better than none.
+        if (device != null && !Devices.Fits(device, player, hash))
+        {
+            Withdraw(call, admitted);
+            (device, admitted) = (null, AdmitStranger(call, GuessKey(call, name)));
+        }
+        var known = device != null;
+        if (
+            !await HashAsync(
+                call,
+                admitted,
+                () => call.Passwords.VerifyAsync(hash, request.password, known, call.Aborted)
+            )
+        )
             throw WrongPassword();
-        call.Throttle.Forgive(guess);
+        call.Throttle.Forgive(admitted[^1].Key);
 
         return await call.VisitAsync(
             request,
@@ -52,7 +68,7 @@ static class SignIn
                 Credentials.HashOf(work, player) == hash
                     ? Sessions.Start(work, player, Platform(request))
                     : throw WrongPassword(),
-            visit => Welcome(visit, "欢迎回山")
+            visit => Welcome(call, visit, hash!, "欢迎回山")
         );
     }
 
@@ -76,9 +92,67 @@ static class SignIn
     public static string GuessKey(StationCall call, string name) =>
         $"password/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
 
-    /// <summary>Counts a try that will cost a slow hash, right or wrong.</summary>
-    public static void AdmitSignIn(StationCall call) =>
-        call.Throttle.Admit($"sign-in/{call.Source}", call.Limits.SignIns);
+    /// <summary>
+    /// Counts a try at a password from a stranger: it will cost a slow hash, right or wrong, and may be a guess at
+    /// the name. The guess comes last.
+    /// </summary>
+    public static Admission[] AdmitStranger(StationCall call, string guessKey) =>
+        Admit(call, ($"sign-in/{call.Source}", call.Limits.SignIns), (guessKey, call.Limits.Guesses));
+
+    /// <summary>
+    /// Counts a try from a device that signed in to the player before, apart from its source, which a flood may
+    /// share: each device has its own allowance of wrong passwords.
+    /// </summary>
+    static Admission[] AdmitDevice(StationCall call, Device device) =>
+        AdmitPlayer(call, device.Player, $"password/{call.World.Id}/device/{device.Name}");
+
+    /// <summary>
+    /// Counts a try that goes ahead of strangers, as a known device's or a login's does, under the player's allowance
+    /// of them, so that nobody can keep the hashes kept for players busy with right passwords. The guess comes last.
+    /// </summary>
+    public static Admission[] AdmitPlayer(StationCall call, int player, string guessKey) =>
+        Admit(
+            call,
+            ($"device-sign-in/{call.World.Id}/{player}", call.Limits.DeviceSignIns),
+            (guessKey, call.Limits.Guesses)
+        );
+
+    /// <summary>Counts the try under every key, or, refused under one, under none.</summary>
+    static Admission[] Admit(StationCall call, params (string Key, Limit Limit)[] tallies)
+    {
+        var admitted = new List<Admission>();
+        try
+        {
+            foreach (var (key, limit) in tallies)
+                admitted.Add(call.Throttle.Admit(key, limit));
+            return [.. admitted];
+        }
+        catch (Refusal)
+        {
+            Withdraw(call, admitted);
+            throw;
+        }
+    }
+
+    static void Withdraw(StationCall call, IEnumerable<Admission> admitted)
+    {
+        foreach (var admission in admitted)
+            call.Throttle.Withdraw(admission);
+    }
+
+    /// <summary>Runs the hash of an admitted try. A hash that never ran, for want of a free one, checked nothing: the try is taken back.</summary>
+    public static async Task<T> HashAsync<T>(StationCall call, Admission[] admitted, Func<Task<T>> hash)
+    {
+        try
+        {
+            return await hash();
+        }
+        catch (Exception error) when (Passwords.NeverRan(error))
+        {
+            Withdraw(call, admitted);
+            throw;
+        }
+    }
 
     /// <summary>A name that may sign in. Names given before the rules of a new name keep working.</summary>
     public static string CheckedName(string? name)
@@ -102,8 +176,9 @@ static class SignIn
 
     static Refusal WrongPassword() => Refusal.Rule("账号或口令不正确，请核对所选驿站");
 
-    static Reply Welcome(Visit visit, string greeting)
+    static Reply Welcome(StationCall call, Visit visit, string passwordHash, string greeting)
     {
+        visit.Reply.deviceToken = call.Devices.Issue(visit, visit.Player.Id, passwordHash);
         Api.Arrive(visit);
         visit.Reply.message = visit.IdleSummary == "" ? greeting : $"{greeting} · {visit.IdleSummary}";
         foreach (var feature in visit.Features)

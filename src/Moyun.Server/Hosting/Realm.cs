@@ -19,6 +19,7 @@ sealed class Realm : IDisposable
     public Feature[] Features { get; } = FeatureList.Create();
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
+    public Devices Devices { get; } = new();
     public FaultLog Faults { get; }
     public HeroShelf Heroes { get; } = new();
     public StateShelf States { get; } = new();

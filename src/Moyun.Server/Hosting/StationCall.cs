@@ -30,6 +30,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
     public TimeProvider Clock => realm.Options.Clock;
     public Passwords Passwords => realm.Passwords;
     public Throttle Throttle => realm.Throttle;
+    public Devices Devices => realm.Devices;
     public Limits Limits => realm.Options.Limits;
 
     /// <summary>Who is calling, as the key that their tries are counted under.</summary>

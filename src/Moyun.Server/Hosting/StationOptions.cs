@@ -60,8 +60,18 @@ public sealed record Limits
     /// <summary>Wrong passwords or recovery codes for one name from one source; the owner elsewhere is not held up.</summary>
     public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
-    /// <summary>Sign-ins and recoveries from one source, right or wrong: each costs a slow hash.</summary>
+    /// <summary>
+    /// Sign-ins and recoveries from one source, right or wrong: each costs a slow hash. A device that has signed
+    /// in to the name before is counted apart, under <see cref="DeviceSignIns"/>.
+    /// </summary>
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
+
+    /// <summary>
+    /// Sign-ins to one player from the devices that signed in to them before, wherever they are, and checks of their
+    /// password by their logins. Twice what a source may make, so that a player who signs in every two seconds never
+    /// meets it.
+    /// </summary>
+    public Limit DeviceSignIns { get; init; } = new(Tries: 60, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>New accounts from one source, including the names that were taken.</summary>
     public Limit Registrations { get; init; } = new(Tries: 10, Window: TimeSpan.FromHours(1));
@@ -72,8 +82,17 @@ public sealed record Limits
     /// <summary>Password hashes that run at once; the rest wait their turn without holding a thread.</summary>
     public int Hashes { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
 
-    /// <summary>Hashes that may wait; beyond them a sign-in is turned away at once.</summary>
+    /// <summary>
+    /// Hashes kept for players besides <see cref="Hashes"/>: tries from a device that has signed in to the name
+    /// before, and checks of the password by a login. Strangers never run on them.
+    /// </summary>
+    public int PlayerHashes { get; init; } = 1;
+
+    /// <summary>Hashes that may wait in each line, the players' and the strangers'; beyond them a try is turned away at once.</summary>
     public int WaitingHashes { get; init; } = 64;
+
+    /// <summary>How long a try waits for a hash before it is turned away, unchecked and uncounted.</summary>
+    public TimeSpan HashWait { get; init; } = TimeSpan.FromMilliseconds(400);
 
     /// <summary>How often a fault of one kind reaches the log; the others meanwhile are only counted.</summary>
     public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);
@@ -84,6 +103,7 @@ public sealed record Limits
         {
             Guesses = Limit.None,
             SignIns = Limit.None,
+            DeviceSignIns = Limit.None,
             Registrations = Limit.None,
             Invitations = Limit.None,
         };

@@ -263,6 +263,38 @@ public sealed class SignInStories
     }
 
     [Fact]
+    public void A_device_that_signed_in_before_gets_past_guesses_at_its_name_from_its_own_address()
+    {
+        using var station = new TestStation(configure: options => options with { Limits = new Limits() });
+        using var game = new Game(station);
+        station.Register();
+        game.LogIn();
+        game.Restart();
+        // Someone behind the same address guesses at the name until the station holds that address off.
+        var guesser = new TestPlayer(station, Game.DefaultName);
+        var limit = new Limits().Guesses;
+        station.Clock.Advance(limit.PauseAfter(0));
+        for (int guess = 0; guess < limit.Tries; guess++)
+        {
+            guesser.Send(
+                new()
+                {
+                    op = "login",
+                    name = guesser.Name,
+                    password = $"guess-{guess}",
+                }
+            );
+            station.Clock.Advance(limit.PauseAfter(guess + 1));
+        }
+
+        game.LogIn();
+        Assert.Equal("home", game.Page);
+        using var newDevice = new Game(station);
+        newDevice.LogIn();
+        newDevice.Sees("尝试次数过多");
+    }
+
+    [Fact]
     public void Settings_that_cannot_be_saved_do_not_cut_a_login_off()
     {
         using var game = new Game();

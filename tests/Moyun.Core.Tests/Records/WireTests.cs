@@ -7,7 +7,7 @@ public class WireTests
     [Fact]
     public void A_request_goes_out_with_every_key_and_readable_Chinese() =>
         Assert.Equal(
-            """{"op":"act","name":"","password":"","token":"","rid":"","action":"","text":"山间","path":0,"arg":0,"target":0,"world":0,"rev":0,"compact":false}""",
+            """{"op":"act","name":"","password":"","token":"","deviceToken":"","rid":"","action":"","text":"山间","path":0,"arg":0,"target":0,"world":0,"rev":0,"compact":false}""",
             Wire.Write(new Request { op = "act", text = "山间" })
         );
 

@@ -5,7 +5,15 @@ public sealed class PasswordsTests
     [Fact]
     public async Task A_flood_of_hashes_waits_in_a_short_line_and_the_rest_is_turned_away()
     {
-        var passwords = new Passwords(cheap: false, new Limits { Hashes = 1, WaitingHashes = 2 });
+        var passwords = new Passwords(
+            cheap: false,
+            new Limits
+            {
+                Hashes = 1,
+                WaitingHashes = 2,
+                HashWait = TimeSpan.FromMinutes(1),
+            }
+        );
 
         // Each sign-in arrives on a thread of its own, all at once; each hash takes a good part of a second.
         const int Arrivals = 12;
@@ -16,7 +24,7 @@ public sealed class PasswordsTests
             .Select(index => new Thread(() =>
             {
                 together.SignalAndWait();
-                flood[index] = passwords.VerifyAsync(null, "nobody's-password", default);
+                flood[index] = passwords.VerifyAsync(null, "nobody's-password", false, default);
             }))
             .ToArray();
         foreach (var thread in threads)
@@ -27,7 +35,49 @@ public sealed class PasswordsTests
 
         Assert.Equal(3, outcomes.Count(code => code == "OK"));
         Assert.All(outcomes.Where(code => code != "OK"), code => Assert.Equal("BUSY", code));
-        Assert.Equal("OK", await CodeOf(passwords.VerifyAsync(null, "a-later-password", default)));
+        Assert.Equal("OK", await CodeOf(passwords.VerifyAsync(null, "a-later-password", false, default)));
+    }
+
+    [Fact]
+    public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly()
+    {
+        var wait = TimeSpan.FromMilliseconds(300);
+        var passwords = new Passwords(
+            cheap: false,
+            new Limits
+            {
+                Hashes = 1,
+                PlayerHashes = 1,
+                HashWait = wait,
+            }
+        );
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Each try arrives on a thread of its own, as a station's requests do; the player's when strangers wait.
+        var strangers = Enumerable
+            .Range(0, 12)
+            .Select(index => Timed(() => passwords.VerifyAsync(null, $"stranger-{index}", false, default)))
+            .ToArray();
+        await Task.Delay(wait / 6);
+        var player = Timed(() => passwords.VerifyAsync(null, "the-player", true, default));
+        var outcomes = await Task.WhenAll(strangers);
+        var (playerCode, playerDone) = await player;
+
+        // The player's hash ran beside the first stranger's, on the one kept for players.
+        Assert.Equal("OK", playerCode);
+        var first = outcomes.Where(outcome => outcome.Code == "OK").Min(outcome => outcome.Done);
+        Assert.True(playerDone < first * 2, $"the player waited: {playerDone} after {first}");
+        // The rest waited no longer than their patience, and at most the hash they were waiting for ran out.
+        var turnedAway = outcomes.Where(outcome => outcome.Code != "OK").ToArray();
+        Assert.NotEmpty(turnedAway);
+        Assert.All(turnedAway, outcome => Assert.Equal("BUSY", outcome.Code));
+        Assert.All(turnedAway, outcome => Assert.True(outcome.Done < wait * 3, $"a stranger waited {outcome.Done}"));
+
+        Task<(string Code, TimeSpan Done)> Timed(Func<Task<bool>> hash) =>
+            Task.Run(async () =>
+            {
+                var code = await CodeOf(hash());
+                return (code, clock.Elapsed);
+            });
     }
 
     [Fact]
@@ -39,10 +89,10 @@ public sealed class PasswordsTests
             var passwords = new Passwords(cheap: true, new Limits());
             using var database = Database.Open(folder, []);
 
-            var onWriter = await database.RunAsync(_ => passwords.HashAsync("lantern-road", default));
+            var onWriter = await database.RunAsync(_ => passwords.HashAsync("lantern-road", false, default));
 
             await Assert.ThrowsAsync<InvalidOperationException>(() => onWriter);
-            Assert.NotEmpty(await Task.Run(() => passwords.HashAsync("lantern-road", default)));
+            Assert.NotEmpty(await Task.Run(() => passwords.HashAsync("lantern-road", false, default)));
         }
         finally
         {

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Net;
+
+namespace Moyun.Server.Tests;
+
+/// <summary>Sign-ins from many addresses at once, against real hashing: players must still get in.</summary>
+public sealed class FloodTests
+{
+    const int Flooders = 250;
+
+    [Fact]
+    public async Task The_owner_signs_in_through_a_flood_from_many_addresses_and_is_not_kept_out_after_it()
+    {
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                CheapHashing = false,
+                Limits = Strangers.Shipped with { Hashes = 2 },
+            }
+        );
+        var owner = station.Guesser("Ann", host: 2).SignIn("register");
+        var deviceToken = owner.Last.deviceToken;
+        // Most of the flood signs in to names that nobody has; a few addresses guess at the owner's password.
+        var flood = Enumerable
+            .Range(0, Flooders)
+            .Select(index => new TestPlayer(station, "Ann")
+            {
+                From = new([127, 0, (byte)(1 + index / 200), (byte)(10 + index % 200)]),
+            })
+            .ToArray();
+
+        List<(string Code, TimeSpan Took)> answers = [];
+        List<string> strangers = [];
+        // The flood is under way, its connections open, before the owner tries.
+        for (int second = -2; second < 20; second++)
+        {
+            // Each address once a second, all at once; the owner every two seconds, when the line is full.
+            var wave = flood
+                .Select(
+                    (stranger, index) =>
+                        Code(stranger, SignIn(index % 25 == 0 ? "Ann" : $"无名{second}-{index}", $"guess-{second}"))
+                )
+                .ToArray();
+            if (second >= 0 && second % 2 == 0)
+            {
+                await Task.Delay(30);
+                var clock = Stopwatch.StartNew();
+                var reply = await owner.PostAsync<Reply>("/api", SignIn("Ann", TestPlayer.Password, deviceToken));
+                answers.Add((reply.code, clock.Elapsed));
+                if (reply.ok)
+                    deviceToken = reply.deviceToken;
+            }
+            strangers.AddRange(await Task.WhenAll(wave));
+            station.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.All(
+            answers,
+            answer => Assert.True(answer.Took < TimeSpan.FromSeconds(1), $"answered after {answer.Took}")
+        );
+        Assert.DoesNotContain("RATE", answers.Select(answer => answer.Code));
+        Assert.True(answers.Count(answer => answer.Code != "OK") * 10 <= answers.Count, string.Join(' ', answers));
+        // The flood met real contention, got nowhere, and its guessers were slowed.
+        Assert.Contains("BUSY", strangers);
+        Assert.DoesNotContain("OK", strangers);
+        Assert.Contains("RATE", strangers);
+
+        // Afterwards the owner signs in as before, with the token or without, and from a new address too.
+        Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password, deviceToken)));
+        Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password)));
+        Assert.Equal("OK", await Code(station.Guesser("Ann", host: 3), SignIn("Ann", TestPlayer.Password)));
+    }
+
+    [Fact]
+    public void A_device_token_takes_its_own_device_past_its_address_s_used_up_tries_and_nothing_else_does()
+    {
+        using var station = Strangers.Guarded();
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var bob = station.Guesser("Bob", host: 2).SignIn("register");
+        var (annToken, bobToken) = (ann.Last.deviceToken, bob.Last.deviceToken);
+        var limit = Strangers.Shipped.Guesses;
+        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
+        var tampered = annToken[..^2] + (annToken[^2] == 'A' ? "BA" : "AA");
+
+        Assert.Equal("RATE", ann.LogIn(TestPlayer.Password).code);
+        Assert.Equal("RATE", Answer(ann, SignIn("Ann", TestPlayer.Password, bobToken)));
+        Assert.All(
+            [tampered, annToken + "A", "|/\0乱", new string('*', annToken.Length)],
+            nonsense => Assert.Equal("RATE", Answer(ann, SignIn("Ann", TestPlayer.Password, nonsense)))
+        );
+        var known = ann.Send(SignIn("Ann", TestPlayer.Password, annToken));
+        Assert.True(known.ok);
+        Assert.NotEqual(annToken, known.deviceToken);
+        Assert.True(ann.Send(SignIn("Ann", TestPlayer.Password, known.deviceToken)).ok);
+
+        // Its own wrong passwords slow it down, and nobody else.
+        var wrong = Enumerable
+            .Range(0, limit.FreeTries + 1)
+            .Select(guess => Answer(ann, SignIn("Ann", $"wrong-{guess}", annToken)));
+        Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE"], wrong);
+        Assert.True(station.Guesser("Ann", host: 3).LogIn(TestPlayer.Password).ok);
+
+        // A new password voids every token earned with the old one.
+        var changed = station
+            .Guesser("Ann", host: 3)
+            .Post<IdentityReply>(
+                "/identity",
+                new IdentityRequest
+                {
+                    op = "change",
+                    token = ann.Token,
+                    current = TestPlayer.Password,
+                    replacement = "new-lantern",
+                }
+            );
+        Assert.True(changed.ok);
+        Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
+    }
+
+    [Theory]
+    [InlineData("login")]
+    [InlineData("wrong login")]
+    [InlineData("register")]
+    [InlineData("recover")]
+    [InlineData("prepare")]
+    public void A_try_turned_away_for_want_of_a_hash_is_never_counted(string attempt)
+    {
+        // Every hash is taken: each try is turned away at once, unchecked.
+        using var station = Strangers.Guarded(options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 0, PlayerHashes = 0, WaitingHashes = 0 },
+            }
+        );
+        var ann = new TestPlayer(station, "Ann") { From = Strangers.Loopback(2) };
+        var token = Enrol(station, ann.Name);
+        var limits = Strangers.Shipped;
+
+        var codes = Enumerable
+            .Range(0, Math.Max(limits.Guesses.Tries, limits.Registrations.Tries) + 2)
+            .Select(index =>
+                attempt switch
+                {
+                    "login" => ann.LogIn(TestPlayer.Password).code,
+                    "wrong login" => ann.LogIn($"guess-{index}").code,
+                    "register" => ann.Send(
+                        new()
+                        {
+                            op = "register",
+                            name = $"新人{index}",
+                            password = TestPlayer.Password,
+                        }
+                    ).code,
+                    "recover" => ann.Post<IdentityReply>(
+                        "/identity",
+                        new IdentityRequest
+                        {
+                            op = "recover",
+                            name = ann.Name,
+                            recovery = new('0', 32),
+                            replacement = "new-lantern",
+                        }
+                    ).code,
+                    _ => ann.Post<IdentityReply>(
+                        "/identity",
+                        new IdentityRequest
+                        {
+                            op = "prepare",
+                            token = token,
+                            current = TestPlayer.Password,
+                        }
+                    ).code,
+                }
+            );
+
+        Assert.All(codes, code => Assert.Equal("BUSY", code));
+    }
+
+    /// <summary>An account made straight in the station's tables, since the station has no hash to spare; and a login of it.</summary>
+    static string Enrol(TestStation station, string name)
+    {
+        var hash = TestStation.Wait(() =>
+            new Passwords(cheap: true, new Limits()).HashAsync(TestPlayer.Password, false, default)
+        );
+        return station.Work(work =>
+        {
+            var player = PlayersFeature.Enrol(work, Rules.New(name, 0, work.Now));
+            Credentials.Create(work, player.Id, hash);
+            return Sessions.Start(work, player.Id, "linux").Token;
+        });
+    }
+
+    static Request SignIn(string name, string password, string? deviceToken = null) =>
+        new()
+        {
+            op = "login",
+            name = name,
+            password = password,
+            deviceToken = deviceToken,
+        };
+
+    static async Task<string> Code(TestPlayer player, Request request) =>
+        (await player.PostAsync<Reply>("/api", request)).code;
+
+    static string Answer(TestPlayer player, Request request) => player.Send(request).code;
+}
