@@ -71,10 +71,14 @@ sealed class Devices
 
     /// <summary>Whether the token was earned with this player's password as it is now.</summary>
     public static bool Fits(Device device, int player, string? passwordHash) =>
+        Fits(device.Player, device.Stamp, player, passwordHash);
+
+    /// <summary>Whether what was earned by a player with a password, as its stamp shows, is this player's as they are now.</summary>
+    public static bool Fits(int earner, byte[] stamp, int player, string? passwordHash) =>
         player != 0
         && passwordHash != null
-        && device.Player == player
-        && CryptographicOperations.FixedTimeEquals(device.Stamp, Stamp(passwordHash));
+        && earner == player
+        && CryptographicOperations.FixedTimeEquals(stamp, Stamp(passwordHash));
 
     byte[] KeyOf(Work work)
     {
@@ -92,7 +96,9 @@ sealed class Devices
         return loaded;
     }
 
-    static byte[] Stamp(string passwordHash) => SHA256.HashData(Encoding.UTF8.GetBytes(passwordHash))[..StampBytes];
+    /// <summary>A short mark of a password's hash, which changes with the password and tells nothing of it.</summary>
+    public static byte[] Stamp(string passwordHash) =>
+        SHA256.HashData(Encoding.UTF8.GetBytes(passwordHash))[..StampBytes];
 
     static void Sign(byte[] signing, ReadOnlySpan<byte> signed, Span<byte> mac)
     {

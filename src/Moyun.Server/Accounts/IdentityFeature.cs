@@ -60,7 +60,7 @@ sealed class IdentityFeature : Feature
     {
         var replacement = CheckedReplacement(request);
         await CheckPasswordAsync(call, request);
-        var hash = await call.Passwords.HashAsync(replacement, true, call.Aborted);
+        var hash = await call.Passwords.HashAsync(replacement, Passwords.Player, call.Aborted);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -74,7 +74,7 @@ sealed class IdentityFeature : Feature
         var hash = await SignIn.HashAsync(
             call,
             admitted,
-            () => call.Passwords.HashAsync(replacement, false, call.Aborted)
+            () => call.Passwords.HashAsync(replacement, call.Source, call.Aborted)
         );
         var reply = await call.WorkAsync(work =>
         {
@@ -102,7 +102,7 @@ sealed class IdentityFeature : Feature
         var right = await SignIn.HashAsync(
             call,
             admitted,
-            () => call.Passwords.VerifyAsync(hash, request.current ?? "", true, call.Aborted)
+            () => call.Passwords.VerifyAsync(hash, request.current ?? "", Passwords.Player, call.Aborted)
         );
         Rules.Ensure(right, "当前口令不正确");
         call.Throttle.Forgive(guess);

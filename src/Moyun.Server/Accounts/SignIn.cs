@@ -14,7 +14,7 @@ static class SignIn
         var hash = await HashAsync(
             call,
             admitted,
-            () => call.Passwords.HashAsync(request.password, false, call.Aborted)
+            () => call.Passwords.HashAsync(request.password, call.Source, call.Aborted)
         );
         return await call.VisitAsync(
             request,
@@ -38,7 +38,11 @@ static class SignIn
     {
         var name = CheckedName(request);
         var device = await call.Devices.ReadAsync(call, request.deviceToken);
-        var admitted = device != null ? AdmitDevice(call, device) : AdmitStranger(call, GuessKey(call, name));
+        var place = device == null ? call.Places.Find(call.World.Id, name, call.Source) : null;
+        var admitted =
+            device != null ? AdmitDevice(call, device)
+            : place != null ? AdmitAtHome(call, place, name)
+            : AdmitStranger(call, GuessKey(call, name));
         var (player, hash) = await call.WorkAsync(work =>
         {
             var id = work.FindPlayer(name)?.Id ?? 0;
@@ -50,12 +54,18 @@ static class SignIn
             Withdraw(call, admitted);
             (device, admitted) = (null, AdmitStranger(call, GuessKey(call, name)));
         }
-        var known = device != null;
+        // Nor is a place where the name was signed in to by another player, or with another password.
+        if (place != null && !place.Fits(player, hash))
+        {
+            Withdraw(call, admitted);
+            (place, admitted) = (null, AdmitStranger(call, GuessKey(call, name)));
+        }
+        var lane = device != null || place != null ? Passwords.Player : call.Source;
         if (
             !await HashAsync(
                 call,
                 admitted,
-                () => call.Passwords.VerifyAsync(hash, request.password, known, call.Aborted)
+                () => call.Passwords.VerifyAsync(hash, request.password, lane, call.Aborted)
             )
         )
             throw WrongPassword();
@@ -105,6 +115,23 @@ static class SignIn
     /// </summary>
     static Admission[] AdmitDevice(StationCall call, Device device) =>
         AdmitPlayer(call, device.Player, $"password/{call.World.Id}/device/{device.Name}");
+
+    /// <summary>
+    /// Counts a try with no token from a source that the name was signed in to from lately, on the player's allowance
+    /// and not the source's, which a stranger there may share; its wrong passwords count for the name at that source
+    /// all the same, as a stranger's would. When the player's allowance is spent, it is counted as a stranger's.
+    /// </summary>
+    static Admission[] AdmitAtHome(StationCall call, Place place, string name)
+    {
+        try
+        {
+            return AdmitPlayer(call, place.Player, GuessKey(call, name));
+        }
+        catch (Refusal)
+        {
+            return AdmitStranger(call, GuessKey(call, name));
+        }
+    }
 
     /// <summary>
     /// Counts a try that goes ahead of strangers, as a known device's or a login's does, under the player's allowance
@@ -179,6 +206,8 @@ static class SignIn
     static Reply Welcome(StationCall call, Visit visit, string passwordHash, string greeting)
     {
         visit.Reply.deviceToken = call.Devices.Issue(visit, visit.Player.Id, passwordHash);
+        var (world, name, player, source) = (call.World.Id, visit.Player.Name, visit.Player.Id, call.Source);
+        visit.AfterCommit(() => call.Places.Remember(world, name, player, passwordHash, source));
         Api.Arrive(visit);
         visit.Reply.message = visit.IdleSummary == "" ? greeting : $"{greeting} · {visit.IdleSummary}";
         foreach (var feature in visit.Features)

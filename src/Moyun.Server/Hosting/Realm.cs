@@ -10,6 +10,7 @@ sealed class Realm : IDisposable
         Options = options;
         Passwords = new Passwords(options.CheapHashing, options.Limits);
         Throttle = new Throttle(options.Clock);
+        Places = new Places(options.Clock);
         Faults = new FaultLog(options.OnFault, options.Clock, options.Limits.FaultInterval);
         Dice = options.DiceSeed is { } seed ? new Random(seed) : new Random();
         database = Database.Open(options.DataFolder, Features);
@@ -20,6 +21,7 @@ sealed class Realm : IDisposable
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
     public Devices Devices { get; } = new();
+    public Places Places { get; }
     public FaultLog Faults { get; }
     public HeroShelf Heroes { get; } = new();
     public StateShelf States { get; } = new();

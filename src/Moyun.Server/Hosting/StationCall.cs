@@ -31,6 +31,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
     public Passwords Passwords => realm.Passwords;
     public Throttle Throttle => realm.Throttle;
     public Devices Devices => realm.Devices;
+    public Places Places => realm.Places;
     public Limits Limits => realm.Options.Limits;
 
     /// <summary>Who is calling, as the key that their tries are counted under.</summary>

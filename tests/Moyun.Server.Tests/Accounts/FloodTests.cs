@@ -8,6 +8,9 @@ public sealed class FloodTests
 {
     const int Flooders = 250;
 
+    /// <summary>Seconds that the flood runs before anyone else tries.</summary>
+    const int Warming = 2;
+
     [Fact]
     public async Task The_owner_signs_in_through_a_flood_from_many_addresses_and_is_not_kept_out_after_it()
     {
@@ -28,38 +31,78 @@ public sealed class FloodTests
                 From = new([127, 0, (byte)(1 + index / 200), (byte)(10 + index % 200)]),
             })
             .ToArray();
+        // Someone else on an address of their own, signing in at a person's pace to a name of their own.
+        var neighbour = station.Guesser("Bob", host: 4);
 
-        List<(string Code, TimeSpan Took)> answers = [];
-        List<string> strangers = [];
+        List<(string Code, TimeSpan Took)> withToken = [],
+            withoutToken = [];
+        List<string> newDevices = [],
+            neighbours = [],
+            strangers = [];
         // The flood is under way, its connections open, before the owner tries.
-        for (int second = -2; second < 20; second++)
+        for (int second = -Warming; second < 20; second++)
         {
-            // Each address once a second, all at once; the owner every two seconds, when the line is full.
+            // Each address once a second, all at once; the others every two seconds, when the line is full.
             var wave = flood
                 .Select(
                     (stranger, index) =>
                         Code(stranger, SignIn(index % 25 == 0 ? "Ann" : $"无名{second}-{index}", $"guess-{second}"))
                 )
                 .ToArray();
-            if (second >= 0 && second % 2 == 0)
+            if (second >= 0)
             {
                 await Task.Delay(30);
-                var clock = Stopwatch.StartNew();
-                var reply = await owner.PostAsync<Reply>("/api", SignIn("Ann", TestPlayer.Password, deviceToken));
-                answers.Add((reply.code, clock.Elapsed));
-                if (reply.ok)
+                // The owner, with the token and then without it, from the address it signed in from before.
+                var tokened = second % 2 == 0;
+                var ownTry = Timed(owner, SignIn("Ann", TestPlayer.Password, tokened ? deviceToken : null));
+                var paced =
+                    second % 2 == 0
+                        ?
+                        [
+                            // The owner on a new device, from an address the station has never seen.
+                            Code(
+                                new TestPlayer(station, "Ann") { From = new([127, 0, 3, (byte)(10 + second)]) },
+                                SignIn("Ann", TestPlayer.Password)
+                            ),
+                            Code(neighbour, SignIn($"无名邻居{second}", "any-password")),
+                        ]
+                        : Array.Empty<Task<string>>();
+                var (reply, took) = await ownTry;
+                (tokened ? withToken : withoutToken).Add((reply.code, took));
+                if (tokened && reply.ok)
                     deviceToken = reply.deviceToken;
+                var codes = await Task.WhenAll(paced);
+                if (codes.Length > 0)
+                {
+                    newDevices.Add(codes[0]);
+                    neighbours.Add(codes[1]);
+                }
             }
-            strangers.AddRange(await Task.WhenAll(wave));
+            var answered = await Task.WhenAll(wave);
+            if (second >= 0)
+                strangers.AddRange(answered);
             station.Clock.Advance(TimeSpan.FromSeconds(1));
         }
 
         Assert.All(
-            answers,
-            answer => Assert.True(answer.Took < TimeSpan.FromSeconds(1), $"answered after {answer.Took}")
+            [withToken, withoutToken],
+            answers =>
+            {
+                Assert.All(
+                    answers,
+                    answer => Assert.True(answer.Took < TimeSpan.FromSeconds(1), $"answered after {answer.Took}")
+                );
+                Assert.DoesNotContain("RATE", answers.Select(answer => answer.Code));
+                Assert.True(
+                    answers.Count(answer => answer.Code != "OK") * 10 <= answers.Count,
+                    string.Join(' ', answers)
+                );
+            }
         );
-        Assert.DoesNotContain("RATE", answers.Select(answer => answer.Code));
-        Assert.True(answers.Count(answer => answer.Code != "OK") * 10 <= answers.Count, string.Join(' ', answers));
+        // Those the station does not know are slowed, not shut out, and never counted for the tries turned away.
+        Assert.Contains("OK", newDevices);
+        Assert.Contains("RULE", neighbours);
+        Assert.DoesNotContain("RATE", newDevices.Concat(neighbours));
         // The flood met real contention, got nowhere, and its guessers were slowed.
         Assert.Contains("BUSY", strangers);
         Assert.DoesNotContain("OK", strangers);
@@ -68,7 +111,7 @@ public sealed class FloodTests
         // Afterwards the owner signs in as before, with the token or without, and from a new address too.
         Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password, deviceToken)));
         Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password)));
-        Assert.Equal("OK", await Code(station.Guesser("Ann", host: 3), SignIn("Ann", TestPlayer.Password)));
+        Assert.Equal("OK", await Code(station.Guesser("Ann", host: 5), SignIn("Ann", TestPlayer.Password)));
     }
 
     [Fact]
@@ -180,7 +223,7 @@ public sealed class FloodTests
     static string Enrol(TestStation station, string name)
     {
         var hash = TestStation.Wait(() =>
-            new Passwords(cheap: true, new Limits()).HashAsync(TestPlayer.Password, false, default)
+            new Passwords(cheap: true, new Limits()).HashAsync(TestPlayer.Password, Passwords.Player, default)
         );
         return station.Work(work =>
         {
@@ -201,6 +244,13 @@ public sealed class FloodTests
 
     static async Task<string> Code(TestPlayer player, Request request) =>
         (await player.PostAsync<Reply>("/api", request)).code;
+
+    static async Task<(Reply Reply, TimeSpan Took)> Timed(TestPlayer player, Request request)
+    {
+        var clock = Stopwatch.StartNew();
+        var reply = await player.PostAsync<Reply>("/api", request);
+        return (reply, clock.Elapsed);
+    }
 
     static string Answer(TestPlayer player, Request request) => player.Send(request).code;
 }

@@ -24,7 +24,7 @@ public sealed class PasswordsTests
             .Select(index => new Thread(() =>
             {
                 together.SignalAndWait();
-                flood[index] = passwords.VerifyAsync(null, "nobody's-password", false, default);
+                flood[index] = passwords.VerifyAsync(null, "nobody's-password", "127.0.0.9", default);
             }))
             .ToArray();
         foreach (var thread in threads)
@@ -35,7 +35,7 @@ public sealed class PasswordsTests
 
         Assert.Equal(3, outcomes.Count(code => code == "OK"));
         Assert.All(outcomes.Where(code => code != "OK"), code => Assert.Equal("BUSY", code));
-        Assert.Equal("OK", await CodeOf(passwords.VerifyAsync(null, "a-later-password", false, default)));
+        Assert.Equal("OK", await CodeOf(passwords.VerifyAsync(null, "a-later-password", "127.0.0.9", default)));
     }
 
     [Fact]
@@ -55,10 +55,10 @@ public sealed class PasswordsTests
         // Each try arrives on a thread of its own, as a station's requests do; the player's when strangers wait.
         var strangers = Enumerable
             .Range(0, 12)
-            .Select(index => Timed(() => passwords.VerifyAsync(null, $"stranger-{index}", false, default)))
+            .Select(index => Timed(() => passwords.VerifyAsync(null, $"stranger-{index}", $"127.0.1.{index}", default)))
             .ToArray();
         await Task.Delay(wait / 6);
-        var player = Timed(() => passwords.VerifyAsync(null, "the-player", true, default));
+        var player = Timed(() => passwords.VerifyAsync(null, "the-player", Passwords.Player, default));
         var outcomes = await Task.WhenAll(strangers);
         var (playerCode, playerDone) = await player;
 
@@ -89,10 +89,10 @@ public sealed class PasswordsTests
             var passwords = new Passwords(cheap: true, new Limits());
             using var database = Database.Open(folder, []);
 
-            var onWriter = await database.RunAsync(_ => passwords.HashAsync("lantern-road", false, default));
+            var onWriter = await database.RunAsync(_ => passwords.HashAsync("lantern-road", "127.0.0.9", default));
 
             await Assert.ThrowsAsync<InvalidOperationException>(() => onWriter);
-            Assert.NotEmpty(await Task.Run(() => passwords.HashAsync("lantern-road", false, default)));
+            Assert.NotEmpty(await Task.Run(() => passwords.HashAsync("lantern-road", "127.0.0.9", default)));
         }
         finally
         {
