@@ -117,21 +117,16 @@ static class SignIn
         AdmitPlayer(call, device.Player, $"password/{call.World.Id}/device/{device.Name}");
 
     /// <summary>
-    /// Counts a try with no token from a source that the name was signed in to from lately, on the player's allowance
-    /// and not the source's, which a stranger there may share; its wrong passwords count for the name at that source
-    /// all the same, as a stranger's would. When the player's allowance is spent, it is counted as a stranger's.
+    /// Counts a try with no token from a source that the name was signed in to from lately, on an allowance of the
+    /// player's for such tries and not on the source's, which a stranger there may share; its wrong passwords count
+    /// for the name at that source all the same, as a stranger's would. The guess comes last.
     /// </summary>
-    static Admission[] AdmitAtHome(StationCall call, Place place, string name)
-    {
-        try
-        {
-            return AdmitPlayer(call, place.Player, GuessKey(call, name));
-        }
-        catch (Refusal)
-        {
-            return AdmitStranger(call, GuessKey(call, name));
-        }
-    }
+    static Admission[] AdmitAtHome(StationCall call, Place place, string name) =>
+        Admit(
+            call,
+            ($"place-sign-in/{call.World.Id}/{place.Player}", call.Limits.DeviceSignIns),
+            (GuessKey(call, name), call.Limits.Guesses)
+        );
 
     /// <summary>
     /// Counts a try that goes ahead of strangers, as a known device's or a login's does, under the player's allowance

@@ -62,13 +62,15 @@ public sealed record Limits
 
     /// <summary>
     /// Sign-ins and recoveries from one source, right or wrong: each costs a slow hash. A device that has signed
-    /// in to the name before is counted apart, under <see cref="DeviceSignIns"/>.
+    /// in to the name before, or a sign-in from a place the name was signed in to from lately, is counted apart,
+    /// under <see cref="DeviceSignIns"/>.
     /// </summary>
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>
     /// Sign-ins to one player from the devices that signed in to them before, wherever they are, and checks of their
-    /// password by their logins. Twice what a source may make, so that a player who signs in every two seconds never
+    /// password by their logins; and, counted apart, their sign-ins without a device's token from the places they
+    /// signed in from lately. Twice what a source may make, so that a player who signs in every two seconds never
     /// meets it.
     /// </summary>
     public Limit DeviceSignIns { get; init; } = new(Tries: 60, Window: TimeSpan.FromMinutes(1));
@@ -84,7 +86,8 @@ public sealed record Limits
 
     /// <summary>
     /// Hashes kept for players besides <see cref="Hashes"/>: tries from a device that has signed in to the name
-    /// before, and checks of the password by a login. Strangers never run on them.
+    /// before or from a place it was signed in to from lately, and checks of the password by a login. Strangers
+    /// never run on them.
     /// </summary>
     public int PlayerHashes { get; init; } = 1;
 

@@ -160,6 +160,50 @@ public sealed class FloodTests
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
     }
 
+    [Fact]
+    public void A_place_the_owner_signed_in_from_counts_their_tries_without_a_token_as_theirs_and_a_stranger_s_there_as_a_stranger_s()
+    {
+        using var station = Strangers.Guarded();
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var bob = station.Guesser("Bob", host: 3).SignIn("register");
+        var neighbour = station.Guesser("Ann", host: 2);
+        // The address has spent its sign-ins on names that nobody has.
+        var spent = Enumerable
+            .Range(0, Strangers.Shipped.SignIns.Tries)
+            .Select(index => neighbour.LogIn("any-password", $"无名{index}").code);
+        Assert.All(spent, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", neighbour.LogIn("any-password", "无名").code);
+
+        // The owner there, with no token, is counted as themselves, not as the address; a player from elsewhere is not.
+        Assert.True(ann.LogIn(TestPlayer.Password).ok);
+        Assert.Equal("RATE", station.Guesser("Bob", host: 2).LogIn(TestPlayer.Password).code);
+        Assert.True(bob.LogIn(TestPlayer.Password).ok);
+
+        // A new password makes the place a stranger's again, until the owner signs in there with it.
+        var changed = station
+            .Guesser("Ann", host: 3)
+            .Post<IdentityReply>(
+                "/identity",
+                new IdentityRequest
+                {
+                    op = "change",
+                    token = ann.Token,
+                    current = TestPlayer.Password,
+                    replacement = "new-lantern",
+                }
+            );
+        Assert.True(changed.ok);
+        Assert.Equal("RATE", ann.LogIn("new-lantern").code);
+        station.Clock.Advance(Strangers.Shipped.SignIns.Window);
+        Assert.True(ann.LogIn("new-lantern").ok);
+
+        // Someone else there still meets the limit on guesses at the name, and slows the owner there as before.
+        var limit = Strangers.Shipped.Guesses;
+        var guesses = station.Persist(limit, limit.Tries + 1, guess => neighbour.LogIn($"guess-{guess}").code);
+        Assert.Equal([.. Enumerable.Repeat("RULE", limit.Tries), "RATE"], guesses);
+        Assert.Equal("RATE", ann.LogIn("new-lantern").code);
+    }
+
     [Theory]
     [InlineData("login")]
     [InlineData("wrong login")]

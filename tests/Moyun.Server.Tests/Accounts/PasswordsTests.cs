@@ -55,10 +55,12 @@ public sealed class PasswordsTests
         // Each try arrives on a thread of its own, as a station's requests do; the player's when strangers wait.
         var strangers = Enumerable
             .Range(0, 12)
-            .Select(index => Timed(() => passwords.VerifyAsync(null, $"stranger-{index}", $"127.0.1.{index}", default)))
+            .Select(index =>
+                Timed(clock, () => passwords.VerifyAsync(null, $"stranger-{index}", $"127.0.1.{index}", default))
+            )
             .ToArray();
         await Task.Delay(wait / 6);
-        var player = Timed(() => passwords.VerifyAsync(null, "the-player", Passwords.Player, default));
+        var player = Timed(clock, () => passwords.VerifyAsync(null, "the-player", Passwords.Player, default));
         var outcomes = await Task.WhenAll(strangers);
         var (playerCode, playerDone) = await player;
 
@@ -71,13 +73,38 @@ public sealed class PasswordsTests
         Assert.NotEmpty(turnedAway);
         Assert.All(turnedAway, outcome => Assert.Equal("BUSY", outcome.Code));
         Assert.All(turnedAway, outcome => Assert.True(outcome.Done < wait * 3, $"a stranger waited {outcome.Done}"));
+    }
 
-        Task<(string Code, TimeSpan Done)> Timed(Func<Task<bool>> hash) =>
-            Task.Run(async () =>
+    [Fact]
+    public async Task Strangers_take_turns_by_source_so_that_a_newcomer_goes_ahead_of_a_flooding_source_even_into_a_full_line()
+    {
+        var passwords = new Passwords(
+            cheap: false,
+            new Limits
             {
-                var code = await CodeOf(hash());
-                return (code, clock.Elapsed);
-            });
+                Hashes = 1,
+                WaitingHashes = 2,
+                HashWait = TimeSpan.FromMinutes(1),
+            }
+        );
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // One source takes the hash and fills the line behind it; each try arrives on a thread of its own.
+        var flood = new List<Task<(string Code, TimeSpan Done)>>();
+        foreach (var secret in new[] { "flood-0", "flood-1", "flood-2" })
+        {
+            flood.Add(Timed(clock, () => passwords.VerifyAsync(null, secret, "127.0.1.10", default)));
+            await Task.Delay(5);
+        }
+        var newcomer = await Timed(clock, () => passwords.VerifyAsync(null, "newcomer", "127.0.0.3", default));
+        var outcomes = await Task.WhenAll(flood);
+
+        // The newcomer took the flood's last place in line, and its hash the flood's next.
+        Assert.Equal("OK", newcomer.Code);
+        Assert.Equal(["OK", "OK", "BUSY"], outcomes.Select(outcome => outcome.Code));
+        Assert.True(
+            newcomer.Done < outcomes[1].Done,
+            $"the newcomer at {newcomer.Done}, the flood at {outcomes[1].Done}"
+        );
     }
 
     [Fact]
@@ -99,6 +126,14 @@ public sealed class PasswordsTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>Hashes on a thread of its own, as a station's requests do, and tells when it was done by the clock.</summary>
+    static Task<(string Code, TimeSpan Done)> Timed(System.Diagnostics.Stopwatch clock, Func<Task<bool>> hash) =>
+        Task.Run(async () =>
+        {
+            var code = await CodeOf(hash());
+            return (code, clock.Elapsed);
+        });
 
     static async Task<string> CodeOf(Task<bool> hash)
     {
