@@ -38,6 +38,7 @@ static class FirstOpenBench
     /// <summary>What <see cref="Run"/> starts: the tour itself, in a window of its own.</summary>
     public static void Probe()
     {
+        Console.WriteLine($"first open, {SlowDisk.Measured()}");
         var folder = Directory.CreateTempSubdirectory("moyun-open-");
         try
         {
