@@ -57,13 +57,30 @@ static class CodeWarmer
     /// <summary>Starts compiling the code of these assemblies, the first one first; returns at once.</summary>
     public static void Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Warm(assemblies))
+        // Beside the compiling rather than before it, so that the runtime's pause after the compiling comes soon enough.
+        Quietly(WarmWire, "record warmer");
+        Quietly(() => Warm(assemblies), "code warmer");
+    }
+
+    static void Quietly(Action work, string name) =>
+        new Thread(() => work())
         {
             IsBackground = true,
             Priority = ThreadPriority.Lowest,
-            Name = "code warmer",
-        };
-        thread.Start();
+            Name = name,
+        }.Start();
+
+    /// <summary>The station's first answers come in soon after the title: their records are read at once.</summary>
+    static void WarmWire()
+    {
+        try
+        {
+            Moyun.Core.Wire.Warm();
+        }
+        catch (Exception error) when (CompiledLater(error))
+        {
+            // Read as the answer comes, as before.
+        }
     }
 
     /// <summary>Compiles the code of these assemblies on this thread.</summary>

@@ -62,6 +62,81 @@ public static class Wire
         }
     }
 
+    /// <summary>
+    /// Reads and writes once a record of each kind with every field filled, so that the first answer that comes in
+    /// does not wait for the shape of every record it holds to be built, and its reading code to be compiled.
+    /// </summary>
+    /// <exception cref="JsonException">A shape cannot be read back as it was written.</exception>
+    public static void Warm()
+    {
+        foreach (var root in RootTypes())
+        {
+            var shape = Roots.GetTypeInfo(root)!;
+            object record = JsonSerializer.Deserialize(Sample(root), shape) ?? throw new JsonException(root.Name);
+            JsonSerializer.SerializeToUtf8Bytes(record, shape);
+            JsonSerializer.SerializeToUtf8Bytes(record, Brief.GetTypeInfo(root)!);
+        }
+    }
+
+    internal static IEnumerable<Type> RootTypes() =>
+        typeof(WireRoots)
+            .CustomAttributes.Where(attribute => attribute.AttributeType == typeof(JsonSerializableAttribute))
+            .Select(attribute => (Type)attribute.ConstructorArguments[0].Value!);
+
+    /// <summary>JSON of a record with every field present, one item in each list and one key in each map.</summary>
+    internal static byte[] Sample(Type root)
+    {
+        var json = new System.Text.StringBuilder();
+        Fill(json, root, []);
+        return System.Text.Encoding.UTF8.GetBytes(json.ToString());
+    }
+
+    /// <summary>A record that holds its own kind, on the way down, is left null there.</summary>
+    static void Fill(System.Text.StringBuilder json, Type type, HashSet<Type> within)
+    {
+        var shape = Roots.GetTypeInfo(type);
+        if (shape is null || !within.Add(type))
+        {
+            json.Append("null");
+            return;
+        }
+        switch (shape.Kind)
+        {
+            case JsonTypeInfoKind.Object:
+                json.Append('{');
+                foreach (var (property, i) in shape.Properties.Select((property, i) => (property, i)))
+                {
+                    json.Append(i > 0 ? "," : "").Append(JsonSerializer.Serialize(property.Name)).Append(':');
+                    Fill(json, property.PropertyType, within);
+                }
+                json.Append('}');
+                break;
+            case JsonTypeInfoKind.Enumerable:
+                json.Append('[');
+                Fill(json, shape.ElementType!, within);
+                json.Append(']');
+                break;
+            case JsonTypeInfoKind.Dictionary:
+                string key = Plain(shape.KeyType!).Trim('"');
+                json.Append('{').Append(JsonSerializer.Serialize(key)).Append(':');
+                Fill(json, shape.ElementType!, within);
+                json.Append('}');
+                break;
+            default:
+                json.Append(Plain(type));
+                break;
+        }
+        within.Remove(type);
+    }
+
+    /// <summary>A number, a string, a flag or a date as its default writes it.</summary>
+    static string Plain(Type type)
+    {
+        var underlying = Nullable.GetUnderlyingType(type) ?? type;
+        object? value = underlying.IsValueType ? Activator.CreateInstance(underlying) : null;
+        return JsonSerializer.Serialize(value, Roots.GetTypeInfo(underlying)!);
+    }
+
     static JsonTypeInfo<T> Shape<T>() =>
         Roots.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
         ?? throw new NotSupportedException($"List {typeof(T).Name} on {nameof(WireRoots)}.");

@@ -49,6 +49,17 @@ public class WireTests
     public void Text_of_another_shape_is_no_record(string text) => Assert.Null(Wire.TryRead<Reply>(text));
 
     [Fact]
+    public void Warming_reads_and_writes_a_record_of_every_kind_with_every_field_filled()
+    {
+        Wire.Warm();
+
+        var reply = Wire.Read<Reply>(Wire.Sample(typeof(Reply)));
+        Assert.NotNull(reply.hero.roam);
+        Assert.NotNull(Assert.Single(reply.receiptBook.rows));
+        Assert.Contains(typeof(Station), Wire.RootTypes());
+    }
+
+    [Fact]
     public void A_hero_survives_the_wire_whole()
     {
         var hero = Heroes.AtStage("阿栗", HeartPath.Fire, 9, Now);

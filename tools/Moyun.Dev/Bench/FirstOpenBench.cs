@@ -38,6 +38,7 @@ static class FirstOpenBench
     /// <summary>What <see cref="Run"/> starts: the tour itself, in a window of its own.</summary>
     public static void Probe()
     {
+        Console.WriteLine($"first open, {SlowDisk.Measured()}");
         var folder = Directory.CreateTempSubdirectory("moyun-open-");
         try
         {
@@ -148,17 +149,23 @@ static class FirstOpenBench
                 .Select(open => describe(open.Page, open.Opening))
         );
 
-    /// <summary>A tap on the button that bears a caption, through the real hit test; nothing when there is none.</summary>
-    static Action Tap(DesktopGame game, string caption) =>
-        () =>
+    /// <summary>
+    /// A tap on the button that bears a caption, through the real hit test; nothing when there is none. The button is
+    /// found before the clock starts: the player's finger is already on it.
+    /// </summary>
+    static Action Tap(DesktopGame game, string caption)
+    {
+        var pointer = game.Platform.Stage.Pointer;
+        var places = new Screen(game.Platform.Stage).Places(caption).Take(1).ToList();
+        return () =>
         {
-            var pointer = game.Platform.Stage.Pointer;
-            foreach (var place in new Screen(game.Platform.Stage).Places(caption).Take(1))
+            foreach (var place in places)
             {
                 pointer.Down(place);
                 pointer.Up(place);
             }
         };
+    }
 
     /// <summary>
     /// Types into a field as a player would, clicking it first; nobody types a name or a password in less than

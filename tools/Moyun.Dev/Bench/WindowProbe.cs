@@ -254,6 +254,7 @@ sealed class WindowFrames : IDisposable
     {
         using var frames = new WindowFrames();
         Console.WriteLine($"drawn by: {frames.window.Drawing}");
+        Console.WriteLine(SlowDisk.Measured());
         frames.VillageDrag();
         foreach (string page in (string[])["party", "prepare"])
             frames.Idle(page);
