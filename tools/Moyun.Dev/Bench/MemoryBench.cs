@@ -5,13 +5,13 @@ namespace Moyun.Dev;
 /// <summary>The most memory that this process has held, as the system counts it rather than the runtime.</summary>
 static class MemoryBench
 {
-    const long TargetMegabytes = 400;
+    const long TargetMebibytes = 400;
 
     /// <summary>The peak resident size so far: the game with its station, which runs in the same process.</summary>
     public static string Peak()
     {
         using var process = Process.GetCurrentProcess();
-        return $"memory over the tour, station included: peak {process.PeakWorkingSet64 >> 20} MB, "
-            + $"at the end {process.WorkingSet64 >> 20} MB (target under {TargetMegabytes} MB)";
+        return $"memory over the tour, station included: peak {process.PeakWorkingSet64 >> 20} MiB, "
+            + $"at the end {process.WorkingSet64 >> 20} MiB (target under {TargetMebibytes} MiB)";
     }
 }

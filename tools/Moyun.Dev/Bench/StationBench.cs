@@ -31,36 +31,52 @@ static class StationBench
         await RankViewsAmongManyPlayers();
     }
 
+    /// <summary>
+    /// The game's own mix and the <c>buy</c> act alone, each played by as many players over HTTP, against the same bare
+    /// durable write, batched as the station's writer batches and committed alone, all measured in turns.
+    /// </summary>
     static async Task ActsAgainstBareWrites()
     {
         using var station = new TestStation();
-        var players = Enumerable
-            .Range(0, Players)
-            .Select(index => station.Register($"道友{index}").Edit(hero => hero.coins = 99_000_000))
-            .ToArray();
-        var revisions = players.Select(player => player.Last.rev).ToArray();
-        var hero = Wire.Bytes(players[0].Hero);
+        TestPlayer[] Enrol(string name) =>
+            [
+                .. Enumerable
+                    .Range(0, Players)
+                    .Select(index => station.Register($"{name}{index}").Edit(hero => hero.coins = 99_000_000)),
+            ];
+        var buyers = Enrol("道友");
+        var wanderers = Enrol("行者").Select(player => new Wanderer(station, player)).ToArray();
+        var revisions = buyers.Select(player => player.Last.rev).ToArray();
+        var hero = Wire.Bytes(buyers[0].Hero);
         using var batched = new BareWriter(Path.Combine(station.DataFolder, "batched.db"), hero, StationBatch);
         using var alone = new BareWriter(Path.Combine(station.DataFolder, "alone.db"), hero, 1);
         await using var batchedEndpoint = await StartBareEndpoint(batched);
         await using var aloneEndpoint = await StartBareEndpoint(alone);
         byte[] Purchase(int index, long rev)
         {
-            var request = players[index].Stamp("act", "buy", Rules.BuyArg(0, 1));
+            var request = buyers[index].Stamp("act", "buy", Rules.BuyArg(0, 1));
             request.rev = rev;
             return Wire.Bytes(request);
         }
 
         var rates = await InTurns(
             Players,
+            index => wanderers[index].PlayAsync(),
             index => Post(station, station.Address() + "/api", Purchase(index, revisions[index]++)),
             index => Post(station, batchedEndpoint.Urls.Single(), Purchase(index, 0)),
             index => Post(station, aloneEndpoint.Urls.Single(), Purchase(index, 0))
         );
-        var (acts, together, apart) = (rates[0], rates[1], rates[2]);
+        var (mix, buys, together, apart) = (rates[0], rates[1], rates[2], rates[3]);
         Console.WriteLine(
-            $"act, {Players} players: {acts:F0}/s against a bare durable write {together:F0}/s batched {StationBatch} a commit "
-                + $"= {acts / together:F2}× (target 0.2× or more), and {apart:F0}/s committed alone = {acts / apart:F2}×"
+            $"bare durable write, {Players} at once: {together:F0}/s batched {StationBatch} a commit, {apart:F0}/s committed alone"
+        );
+        Console.WriteLine(
+            $"buy act, {Players} players: {buys:F0} requests/s = {buys / together:F2}× the batched write "
+                + $"(target 0.2× or more), {buys / apart:F2}× the write committed alone"
+        );
+        Console.WriteLine(
+            $"the game's mix, {Players} players (a patrol fight, auto, a breath or else a buy, a sync): {mix:F0} requests/s "
+                + $"= {mix / together:F2}× the batched write, {mix / apart:F2}× the write committed alone"
         );
     }
 
@@ -252,6 +268,54 @@ static class StationBench
                 })
         );
         return answered / watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// A player who plays as the game does, one request at a time with the client's own shapes: a patrol fight fought
+    /// out with <c>auto</c>, a breath when one is ready or else a purchase, and a refresh. The station's clock stands
+    /// still, so the breaths run out at once and purchases follow, as for a player who taps faster than breath returns.
+    /// </summary>
+    sealed class Wanderer(TestStation station, TestPlayer player)
+    {
+        long rev = player.Last.rev;
+        Hero hero = player.Hero;
+        long now = player.Last.now;
+        int step;
+
+        public async Task PlayAsync()
+        {
+            var request = (step++ % 4) switch
+            {
+                0 => Act("fight", FightMode.Patrol),
+                1 => Act("auto"),
+                2 => Rules.Options(hero, "home", now).Any(card => card is { action: "breath", ready: true })
+                    ? Act("breath")
+                    : Act("buy", Rules.BuyArg(0, 1)),
+                _ => new Request { op = "sync" },
+            };
+            request.compact = request.MayBeCompact;
+            request.token = player.Token;
+            request.rid = Guid.NewGuid().ToString("N");
+            request.rev = rev;
+            using var response = await station.Http.PostAsync(
+                station.Address() + "/api",
+                TestStation.Json(Wire.Bytes(request))
+            );
+            var reply = Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync());
+            if (!reply.ok)
+                throw new InvalidOperationException(
+                    $"A measured {request.op} {request.action} was refused: {reply.message}"
+                );
+            (rev, hero, now) = (reply.rev, reply.hero ?? hero, reply.now);
+        }
+
+        static Request Act(string action, int arg = 0) =>
+            new()
+            {
+                op = "act",
+                action = action,
+                arg = arg,
+            };
     }
 
     /// <summary>

@@ -175,14 +175,14 @@ static class WindowProbe
                 trail.Go(page);
                 yield return Answered(trail);
             }
-            Console.WriteLine($"memory after every page: {Megabytes()} MB (target under 450 MB)");
+            Console.WriteLine($"memory after every page: {Mebibytes()} MiB (target under 450 MiB)");
 
             trail.Go("home");
             trail.Go("bag");
             yield return Redraw(trail, Redraws / 5);
-            long before = Megabytes();
+            long before = Mebibytes();
             yield return Redraw(trail, Redraws);
-            Console.WriteLine($"memory over {Redraws:N0} redraws: {before} MB to {Megabytes()} MB (target flat)");
+            Console.WriteLine($"memory over {Redraws:N0} redraws: {before} MiB to {Mebibytes()} MiB (target flat)");
 
             yield return new Wait(IdleSeconds / 2);
             var spent = Environment.CpuUsage.TotalTime;
@@ -220,7 +220,7 @@ static class WindowProbe
         return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    static long Megabytes() => Environment.WorkingSet >> 20;
+    static long Mebibytes() => Environment.WorkingSet >> 20;
 }
 
 /// <summary>
