@@ -56,7 +56,8 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
         try
         {
             AtomicFile.CreateFolder(dataFolder);
-            foreach (var file in new[] { logFile, logFile + ".old" })
+            // Settings hold the station's tokens for this device; a file from an older build may be open to others.
+            foreach (var file in new[] { logFile, logFile + ".old", Path.Combine(dataFolder, "settings.json") })
             {
                 if (File.Exists(file))
                     AtomicFile.KeepFromOthers(file);

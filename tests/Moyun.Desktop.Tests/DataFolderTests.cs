@@ -21,22 +21,25 @@ public sealed class DataFolderTests : IDisposable
     public void Dispose() => Directory.Delete(parent, recursive: true);
 
     [LinuxFact]
-    public void A_folder_and_a_log_from_before_are_taken_from_other_users()
+    public void A_folder_its_logs_and_its_settings_from_before_are_taken_from_other_users()
     {
         var folder = Path.Combine(parent, "old");
         Directory.CreateDirectory(folder);
         File.SetUnixFileMode(folder, OpenFolder);
-        string[] logs = [Path.Combine(folder, "game.log"), Path.Combine(folder, "game.log.old")];
-        foreach (var log in logs)
+        string[] files =
+        [
+            .. new[] { "game.log", "game.log.old", "settings.json" }.Select(name => Path.Combine(folder, name)),
+        ];
+        foreach (var file in files)
         {
-            File.WriteAllText(log, "2026-01-01 00:00:00Z 旧的一行\n");
-            File.SetUnixFileMode(log, Readable);
+            File.WriteAllText(file, "2026-01-01 00:00:00Z 旧的一行\n");
+            File.SetUnixFileMode(file, Readable);
         }
 
         new DesktopHost(folder).KeepFolder();
 
         Assert.Equal(OwnerFolder, File.GetUnixFileMode(folder));
-        Assert.All(logs, log => Assert.Equal(OwnerFile, File.GetUnixFileMode(log)));
+        Assert.All(files, file => Assert.Equal(OwnerFile, File.GetUnixFileMode(file)));
     }
 
     [LinuxFact]
