@@ -17,13 +17,31 @@ static class IdentityUnicode
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate sbyte BinaryProperty(int codePoint, int property);
 
-    static readonly BinaryProperty HasBinaryProperty = Bind();
+    static readonly BinaryProperty? HasBinaryProperty = TryBind();
 
     /// <summary>
     /// Whether the character is one that text shows as nothing where it is not understood: joiners, variation
-    /// selectors, the Hangul fillers and Khmer's inherent vowels among them.
+    /// selectors, the Hangul fillers and Khmer's inherent vowels among them. Where the runtime has no ICU (an older
+    /// Windows, which normalises with its own library), the format characters stand in for them, so that names can
+    /// still be checked.
     /// </summary>
-    public static bool DefaultIgnorable(Rune rune) => HasBinaryProperty(rune.Value, DefaultIgnorableCodePoint) != 0;
+    public static bool DefaultIgnorable(Rune rune) =>
+        HasBinaryProperty is { } has
+            ? has(rune.Value, DefaultIgnorableCodePoint) != 0
+            : Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format;
+
+    static BinaryProperty? TryBind()
+    {
+        try
+        {
+            return Bind();
+        }
+        catch (Exception error)
+            when (error is PlatformNotSupportedException or DllNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
 
     static BinaryProperty Bind()
     {
