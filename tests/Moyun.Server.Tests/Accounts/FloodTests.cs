@@ -144,19 +144,7 @@ public sealed class FloodTests
         Assert.True(station.Guesser("Ann", host: 3).LogIn(TestPlayer.Password).ok);
 
         // A new password voids every token earned with the old one.
-        var changed = station
-            .Guesser("Ann", host: 3)
-            .Post<IdentityReply>(
-                "/identity",
-                new IdentityRequest
-                {
-                    op = "change",
-                    token = ann.Token,
-                    current = TestPlayer.Password,
-                    replacement = "new-lantern",
-                }
-            );
-        Assert.True(changed.ok);
+        Assert.True(ChangePassword(station, ann, "new-lantern").ok);
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
     }
 
@@ -180,19 +168,7 @@ public sealed class FloodTests
         Assert.True(bob.LogIn(TestPlayer.Password).ok);
 
         // A new password makes the place a stranger's again, until the owner signs in there with it.
-        var changed = station
-            .Guesser("Ann", host: 3)
-            .Post<IdentityReply>(
-                "/identity",
-                new IdentityRequest
-                {
-                    op = "change",
-                    token = ann.Token,
-                    current = TestPlayer.Password,
-                    replacement = "new-lantern",
-                }
-            );
-        Assert.True(changed.ok);
+        Assert.True(ChangePassword(station, ann, "new-lantern").ok);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         station.Clock.Advance(Strangers.Shipped.SignIns.Window);
         Assert.True(ann.LogIn("new-lantern").ok);
@@ -297,4 +273,19 @@ public sealed class FloodTests
     }
 
     static string Answer(TestPlayer player, Request request) => player.Send(request).code;
+
+    /// <summary>The player changes their password in account protection, from an address of its own.</summary>
+    static IdentityReply ChangePassword(TestStation station, TestPlayer player, string replacement) =>
+        station
+            .Guesser(player.Name, host: 3)
+            .Post<IdentityReply>(
+                "/identity",
+                new IdentityRequest
+                {
+                    op = "change",
+                    token = player.Token,
+                    current = TestPlayer.Password,
+                    replacement = replacement,
+                }
+            );
 }

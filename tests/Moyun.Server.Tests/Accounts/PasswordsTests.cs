@@ -5,15 +5,7 @@ public sealed class PasswordsTests
     [Fact]
     public async Task A_flood_of_hashes_waits_in_a_short_line_and_the_rest_is_turned_away()
     {
-        var passwords = new Passwords(
-            cheap: false,
-            new Limits
-            {
-                Hashes = 1,
-                WaitingHashes = 2,
-                HashWait = TimeSpan.FromMinutes(1),
-            }
-        );
+        var passwords = ShortLine();
 
         // Each sign-in arrives on a thread of its own, all at once; each hash takes a good part of a second.
         const int Arrivals = 12;
@@ -78,15 +70,7 @@ public sealed class PasswordsTests
     [Fact]
     public async Task Strangers_take_turns_by_source_so_that_a_newcomer_goes_ahead_of_a_flooding_source_even_into_a_full_line()
     {
-        var passwords = new Passwords(
-            cheap: false,
-            new Limits
-            {
-                Hashes = 1,
-                WaitingHashes = 2,
-                HashWait = TimeSpan.FromMinutes(1),
-            }
-        );
+        var passwords = ShortLine();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // One source takes the hash and fills the line behind it; each try arrives on a thread of its own.
         var flood = new List<Task<(string Code, TimeSpan Done)>>();
@@ -147,4 +131,16 @@ public sealed class PasswordsTests
             return refusal.Code;
         }
     }
+
+    /// <summary>Real hashing, one at a time, with two waiting and no hurry to turn them away.</summary>
+    static Passwords ShortLine() =>
+        new(
+            cheap: false,
+            new Limits
+            {
+                Hashes = 1,
+                WaitingHashes = 2,
+                HashWait = TimeSpan.FromMinutes(1),
+            }
+        );
 }
