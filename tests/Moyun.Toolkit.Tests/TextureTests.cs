@@ -57,6 +57,22 @@ public sealed class TextureTests : IDisposable
         Assert.Equal(Top, scene.PixelAt(200, 100));
     }
 
+    [Fact]
+    public void Room_is_made_for_a_painting_before_its_pixels_land()
+    {
+        var older = Texture.Open(Painting("older", 48));
+        Show(older);
+        scene.PixelAt(0, 0);
+
+        // Room only for the large one, which is still being decoded: the older pixels go before it lands, not after.
+        const int side = 1200;
+        Show(Texture.Open(Painting("large", side)));
+        Texture.MakeRoom((long)side * side * 4, TimeSpan.Zero);
+
+        Assert.Null(older!.Ready);
+        Assert.Equal(Top, scene.PixelAt(200, 100));
+    }
+
     [Theory]
     [InlineData("damaged")]
     [InlineData("disposed")]

@@ -24,6 +24,9 @@ public sealed class Texture : IDisposable
     static readonly List<(Texture Texture, long Since)> Awaited = [];
     static long keptBytes;
 
+    /// <summary>The pixels of paintings still being decoded: they count against the limit before they land.</summary>
+    static long arrivingBytes;
+
     readonly string? file;
     SKImage? image;
     Task<SKImage?>? decoding;
@@ -190,14 +193,26 @@ public sealed class Texture : IDisposable
         {
             if (image is not null || disposed)
                 return Task.FromResult(image);
-            return decoding ??= Task.Run(() =>
+            if (decoding is not null)
+                return decoding;
+            long bytes = (long)Width * Height * 4;
+            arrivingBytes += bytes;
+            return decoding = Task.Run(() =>
             {
-                using var codec = SKCodec.Create(file);
-                var decoded = codec is null ? null : Decode(codec);
-                if (decoded is not null)
-                    Shrink(decoded);
-                Settle(decoded);
-                return decoded;
+                try
+                {
+                    using var codec = SKCodec.Create(file);
+                    var decoded = codec is null ? null : Decode(codec);
+                    if (decoded is not null)
+                        Shrink(decoded);
+                    Settle(decoded);
+                    return decoded;
+                }
+                finally
+                {
+                    lock (Gate)
+                        arrivingBytes -= bytes;
+                }
             });
         }
     }
@@ -223,17 +238,27 @@ public sealed class Texture : IDisposable
     }
 
     /// <summary>
-    /// Gives back the pixels that were painted longest ago, while more than a limit are kept, sparing those painted
-    /// within a while. Only the main thread paints, so only it may do this.
+    /// Gives back, after a painting, the pixels that have not been painted for a while, while more than the limit are
+    /// kept: those that were still in use when the last ones arrived would otherwise stay until the next arrive.
+    /// </summary>
+    internal static void KeepToLimit() => MakeRoom(KeptBytes, InUse);
+
+    /// <summary>
+    /// Gives back the pixels that were painted longest ago, while more than a limit are kept or on their way, sparing
+    /// those painted within a while. Only the main thread paints, so only it may do this.
     /// </summary>
     internal static void MakeRoom(long limit, TimeSpan inUse)
     {
         lock (Gate)
         {
-            if (keptBytes <= limit)
+            if (keptBytes + arrivingBytes <= limit)
                 return;
             Kept.Sort((a, b) => a.lastPainted.CompareTo(b.lastPainted));
-            while (keptBytes > limit && Kept.Count > 0 && Stopwatch.GetElapsedTime(Kept[0].lastPainted) >= inUse)
+            while (
+                keptBytes + arrivingBytes > limit
+                && Kept.Count > 0
+                && Stopwatch.GetElapsedTime(Kept[0].lastPainted) >= inUse
+            )
                 Kept[0].Give();
         }
     }
