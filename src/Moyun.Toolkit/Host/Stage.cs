@@ -102,6 +102,7 @@ public sealed class Stage : IDisposable
         deferred = false;
         touched.Clear();
         Paintings++;
+        Texture.KeepToLimit();
     }
 
     /// <summary>
