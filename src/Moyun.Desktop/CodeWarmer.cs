@@ -70,16 +70,21 @@ static class CodeWarmer
             Name = name,
         }.Start();
 
-    /// <summary>The station's first answers come in soon after the title: their records are read at once.</summary>
+    /// <summary>
+    /// The station's first answers come in soon after the title: their records are read at once. And a name is checked
+    /// once, for the first check finds and binds the runtime's Unicode library, some 8 ms that would otherwise fall in
+    /// the tap that leaves the registration form.
+    /// </summary>
     static void WarmWire()
     {
         try
         {
             Moyun.Core.Wire.Warm();
+            Moyun.Core.IdentityRules.NameFault("阿栗");
         }
         catch (Exception error) when (CompiledLater(error))
         {
-            // Read as the answer comes, as before.
+            // Read and bound as the answer or the name comes, as before.
         }
     }
 
