@@ -57,7 +57,7 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
         {
             AtomicFile.CreateFolder(dataFolder);
             // Settings hold the station's tokens for this device; a file from an older build may be open to others.
-            foreach (var file in new[] { logFile, logFile + ".old", Path.Combine(dataFolder, "settings.json") })
+            foreach (var file in new[] { logFile, logFile + ".old", Path.Combine(dataFolder, Settings.FileName) })
             {
                 if (File.Exists(file))
                     AtomicFile.KeepFromOthers(file);

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -46,7 +47,7 @@ public static class Wire
 
     /// <summary>Reads text from outside; null when it is not JSON of this shape.</summary>
     public static T? TryRead<T>(string? json)
-        where T : class => TryRead<T>(System.Text.Encoding.UTF8.GetBytes(json ?? ""));
+        where T : class => TryRead<T>(Encoding.UTF8.GetBytes(json ?? ""));
 
     /// <summary>Reads bytes from outside; null when they are not JSON of this shape.</summary>
     public static T? TryRead<T>(ReadOnlySpan<byte> json)
@@ -86,13 +87,13 @@ public static class Wire
     /// <summary>JSON of a record with every field present, one item in each list and one key in each map.</summary>
     internal static byte[] Sample(Type root)
     {
-        var json = new System.Text.StringBuilder();
+        var json = new StringBuilder();
         Fill(json, root, []);
-        return System.Text.Encoding.UTF8.GetBytes(json.ToString());
+        return Encoding.UTF8.GetBytes(json.ToString());
     }
 
     /// <summary>A record that holds its own kind, on the way down, is left null there.</summary>
-    static void Fill(System.Text.StringBuilder json, Type type, HashSet<Type> within)
+    static void Fill(StringBuilder json, Type type, HashSet<Type> within)
     {
         var shape = Roots.GetTypeInfo(type);
         if (shape is null || !within.Add(type))

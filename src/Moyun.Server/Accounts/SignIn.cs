@@ -48,19 +48,15 @@ static class SignIn
             var id = work.FindPlayer(name)?.Id ?? 0;
             return (id, Credentials.HashOf(work, id));
         });
-        // A token for another name, or from before the password was changed, is no better than none.
-        if (device != null && !Devices.Fits(device, player, hash))
+        // A token for another name or from before the password was changed, like a place where the name was signed
+        // in to by another player or with another password, is no better than none.
+        bool known = device != null ? Devices.Fits(device, player, hash) : place != null && place.Fits(player, hash);
+        if ((device != null || place != null) && !known)
         {
             Withdraw(call, admitted);
-            (device, admitted) = (null, AdmitStranger(call, GuessKey(call, name)));
+            admitted = AdmitStranger(call, GuessKey(call, name));
         }
-        // Nor is a place where the name was signed in to by another player, or with another password.
-        if (place != null && !place.Fits(player, hash))
-        {
-            Withdraw(call, admitted);
-            (place, admitted) = (null, AdmitStranger(call, GuessKey(call, name)));
-        }
-        var lane = device != null || place != null ? Passwords.Player : call.Source;
+        var lane = known ? Passwords.Player : call.Source;
         if (
             !await HashAsync(
                 call,

@@ -14,7 +14,7 @@ public sealed class Platform(Stage stage, string dataFolder, HttpMessageHandler 
     /// <summary>Does every durable write, so that none holds up a frame.</summary>
     public DiskWorker Disk { get; } = new();
 
-    public Settings Settings => field ??= new(Path.Combine(DataFolder, "settings.json"), Disk);
+    public Settings Settings => field ??= new(Path.Combine(DataFolder, Settings.FileName), Disk);
     public Mixer Audio { get; } = new();
 
     /// <summary>The system as one lower-case word: "windows", "macos", "linux" or "android".</summary>

@@ -11,6 +11,9 @@ namespace Moyun.Toolkit;
 /// </summary>
 public sealed class Settings
 {
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "settings.json";
+
     readonly string path;
     readonly DiskWorker disk;
     readonly Dictionary<string, string> values;
