@@ -82,13 +82,12 @@ public sealed class PasswordsTests
         var newcomer = await Timed(clock, () => passwords.VerifyAsync(null, "newcomer", "127.0.0.3", default));
         var outcomes = await Task.WhenAll(flood);
 
-        // The newcomer took the flood's last place in line, and its hash the flood's next.
+        // The newcomer took the place of the flood's last in line, and its hash went before the flood's next. Which of
+        // the flood's tries came last is the threads' to say.
         Assert.Equal("OK", newcomer.Code);
-        Assert.Equal(["OK", "OK", "BUSY"], outcomes.Select(outcome => outcome.Code));
-        Assert.True(
-            newcomer.Done < outcomes[1].Done,
-            $"the newcomer at {newcomer.Done}, the flood at {outcomes[1].Done}"
-        );
+        Assert.Equal(["BUSY", "OK", "OK"], outcomes.Select(outcome => outcome.Code).Order(StringComparer.Ordinal));
+        var floodNext = outcomes.Where(outcome => outcome.Code == "OK").Max(outcome => outcome.Done);
+        Assert.True(newcomer.Done < floodNext, $"the newcomer at {newcomer.Done}, the flood at {floodNext}");
     }
 
     [Fact]
