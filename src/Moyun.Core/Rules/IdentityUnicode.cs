@@ -86,7 +86,7 @@ static class IdentityUnicode
                 null,
                 $"""
                 The game compares players' names by Unicode's own rules, which it takes from ICU, the Unicode library that the .NET runtime loads, and here it cannot: {error.Message}
-                To put it right, install ICU (on Linux the libicu package, for example `apt install libicu72`) and unset DOTNET_SYSTEM_GLOBALIZATION_INVARIANT, which keeps the runtime from loading it.
+                To put it right, install ICU (on Linux the libicu package, for example `apt install libicu72`; Windows has it from Windows 10 version 1903) and unset DOTNET_SYSTEM_GLOBALIZATION_INVARIANT, which keeps the runtime from loading it.
                 """
             );
         }
