@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Net;
+using Moyun.Core;
 using Moyun.Desktop;
 using Moyun.Server;
 
@@ -32,6 +33,13 @@ port.Validators.Add(result =>
 var command = new RootCommand(DesktopGame.Title) { data, cloud, port };
 command.SetAction(parsed =>
 {
+    // The game's forms and its own station judge names by ICU alone: without it, say so before any file is touched.
+    if (IdentityRules.UnicodeMissing is { } missing)
+    {
+        Console.Error.WriteLine(missing);
+        Window.Alert(DesktopGame.Title, missing);
+        return 1;
+    }
     try
     {
         string folder = Path.GetFullPath(parsed.GetRequiredValue(data));

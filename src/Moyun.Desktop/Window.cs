@@ -100,6 +100,10 @@ sealed unsafe class Window : IDisposable
         SDL_Quit();
     }
 
+    /// <summary>Tells the player in a box of the system's own why the game cannot start; without a display, nothing.</summary>
+    public static void Alert(string title, string message) =>
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, null);
+
     static void StartVideo(string title)
     {
         SDL_SetAppMetadata(title, (string?)null, "moyun");

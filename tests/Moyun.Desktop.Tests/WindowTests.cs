@@ -121,6 +121,32 @@ public class WindowTests
         Assert.StartsWith("The game's window could not be opened", complaints[^1], StringComparison.Ordinal);
     }
 
+    [LinuxFact]
+    public void Without_icu_the_game_says_what_is_missing_and_fails_before_making_its_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"moyun-no-icu-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo("dotnet", [typeof(DesktopGame).Assembly.Location, "--data", folder])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1" },
+        };
+        // The system's box waits for a click where there is a display.
+        foreach (string variable in new[] { "DISPLAY", "WAYLAND_DISPLAY" })
+            start.Environment[variable] = "none";
+
+        using var program = Process.Start(start)!;
+        var said = Task.WhenAll(program.StandardOutput.ReadToEndAsync(), program.StandardError.ReadToEndAsync());
+        Assert.True(program.WaitForExit(TimeSpan.FromMinutes(1)));
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.Equal("", said.Result[0]);
+        Assert.Contains("ICU", said.Result[1], StringComparison.Ordinal);
+        Assert.Contains("unset DOTNET_SYSTEM_GLOBALIZATION_INVARIANT", said.Result[1], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", said.Result[1], StringComparison.Ordinal);
+        Assert.False(Directory.Exists(folder));
+    }
+
     [PinyinFact]
     public void With_a_pinyin_input_method_the_shortcuts_work_and_a_password_goes_round_it()
     {

@@ -81,19 +81,24 @@ public static class IdentityRules
         trimmed.Length <= MaxNameUnits && new StringInfo(trimmed).LengthInTextElements is >= MinName and <= MaxName;
 
     /// <summary>
-    /// What names are compared by, so that names that look alike are one name: Unicode's compatibility
-    /// normalisation folds "Ａｄｍｉｎ" to "Admin" and jamo typed one by one into their syllable, case is folded,
-    /// and what shows nothing is left out.
+    /// What names are compared by, so that names that look alike are one name: Unicode's NFKC_Casefold folds
+    /// "Ａｄｍｉｎ" to "admin", "Straße" to "strasse" and jamo typed one by one into their syllable, and leaves out
+    /// what shows nothing. Turkish ı stays apart from i, as Unicode's folding has it.
     /// </summary>
-    public static string NameKey(string name)
-    {
-        var shown = new StringBuilder(name.Length);
-        foreach (var rune in name.Trim().EnumerateRunes())
-            if (!IdentityUnicode.DefaultIgnorable(rune))
-                shown.Append(rune.ToString());
-        var folded = shown.ToString().Normalize(NormalizationForm.FormKC).ToUpperInvariant().ToLowerInvariant();
-        return folded.Normalize(NormalizationForm.FormKC);
-    }
+    /// <exception cref="PlatformNotSupportedException">The runtime has no ICU: see <see cref="UnicodeMissing"/>.</exception>
+    public static string NameKey(string name) => IdentityUnicode.CaseFold(WellFormed(name.Trim()));
+
+    /// <summary>
+    /// What the runtime lacks for names to be judged at all, and how to mend it, as a program that keeps names
+    /// tells its user before it starts; null when nothing is missing.
+    /// </summary>
+    public static string? UnicodeMissing => IdentityUnicode.Missing;
+
+    /// <summary>A half of a surrogate pair that lacks the other reads as U+FFFD, as it always has in a key.</summary>
+    static string WellFormed(string text) =>
+        text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')
+            ? string.Concat(text.EnumerateRunes().Select(rune => rune.ToString()))
+            : text;
 
     static bool Composed(int value) => value is < 0x0500 or >= 0x1E00 and < 0x2000;
 

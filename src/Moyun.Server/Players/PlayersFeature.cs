@@ -59,6 +59,12 @@ sealed class PlayersFeature : Feature
                 UPDATE players SET name_key = name_key(name)
                 WHERE id IN (SELECT min(id) FROM players GROUP BY world, name_key(name));
                 """,
+            // Case became Unicode's own folding, so that "Straße" and "STRASSE" are one name: again the first keeps the key.
+            """
+                UPDATE players SET name_key = NULL;
+                UPDATE players SET name_key = name_key(name)
+                WHERE id IN (SELECT min(id) FROM players GROUP BY world, name_key(name));
+                """,
         ];
 
     /// <summary>Stores a new hero, whose name is also the account's.</summary>

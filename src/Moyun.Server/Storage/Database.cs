@@ -56,9 +56,14 @@ sealed class Database : IDisposable
 
     bool InTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
-    /// <exception cref="StationException">The file is unreadable, or newer than this program.</exception>
+    /// <exception cref="StationException">
+    /// The file is unreadable or newer than this program, or the runtime cannot judge names.
+    /// </exception>
     public static Database Open(string folder, Feature[] features)
     {
+        // Keys made by a weaker rule would let look-alike names in, so nothing is touched before that is settled.
+        if (IdentityRules.UnicodeMissing is { } missing)
+            throw new StationException(missing);
         var file = Path.Combine(folder, FileName);
         var settings = new SqliteConnectionStringBuilder
         {

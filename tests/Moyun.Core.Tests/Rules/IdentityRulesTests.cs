@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Moyun.Core.Tests;
 
 public sealed class IdentityRulesTests
@@ -70,6 +72,53 @@ public sealed class IdentityRulesTests
     [InlineData("σας", "σασ")]
     [InlineData("山﨑", "山﨑")]
     [InlineData("ann_2·青", "ann_2·青")]
+    [InlineData("STRASSE", "strasse")]
+    [InlineData("Straße", "strasse")]
+    [InlineData("Fußball", "fussball")]
+    [InlineData("maẞe", "masse")]
+    [InlineData("ǅemal", "džemal")]
+    [InlineData("ﬀ阿", "ff阿")]
+    // Turkish dotless ı is a letter of its own; dotted İ folds to i with its dot kept.
+    [InlineData("Irmak", "irmak")]
+    [InlineData("ırmak", "ırmak")]
+    [InlineData("İrmak", "i\u0307rmak")]
     public void Names_that_look_alike_share_a_key(string name, string key) =>
         Assert.Equal(key, IdentityRules.NameKey(name));
+
+    /// <summary>Names already stored under the key of upper then lower case, which Unicode's folding must not move.</summary>
+    [Theory]
+    [InlineData("阿青")]
+    [InlineData("Ann")]
+    [InlineData("ａｎｎ")]
+    [InlineData("Ａｄｍｉｎ")]
+    [InlineData("ADMIN")]
+    [InlineData(" Ａnn ")]
+    [InlineData("ann_2·青")]
+    [InlineData("阿·青")]
+    [InlineData("山﨑")]
+    [InlineData("Zoë")]
+    [InlineData("ÀNN")]
+    [InlineData("ΣΑΣ")]
+    [InlineData("σας")]
+    [InlineData("ﬁona")]
+    [InlineData("한글")]
+    [InlineData("\u1112\u1161\u11AB\u1100\u1173\u11AF")]
+    [InlineData("𠀀𠀁𠀂𠀃𠀄𠀅")]
+    [InlineData("นิด")]
+    [InlineData("नमस्ते")]
+    [InlineData("０１２３ｚ")]
+    [InlineData("Ivan_Петров")]
+    public void Keys_of_plain_and_full_width_names_stay_as_they_were(string name)
+    {
+        var upperThenLower = name.Trim()
+            .Normalize(NormalizationForm.FormKC)
+            .ToUpperInvariant()
+            .ToLowerInvariant()
+            .Normalize(NormalizationForm.FormKC);
+        Assert.Equal(upperThenLower, IdentityRules.NameKey(name));
+    }
+
+    [Fact]
+    public void A_half_of_a_surrogate_pair_keys_as_a_replacement_character() =>
+        Assert.Equal("ab\uFFFD", IdentityRules.NameKey("AB\uD800"));
 }
