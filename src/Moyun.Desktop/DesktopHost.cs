@@ -1,4 +1,5 @@
 using System.Text;
+using Moyun.Server;
 using SDL;
 using static SDL.SDL3;
 
@@ -50,18 +51,12 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
             AppendToLog($"{DateTimeOffset.Now:u} {message}\n");
     }
 
-    /// <summary>Keeps the data folder, new or old, and the logs in it from other users.</summary>
+    /// <summary>Keeps the data folder, new or old, and the game's files in it from other users.</summary>
     public void KeepFolder()
     {
         try
         {
-            AtomicFile.CreateFolder(dataFolder);
-            // Settings hold the station's tokens for this device; a file from an older build may be open to others.
-            foreach (var file in new[] { logFile, logFile + ".old", Path.Combine(dataFolder, Settings.FileName) })
-            {
-                if (File.Exists(file))
-                    AtomicFile.KeepFromOthers(file);
-            }
+            DataFolder.Keep(dataFolder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
