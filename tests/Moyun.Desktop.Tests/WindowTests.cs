@@ -132,6 +132,11 @@ public class WindowTests
         Assert.Contains(Path.Combine(desk.DataFolder, "station.db"), written);
         foreach (var entry in written)
             Assert.Equal((entry, UnixFileMode.None), (entry, File.GetUnixFileMode(entry) & ~OwnerOnly));
+
+        // Whatever a game leaves there is known for the game's: opened again, the folder holds nothing of anyone else's.
+        File.SetUnixFileMode(desk.DataFolder, OwnerOnly | Others);
+        new DesktopHost(desk.DataFolder).KeepFolder();
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(desk.DataFolder));
     }
 
     [LinuxFact]
