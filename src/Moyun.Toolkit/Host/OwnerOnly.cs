@@ -60,8 +60,9 @@ static class OwnerOnly
     }
 
     /// <summary>
-    /// Makes the folder, or takes from others what they may do with the game's own files and folders in one that
-    /// exists, which an older build may have left open. The folder itself is tightened only if it holds nothing else.
+    /// Makes the folder, or takes from others what they may do with the game's files in one that exists, which an
+    /// older build may have left open. The folder itself, and the game's folders in it, are tightened only if it holds
+    /// nothing else: in the player's folder a name like the game's may be the player's own.
     /// </summary>
     /// <param name="ours">Whether a name in the folder is one the game writes there.</param>
     public static void KeepFolder(string folder, Func<string, bool> ours)
@@ -71,17 +72,20 @@ static class OwnerOnly
             CreateFolder(folder);
             return;
         }
+        List<string> folders = [folder];
         bool onlyOurs = true;
         foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
         {
             // A link is not the game's, whatever its name: the file it leads to may be anyone's.
-            if (entry.LinkTarget is null && ours(entry.Name))
-                Tighten(entry.FullName);
-            else
+            if (entry.LinkTarget is not null || !ours(entry.Name))
                 onlyOurs = false;
+            else if (entry is DirectoryInfo)
+                folders.Add(entry.FullName);
+            else
+                Tighten(entry.FullName);
         }
         if (onlyOurs)
-            Tighten(folder);
+            folders.ForEach(Tighten);
     }
 
     /// <summary>Takes from others whatever they may do with a file or folder; the owner's rights stay as they are.</summary>

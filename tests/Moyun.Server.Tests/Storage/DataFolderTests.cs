@@ -23,6 +23,8 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(Open, "settings.json game.log", "notes.txt", Open)]
     [InlineData("2775", "game.log", "照片/", "2775")]
     [InlineData("750", "settings.json", "settings.json.bak", "750")]
+    // In the player's folder, a folder of the game's name may be the player's own.
+    [InlineData(Open, "settings.json", "notes.txt updates/", Open)]
     public async Task Under_an_open_umask_the_station_keeps_the_game_s_files_to_their_owner_and_a_folder_only_if_the_game_s_alone(
         string? before,
         string older,
