@@ -11,7 +11,9 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
     const long LongestLog = 1 << 20;
 
     readonly string logFile = Path.Combine(dataFolder, "game.log");
-    readonly FileStreamOptions appending = Appending();
+
+    // Like everything else in the data folder, the log is for its owner's eyes alone.
+    readonly FileStreamOptions appending = AtomicFile.ForOwner(FileMode.Append);
     readonly Lock writing = new();
     string? lastEntry;
 
@@ -78,14 +80,5 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
         {
             // The console has it, and a full disk is no reason to stop playing.
         }
-    }
-
-    /// <summary>Like everything else in the data folder, the log is for its owner's eyes alone.</summary>
-    static FileStreamOptions Appending()
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return options;
     }
 }

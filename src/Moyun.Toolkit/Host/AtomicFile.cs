@@ -30,4 +30,7 @@ public static class AtomicFile
 
     /// <summary>Makes the folder, and those missing above it, for the owner alone. One that exists is left as it is.</summary>
     public static void CreateFolder(string path) => OwnerOnly.CreateFolder(path);
+
+    /// <summary>How to open a file other than by <see cref="Write"/>, so that it too is made for the owner alone.</summary>
+    public static FileStreamOptions ForOwner(FileMode mode) => OwnerOnly.Options(mode);
 }
