@@ -1,4 +1,5 @@
 using System.Text;
+using Moyun.Server;
 using SDL;
 using static SDL.SDL3;
 
@@ -10,7 +11,9 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
     const long LongestLog = 1 << 20;
 
     readonly string logFile = Path.Combine(dataFolder, "game.log");
-    readonly FileStreamOptions appending = Appending();
+
+    // Like everything else in the data folder, the log is for its owner's eyes alone.
+    readonly FileStreamOptions appending = AtomicFile.ForOwner(FileMode.Append);
     readonly Lock writing = new();
     string? lastEntry;
 
@@ -50,18 +53,12 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
             AppendToLog($"{DateTimeOffset.Now:u} {message}\n");
     }
 
-    /// <summary>Keeps the data folder, new or old, and the logs in it from other users.</summary>
+    /// <summary>Keeps the data folder, new or old, and the game's files in it from other users.</summary>
     public void KeepFolder()
     {
         try
         {
-            AtomicFile.CreateFolder(dataFolder);
-            // Settings hold the station's tokens for this device; a file from an older build may be open to others.
-            foreach (var file in new[] { logFile, logFile + ".old", Path.Combine(dataFolder, Settings.FileName) })
-            {
-                if (File.Exists(file))
-                    AtomicFile.KeepFromOthers(file);
-            }
+            DataFolder.Keep(dataFolder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -83,14 +80,5 @@ sealed unsafe class DesktopHost(string dataFolder) : IHost
         {
             // The console has it, and a full disk is no reason to stop playing.
         }
-    }
-
-    /// <summary>Like everything else in the data folder, the log is for its owner's eyes alone.</summary>
-    static FileStreamOptions Appending()
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return options;
     }
 }

@@ -43,6 +43,33 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [LinuxFact]
+    public async Task A_folder_the_player_keeps_other_things_in_keeps_its_mode_and_the_game_s_files_there_are_its_own()
+    {
+        var shared = (UnixFileMode)Convert.ToInt32("2775", 8);
+        var folder = Path.Combine(parent, "home");
+        Directory.CreateDirectory(folder);
+        File.SetUnixFileMode(folder, shared);
+        var notes = Path.Combine(folder, "notes.txt");
+        var log = Path.Combine(folder, "game.log");
+        foreach (var file in new[] { notes, log })
+        {
+            File.WriteAllText(file, "2026-01-01 00:00:00Z 旧的一行\n");
+            File.SetUnixFileMode(file, Readable);
+        }
+
+        var host = new DesktopHost(folder);
+        host.KeepFolder();
+        host.Log("一行");
+        var settings = new Settings(Path.Combine(folder, Settings.FileName));
+        settings.SetString("account", "阿青");
+        Assert.True(await settings.Save());
+
+        Assert.Equal((shared, Readable), (File.GetUnixFileMode(folder), File.GetUnixFileMode(notes)));
+        string[] games = [log, Path.Combine(folder, Settings.FileName), Path.Combine(folder, "settings.lock")];
+        Assert.All(games, file => Assert.Equal((file, OwnerFile), (file, File.GetUnixFileMode(file))));
+    }
+
+    [LinuxFact]
     public void A_new_log_in_a_new_folder_is_the_owner_s_alone()
     {
         var folder = Path.Combine(parent, "new", "data");

@@ -23,10 +23,13 @@ sealed class OpenGame : IDisposable
             TaskCreationOptions.LongRunning
         );
 
-    public T Look<T>(Func<Trail, Screen, T> read)
+    public T Look<T>(Func<Trail, Screen, T> read) => Between(game => read(game.Trail, new(game.Platform.Stage)));
+
+    /// <summary>Does something on the game's thread between two frames, and waits until it is done.</summary>
+    public T Between<T>(Func<DesktopGame, T> errand)
     {
         var seen = new TaskCompletionSource<T>();
-        errands.Enqueue(game => seen.SetResult(read(game.Trail, new(game.Platform.Stage))));
+        errands.Enqueue(game => seen.SetResult(errand(game)));
         if (Task.WaitAny([seen.Task, running], TimeSpan.FromMinutes(1)) != 0)
             throw new InvalidOperationException("The game has stopped.", running.Exception);
         return seen.Task.Result;

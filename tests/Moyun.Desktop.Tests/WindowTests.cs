@@ -77,6 +77,37 @@ public class WindowTests
     }
 
     [LinuxFact]
+    public void Closing_the_window_waits_for_the_last_settings_to_reach_the_disk()
+    {
+        const string Key = "收尾";
+        const string Value = "最后一笔";
+        using var desk = new Desk();
+        using var givenUp = new ManualResetEventSlim();
+        try
+        {
+            Task<bool> saved;
+            using (var game = new OpenGame(desk))
+            {
+                saved = game.Between(open =>
+                {
+                    var disk = open.Platform.Disk;
+                    // A disk so slow that it is done only once the closing game waits for it.
+                    disk.Run(() => SpinWait.SpinUntil(() => disk.Awaited || givenUp.IsSet));
+                    open.Platform.Settings.SetString(Key, Value);
+                    return open.Platform.Settings.Save();
+                });
+            }
+
+            var kept = new Settings(Path.Combine(desk.DataFolder, Settings.FileName)).GetString(Key);
+            Assert.Equal((true, Value), (saved.IsCompleted, kept));
+        }
+        finally
+        {
+            givenUp.Set();
+        }
+    }
+
+    [LinuxFact]
     public void A_game_opened_on_a_folder_open_to_all_leaves_nothing_there_that_others_may_read()
     {
         if (OperatingSystem.IsWindows())
@@ -101,6 +132,11 @@ public class WindowTests
         Assert.Contains(Path.Combine(desk.DataFolder, "station.db"), written);
         foreach (var entry in written)
             Assert.Equal((entry, UnixFileMode.None), (entry, File.GetUnixFileMode(entry) & ~OwnerOnly));
+
+        // Whatever a game leaves there is known for the game's: opened again, the folder holds nothing of anyone else's.
+        File.SetUnixFileMode(desk.DataFolder, OwnerOnly | Others);
+        new DesktopHost(desk.DataFolder).KeepFolder();
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(desk.DataFolder));
     }
 
     [LinuxFact]

@@ -1,3 +1,5 @@
+using System.Runtime.Versioning;
+
 namespace Moyun.Toolkit.Tests;
 
 public sealed class SettingsTests : IDisposable
@@ -47,7 +49,7 @@ public sealed class SettingsTests : IDisposable
         Assert.All(await Task.WhenAll(saves), Assert.True);
         var later = new Settings(SettingsFile);
         Assert.Equal(("阿竹", -1), (later.GetString("account"), later.GetInt("sound", -1)));
-        Assert.Single(Directory.GetFiles(folder));
+        Assert.Equal(["settings.json", "settings.lock"], FilesIn(folder));
     }
 
     [Theory]
@@ -78,6 +80,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")]
     public async Task The_settings_and_a_new_folder_are_the_owner_s_alone()
     {
         if (OperatingSystem.IsWindows())
@@ -87,11 +90,37 @@ public sealed class SettingsTests : IDisposable
         settings.SetString("account", "阿青");
         await settings.Save();
 
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        var made = Path.GetDirectoryName(file)!;
         Assert.Equal(
             UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
-            File.GetUnixFileMode(Path.GetDirectoryName(file)!)
+            File.GetUnixFileMode(made)
         );
-        Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+        Assert.Equal(["settings.json", "settings.lock"], FilesIn(made));
+        Assert.All(
+            Directory.GetFiles(made),
+            each => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(each))
+        );
     }
+
+    [Fact]
+    public void Two_games_saving_at_once_lose_none_of_each_others_device_tokens()
+    {
+        const int Tokens = 100;
+        string[] stations = ["甲", "乙"];
+        var games = stations.Select(station => SavingGame.Start(SettingsFile, station, Tokens)).ToArray();
+        // Both have started and read the file before either saves.
+        foreach (var game in games)
+            game.StandardInput.WriteLine(SavingGame.Go);
+
+        foreach (var game in games)
+        {
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)));
+            Assert.Equal((0, ""), (game.ExitCode, game.StandardError.ReadToEnd()));
+        }
+        var kept = new Settings(SettingsFile);
+        var tokens = stations.SelectMany(station => SavingGame.Keys(station, Tokens));
+        Assert.Equal(2 * Tokens, tokens.Count(key => kept.GetString(key).Length > 0));
+    }
+
+    static string[] FilesIn(string folder) => [.. Directory.GetFiles(folder).Select(Path.GetFileName).Order()!];
 }

@@ -1,81 +1,63 @@
-using System.Runtime.Versioning;
-
 namespace Moyun.Server;
 
 /// <summary>
-/// The station's folder and files, which hold password and token hashes: only their owner may read them.
-/// A folder or file made by an older station is brought to the same modes when the station opens it.
+/// The folder that holds a player's files and the station's. The station's hold password and token hashes, the
+/// game's the station's tokens for this device: only their owner may read them, whatever an older build left.
 /// </summary>
-static class DataFolder
+public static class DataFolder
 {
-    const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
+    /// <summary>What the game and the station write in the folder, named here for both as they share it.</summary>
+    static readonly string[] OwnNames =
+    [
+        "settings.json",
+        "settings.lock",
+        "game.log",
+        "game.log.old",
+        Database.FileName,
+        Database.FileName + "-wal",
+        Database.FileName + "-shm",
+        Database.FileName + "-journal",
+        "paint-v1",
+        "updates",
+    ];
 
-    const UnixFileMode Others =
-        UnixFileMode.GroupRead
-        | UnixFileMode.GroupWrite
-        | UnixFileMode.GroupExecute
-        | UnixFileMode.OtherRead
-        | UnixFileMode.OtherWrite
-        | UnixFileMode.OtherExecute;
+    /// <summary>What the game writes for a while, or sets aside, under a name of its own making.</summary>
+    static readonly (string Start, string End)[] OwnPatterns =
+    [
+        ("settings.json.", ".part"),
+        ("settings.json.", ".damaged"),
+        ("post-", ".pending"),
+        ("post-", ".tmp"),
+    ];
 
-    /// <summary>Makes the folder for the owner alone, and takes from one that exists what others may do in it.</summary>
-    public static void Create(string folder)
+    /// <summary>
+    /// Makes the folder for the owner alone, or takes from others what they may do with the game's files in one
+    /// that exists, and with the folder too if it holds nothing else. One that the player named for other things
+    /// as well keeps its mode: it may be a home folder, or one shared with a group.
+    /// </summary>
+    public static void Keep(string folder) => OwnerOnly.KeepFolder(folder, IsOwn);
+
+    static bool IsOwn(string name) =>
+        OwnNames.Contains(name, StringComparer.Ordinal)
+        || OwnPatterns.Any(pattern =>
+            name.StartsWith(pattern.Start, StringComparison.Ordinal)
+            && name.EndsWith(pattern.End, StringComparison.Ordinal)
+        );
+
+    /// <summary>Makes the database file the owner's alone before SQLite opens it: its companions take its mode.</summary>
+    internal static void Guard(string database)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(folder);
+        if (OperatingSystem.IsWindows() || File.Exists(database))
             return;
-        }
-        Directory.CreateDirectory(folder, OwnerFolder);
-        Tighten(folder);
+        new FileStream(database, OwnerOnly.Options(FileMode.CreateNew)).Dispose();
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(database))!);
     }
 
-    /// <summary>Makes the database file, and its companions SQLite takes the mode from, the owner's alone.</summary>
-    public static void Guard(string database)
-    {
-        if (OperatingSystem.IsWindows())
-            return;
-        if (!File.Exists(database))
-        {
-            // SQLite gives its "-wal" and "-shm" files the mode of the database.
-            new FileStream(
-                database,
-                new FileStreamOptions
-                {
-                    Mode = FileMode.CreateNew,
-                    Access = FileAccess.Write,
-                    UnixCreateMode = OwnerFile,
-                }
-            ).Dispose();
-            FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(database))!);
-        }
-        foreach (var file in new[] { database, database + "-wal", database + "-shm" })
-        {
-            if (File.Exists(file))
-                Tighten(file);
-        }
-    }
-
-    /// <summary>Takes from others whatever they may do with a file or folder; the owner's own rights stay as they are.</summary>
-    [UnsupportedOSPlatform("windows")]
-    static void Tighten(string path)
-    {
-        try
-        {
-            var mode = File.GetUnixFileMode(path);
-            if ((mode & Others) != 0)
-                File.SetUnixFileMode(path, mode & ~Others);
-        }
-        // Another user's, which this one may write in: its mode is its owner's to choose.
-        catch (UnauthorizedAccessException) { }
-    }
-
-    /// <summary>Writes a file that others may read, so that whoever reads it sees the old or the new, never a part.</summary>
-    public static void Replace(string path, byte[] bytes)
+    /// <summary>Writes a file that the station may be reading, so that it reads the old or the new, never a part.</summary>
+    internal static void Replace(string path, byte[] bytes)
     {
         var temporary = path + ".part";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        using (var file = new FileStream(temporary, OwnerOnly.Options(FileMode.Create)))
         {
             file.Write(bytes);
             file.Flush(flushToDisk: true);

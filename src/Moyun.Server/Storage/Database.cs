@@ -76,7 +76,7 @@ sealed class Database : IDisposable
         LogFlusher? flusher = null;
         try
         {
-            DataFolder.Create(folder);
+            DataFolder.Keep(folder);
             DataFolder.Guard(file);
             connection.Open();
             connection.CreateFunction("name_key", (string name) => IdentityRules.NameKey(name), isDeterministic: true);

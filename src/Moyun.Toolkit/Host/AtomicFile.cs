@@ -6,29 +6,15 @@ namespace Moyun.Toolkit;
 /// </summary>
 public static class AtomicFile
 {
-    const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
-
-    const UnixFileMode Others =
-        UnixFileMode.GroupRead
-        | UnixFileMode.GroupWrite
-        | UnixFileMode.GroupExecute
-        | UnixFileMode.OtherRead
-        | UnixFileMode.OtherWrite
-        | UnixFileMode.OtherExecute;
-
     /// <summary>Writes under a name that ends in <paramref name="ending"/>, flushes to disk and moves the file into place.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite = true, string ending = ".part")
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        CreateFolder(folder);
+        OwnerOnly.CreateFolder(folder);
         string temporary = $"{path}.{Guid.NewGuid():N}{ending}";
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerFile;
         try
         {
-            using (var file = new FileStream(temporary, options))
+            using (var file = new FileStream(temporary, OwnerOnly.Options(FileMode.CreateNew)))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
@@ -42,33 +28,9 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>
-    /// Makes the folder, and those above it, for the owner alone. One that exists is kept from others too: an older
-    /// game may have made it, or the player named it, and it holds the player's files all the same.
-    /// </summary>
-    public static void CreateFolder(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(path);
-            return;
-        }
-        Directory.CreateDirectory(path, OwnerFolder);
-        KeepFromOthers(path);
-    }
+    /// <summary>Makes the folder, and those missing above it, for the owner alone. One that exists is left as it is.</summary>
+    public static void CreateFolder(string path) => OwnerOnly.CreateFolder(path);
 
-    /// <summary>Takes from other users whatever they may do with a file or folder. Does nothing on Windows.</summary>
-    public static void KeepFromOthers(string path)
-    {
-        if (OperatingSystem.IsWindows())
-            return;
-        try
-        {
-            var mode = File.GetUnixFileMode(path);
-            if ((mode & Others) != 0)
-                File.SetUnixFileMode(path, mode & ~Others);
-        }
-        // Another user's, which this one may write in: its mode is its owner's to choose.
-        catch (UnauthorizedAccessException) { }
-    }
+    /// <summary>How to open a file other than by <see cref="Write"/>, so that it too is made for the owner alone.</summary>
+    public static FileStreamOptions ForOwner(FileMode mode) => OwnerOnly.Options(mode);
 }

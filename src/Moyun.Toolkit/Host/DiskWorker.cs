@@ -13,6 +13,7 @@ public sealed class DiskWorker
     readonly object gate = new();
     bool threadAlive;
     bool working;
+    int flushing;
 
     /// <summary>Whether every job asked for so far is done.</summary>
     public bool Idle
@@ -21,6 +22,16 @@ public sealed class DiskWorker
         {
             lock (gate)
                 return jobs.Count == 0 && !working;
+        }
+    }
+
+    /// <summary>Whether someone waits in <see cref="Flush"/>, as the game does when it closes.</summary>
+    public bool Awaited
+    {
+        get
+        {
+            lock (gate)
+                return flushing > 0;
         }
     }
 
@@ -62,8 +73,18 @@ public sealed class DiskWorker
     public void Flush()
     {
         lock (gate)
-            while (jobs.Count > 0 || working)
-                Monitor.Wait(gate);
+        {
+            flushing++;
+            try
+            {
+                while (jobs.Count > 0 || working)
+                    Monitor.Wait(gate);
+            }
+            finally
+            {
+                flushing--;
+            }
+        }
     }
 
     void Work()

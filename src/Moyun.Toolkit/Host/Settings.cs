@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -14,7 +15,14 @@ public sealed class Settings
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>How long a save waits for another game's to end before it fails, to be tried again by the next.</summary>
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a save sleeps between looks at the lock, a small part of another's load, write and flush.</summary>
+    static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(1);
+
     readonly string path;
+    readonly string lockPath;
     readonly DiskWorker disk;
     readonly Dictionary<string, string> values;
     readonly HashSet<string> unsaved = [];
@@ -27,6 +35,7 @@ public sealed class Settings
     public Settings(string path, DiskWorker? disk = null)
     {
         this.path = path;
+        lockPath = Path.ChangeExtension(path, ".lock");
         this.disk = disk ?? new();
         try
         {
@@ -114,7 +123,8 @@ public sealed class Settings
     {
         try
         {
-            // Another window may share the file: keep what it has saved.
+            // Another game may share the file: keep what it has saved, and let it save nothing meanwhile.
+            using var held = Lock();
             var merged = Load();
             foreach (var (key, value) in changes)
             {
@@ -129,6 +139,31 @@ public sealed class Settings
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Holds the lock file beside the settings until disposed. The lock is the system's, on the open file, so a game
+    /// that dies lets go of it; the file stays, since one removed could be locked by two at once.
+    /// </summary>
+    /// <exception cref="IOException">Another game has held it too long.</exception>
+    FileStream Lock()
+    {
+        AtomicFile.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var options = OwnerOnly.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        long start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockPath, options);
+            }
+            // Only a plain IOException says that another holds it; a missing folder or a denial fails at once.
+            catch (IOException error)
+                when (error.GetType() == typeof(IOException) && Stopwatch.GetElapsedTime(start) < LongestWait)
+            {
+                Thread.Sleep(LockRetry);
+            }
         }
     }
 

@@ -33,7 +33,7 @@ sealed class PackShelf(string dataFolder)
     /// <summary>The station may be serving meanwhile, and must never see half a file.</summary>
     public void Put(string name, byte[] bytes)
     {
-        Directory.CreateDirectory(Folder);
+        OwnerOnly.CreateFolder(Folder);
         var path = Path.Combine(Folder, name);
         DataFolder.Replace(path, bytes);
     }

@@ -16,13 +16,11 @@ static class PublisherKey
             throw new StationException($"{path} exists already, and is left as it is.");
 
         using var key = RSA.Create(Bits);
-        var ownerOnly = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            ownerOnly.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = new StreamWriter(path, ownerOnly))
+        OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using (var file = new StreamWriter(path, OwnerOnly.Options(FileMode.CreateNew)))
             file.WriteLine(key.ExportPkcs8PrivateKeyPem());
-        File.WriteAllLines(path + ".pub", [Modulus(key)]);
+        using (var file = new StreamWriter(path + ".pub", OwnerOnly.Options(FileMode.Create)))
+            file.WriteLine(Modulus(key));
     }
 
     public static RSA Load(string path)
