@@ -303,8 +303,8 @@ sealed class WindowFrames : IDisposable
     }
 
     /// <summary>
-    /// Herbs bought in the market, from the tap until the answer is in and its ticket gone: three durable writes, the
-    /// ticket, the station's commit and the ticket's removal, one after another.
+    /// Herbs bought in the market, from the tap until the answer is in and its ticket gone. The ticket's file and its
+    /// folder reach the disk before the request leaves, and the station's commit before the answer does.
     /// </summary>
     void Purchase()
     {
