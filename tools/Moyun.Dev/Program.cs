@@ -48,7 +48,8 @@ static Command BenchCommand()
     );
     var slowDisk = new Option<bool>("--slow-disk")
     {
-        Description = $"Make every fsync of the window's probes {SlowDisk.Milliseconds} ms slower, as on a slow disk",
+        Description =
+            $"Make every fsync and fdatasync of the window's probes {SlowDisk.Milliseconds} ms slower, as on a slow disk",
     };
     var command = new Command("bench", "Measure the game's speed") { only, slowDisk };
     command.SetAction(async parsed =>

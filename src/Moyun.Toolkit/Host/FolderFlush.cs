@@ -18,15 +18,15 @@ static class FolderFlush
         // Windows offers no handle on a folder to flush, and its file system journals the rename.
         if (OperatingSystem.IsWindows())
             return;
-        int handle = Open(folder, 0);
+        int handle = Libc.Open(folder, 0);
         if (handle < 0)
         {
             Unflushed(folder, "open", Marshal.GetLastPInvokeError());
             return;
         }
-        bool flushed = Fsync(handle) == 0;
+        bool flushed = Libc.Fsync(handle) == 0;
         int error = Marshal.GetLastPInvokeError();
-        Close(handle);
+        Libc.Close(handle);
         if (!flushed)
             Unflushed(folder, "flush", error);
     }
@@ -38,12 +38,34 @@ static class FolderFlush
             throw new IOException($"Cannot {step} {folder} to make it durable (error {error}).");
     }
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    /// <summary>
+    /// The C library's calls, bound by the process's own lookup as the runtime's are, not in the library's file: one
+    /// put in front of it, such as the benchmarks' slowed disk, then sees the folder's flush like every other.
+    /// </summary>
+    static class Libc
+    {
+        public static readonly OpenCall Open;
+        public static readonly FileCall Fsync;
+        public static readonly FileCall Close;
 
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    static extern int Fsync(int handle);
+        // A constructor of its own binds them at the first flush, never on Windows, which has none of them.
+        static Libc()
+        {
+            Open = Bind<OpenCall>("open");
+            Fsync = Bind<FileCall>("fsync");
+            Close = Bind<FileCall>("close");
+        }
 
-    [DllImport("libc", EntryPoint = "close")]
-    static extern int Close(int handle);
+        static T Bind<T>(string name)
+            where T : Delegate =>
+            Marshal.GetDelegateForFunctionPointer<T>(
+                NativeLibrary.GetExport(NativeLibrary.GetMainProgramHandle(), name)
+            );
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl, SetLastError = true)]
+    delegate int OpenCall([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl, SetLastError = true)]
+    delegate int FileCall(int handle);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Moyun.Dev;
 
@@ -6,11 +7,15 @@ namespace Moyun.Dev;
 /// A disk as slow as a laptop's or a network home folder's, for the benchmarks that run in a process of their own:
 /// every fsync and fdatasync of that process, the station's included, waits 30 ms in the calling thread and then does
 /// its real work. A small library put in front of the C library does it, so that nothing else of the process is
-/// slowed: a tracer would stop the process at every signal the runtime sends its threads, too.
+/// slowed: a tracer would stop the process at every signal the runtime sends its threads, too. It counts the calls
+/// that it delayed, so that a call that goes past it shows.
 /// </summary>
 static class SlowDisk
 {
     public const int Milliseconds = 30;
+
+    /// <summary>The library's count of the calls that it delayed.</summary>
+    const string Counter = "slow_disk_delays";
 
     const string Source = """
         #define _GNU_SOURCE
@@ -18,11 +23,14 @@ static class SlowDisk
         #include <errno.h>
         #include <time.h>
 
+        long COUNTER;
+
         static void wait_for_disk(void)
         {
             struct timespec left = { 0, DELAY_MS * 1000000L };
             while (nanosleep(&left, &left) == -1 && errno == EINTR)
                 ;
+            __atomic_add_fetch(&COUNTER, 1, __ATOMIC_RELAXED);
         }
 
         int fsync(int fd)
@@ -52,23 +60,45 @@ static class SlowDisk
         return start;
     }
 
-    /// <summary>How long one fsync of a small file takes here, as the probe reports it.</summary>
+    /// <summary>
+    /// How long one fsync of a small file takes here, and one durable write as the game makes it, with the calls that
+    /// the slowed disk delayed in it, as the probe reports them.
+    /// </summary>
     public static string Measured()
     {
-        string file = Path.GetTempFileName();
+        var folder = Directory.CreateTempSubdirectory("moyun-disk-");
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Write);
-            stream.WriteByte(1);
-            long start = Stopwatch.GetTimestamp();
-            stream.Flush(flushToDisk: true);
-            return $"disk: one fsync takes {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms";
+            string file = Path.Combine(folder.FullName, "fsync");
+            double fsync;
+            using (var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.WriteByte(1);
+                long start = Stopwatch.GetTimestamp();
+                stream.Flush(flushToDisk: true);
+                fsync = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            long before = Delays();
+            long written = Stopwatch.GetTimestamp();
+            AtomicFile.Write(Path.Combine(folder.FullName, "durable"), [1]);
+            double write = Stopwatch.GetElapsedTime(written).TotalMilliseconds;
+            return $"disk: one fsync takes {fsync:F1} ms, a durable write {write:F1} ms"
+                + (Slowed ? $" with {Delays() - before} fsyncs delayed" : "");
         }
         finally
         {
-            File.Delete(file);
+            folder.Delete(recursive: true);
         }
     }
+
+    /// <summary>Whether this process runs on the slowed disk.</summary>
+    public static bool Slowed => NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), Counter, out _);
+
+    /// <summary>How many fsyncs and fdatasyncs the slowed disk has delayed in this process; none on a real one.</summary>
+    public static long Delays() =>
+        NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), Counter, out nint counter)
+            ? Marshal.ReadInt64(counter)
+            : 0;
 
     /// <summary>Builds the library beside the benchmark, with the system's C compiler.</summary>
     static string Library()
@@ -78,7 +108,18 @@ static class SlowDisk
         string source = Path.Combine(folder, "slow-disk.c");
         string library = Path.Combine(folder, "slow-disk.so");
         File.WriteAllText(source, Source);
-        string[] arguments = ["-shared", "-fPIC", "-O2", $"-DDELAY_MS={Milliseconds}", "-o", library, source, "-ldl"];
+        string[] arguments =
+        [
+            "-shared",
+            "-fPIC",
+            "-O2",
+            $"-DDELAY_MS={Milliseconds}",
+            $"-DCOUNTER={Counter}",
+            "-o",
+            library,
+            source,
+            "-ldl",
+        ];
         try
         {
             using var compiler = Process.Start("cc", arguments);

@@ -233,6 +233,8 @@ sealed class WindowFrames : IDisposable
     const int Frames = 40;
     const double IdleSettle = 6;
     const double IdleSeconds = 12;
+    const int Purchases = 9;
+    const int Wealth = 10_000;
 
     readonly Window window = new(DesktopGame.Title);
     readonly Stage reference;
@@ -260,6 +262,7 @@ sealed class WindowFrames : IDisposable
             frames.Idle(page);
         frames.WaitForWatch();
         frames.LanternTrace();
+        frames.Purchase();
         frames.FightExchange();
         Console.WriteLine($"reference frame, shown: {frames.referenceTimes.Median():F2} ms");
     }
@@ -297,6 +300,29 @@ sealed class WindowFrames : IDisposable
         game.Tap("摇风铃");
         game.Network.ReleaseAnswers();
         Measure("fight exchange", game.Step);
+    }
+
+    /// <summary>
+    /// Herbs bought in the market, from the tap until the answer is in and its ticket gone. The ticket's file and its
+    /// folder reach the disk before the request leaves, and the station's commit before the answer does.
+    /// </summary>
+    void Purchase()
+    {
+        game.Edit(hero => hero.coins = Wealth);
+        game.Go("shop");
+        var times = new List<double>();
+        long delays = SlowDisk.Delays();
+        for (int purchase = 0; purchase < Purchases; purchase++)
+        {
+            game.Tap("选购");
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            game.Tap("确认购买");
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        string delayed = SlowDisk.Slowed
+            ? $", {(SlowDisk.Delays() - delays) / (double)Purchases:F1} fsyncs delayed each"
+            : "";
+        Console.WriteLine($"purchase: median {times.Median():F0} ms, {times.Min():F0}–{times.Max():F0} ms{delayed}");
     }
 
     void LanternTrace()
