@@ -33,6 +33,15 @@ public sealed partial class Screen
     /// <summary>The nodes that a click on their middle would reach.</summary>
     public IEnumerable<Node> Buttons => Reachable<IClickHandler>();
 
+    /// <summary>The figures in sight, each by what it is called (the hero by the outfit worn), from the highest feet down.</summary>
+    public IEnumerable<string> Figures =>
+        painted
+            .OfType<Picture>()
+            .Where(picture => picture.Name.Length > 0 && InView(picture, picture.BoundsIn().Center))
+            .OrderBy(picture => picture.BoundsIn().Bottom)
+            .ThenBy(picture => picture.BoundsIn().X)
+            .Select(picture => picture.Name);
+
     /// <summary>The labels that hold a text. Runs of blanks count as one, and so does a middle dot with its blanks.</summary>
     public IEnumerable<Label> Showing(string text) => Labels.Where(label => Plain(label.Text).Contains(Plain(text)));
 
