@@ -140,7 +140,8 @@ public sealed class NightWatchTests : IDisposable
         var (leader, guest) = annLeads ? (ann, bo) : (bo, ann);
         string leads = Rules.OutfitName(leader.Hero.outfit);
         string[] scene = [Guest, leads];
-        Assert.Equal([Guest, Rules.OutfitName(guest.Hero.outfit), Bird], guest.Screen.Figures);
+        foreach (var game in new[] { leader, guest })
+            Assert.Equal([Guest, Rules.OutfitName(game.Hero.outfit), Bird], game.Screen.Figures);
 
         leader.Tap("邀请组队");
         Assert.Equal([leads, leads], leader.Screen.Figures);
