@@ -21,7 +21,7 @@ public sealed partial class Trail
     const float Unseen = 0.05f;
 
     /// <summary>Where the page's words lie, in its units, a toast's too: those neither hidden under a sheet nor clipped away.</summary>
-    List<Rect> WordsInSight(Node page)
+    static List<Rect> WordsInSight(Node page)
     {
         var words = new List<Rect>();
         var sheets = new List<Rect>();
