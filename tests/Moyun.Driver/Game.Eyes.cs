@@ -28,6 +28,21 @@ public sealed partial class Game
     /// <summary>Lets time pass until a text is in sight.</summary>
     public void WaitFor(string text, double seconds = 60) => WaitUntil(() => Shows(text), seconds);
 
+    /// <summary>Looks at the page as a slow answer leaves it, for one of its <see cref="Trail.WaitKinds"/>.</summary>
+    public void WhileWaiting(string kind, Action look)
+    {
+        IDisposable? veil = null;
+        OnMainThread(() => veil = Trail.ShowWaiting(kind));
+        try
+        {
+            look();
+        }
+        finally
+        {
+            OnMainThread(veil!.Dispose);
+        }
+    }
+
     public SKImage Snapshot()
     {
         using var surface = SKSurface.Create(new SKImageInfo((int)Stage.Root.Width, (int)Stage.Root.Height));

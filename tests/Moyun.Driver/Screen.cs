@@ -33,6 +33,15 @@ public sealed partial class Screen
     /// <summary>The nodes that a click on their middle would reach.</summary>
     public IEnumerable<Node> Buttons => Reachable<IClickHandler>();
 
+    /// <summary>The figures in sight, each by what it is called (the hero by the outfit worn), from the highest feet down.</summary>
+    public IEnumerable<string> Figures =>
+        painted
+            .OfType<Picture>()
+            .Where(picture => picture.Name.Length > 0 && InView(picture, picture.BoundsIn().Center))
+            .OrderBy(picture => picture.BoundsIn().Bottom)
+            .ThenBy(picture => picture.BoundsIn().X)
+            .Select(picture => picture.Name);
+
     /// <summary>The labels that hold a text. Runs of blanks count as one, and so does a middle dot with its blanks.</summary>
     public IEnumerable<Label> Showing(string text) => Labels.Where(label => Plain(label.Text).Contains(Plain(text)));
 
@@ -44,15 +53,40 @@ public sealed partial class Screen
         return [.. (exact.Count > 0 ? exact : pressable).Select(Middle)];
     }
 
-    /// <summary>Labels that do not fit their box even at their smallest size, and labels that run into each other.</summary>
+    /// <summary>
+    /// Labels that do not fit their box even at their smallest size, labels that run into each other, and labels
+    /// that the note of a request in flight lies over.
+    /// </summary>
     public IEnumerable<string> Blemishes()
     {
         foreach (var label in Labels.Where(label => label.Overflows))
             yield return $"“{label.Text}” does not fit its {label.Width} × {label.Height}";
-        var clear = Labels.Where(label => !Covered(label, Faint) && label.Parent?.Name != Trail.ToastName).ToList();
+        // The page stays in sight through the veil's light shade, so its words still meet the note.
+        var veil = painted.Select(graphic => graphic.Parent).FirstOrDefault(node => node?.Name == Trail.VeilName);
+        var clear = Labels
+            .Where(label => !Covered(label, Faint, veil) && label.Parent?.Name != Trail.ToastName)
+            .ToList();
         for (int i = 0; i < clear.Count; i++)
             foreach (var other in clear.Skip(i + 1).Where(other => Collide(clear[i], other)))
                 yield return $"“{clear[i].Text}” runs into “{other.Text}”";
+        foreach (string blemish in UnderTheNote(veil))
+            yield return blemish;
+    }
+
+    /// <summary>The page's words that the note's plate hides, whose place the note should have left them.</summary>
+    IEnumerable<string> UnderTheNote(Node? veil)
+    {
+        if (veil is not { Opacity: >= Faint })
+            yield break;
+        // The shade holds the touches; the plates under the note's words do not.
+        var plates = painted.OfType<Image>().Where(image => image.IsWithin(veil) && !image.TakesTouches);
+        var words = painted
+            .OfType<Label>()
+            .Where(label => label.Text.Length > 0 && !label.IsWithin(veil) && InView(label, Middle(label)))
+            .Where(label => !Covered(label, Opaque, veil) && label.Parent?.Name != Trail.ToastName);
+        foreach (var plate in plates)
+        foreach (var word in words.Where(word => Overlap(Ink(word), plate.BoundsIn())))
+            yield return $"“{word.Text}” lies under the note of a request";
     }
 
     public override string ToString() => string.Join(" | ", Labels.Select(label => label.Text.ReplaceLineEndings("↵")));
@@ -69,13 +103,15 @@ public sealed partial class Screen
         var shared = Ink(first).Intersect(Ink(second));
         float glyph = Math.Min(first.FittedSize, second.FittedSize) * first.WorldScale.X;
         return first.Text != second.Text && Math.Min(shared.Width, shared.Height) > 0.3f * glyph;
+    }
 
-        static Rect Ink(Label label)
-        {
-            var area = label.TextArea;
-            var corner = label.ToScreen(new(area.X, area.Y));
-            return new(corner.X, corner.Y, area.Width * label.WorldScale.X, area.Height * label.WorldScale.Y);
-        }
+    static bool Overlap(Rect one, Rect other) => one.Intersect(other) is { Width: > 0, Height: > 0 };
+
+    static Rect Ink(Label label)
+    {
+        var area = label.TextArea;
+        var corner = label.ToScreen(new(area.X, area.Y));
+        return new(corner.X, corner.Y, area.Width * label.WorldScale.X, area.Height * label.WorldScale.Y);
     }
 
     IEnumerable<Node> Reachable<T>()
@@ -95,7 +131,7 @@ public sealed partial class Screen
     }
 
     // A toast or a badge takes no touches and hides nothing for long, so only what blocks the label counts.
-    bool Covered(Label label, float alpha)
+    bool Covered(Label label, float alpha, Node? beside = null)
     {
         var point = Middle(label);
         int order = painted.IndexOf(label);
@@ -105,6 +141,7 @@ public sealed partial class Screen
                 .Skip(order + 1)
                 .Any(graphic =>
                     graphic is Image
+                    && !graphic.IsWithin(beside)
                     && graphic.Color.A >= alpha
                     && graphic.Height > label.Height / 2
                     && graphic.Covers(point)

@@ -12,4 +12,13 @@ static class Figures
     public static int Partner(int pet) => Mushroom + pet;
 
     public static int Foe(int enemy) => FirstFoe + enemy;
+
+    /// <summary>What a figure on the stage is called: the hero by the outfit worn, the others by their own names.</summary>
+    public static string Called(int figure, int outfit) =>
+        figure switch
+        {
+            Hero => Rules.OutfitName(outfit),
+            < FirstFoe => Rules.Pets[figure - Mushroom],
+            _ => Rules.Enemies[figure - FirstFoe],
+        };
 }

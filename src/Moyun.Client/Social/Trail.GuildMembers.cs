@@ -41,7 +41,7 @@ public sealed partial class Trail
             return;
         }
 
-        Actor(Figures.Hero, 354, 577, 171, true, member.outfit);
+        PlayerFigure(member.outfit, 354, 577, 171);
         T($"{member.name}  ·  {MemberRole(member.id)}", 57, 589, 606, 66, 37, Ink, Mid, true);
         T($"战力 {member.power}   ·   过关 {member.stage}   ·   登塔 {member.tower}", 57, 660, 606, 47, 25, Gold);
         if (selectedOperation is { } operation)

@@ -68,7 +68,12 @@ public sealed partial class Trail
         bool alone = view is { state: PartyView.Waiting, members.Length: 1 };
         if (!alone)
             Actor(Figures.Dumpling, 263, 421, 149);
-        Actor(Figures.Hero, alone ? 172 : 114, 444, 207);
+        float x = alone ? 172 : 114;
+        // In a party the hero stands for its leader, who may be the other player; in the lobby, for the viewer.
+        if (view?.room > 0)
+            PlayerFigure(view.leaderOutfit, x, 444, 207);
+        else
+            Actor(Figures.Hero, x, 444, 207);
         Motes();
     }
 

@@ -154,8 +154,11 @@ public sealed partial class Trail
     void NightSeat(PartyView view, PartySeat member, int seat, float y)
     {
         bool leads = seat == LanternBattle.Leader;
-        // The leader stands in what the leader wears, not in the viewer's clothes; a station that does not say, plain.
-        Actor(leads ? Figures.Hero : Figures.Dumpling, 106, y + 113, 106, false, Math.Max(member.outfit, 0));
+        // The leader stands in what the leader wears, not in the viewer's clothes; the guest is the dumpling.
+        if (leads)
+            PlayerFigure(member.outfit, 106, y + 113, 106, false);
+        else
+            Actor(Figures.Dumpling, 106, y + 113, 106, false);
         T(member.name, 172, y + 8, 331, 58, 31, Ink, Left);
         string role = (leads ? "队长" : "队友") + (seat == view.seat ? "（我）" : "  ");
         T($"{role}{NameAt(Rules.Paths, member.path)}  战力 {member.power}", 172, y + 68, 333, 48, 23, Gold, Left);

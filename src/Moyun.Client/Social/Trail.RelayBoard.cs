@@ -37,7 +37,7 @@ public sealed partial class Trail
         var medal = player.rank <= Podium ? Red : Gold;
         Box(45, y, 630, 66, mine ? Dark : stripe, 12);
         T($"{player.rank}", 48, y, 60, 66, 32, mine ? Yellow : medal, title: true);
-        Actor(Figures.Hero, 144, y + 63, 66, shadow: false, costume: player.outfit);
+        PlayerFigure(player.outfit, 144, y + 63, 66, shadow: false);
         Box(184, y + 11, 113, 44, RelayColor(player.world), 10);
         T(WorldName(player.world), 185, y + 11, 111, 44, 22, Cream);
         T(player.name + (mine ? "  我" : ""), 307, y, 247, 66, 25, mine ? Yellow : Ink, Left);

@@ -133,7 +133,7 @@ public sealed partial class Trail
 
     void PeerPlace(Peer peer, int place, float y)
     {
-        Actor(Figures.Hero, 82, y + 75, 73, false, peer.outfit);
+        PlayerFigure(peer.outfit, 82, y + 75, 73, false);
         Box(48, y + 66, 55, 35, place <= Podium ? Red : Green, 12);
         T($"{place}", 48, y + 66, 55, 35, 21, Cream);
         Hotspot(45, y, 371, 104, () => SeeOutfit(peer));

@@ -152,7 +152,7 @@ public sealed partial class Trail
         using var link = protectionLink = NewLink(server + "/identity", bytes, IdentitySeconds);
         Array.Clear(bytes);
         Draw();
-        using (protectionVeil = LowerVeil(0.35f, IdentityWaitingNote))
+        using (protectionVeil = LowerVeil(IdentityShade, IdentityWaitingNote))
             yield return link.Send();
         if (protectionLink != link)
             yield break;

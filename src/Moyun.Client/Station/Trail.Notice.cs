@@ -89,7 +89,7 @@ public sealed partial class Trail
     IEnumerator FetchNotice()
     {
         using var web = BulletinLink();
-        using (LowerVeil(0, NoticeWaitingNote))
+        using (LowerVeil(NoticeShade, NoticeWaitingNote))
             yield return web.Send();
 
         if (NoticeFrom(web) is { } info)

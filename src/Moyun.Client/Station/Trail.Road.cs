@@ -113,7 +113,7 @@ public sealed partial class Trail
     IEnumerator Transmit(Request req, bool marked)
     {
         var delivery = new Delivery(req, marked);
-        using (var veil = LowerVeil(0.14f, () => WaitingNote(req)))
+        using (var veil = LowerVeil(RequestShade, () => WaitingNote(req)))
         {
             // The disk has settled earlier tickets before this request, or its own, leaves.
             yield return Awaiting(postWork);

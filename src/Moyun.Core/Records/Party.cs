@@ -43,6 +43,12 @@ public sealed class PartyView
 
     /// <summary>When the wait, or the current round, ends.</summary>
     public long deadline;
+
+    /// <summary>
+    /// What the leader wears, or wore when the fight began if the leader has since gone back to the lobby; 0, the
+    /// plain outfit, where a station does not say.
+    /// </summary>
+    public int leaderOutfit;
     public PartySeat[] members;
     public PartyListing[] rooms;
     public LanternDuel duel;
@@ -91,6 +97,9 @@ public sealed class LanternDuel
     public int threat;
     public bool heavy;
     public int[] power;
+
+    /// <summary>What each seat wore when the fight began; null from a station that does not say.</summary>
+    public int[] outfits;
     public int[] energy;
     public int[] lastMoves;
     public string log;

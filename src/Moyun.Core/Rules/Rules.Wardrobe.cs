@@ -2,6 +2,8 @@ namespace Moyun.Core;
 
 public static partial class Rules
 {
+    /// <summary>What a hero wears who has put on nothing else.</summary>
+    public const int PlainOutfit = 0;
     public const int BambooOutfit = 1;
     public const int CookOutfit = 2;
     public const int FestivalOutfit = 4;

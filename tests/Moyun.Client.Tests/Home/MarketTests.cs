@@ -52,6 +52,20 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void The_note_of_a_slow_purchase_leaves_the_shelfs_words_clear()
+    {
+        using var game = Game.SignedIn();
+        game.Go("shop");
+        game.TapBeside("今日灵露", "选购");
+        game.Network.HoldNextAnswer();
+        game.Tap("确认购买");
+        game.Wait(0.3);
+        game.Sees("飞鸽传书中…", "松子 ×5");
+        Assert.Empty(game.Screen.Blemishes());
+        game.Network.ReleaseAnswers();
+    }
+
+    [Fact]
     public void A_sale_keeps_one_of_each_good_and_its_counts_across_the_review()
     {
         using var game = Game.SignedIn();

@@ -22,16 +22,7 @@ public sealed class NightWatchTests : IDisposable
     public void Two_players_meet_by_code_see_each_other_move_and_both_claim_the_prize()
     {
         StartFight();
-        ann.Tap("摇铃");
-        bo.WaitFor("已锁招", 20);
-        bo.Tap("摇铃");
-        PlayRound(2, "点灯", "摇铃");
-        ann.WaitFor("铃灯合击");
-
-        ann.Tap("撑伞");
-        ann.WaitFor("山友：弱守");
-        PlayRound(4, "摇铃", "点灯");
-        PlayRound(5, "点灯", "摇铃");
+        WinFight(ann, bo);
 
         foreach (var game in new[] { ann, bo })
         {
@@ -137,6 +128,67 @@ public sealed class NightWatchTests : IDisposable
         Assert.Equal([Outfits, Figures], seen.Select(figure => figure.Sheet));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_figure_of_the_leader_wears_the_leaders_outfit_on_both_screens_from_the_wait_to_the_result(
+        bool annLeads
+    )
+    {
+        ann.Edit(hero => hero.outfit = Rules.FestivalOutfit);
+        bo.Edit(hero => hero.outfit = Rules.BambooOutfit);
+        var (leader, guest) = annLeads ? (ann, bo) : (bo, ann);
+        string leads = Rules.OutfitName(leader.Hero.outfit);
+        string[] scene = [Guest, leads];
+        foreach (var game in new[] { leader, guest })
+            Assert.Equal([Guest, Rules.OutfitName(game.Hero.outfit), Bird], game.Screen.Figures);
+
+        leader.Tap("邀请组队");
+        Assert.Equal([leads, leads], leader.Screen.Figures);
+        leader.Tap("复制");
+        guest.Type(leader.Host.Clipboard);
+        guest.Tap("凭码加入");
+        leader.WaitFor("山友已到");
+        foreach (var game in new[] { leader, guest })
+            Assert.Equal([.. scene, leads, Guest], game.Screen.Figures);
+
+        guest.Tap("就绪");
+        leader.WaitFor("已就绪");
+        leader.Tap("出发");
+        guest.WaitFor("首回合");
+        foreach (var game in new[] { leader, guest })
+            Assert.Equal(scene, game.Screen.Figures);
+
+        WinFight(leader, guest);
+        foreach (var game in new[] { leader, guest })
+        {
+            game.WaitFor("领取战利品");
+            Assert.Equal(scene, game.Screen.Figures);
+        }
+
+        // The leader has gone back to the lobby, and the guest's result still shows who led.
+        leader.Tap("领取战利品");
+        guest.Back();
+        guest.Visit("历练", "守灯夜行");
+        guest.Sees("领取战利品");
+        Assert.Equal(scene, guest.Screen.Figures);
+    }
+
+    [Fact]
+    public void A_leader_whose_outfit_the_station_does_not_say_or_gives_out_of_range_stands_in_the_plain_one()
+    {
+        ann.Edit(hero => hero.outfit = Rules.FestivalOutfit);
+        bo.Edit(hero => hero.outfit = Rules.BambooOutfit);
+        StartFight();
+        string plain = Rules.OutfitName(Rules.PlainOutfit);
+        foreach (int told in new[] { Rules.PlainOutfit, -1, 99 })
+        {
+            bo.Network.Rewrite = reply => reply.party.leaderOutfit = told;
+            bo.Sync();
+            Assert.Equal([Guest, plain], bo.Screen.Figures);
+        }
+    }
+
     [Fact]
     public void The_lobby_refuses_a_tier_beyond_the_road_and_a_short_code_without_asking_the_station()
     {
@@ -162,6 +214,9 @@ public sealed class NightWatchTests : IDisposable
         ann.Tap("重新连接");
         ann.Sees("还没有公开队伍");
     }
+
+    static string Guest => Rules.Pets[Rules.Pets.Length - 1];
+    static string Bird => Rules.Pets[1];
 
     static Texture? Outfits => Assets.Texture("Paint/outfits");
     static Texture? Figures => Assets.Texture("Paint/Actors");
@@ -190,9 +245,23 @@ public sealed class NightWatchTests : IDisposable
         bo.WaitFor("首回合");
     }
 
-    void PlayRound(int round, string leaderMove, string guestMove)
+    /// <summary>Wins in five rounds: bell and lamp strike together, and the umbrella meets the heavy blow.</summary>
+    static void WinFight(Game leader, Game guest)
     {
-        foreach (var (game, move) in new[] { (ann, leaderMove), (bo, guestMove) })
+        leader.Tap("摇铃");
+        guest.WaitFor("已锁招", 20);
+        guest.Tap("摇铃");
+        PlayRound(leader, guest, 2, "点灯", "摇铃");
+        leader.WaitFor("铃灯合击");
+        leader.Tap("撑伞");
+        leader.WaitFor("山友：弱守");
+        PlayRound(leader, guest, 4, "摇铃", "点灯");
+        PlayRound(leader, guest, 5, "点灯", "摇铃");
+    }
+
+    static void PlayRound(Game leader, Game guest, int round, string leaderMove, string guestMove)
+    {
+        foreach (var (game, move) in new[] { (leader, leaderMove), (guest, guestMove) })
         {
             game.WaitFor($"第 {round} / 9 回合");
             game.Tap(move);

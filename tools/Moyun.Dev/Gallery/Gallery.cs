@@ -28,13 +28,18 @@ static class Gallery
             .ToList();
 
         foreach (var album in played.GroupBy(scene => scene.Album))
+        {
             Present(album.Key, [.. album.SelectMany(scene => scene.Shots)], folder);
+            Present(album.Key + "-waiting", [.. album.SelectMany(scene => scene.Waits)], folder);
+        }
         foreach (var scene in played.Where(scene => scene.Failure is not null))
             Console.Error.WriteLine(scene.Failure);
 
         var shots = played.SelectMany(scene => scene.Shots).ToList();
+        var waits = played.SelectMany(scene => scene.Waits).ToList();
         Console.WriteLine(
-            $"{shots.Count} pictures of {shots.DistinctBy(shot => shot.Page).Count()} pages, {shots.Sum(shot => shot.Blemishes.Length)} blemishes"
+            $"{shots.Count} pictures of {shots.DistinctBy(shot => shot.Page).Count()} pages, {shots.Sum(shot => shot.Blemishes.Length)} blemishes; "
+                + $"{waits.Count} waits checked, {waits.Sum(shot => shot.Blemishes.Length)} blemishes"
         );
         return played.Count > 0 && played.TrueForAll(scene => scene.Failure is null);
     }
@@ -43,20 +48,22 @@ static class Gallery
     {
         var album = (Album)Activator.CreateInstance(scene.DeclaringType!)!;
         album.Folder = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
+        Directory.CreateDirectory(Path.Combine(album.Folder, "waiting"));
         try
         {
             scene.Invoke(album, null);
-            return new(name, album.Shots, null);
+            return new(name, album.Shots, album.Waits, null);
         }
         catch (TargetInvocationException error)
         {
-            return new(name, album.Shots, $"{name}.{scene.Name} failed: {error.InnerException}");
+            return new(name, album.Shots, album.Waits, $"{name}.{scene.Name} failed: {error.InnerException}");
         }
     }
 
     static void Present(string album, Shot[] shots, string folder)
     {
-        foreach (var (index, sheet) in shots.Chunk(ContactSheet.Capacity).Index())
+        var pictured = shots.Where(shot => File.Exists(shot.File));
+        foreach (var (index, sheet) in pictured.Chunk(ContactSheet.Capacity).Index())
         {
             string path = Path.Combine(folder, $"{album}-{index + 1}.png");
             ContactSheet.Save(sheet, path);
@@ -67,5 +74,5 @@ static class Gallery
             Console.WriteLine($"  {album}/{shot.Name}: {blemish.ReplaceLineEndings("↵")}");
     }
 
-    sealed record Scene(string Album, List<Shot> Shots, string? Failure);
+    sealed record Scene(string Album, List<Shot> Shots, List<Shot> Waits, string? Failure);
 }

@@ -29,7 +29,8 @@ sealed class NightAlbum : Album
     public void Fight()
     {
         using var game = InTheLobby(stage: 6);
-        var partner = game.Station.Register("小满").Edit(hero => hero.level = 8);
+        game.Edit(hero => hero.outfit = Rules.FestivalOutfit);
+        var partner = game.Station.Register("小满").Edit(hero => (hero.level, hero.outfit) = (8, Rules.BambooOutfit));
         game.Tap("邀请组队");
         Shot(game, "waiting-alone");
         int room = StartWith(game, partner);
@@ -47,6 +48,33 @@ sealed class NightAlbum : Album
             game.Sync();
         }
         Shot(game, "won");
+    }
+
+    /// <summary>The guest's side: every figure of the leader wears the leader's outfit, not the guest's.</summary>
+    public void Guest()
+    {
+        using var game = InTheLobby(stage: 6);
+        game.Edit(hero => hero.outfit = Rules.BambooOutfit);
+        var leader = game.Station.Register("小满").Edit(hero => (hero.stage, hero.outfit) = (6, Rules.FestivalOutfit));
+        var room = leader.Ok("party", "create", 0, text: "invite").party;
+        game.Type(room.code);
+        game.Tap("凭码加入");
+        Shot(game, "guest-waiting");
+        game.Tap("就绪");
+        leader.Ok("party", "start", target: room.room);
+        game.WaitFor("首回合");
+        Shot(game, "guest-fight");
+
+        for (int round = 1; game.Reply.party.state == PartyView.Fighting; round++)
+        {
+            game.Tap(round == 3 ? "撑伞" : "摇铃");
+            leader.Ok("party", "step", LanternBattle.RingBell, room.room, text: $"{round}");
+            game.Sync();
+        }
+        Shot(game, "guest-won");
+        leader.Ok("party", "claim", target: room.room);
+        game.Sync();
+        Shot(game, "guest-won-leader-gone");
     }
 
     public void Retreat()

@@ -82,20 +82,35 @@ public sealed partial class Trail
             Y = GridCell(quarter, 2, inset).Y,
         };
 
-    /// <summary>One of the <see cref="Figures"/>, standing. The hero wears his own outfit unless given a costume.</summary>
+    /// <summary>
+    /// One of the <see cref="Figures"/>, standing, and named for what it shows. The hero wears the viewer's own
+    /// outfit unless given a costume.
+    /// </summary>
     Picture Actor(int index, float cx, float ground, float width, bool shadow = true, int costume = -1)
     {
         int outfit = costume < 0 && h != null ? h.outfit : costume;
-        if (index == Figures.Hero && outfit >= 1 && outfit <= Suits.Length && Painting("outfits") is { } outfits)
+        // A figure named by the station may be out of range; the plain hero stands in for it.
+        int shown = index >= 0 && index < Cuts.Length ? index : Figures.Hero;
+        bool suited = shown == Figures.Hero && outfit >= 1 && outfit <= Suits.Length;
+        Picture figure;
+        if (suited && Painting("outfits") is { } outfits)
         {
             // Every outfit stands as tall as the plain hero, and keeps its own proportions.
             var suit = Suits[outfit - 1];
-            return StandingFigure(outfits, suit, cx, ground, 0.841f * width * suit.Width / suit.Height, shadow);
+            figure = StandingFigure(outfits, suit, cx, ground, 0.841f * width * suit.Width / suit.Height, shadow);
         }
-        // A figure named by the station may be out of range; the plain hero stands in for it.
-        var cut = index >= 0 && index < Cuts.Length ? Cuts[index] : Cuts[Figures.Hero];
-        return StandingFigure(Painting("Actors"), cut, cx, ground, width, shadow);
+        else
+        {
+            outfit = Rules.PlainOutfit;
+            figure = StandingFigure(Painting("Actors"), Cuts[shown], cx, ground, width, shadow);
+        }
+        figure.Name = Figures.Called(shown, outfit);
+        return figure;
     }
+
+    /// <summary>Another player's hero, in what that player wears: never the viewer's, and plain where it is unknown.</summary>
+    Picture PlayerFigure(int outfit, float cx, float ground, float width, bool shadow = true) =>
+        Actor(Figures.Hero, cx, ground, width, shadow, Math.Max(outfit, Rules.PlainOutfit));
 
     Picture StandingFigure(Texture? sheet, Rect cut, float cx, float ground, float width, bool shadow)
     {

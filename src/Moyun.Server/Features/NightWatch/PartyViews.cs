@@ -29,6 +29,7 @@ static class PartyViews
         view.seat = own.Number;
         view.choice = own.Choice;
         view.members = [.. room.Seats.Select(seat => Member(visit, room, seat))];
+        view.leaderOutfit = LeaderOutfit(room, view.members);
         view.message = Status(room, own);
         view.prize = own.Prize ? PrizeText(room.Tier) : "";
         return view;
@@ -47,6 +48,11 @@ static class PartyViews
         member.locked = seat.Choice != LanternBattle.NoMove;
         return member;
     }
+
+    static int LeaderOutfit(Room room, PartySeat[] members) =>
+        room.Seats.FindIndex(seat => seat.Number == LanternBattle.Leader) is >= 0 and var leader
+            ? members[leader].outfit
+            : room.Duel?.outfits?.ElementAtOrDefault(LanternBattle.Leader) ?? 0;
 
     static string Status(Room room, Seat own) =>
         room.State switch

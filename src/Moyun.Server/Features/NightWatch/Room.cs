@@ -34,8 +34,10 @@ sealed class Room
 
     public void Start(Work work)
     {
-        int[] power = [.. Seats.Select(seat => Rules.Power(work.PlayerOf(seat.Player).Hero))];
-        Duel = LanternBattle.Start(Tier, power[0], power[1]);
+        Hero[] heroes = [.. Seats.Select(seat => work.PlayerOf(seat.Player).Hero)];
+        Duel = LanternBattle.Start(Tier, Rules.Power(heroes[0]), Rules.Power(heroes[1]));
+        // Kept for the result, which a player who has gone back to the lobby no longer sits in.
+        Duel.outfits = [.. heroes.Select(hero => hero.outfit)];
         State = PartyView.Fighting;
         Day = work.Day;
         Deadline = work.Now + RoundSeconds;
