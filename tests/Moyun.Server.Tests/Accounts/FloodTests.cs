@@ -6,112 +6,164 @@ namespace Moyun.Server.Tests;
 /// <summary>Sign-ins from many addresses at once, against real hashing: players must still get in.</summary>
 public sealed class FloodTests
 {
-    const int Flooders = 250;
+    const int Addresses = 250;
+    const int AccountsEach = 10;
 
-    /// <summary>Seconds that the flood runs before anyone else tries.</summary>
-    const int Warming = 2;
+    /// <summary>Hashes that the shared lane finishes in a second, as a station with two of them does.</summary>
+    const int SharedHashesEachSecond = 20;
 
     [Fact]
-    public async Task The_owner_signs_in_through_a_flood_from_many_addresses_and_is_not_kept_out_after_it()
+    public async Task A_settled_player_and_newcomers_get_in_while_accounts_made_for_a_flood_sign_in_with_their_own_tokens()
     {
-        using var station = new TestStation(configure: options =>
+        var held = new HeldHashes { Free = true };
+        using var station = Strangers.Guarded(options =>
             options with
             {
-                CheapHashing = false,
-                Limits = Strangers.Shipped with { Hashes = 2 },
+                Limits = options.Limits with { Hashes = 2, PlayerHashes = 1 },
+                HoldHashes = held.Hold,
             }
         );
+        // The owner's account and device are two days old, as a real owner's are.
         var owner = station.Guesser("Ann", host: 2).SignIn("register");
         var deviceToken = owner.Last.deviceToken;
-        // Most of the flood signs in to names that nobody has; a few addresses guess at the owner's password.
-        var flood = Enumerable
-            .Range(0, Flooders)
-            .Select(index => new TestPlayer(station, "Ann")
-            {
-                From = new([127, 0, (byte)(1 + index / 200), (byte)(10 + index % 200)]),
-            })
-            .ToArray();
-        // Someone else on an address of their own, signing in at a person's pace to a name of their own.
-        var neighbour = station.Guesser("Bob", host: 4);
+        station.Clock.Advance(TimeSpan.FromDays(2));
+        // Minutes ago, the flood made ten accounts from each of its addresses, each with a token of its own.
+        var made = await Task.WhenAll(Enumerable.Range(0, Addresses).Select(address => MakeAccounts(station, address)));
+        station.Clock.Advance(TimeSpan.FromMinutes(5));
+        held.Free = false;
 
-        List<(string Code, TimeSpan Took)> withToken = [],
-            withoutToken = [];
-        List<string> newDevices = [],
-            neighbours = [],
-            strangers = [];
-        // The flood is under way, its connections open, before the owner tries.
-        for (int second = -Warming; second < 20; second++)
+        List<string> owners = [],
+            newcomers = [],
+            flooded = [];
+        for (int second = 0; second < 40; second++)
         {
-            // Each address once a second, all at once; the others every two seconds, when the line is full.
-            var wave = flood
-                .Select(
-                    (stranger, index) =>
-                        Code(stranger, SignIn(index % 25 == 0 ? "Ann" : $"无名{second}-{index}", $"guess-{second}"))
-                )
-                .ToArray();
-            if (second >= 0)
+            // Each address once a second, each account in turn, right and wrong passwords in turn.
+            var wave = made.Select(accounts => accounts.SignInAsync(second)).ToArray();
+            await Arrived(station, wave);
+            var ownTry = second % 2 == 0 ? Reply(owner, SignIn("Ann", TestPlayer.Password, deviceToken)) : null;
+            var newcomer = second % 4 == 0 ? Reply(Newcomer(station, second), Registration($"新人{second}")) : null;
+            await Arrived(station, [.. new[] { ownTry, newcomer }.OfType<Task<Reply>>()]);
+
+            // The second's hashes end one by one, and the next waiter has its turn each time.
+            for (int hash = 0; hash < SharedHashesEachSecond && held.Running > 0; hash++)
             {
-                await Task.Delay(30);
-                // The owner, with the token and then without it, from the address it signed in from before.
-                var tokened = second % 2 == 0;
-                var ownTry = Timed(owner, SignIn("Ann", TestPlayer.Password, tokened ? deviceToken : null));
-                var paced =
-                    second % 2 == 0
-                        ?
-                        [
-                            // The owner on a new device, from an address the station has never seen.
-                            Code(
-                                new TestPlayer(station, "Ann") { From = new([127, 0, 3, (byte)(10 + second)]) },
-                                SignIn("Ann", TestPlayer.Password)
-                            ),
-                            Code(neighbour, SignIn($"无名邻居{second}", "any-password")),
-                        ]
-                        : Array.Empty<Task<string>>();
-                var (reply, took) = await ownTry;
-                (tokened ? withToken : withoutToken).Add((reply.code, took));
-                if (tokened && reply.ok)
-                    deviceToken = reply.deviceToken;
-                var codes = await Task.WhenAll(paced);
-                if (codes.Length > 0)
-                {
-                    newDevices.Add(codes[0]);
-                    neighbours.Add(codes[1]);
-                }
+                held.EndOne();
+                await Until(() => station.Passwords.Load().Running == held.Running);
             }
-            var answered = await Task.WhenAll(wave);
-            if (second >= 0)
-                strangers.AddRange(answered);
+            if (ownTry != null)
+            {
+                var reply = await ownTry;
+                owners.Add(reply.code);
+                deviceToken = reply.ok ? reply.deviceToken : deviceToken;
+            }
+            if (newcomer != null)
+                newcomers.Add((await newcomer).code);
             station.Clock.Advance(TimeSpan.FromSeconds(1));
+            held.LetGo();
+            flooded.AddRange((await Task.WhenAll(wave)).Select(reply => reply.code));
+            held.Free = false;
         }
 
-        Assert.All(
-            [withToken, withoutToken],
-            answers =>
-            {
-                Assert.All(
-                    answers,
-                    answer => Assert.True(answer.Took < TimeSpan.FromSeconds(1), $"answered after {answer.Took}")
-                );
-                Assert.DoesNotContain("RATE", answers.Select(answer => answer.Code));
-                Assert.True(
-                    answers.Count(answer => answer.Code != "OK") * 10 <= answers.Count,
-                    string.Join(' ', answers)
-                );
-            }
-        );
-        // Those the station does not know are slowed, not shut out, and never counted for the tries turned away.
-        Assert.Contains("OK", newDevices);
-        Assert.Contains("RULE", neighbours);
-        Assert.DoesNotContain("RATE", newDevices.Concat(neighbours));
-        // The flood met real contention, got nowhere, and its guessers were slowed.
-        Assert.Contains("BUSY", strangers);
-        Assert.DoesNotContain("OK", strangers);
-        Assert.Contains("RATE", strangers);
+        // The owner, settled, ran on the hash kept for players, answered within its second.
+        Assert.DoesNotContain("RATE", owners);
+        Assert.True(owners.Count(code => code == "OK") * 10 >= owners.Count * 9, string.Join(' ', owners));
+        // Newcomers are slowed, not shut out; the made accounts got no more than the turns of their sources.
+        Assert.True(newcomers.Count(code => code == "OK") * 10 >= newcomers.Count, string.Join(' ', newcomers));
+        Assert.Contains("BUSY", flooded);
+        Assert.True(flooded.Count(code => code is "OK" or "RULE") <= 40 * (SharedHashesEachSecond + 2));
 
-        // Afterwards the owner signs in as before, with the token or without, and from a new address too.
-        Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password, deviceToken)));
-        Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password)));
-        Assert.Equal("OK", await Code(station.Guesser("Ann", host: 5), SignIn("Ann", TestPlayer.Password)));
+        // Right after, everyone gets in as usual.
+        station.Clock.Advance(TimeSpan.FromMinutes(1));
+        held.LetGo();
+        Assert.Equal("OK", (await Reply(owner, SignIn("Ann", TestPlayer.Password, deviceToken))).code);
+        Assert.Equal("OK", (await Reply(owner, SignIn("Ann", TestPlayer.Password))).code);
+        Assert.Equal("OK", (await Reply(station.Guesser("Ann", host: 5), SignIn("Ann", TestPlayer.Password))).code);
+        Assert.Equal("OK", (await made[0].SignInAsync(0)).code);
+        Assert.Equal("OK", (await Reply(Newcomer(station, 99), Registration("迟来的新人"))).code);
+    }
+
+    [Fact]
+    public void A_guesser_at_the_owner_s_address_gets_no_more_guesses_however_often_the_owner_signs_in_there()
+    {
+        using var station = Strangers.Guarded();
+        var owner = station.Guesser("Ann", host: 2).SignIn("register");
+        var deviceToken = owner.Last.deviceToken;
+        var neighbour = station.Guesser("Ann", host: 2);
+        var limit = Strangers.Shipped.Guesses;
+
+        List<string> guesses = [],
+            tokenless = [],
+            withToken = [];
+        for (var elapsed = TimeSpan.Zero; elapsed < limit.Window; elapsed += TimeSpan.FromSeconds(2))
+        {
+            guesses.Add(neighbour.LogIn($"guess-{elapsed.TotalSeconds}").code);
+            tokenless.Add(owner.LogIn(TestPlayer.Password).code);
+            if (elapsed.Seconds % 10 == 0)
+            {
+                var tokened = owner.Send(SignIn("Ann", TestPlayer.Password, deviceToken));
+                withToken.Add(tokened.code);
+                deviceToken = tokened.ok ? tokened.deviceToken : deviceToken;
+            }
+            station.Clock.Advance(TimeSpan.FromSeconds(2));
+        }
+
+        Assert.Equal(limit.Tries, guesses.Count(code => code == "RULE"));
+        Assert.All(guesses, code => Assert.True(code is "RULE" or "RATE", code));
+        Assert.Contains("OK", tokenless);
+        Assert.All(withToken, code => Assert.Equal("OK", code));
+    }
+
+    /// <summary>Ten accounts registered from one of the flood's addresses, each keeping the token it was given.</summary>
+    static async Task<MadeAccounts> MakeAccounts(TestStation station, int address)
+    {
+        var from = new IPAddress([127, 0, (byte)(1 + address / 200), (byte)(10 + address % 200)]);
+        var accounts = new MadeAccounts(new TestPlayer(station, "made") { From = from });
+        for (int index = 0; index < AccountsEach; index++)
+        {
+            var name = $"造{address}-{index}";
+            var reply = await Reply(accounts.Player, Registration(name));
+            Assert.True(reply.ok, reply.message);
+            accounts.Tokens.Add((name, reply.deviceToken));
+        }
+        return accounts;
+    }
+
+    sealed record MadeAccounts(TestPlayer Player)
+    {
+        public List<(string Name, string Token)> Tokens { get; } = [];
+
+        public async Task<Reply> SignInAsync(int second)
+        {
+            int index = second / 2 % Tokens.Count;
+            var (name, token) = Tokens[index];
+            var password = second % 2 == 0 ? TestPlayer.Password : $"wrong-{second}";
+            var reply = await Reply(Player, SignIn(name, password, token));
+            if (reply.ok)
+                Tokens[index] = (name, reply.deviceToken);
+            return reply;
+        }
+    }
+
+    static TestPlayer Newcomer(TestStation station, int second) =>
+        new(station, "新人") { From = new([127, 0, 3, (byte)(10 + second)]) };
+
+    /// <summary>Waits until every try has been answered, or has its hash, or waits in a line for one.</summary>
+    static Task Arrived(TestStation station, Task<Reply>[] tries) =>
+        Until(() =>
+        {
+            var (running, waiting) = station.Passwords.Load();
+            return tries.Count(attempt => attempt.IsCompleted) + running + waiting >= tries.Length;
+        });
+
+    /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
+    static async Task Until(Func<bool> reached)
+    {
+        var patience = Stopwatch.StartNew();
+        while (!reached())
+        {
+            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
+            await Task.Delay(1);
+        }
     }
 
     [Fact]
@@ -143,8 +195,9 @@ public sealed class FloodTests
         Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE"], wrong);
         Assert.True(station.Guesser("Ann", host: 3).LogIn(TestPlayer.Password).ok);
 
-        // A new password voids every token earned with the old one.
+        // A new password voids every token earned with the old one, and guesses at it are counted afresh.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
     }
 
@@ -167,8 +220,10 @@ public sealed class FloodTests
         Assert.Equal("RATE", station.Guesser("Bob", host: 2).LogIn(TestPlayer.Password).code);
         Assert.True(bob.LogIn(TestPlayer.Password).ok);
 
-        // A new password makes the place a stranger's again, until the owner signs in there with it.
+        // A new password makes the place a stranger's again, though the owner signs in elsewhere with it, until
+        // the owner signs in there with it.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        Assert.True(station.Guesser("Ann", host: 3).LogIn("new-lantern").ok);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         station.Clock.Advance(Strangers.Shipped.SignIns.Window);
         Assert.True(ann.LogIn("new-lantern").ok);
@@ -243,7 +298,12 @@ public sealed class FloodTests
     static string Enrol(TestStation station, string name)
     {
         var hash = TestStation.Wait(() =>
-            new Passwords(cheap: true, new Limits()).HashAsync(TestPlayer.Password, Passwords.Player, default)
+            new Passwords(cheap: true, new Limits(), TimeProvider.System).HashAsync(
+                TestPlayer.Password,
+                Lane.Kept,
+                "",
+                default
+            )
         );
         return station.Work(work =>
         {
@@ -262,15 +322,15 @@ public sealed class FloodTests
             deviceToken = deviceToken,
         };
 
-    static async Task<string> Code(TestPlayer player, Request request) =>
-        (await player.PostAsync<Reply>("/api", request)).code;
+    static Task<Reply> Reply(TestPlayer player, Request request) => player.PostAsync<Reply>("/api", request);
 
-    static async Task<(Reply Reply, TimeSpan Took)> Timed(TestPlayer player, Request request)
-    {
-        var clock = Stopwatch.StartNew();
-        var reply = await player.PostAsync<Reply>("/api", request);
-        return (reply, clock.Elapsed);
-    }
+    static Request Registration(string name) =>
+        new()
+        {
+            op = "register",
+            name = name,
+            password = TestPlayer.Password,
+        };
 
     static string Answer(TestPlayer player, Request request) => player.Send(request).code;
 
