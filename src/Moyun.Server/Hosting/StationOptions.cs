@@ -62,14 +62,15 @@ public sealed record StationOptions
 /// under which of these, by their standing, is written in one table in <c>Accounts/Standing.cs</c>.
 /// </summary>
 /// <remarks>
-/// Sign-in state is held in memory alone and is bounded whatever the flood: at most <see cref="Tallies"/> tallies
-/// (some 64 bytes each, about 17 MB), the strangers' turns in a fixed table of 4 MB, and the devices' places for at
-/// most 16,384 names of 4 places each (about 3 MB): some 24 MB in all, stated as <see cref="SignInMemory"/>.
+/// Sign-in state is held in memory alone and is bounded whatever the flood: at most <see cref="Tallies"/> tallies, in
+/// two tables of half as many (about 24 MB with their spare room), the strangers' turns in a fixed table of 4 MB, and
+/// the places of at most 16,384 names, 4 each (about 11 MB). A million tries from a million sources leave 39 MB; the
+/// bound is <see cref="SignInMemory"/>.
 /// </remarks>
 public sealed record Limits
 {
     /// <summary>The bound on the memory that sign-in state holds, which a flood of ever-new sources cannot pass.</summary>
-    public const long SignInMemory = 32L << 20;
+    public const long SignInMemory = 48L << 20;
 
     /// <summary>Wrong passwords or recovery codes for one name from one device or source; the owner elsewhere is not held up.</summary>
     public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);

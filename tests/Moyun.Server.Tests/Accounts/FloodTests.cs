@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
+using System.Buffers.Text;
 using System.Diagnostics;
 using System.Net;
+using System.Security.Cryptography;
 
 namespace Moyun.Server.Tests;
 
@@ -199,6 +202,51 @@ public sealed class FloodTests
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
         station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
+    }
+
+    [Fact]
+    public void A_token_of_the_first_version_still_takes_its_device_in_and_the_device_stays_known_since_then()
+    {
+        using var station = Strangers.Guarded();
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var issued = station.Now;
+        station.Clock.Advance(TimeSpan.FromDays(3));
+        var older = FirstVersionToken(station, ann.Id, issued);
+        var limit = Strangers.Shipped.Guesses;
+        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
+
+        var known = ann.Send(SignIn("Ann", TestPlayer.Password, older));
+        Assert.True(known.ok, known.message);
+        Assert.Equal(issued, Since(station, known.deviceToken));
+
+        // A token earned before the password changed is nobody's device, but the device it names is known since then.
+        Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        var renewed = station.Guesser("Ann", host: 6).Send(SignIn("Ann", "new-lantern", known.deviceToken));
+        Assert.True(renewed.ok, renewed.message);
+        Assert.Equal(issued, Since(station, renewed.deviceToken));
+        var fresh = station.Guesser("Ann", host: 7).Send(SignIn("Ann", "new-lantern", older[..^4] + "AAAA"));
+        Assert.Equal(station.Now, Since(station, fresh.deviceToken));
+    }
+
+    /// <summary>A token as the station's first version signed them: no date of the device's own.</summary>
+    static string FirstVersionToken(TestStation station, int player, long issued)
+    {
+        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
+        var token = new byte[1 + 1 + 4 + 8 + 8 + 16 + 16];
+        token[0] = 1;
+        token[1] = 1;
+        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), issued);
+        Devices.Stamp(hash).CopyTo(token.AsSpan(14));
+        RandomNumberGenerator.Fill(token.AsSpan(22, 16));
+        HMACSHA256.HashData(key, token.AsSpan(0, 38))[..16].CopyTo(token.AsSpan(38));
+        return Base64Url.EncodeToString(token);
+    }
+
+    static long? Since(TestStation station, string deviceToken)
+    {
+        var key = station.Work(work => station.Devices.KeyOf(work));
+        return Devices.Read(key, deviceToken, world: 1, station.Now, TimeSpan.Zero)?.Since;
     }
 
     [Fact]
