@@ -60,9 +60,8 @@ sealed class IdentityFeature : Feature
     {
         var replacement = CheckedReplacement(request);
         var attempt = await CheckPasswordAsync(call, request);
-        var hash = await attempt.HashAsync(
-            (lane, source) => call.Passwords.HashAsync(replacement, lane, source, call.Aborted)
-        );
+        // The current password has been checked: the new one's hash, on the same lane, takes back nothing.
+        var hash = await call.Passwords.HashAsync(replacement, attempt.Row.Lane, call.Source, call.Aborted);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 

@@ -90,9 +90,9 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         Waiter waiter;
         lock (gate)
         {
-            waiter = new(turns.Cells(source), ++arrivals);
-            if (lane == Lane.Shared)
-                turns.Add(waiter.Cells, 1);
+            // Only the shared lane takes turns by source.
+            waiter = new(lane == Lane.Shared ? turns.Cells(source) : [], ++arrivals);
+            turns.Add(waiter.Cells, 1);
             if (line.Count == 0 && MayStart(lane))
             {
                 Started(waiter);

@@ -146,8 +146,9 @@ sealed class Try
     /// <summary>The password or code was right: it was no guess, and only this try's own count is taken back.</summary>
     public void Proved()
     {
-        if (guess is { } own)
-            call.Throttle.Withdraw(own);
+        if (guess is not { } own || !admitted.Remove(own))
+            return;
+        call.Throttle.Withdraw(own);
     }
 
     void Withdraw()
