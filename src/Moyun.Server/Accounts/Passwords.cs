@@ -37,11 +37,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
     public Func<Lane, string, Task>? Holding { private get; init; }
 
-    /// <summary>Hashes running, and tries waiting for one, just now.</summary>
-    public (int Running, int Waiting) Load()
+    /// <summary>Hashes running and tries waiting for one just now, and how many tries have asked for one in all.</summary>
+    public (int Running, int Waiting, long Asked) Load()
     {
         lock (gate)
-            return (running, kept.Count + shared.Count);
+            return (running, kept.Count + shared.Count, arrivals);
     }
 
     /// <param name="source">Whose turn a hash on the shared lane is.</param>

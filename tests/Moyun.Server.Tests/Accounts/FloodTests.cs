@@ -3,11 +3,12 @@ using System.Buffers.Text;
 using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
+using Xunit.Abstractions;
 
 namespace Moyun.Server.Tests;
 
 /// <summary>Sign-ins from many addresses at once, against real hashing: players must still get in.</summary>
-public sealed class FloodTests
+public sealed class FloodTests(ITestOutputHelper output)
 {
     const int Addresses = 250;
     const int AccountsEach = 10;
@@ -31,7 +32,10 @@ public sealed class FloodTests
         var deviceToken = owner.Last.deviceToken;
         station.Clock.Advance(TimeSpan.FromDays(2));
         // Minutes ago, the flood made ten accounts from each of its addresses, each with a token of its own.
-        var made = await Task.WhenAll(Enumerable.Range(0, Addresses).Select(address => MakeAccounts(station, address)));
+        // A few addresses at a time, so that the line for hashes never overflows.
+        List<MadeAccounts> made = [];
+        foreach (var addresses in Enumerable.Range(0, Addresses).Chunk(Strangers.Shipped.WaitingHashes / 2))
+            made.AddRange(await Task.WhenAll(addresses.Select(address => MakeAccounts(station, address))));
         station.Clock.Advance(TimeSpan.FromMinutes(5));
         held.Free = false;
 
@@ -41,11 +45,21 @@ public sealed class FloodTests
         for (int second = 0; second < 40; second++)
         {
             // Each address once a second, each account in turn, right and wrong passwords in turn.
-            var wave = made.Select(accounts => accounts.SignInAsync(second)).ToArray();
-            await Arrived(station, wave);
-            var ownTry = second % 2 == 0 ? Reply(owner, SignIn("Ann", TestPlayer.Password, deviceToken)) : null;
-            var newcomer = second % 4 == 0 ? Reply(Newcomer(station, second), Registration($"新人{second}")) : null;
-            await Arrived(station, [.. new[] { ownTry, newcomer }.OfType<Task<Reply>>()]);
+            var wave = await Arrive(
+                station,
+                [.. made.Select(accounts => (Func<Task<Reply>>)(() => accounts.SignInAsync(second)))]
+            );
+            var ownTry =
+                second % 2 == 0
+                    ? (await Arrive(station, () => Reply(owner, SignIn("Ann", TestPlayer.Password, deviceToken))))[0]
+                    : null;
+            var newcomer =
+                second % 4 == 0
+                    ? (await Arrive(station, () => Reply(Newcomer(station, second), Registration($"新人{second}"))))[0]
+                    : null;
+            // The owner's hash starts at once, on the one kept for players, whatever the flood holds.
+            if (ownTry != null)
+                Assert.Equal(owners.Count + 1, held.Served.Count(turn => turn.Lane == Lane.Kept));
 
             // The second's hashes end one by one, and the next waiter has its turn each time.
             for (int hash = 0; hash < SharedHashesEachSecond && held.Running > 0; hash++)
@@ -67,6 +81,10 @@ public sealed class FloodTests
             held.Free = false;
         }
 
+        output.WriteLine(
+            $"owner {string.Join(' ', owners)}; newcomers {string.Join(' ', newcomers)}; "
+                + $"made accounts {string.Join(", ", flooded.CountBy(code => code))}"
+        );
         // The owner, settled, ran on the hash kept for players, answered within its second.
         Assert.DoesNotContain("RATE", owners);
         Assert.True(owners.Count(code => code == "OK") * 10 >= owners.Count * 9, string.Join(' ', owners));
@@ -150,13 +168,22 @@ public sealed class FloodTests
     static TestPlayer Newcomer(TestStation station, int second) =>
         new(station, "新人") { From = new([127, 0, 3, (byte)(10 + second)]) };
 
-    /// <summary>Waits until every try has been answered, or has its hash, or waits in a line for one.</summary>
-    static Task Arrived(TestStation station, Task<Reply>[] tries) =>
-        Until(() =>
-        {
-            var (running, waiting) = station.Passwords.Load();
-            return tries.Count(attempt => attempt.IsCompleted) + running + waiting >= tries.Length;
-        });
+    /// <summary>
+    /// Sends tries, and waits until each has been refused outright or has asked for a hash: it has its hash, waits
+    /// for one, or was turned away.
+    /// </summary>
+    static async Task<Task<Reply>[]> Arrive(TestStation station, params Func<Task<Reply>>[] sends)
+    {
+        var asked = station.Passwords.Load().Asked;
+        var tries = sends.Select(send => send()).ToArray();
+        await Until(() =>
+            station.Passwords.Load().Asked
+                - asked
+                + tries.Count(attempt => attempt.IsCompleted && attempt.Result.code == "RATE")
+            >= tries.Length
+        );
+        return tries;
+    }
 
     /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
     static async Task Until(Func<bool> reached)
