@@ -38,7 +38,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     public Func<Lane, string, Task>? Holding { private get; init; }
 
     /// <summary>Hashes running and tries waiting for one just now, and how many tries have asked for one in all.</summary>
-    public (int Running, int Waiting, long Asked) Load()
+    public (int Running, int Waiting, long Asked) Lines()
     {
         lock (gate)
             return (running, kept.Count + shared.Count, arrivals);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using static Moyun.Server.TallyKind;
 
 namespace Moyun.Server;
 
@@ -47,21 +48,11 @@ readonly record struct Row(TallyKind Allowance, Limit Limit, TallyKind? Guess, L
     public static Row Of(Standing standing, Limits limits) =>
         standing switch
         {
-            Standing.Settled => new(
-                TallyKind.PlayerSignIns,
-                limits.PlayerSignIns,
-                TallyKind.PasswordGuesses,
-                Lane.Kept
-            ),
-            Standing.Known => new(
-                TallyKind.PlayerSignIns,
-                limits.PlayerSignIns,
-                TallyKind.PasswordGuesses,
-                Lane.Shared
-            ),
-            Standing.Stranger => new(TallyKind.SourceSignIns, limits.SignIns, TallyKind.PasswordGuesses, Lane.Shared),
-            Standing.Newcomer => new(TallyKind.Registrations, limits.Registrations, null, Lane.Shared),
-            Standing.Recovering => new(TallyKind.SourceSignIns, limits.SignIns, TallyKind.RecoveryGuesses, Lane.Shared),
+            Standing.Settled => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Kept),
+            Standing.Known => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Shared),
+            Standing.Stranger => new(SourceSignIns, limits.SignIns, PasswordGuesses, Lane.Shared),
+            Standing.Newcomer => new(Registrations, limits.Registrations, null, Lane.Shared),
+            Standing.Recovering => new(SourceSignIns, limits.SignIns, RecoveryGuesses, Lane.Shared),
             _ => throw new ArgumentOutOfRangeException(nameof(standing)),
         };
 }
@@ -76,7 +67,6 @@ sealed class Try
     Try(StationCall call, Standing standing, string[] allowance, string[]? guessed)
     {
         this.call = call;
-        Standing = standing;
         Row = Row.Of(standing, call.Limits);
         var throttle = call.Throttle;
         try
@@ -93,7 +83,6 @@ sealed class Try
         }
     }
 
-    public Standing Standing { get; }
     public Row Row { get; }
 
     /// <summary>

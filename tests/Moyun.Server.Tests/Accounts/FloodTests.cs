@@ -65,7 +65,7 @@ public sealed class FloodTests(ITestOutputHelper output)
             for (int hash = 0; hash < SharedHashesEachSecond && held.Running > 0; hash++)
             {
                 held.EndOne();
-                await Until(() => station.Passwords.Load().Running == held.Running);
+                await Until(() => station.Passwords.Lines().Running == held.Running);
             }
             if (ownTry != null)
             {
@@ -174,10 +174,10 @@ public sealed class FloodTests(ITestOutputHelper output)
     /// </summary>
     static async Task<Task<Reply>[]> Arrive(TestStation station, params Func<Task<Reply>>[] sends)
     {
-        var asked = station.Passwords.Load().Asked;
+        var asked = station.Passwords.Lines().Asked;
         var tries = sends.Select(send => send()).ToArray();
         await Until(() =>
-            station.Passwords.Load().Asked
+            station.Passwords.Lines().Asked
                 - asked
                 + tries.Count(attempt => attempt.IsCompleted && attempt.Result.code == "RATE")
             >= tries.Length
