@@ -68,8 +68,12 @@ sealed class Devices(TimeProvider clock)
     {
         if (
             string.IsNullOrEmpty(token)
-            || token.Length > Base64Url.GetEncodedLength(SignedBytes + MacBytes)
-            || !token.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_')
+            // Only a token of a length that the station issues is decoded, and so never one that is no Base64 at all.
+            || (
+                token.Length != Base64Url.GetEncodedLength(SignedBytes + MacBytes)
+                && token.Length != Base64Url.GetEncodedLength(FirstSignedBytes + MacBytes)
+            )
+            || !Base64Url.IsValid(token)
         )
             return null;
         var bytes = new byte[SignedBytes + MacBytes];

@@ -255,6 +255,20 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.Equal(station.Now, Since(station, fresh.deviceToken));
     }
 
+    [Fact]
+    public void A_token_of_any_other_shape_or_ending_reads_as_none()
+    {
+        var key = new byte[32];
+        var letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_=+/ .乱";
+        var shapes = new[] { 72, 83 }.SelectMany(length => letters.Select(last => new string('A', length - 1) + last));
+        var nonsense = new[] { "-1", "2147483647", "", "====", new string('_', 84), new string('A', 71) + "==" };
+
+        Assert.All(
+            shapes.Concat(nonsense),
+            token => Assert.Null(Devices.Read(key, token, world: 1, now: 0, TimeSpan.Zero))
+        );
+    }
+
     /// <summary>A token as the station's first version signed them: no date of the device's own.</summary>
     static string FirstVersionToken(TestStation station, int player, long issued)
     {
