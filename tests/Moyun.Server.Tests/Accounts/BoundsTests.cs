@@ -3,7 +3,11 @@ using Xunit.Abstractions;
 
 namespace Moyun.Server.Tests;
 
-/// <summary>Sign-in state under a flood from ever-new sources: bounded in entries and in memory, whatever the flood.</summary>
+/// <summary>
+/// Sign-in state under a flood from ever-new sources: bounded in entries and in memory, whatever the flood. Run alone,
+/// so that no other test's objects are weighed with it.
+/// </summary>
+[Collection(nameof(BoundsTests))]
 public sealed class BoundsTests(ITestOutputHelper output)
 {
     const int Tries = 1_000_000;
@@ -47,3 +51,6 @@ public sealed class BoundsTests(ITestOutputHelper output)
         Assert.True(held < Limits.SignInMemory, $"{held / (1 << 20)} MB held");
     }
 }
+
+[CollectionDefinition(nameof(BoundsTests), DisableParallelization = true)]
+public sealed class Alone;
