@@ -14,7 +14,7 @@ namespace Moyun.Server;
 /// </summary>
 /// <remarks>
 /// A place is a source that a name was signed in to from, so that a device with no token (a new one, an older game,
-/// or a player who cleared their settings) is known at home. Only the last few places of a name are kept, each until
+/// or a player who cleared their settings) is known where it signed in before. Only the last few places of a name are kept, each until
 /// a login begun there would have ended, and only so many names, those signed in to longest ago forgotten first; a
 /// new password voids them. Places are kept in memory alone: nothing about where players are is stored or logged.
 /// </remarks>
@@ -41,8 +41,8 @@ sealed class Devices(TimeProvider clock)
     const int SignedBytes = FirstSignedBytes + 8;
 
     readonly Lock gate = new();
-    readonly Dictionary<(int World, string Name), LinkedListNode<Home>> homes = [];
-    readonly LinkedList<Home> byLastSignIn = [];
+    readonly Dictionary<(int World, string Name), LinkedListNode<NamePlaces>> names = [];
+    readonly LinkedList<NamePlaces> byLastSignIn = [];
     volatile byte[]? key;
 
     /// <summary>A new token for a device that has just proved the player's password, known to them since then.</summary>
@@ -122,10 +122,10 @@ sealed class Devices(TimeProvider clock)
         var now = Monotonic.Now(clock);
         lock (gate)
         {
-            if (!homes.TryGetValue((world, IdentityRules.NameKey(name)), out var home))
+            if (!names.TryGetValue((world, IdentityRules.NameKey(name)), out var named))
                 return null;
-            var place = home.Value.Sources.Find(place => place.Source == source && place.Until > now);
-            return place == null ? null : new(home.Value.Player, home.Value.Stamp, now - place.Since);
+            var place = named.Value.Places.Find(place => place.Source == source && place.Until > now);
+            return place == null ? null : new(named.Value.Player, named.Value.Stamp, now - place.Since);
         }
     }
 
@@ -137,25 +137,25 @@ sealed class Devices(TimeProvider clock)
         var key = (world, IdentityRules.NameKey(name));
         lock (gate)
         {
-            List<Placed> kept = [];
-            if (homes.Remove(key, out var known))
+            List<KeptPlace> kept = [];
+            if (names.Remove(key, out var known))
             {
                 byLastSignIn.Remove(known);
                 // Another player's, or another password's, places are not this one's.
                 if (known.Value.Player == player && known.Value.Stamp.AsSpan().SequenceEqual(stamp))
-                    kept = known.Value.Sources;
+                    kept = known.Value.Places;
             }
-            else if (homes.Count >= NamesPlaced && byLastSignIn.First is { } oldest)
+            else if (names.Count >= NamesPlaced && byLastSignIn.First is { } oldest)
             {
                 byLastSignIn.RemoveFirst();
-                homes.Remove(oldest.Value.Key);
+                names.Remove(oldest.Value.Key);
             }
             var since = kept.Find(old => old.Source == source && old.Until > now)?.Since ?? now;
             kept.RemoveAll(old => old.Source == source || old.Until <= now);
             kept.Add(new(source, since, now + TimeSpan.FromSeconds(Sessions.Lifetime)));
             if (kept.Count > PlacesPerName)
                 kept.RemoveAt(0);
-            homes[key] = byLastSignIn.AddLast(new Home(key, player, stamp, kept));
+            names[key] = byLastSignIn.AddLast(new NamePlaces(key, player, stamp, kept));
         }
     }
 
@@ -170,10 +170,11 @@ sealed class Devices(TimeProvider clock)
         whole[..MacBytes].CopyTo(mac);
     }
 
-    sealed record Home((int World, string Name) Key, int Player, byte[] Stamp, List<Placed> Sources);
+    /// <summary>A name's places, kept for the player and password it was last signed in to with.</summary>
+    sealed record NamePlaces((int World, string Name) Key, int Player, byte[] Stamp, List<KeptPlace> Places);
 
     /// <summary>A place of a name as kept: the source, since when the name was signed in to from it, and until when it is kept.</summary>
-    sealed record Placed(string Source, TimeSpan Since, TimeSpan Until);
+    sealed record KeptPlace(string Source, TimeSpan Since, TimeSpan Until);
 }
 
 /// <summary>What an authentic token says: the player it signed in to, its password's stamp, the device's nonce, and since when (in seconds) the player has known the device.</summary>
