@@ -14,9 +14,9 @@ namespace Moyun.Server;
 /// </summary>
 /// <remarks>
 /// A place is a source that a name was signed in to from, so that a device with no token (a new one, an older game,
-/// or a player who cleared their settings) is known where it signed in before. Only the last few places of a name are kept, each until
-/// a login begun there would have ended, and only so many names, those signed in to longest ago forgotten first; a
-/// new password voids them. Places are kept in memory alone: nothing about where players are is stored or logged.
+/// or a player who cleared their settings) is known where it signed in before. Only the last few places of a name are
+/// kept, each until a login begun there would have ended, and only so many names, those signed in to longest ago
+/// forgotten first; a new password voids them. Places are kept in memory alone: nothing about where players are is stored or logged.
 /// </remarks>
 sealed class Devices(TimeProvider clock)
 {
