@@ -132,6 +132,11 @@ public sealed class TestStation : IDisposable
     /// <summary>Reaches into the station for one transaction.</summary>
     internal T Work<T>(Func<Work, T> body, int world = 1) => Wait(() => host!.Realm.WorkAsync(World.All[world], body));
 
+    /// <summary>The station's hashes and tallies of tries, to see how a flood stands.</summary>
+    internal Passwords Passwords => host!.Realm.Passwords;
+    internal Throttle Throttle => host!.Realm.Throttle;
+    internal Devices Devices => host!.Realm.Devices;
+
     /// <summary>Changes a player behind their back, without raising their revision.</summary>
     internal void Edit(int id, Action<Player> change)
     {

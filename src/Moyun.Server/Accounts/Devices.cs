@@ -6,81 +6,101 @@ using System.Text;
 namespace Moyun.Server;
 
 /// <summary>
-/// The token that a device is handed when it signs in, by which the station knows it the next time: its tries
-/// at that name are counted apart from the source's and go ahead of strangers'. It proves only that the device
-/// signed in to the account before, and the password is asked all the same. It is signed with the station's own
-/// key, so that checking it needs neither the writer nor the disk; it names the world, the player and the
-/// password that it was earned with, so that a new password voids it. A secret: never stored by the station,
-/// nor written to a log.
+/// Which device a try comes from: the one that a token names, or, lacking a token, the place that a name was signed
+/// in to from before. A token proves only that the device signed in to the account before, and since when, and the
+/// password is asked all the same. It is signed with the station's own key, so that checking it needs neither the
+/// writer nor the disk; it names the world, the player and the password that it was earned with, so that a new
+/// password voids it. A secret: never stored by the station, nor written to a log.
 /// </summary>
-sealed class Devices
+/// <remarks>
+/// A place is a source that a name was signed in to from, so that a device with no token (a new one, an older game,
+/// or a player who cleared their settings) is known where it signed in before. Only the last few places of a name are
+/// kept, each until a login begun there would have ended, and only so many names, those signed in to longest ago
+/// forgotten first; a new password voids them. Places are kept in memory alone: nothing about where players are is stored or logged.
+/// </remarks>
+sealed class Devices(TimeProvider clock)
 {
     public const string Table = "CREATE TABLE station_keys (name TEXT PRIMARY KEY, key TEXT NOT NULL);";
 
+    /// <summary>Places kept for each name.</summary>
+    public const int PlacesPerName = 4;
+
+    /// <summary>Names whose places are kept.</summary>
+    public const int NamesPlaced = 16_384;
+
     const string KeyName = "devices";
     const int KeyBytes = 32;
-    const byte Version = 1;
+
+    /// <summary>Tokens of the first version carry no date of their own for the device: when issued stands for it.</summary>
+    const byte FirstVersion = 1;
+    const byte Version = 2;
     const int StampBytes = 8;
     const int NonceBytes = 16;
     const int MacBytes = 16;
-    const int SignedBytes = 1 + 1 + 4 + 8 + StampBytes + NonceBytes;
+    const int FirstSignedBytes = 1 + 1 + 4 + 8 + StampBytes + NonceBytes;
+    const int SignedBytes = FirstSignedBytes + 8;
 
+    readonly Lock gate = new();
+    readonly Dictionary<(int World, string Name), LinkedListNode<NamePlaces>> names = [];
+    readonly LinkedList<NamePlaces> byLastSignIn = [];
     volatile byte[]? key;
 
-    /// <summary>A new token for a device that has just proved the player's password.</summary>
-    public string Issue(Work work, int player, string passwordHash)
+    /// <summary>A new token for a device that has just proved the player's password, known to them since then.</summary>
+    public string Issue(Work work, int player, string passwordHash, long since)
     {
         var token = new byte[SignedBytes + MacBytes];
         token[0] = Version;
         token[1] = (byte)work.World.Id;
         BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
         BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), work.Now);
-        Stamp(passwordHash).CopyTo(token.AsSpan(14));
-        RandomNumberGenerator.Fill(token.AsSpan(14 + StampBytes, NonceBytes));
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(14), since);
+        Stamp(passwordHash).CopyTo(token.AsSpan(22));
+        RandomNumberGenerator.Fill(token.AsSpan(22 + StampBytes, NonceBytes));
         Sign(KeyOf(work), token.AsSpan(0, SignedBytes), token.AsSpan(SignedBytes));
         return Base64Url.EncodeToString(token);
     }
 
-    /// <summary>What a token says, when the station signed it for this world and it has not grown too old.</summary>
-    public async Task<Device?> ReadAsync(StationCall call, string? token)
+    /// <summary>
+    /// What a token says, when the station signed it for this world and it has not grown too old. A clock stepped
+    /// forward by up to <see cref="Limits.ClockSlack"/> ends none early.
+    /// </summary>
+    public static Token? Read(byte[] signing, string? token, int world, long now, TimeSpan slack)
     {
         if (
             string.IsNullOrEmpty(token)
-            || token.Length != Base64Url.GetEncodedLength(SignedBytes + MacBytes)
-            || !token.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_')
+            // Only a token of a length that the station issues is decoded, and so never one that is no Base64 at all.
+            || (
+                token.Length != Base64Url.GetEncodedLength(SignedBytes + MacBytes)
+                && token.Length != Base64Url.GetEncodedLength(FirstSignedBytes + MacBytes)
+            )
+            || !Base64Url.IsValid(token)
         )
             return null;
         var bytes = new byte[SignedBytes + MacBytes];
-        if (!Base64Url.TryDecodeFromChars(token, bytes, out int length) || length != bytes.Length)
+        if (!Base64Url.TryDecodeFromChars(token, bytes, out int length))
             return null;
-        var signing = key ?? await call.WorkAsync(KeyOf);
+        int signed = length - MacBytes;
+        var version = length > 0 ? bytes[0] : 0;
+        if ((version, signed) is not ((FirstVersion, FirstSignedBytes) or (Version, SignedBytes)))
+            return null;
         Span<byte> mac = stackalloc byte[MacBytes];
-        Sign(signing, bytes.AsSpan(0, SignedBytes), mac);
-        if (!CryptographicOperations.FixedTimeEquals(mac, bytes.AsSpan(SignedBytes)))
+        Sign(signing, bytes.AsSpan(0, signed), mac);
+        if (!CryptographicOperations.FixedTimeEquals(mac, bytes.AsSpan(signed, MacBytes)))
             return null;
         long issued = BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(6));
-        long now = call.Clock.GetUtcNow().ToUnixTimeSeconds();
-        if (bytes[0] != Version || bytes[1] != call.World.Id || now >= issued + Sessions.Lifetime)
+        if (bytes[1] != world || now >= issued + Sessions.Lifetime + (long)slack.TotalSeconds)
             return null;
+        int stamp = version == FirstVersion ? 14 : 22;
         return new(
             BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(2)),
-            Convert.ToHexStringLower(bytes, 14 + StampBytes, NonceBytes),
-            bytes[14..(14 + StampBytes)]
+            bytes[stamp..(stamp + StampBytes)],
+            Convert.ToHexStringLower(bytes, stamp + StampBytes, NonceBytes),
+            version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(14))
         );
     }
 
-    /// <summary>Whether the token was earned with this player's password as it is now.</summary>
-    public static bool Fits(Device device, int player, string? passwordHash) =>
-        Fits(device.Player, device.Stamp, player, passwordHash);
-
-    /// <summary>Whether what was earned by a player with a password, as its stamp shows, is this player's as they are now.</summary>
-    public static bool Fits(int earner, byte[] stamp, int player, string? passwordHash) =>
-        player != 0
-        && passwordHash != null
-        && earner == player
-        && CryptographicOperations.FixedTimeEquals(stamp, Stamp(passwordHash));
-
-    byte[] KeyOf(Work work)
+    /// <summary>The station's key for tokens, read or made the first time.</summary>
+    public byte[] KeyOf(Work work)
     {
         if (key is { } known)
             return known;
@@ -96,9 +116,52 @@ sealed class Devices
         return loaded;
     }
 
+    /// <summary>The place that this name was signed in to from at the caller's source, if it was lately.</summary>
+    public Place? PlaceOf(int world, string name, string source)
+    {
+        var now = Monotonic.Now(clock);
+        lock (gate)
+        {
+            if (!names.TryGetValue((world, IdentityRules.NameKey(name)), out var named))
+                return null;
+            var place = named.Value.Places.Find(place => place.Source == source && place.Until > now);
+            return place == null ? null : new(named.Value.Player, named.Value.Stamp, now - place.Since);
+        }
+    }
+
+    /// <summary>Remembers the caller's source for a name that has just been signed in to with this password.</summary>
+    public void Remember(int world, string name, int player, string passwordHash, string source)
+    {
+        var now = Monotonic.Now(clock);
+        var stamp = Stamp(passwordHash);
+        var key = (world, IdentityRules.NameKey(name));
+        lock (gate)
+        {
+            List<KeptPlace> kept = [];
+            if (names.Remove(key, out var known))
+            {
+                byLastSignIn.Remove(known);
+                // Another player's, or another password's, places are not this one's.
+                if (known.Value.Player == player && known.Value.Stamp.AsSpan().SequenceEqual(stamp))
+                    kept = known.Value.Places;
+            }
+            else if (names.Count >= NamesPlaced && byLastSignIn.First is { } oldest)
+            {
+                byLastSignIn.RemoveFirst();
+                names.Remove(oldest.Value.Key);
+            }
+            var since = kept.Find(old => old.Source == source && old.Until > now)?.Since ?? now;
+            kept.RemoveAll(old => old.Source == source || old.Until <= now);
+            kept.Add(new(source, since, now + TimeSpan.FromSeconds(Sessions.Lifetime)));
+            if (kept.Count > PlacesPerName)
+                kept.RemoveAt(0);
+            names[key] = byLastSignIn.AddLast(new NamePlaces(key, player, stamp, kept));
+        }
+    }
+
     /// <summary>A short mark of a password's hash, which changes with the password and tells nothing of it.</summary>
-    public static byte[] Stamp(string passwordHash) =>
-        SHA256.HashData(Encoding.UTF8.GetBytes(passwordHash))[..StampBytes];
+    public static byte[] Stamp(string? passwordHash) =>
+        SHA256.HashData(Encoding.UTF8.GetBytes(passwordHash ?? ""))[..StampBytes];
 
     static void Sign(byte[] signing, ReadOnlySpan<byte> signed, Span<byte> mac)
     {
@@ -106,7 +169,16 @@ sealed class Devices
         HMACSHA256.HashData(signing, signed, whole);
         whole[..MacBytes].CopyTo(mac);
     }
+
+    /// <summary>A name's places, kept for the player and password it was last signed in to with.</summary>
+    sealed record NamePlaces((int World, string Name) Key, int Player, byte[] Stamp, List<KeptPlace> Places);
+
+    /// <summary>A place of a name as kept: the source, since when the name was signed in to from it, and until when it is kept.</summary>
+    sealed record KeptPlace(string Source, TimeSpan Since, TimeSpan Until);
 }
 
-/// <summary>A device that a token names: the player it signed in to, and the token's own name for counting its tries.</summary>
-sealed record Device(int Player, string Name, byte[] Stamp);
+/// <summary>What an authentic token says: the player it signed in to, its password's stamp, the device's nonce, and since when (in seconds) the player has known the device.</summary>
+sealed record Token(int Player, byte[] Stamp, string Nonce, long Since);
+
+/// <summary>A place of a name: the player signed in to from there, with the password's stamp then, and how long it has been known.</summary>
+sealed record Place(int Player, byte[] Stamp, TimeSpan Known);

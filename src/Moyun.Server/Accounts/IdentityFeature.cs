@@ -39,7 +39,7 @@ sealed class IdentityFeature : Feature
 
     static async Task<IdentityReply> PrepareAsync(StationCall call, IdentityRequest request)
     {
-        await CheckPasswordAsync(call, request);
+        _ = await CheckPasswordAsync(call, request);
         return await call.VisitAsync(
             request.token,
             visit =>
@@ -59,8 +59,9 @@ sealed class IdentityFeature : Feature
     static async Task<IdentityReply> ChangeAsync(StationCall call, IdentityRequest request)
     {
         var replacement = CheckedReplacement(request);
-        await CheckPasswordAsync(call, request);
-        var hash = await call.Passwords.HashAsync(replacement, Passwords.Player, call.Aborted);
+        var attempt = await CheckPasswordAsync(call, request);
+        // The current password has been checked: the new one's hash, on the same lane, takes back nothing.
+        var hash = await call.Passwords.HashAsync(replacement, attempt.Row.Lane, call.Source, call.Aborted);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -69,12 +70,10 @@ sealed class IdentityFeature : Feature
     {
         var name = SignIn.CheckedName(request.name);
         var replacement = CheckedReplacement(request);
-        var guess = $"recovery/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
-        var admitted = SignIn.AdmitStranger(call, guess);
-        var hash = await SignIn.HashAsync(
-            call,
-            admitted,
-            () => call.Passwords.HashAsync(replacement, call.Source, call.Aborted)
+        var account = await call.WorkAsync(work => Account.Of(work, name));
+        var attempt = Try.Recovery(call, account);
+        var hash = await attempt.HashAsync(
+            (lane, source) => call.Passwords.HashAsync(replacement, lane, source, call.Aborted)
         );
         var reply = await call.WorkAsync(work =>
         {
@@ -83,29 +82,29 @@ sealed class IdentityFeature : Feature
             Rules.Ensure(RecoveryCodes.InForce(work, player, request.recovery), "账号或恢复码不正确，请核对所选驿站");
             return Rekey(work, player, hash);
         });
-        call.Throttle.Forgive(guess);
-        // Whoever forgot a password has probably just used up their tries at it.
-        call.Throttle.Forgive(SignIn.GuessKey(call, name));
+        // The new password begins fresh counts of guesses at it, for everyone.
+        attempt.Proved();
         return reply;
     }
 
-    /// <summary>The proof holds as long as the login does, since a new password ends every login.</summary>
-    static async Task CheckPasswordAsync(StationCall call, IdentityRequest request)
+    /// <summary>
+    /// The proof holds as long as the login does, since a new password ends every login. Counted for the player and
+    /// the login's device, as a device of theirs is.
+    /// </summary>
+    static async Task<Try> CheckPasswordAsync(StationCall call, IdentityRequest request)
     {
-        var (player, name, hash) = await call.VisitAsync(
+        var (account, device) = await call.VisitAsync(
             request.token,
-            visit => (visit.Player.Id, visit.Player.Name, Credentials.HashOf(visit, visit.Player.Id))
+            visit => (Account.Of(visit, visit.Player, visit.Player.Name), visit.Session.Device)
         );
-        var guess = SignIn.GuessKey(call, name);
-        var admitted = SignIn.AdmitPlayer(call, player, guess);
-        // A login has proved the password once already, so it goes ahead of strangers.
-        var right = await SignIn.HashAsync(
-            call,
-            admitted,
-            () => call.Passwords.VerifyAsync(hash, request.current ?? "", Passwords.Player, call.Aborted)
+        var attempt = Try.Login(call, account, device);
+        var right = await attempt.HashAsync(
+            (lane, source) =>
+                call.Passwords.VerifyAsync(account.Hash, request.current ?? "", lane, source, call.Aborted)
         );
         Rules.Ensure(right, "当前口令不正确");
-        call.Throttle.Forgive(guess);
+        attempt.Proved();
+        return attempt;
     }
 
     static string CheckedReplacement(IdentityRequest request) =>

@@ -1,49 +1,55 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Options;
 
 namespace Moyun.Server;
 
 /// <summary>
-/// Salted hashing that is slow on purpose. Only a few hashes run at once, and never on the writer's thread,
-/// so that a flood of sign-ins cannot starve the players' actions. A try that the station knows belongs to a
-/// player (a device or a place that signed in before, or a login) goes ahead of strangers and has a hash kept
-/// free for it, so that a flood of strangers cannot keep the players out. Strangers take turns by source: the
-/// next hash goes to the one whose source was served least long ago and, of those served as long ago, whose source
-/// asked least lately, so that a flood gets no more than its share and someone new, or trying at a person's pace,
-/// is slowed but not shut out. Nobody waits long: a try
-/// that finds no hash free in <see cref="Limits.HashWait"/> is turned away, and was never checked.
+/// Salted hashing that is slow on purpose. Only a few hashes run at once, and never on the writer's thread, so that a
+/// flood of sign-ins cannot starve the players' actions. Each try waits on its standing's <see cref="Lane"/>: the kept
+/// lane, first come first served, may use <see cref="Limits.PlayerHashes"/> that the shared lane never does; on the
+/// shared lane sources take turns, the one with the least recent load first, so that a flood gets no more than its
+/// share and someone new, or trying at a person's pace, is slowed but not shut out. When both lanes wait, one freed
+/// hash in <see cref="Limits.SharedShare"/> goes to the shared lane. Nobody waits long: a try that finds no hash free
+/// in <see cref="Limits.HashWait"/> is turned away, and was never checked.
 /// </summary>
-sealed class Passwords(bool cheap, Limits limits)
+sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? seed = null)
 {
     const int Iterations = 210_000;
+    const string Busy = "BUSY";
 
-    /// <summary>
-    /// Sources whose turns are remembered. One forgotten ranks as if it were new, as the one heard from longest ago
-    /// nearly would, so that a flood from more sources than this grows no table.
-    /// </summary>
-    const int RememberedSources = 4096;
+    /// <summary>A source's load rises by one for each try that asks, and by this for each that is served.</summary>
+    const float ServedLoad = 8;
 
     readonly PasswordHasher<Passwords> hasher = new(
         Options.Create(new PasswordHasherOptions { IterationCount = cheap ? 1 : Iterations })
     );
     readonly Lock gate = new();
-    readonly List<Waiter> players = [];
-    readonly List<Waiter> strangers = [];
-    readonly Dictionary<string, LinkedListNode<Turns>> sources = new(StringComparer.Ordinal);
-    readonly LinkedList<Turns> byLastHeard = [];
-    long ticks;
+    readonly List<Waiter> kept = [];
+    readonly List<Waiter> shared = [];
+    readonly Turns turns = new(seed ?? RandomNumberGenerator.GetBytes(32), clock, limits.TurnsHalfLife);
+    long arrivals;
+    long freedWhileBothWait;
     int running;
 
-    /// <summary>What a player's try gives for its source: players take turns in the order they came.</summary>
-    public const string? Player = null;
+    /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
+    public Func<Lane, string, Task>? Holding { private get; init; }
 
-    /// <param name="source">Whose turn a stranger's hash is, as <see cref="Sources"/> counts them; null for a player's.</param>
-    public Task<string> HashAsync(string secret, string? source, CancellationToken aborted) =>
-        RunAsync(() => hasher.HashPassword(this, secret), source, aborted);
+    /// <summary>Hashes running and tries waiting for one just now, and how many tries have asked for one in all.</summary>
+    public (int Running, int Waiting, long Asked) Lines()
+    {
+        lock (gate)
+            return (running, kept.Count + shared.Count, arrivals);
+    }
+
+    /// <param name="source">Whose turn a hash on the shared lane is.</param>
+    public Task<string> HashAsync(string secret, Lane lane, string source, CancellationToken aborted) =>
+        RunAsync(() => hasher.HashPassword(this, secret), lane, source, aborted);
 
     /// <summary>Takes as long when there is no hash, so that the time does not tell which accounts exist.</summary>
-    /// <param name="source">Whose turn a stranger's check is, as <see cref="Sources"/> counts them; null for a player's.</param>
-    public Task<bool> VerifyAsync(string? hash, string secret, string? source, CancellationToken aborted) =>
+    public Task<bool> VerifyAsync(string? hash, string secret, Lane lane, string source, CancellationToken aborted) =>
         RunAsync(
             () =>
             {
@@ -52,6 +58,7 @@ sealed class Passwords(bool cheap, Limits limits)
                 hasher.HashPassword(this, secret);
                 return false;
             },
+            lane,
             source,
             aborted
         );
@@ -60,15 +67,15 @@ sealed class Passwords(bool cheap, Limits limits)
     public static bool NeverRan(Exception error) =>
         error is OperationCanceledException || error is Refusal { Code: Busy };
 
-    const string Busy = "BUSY";
-
-    async Task<T> RunAsync<T>(Func<T> hash, string? source, CancellationToken aborted)
+    async Task<T> RunAsync<T>(Func<T> hash, Lane lane, string source, CancellationToken aborted)
     {
-        await EnterAsync(source, aborted).ConfigureAwait(false);
+        await EnterAsync(lane, source, aborted).ConfigureAwait(false);
         try
         {
             if (Database.OnWriter)
                 throw new InvalidOperationException("A password is being hashed on the writer's thread.");
+            if (Holding is { } holding)
+                await holding(lane, source).ConfigureAwait(false);
             return hash();
         }
         finally
@@ -77,39 +84,36 @@ sealed class Passwords(bool cheap, Limits limits)
         }
     }
 
-    /// <summary>Strangers share <see cref="Limits.Hashes"/>; players may use those and the ones kept for them.</summary>
-    int Room(bool player) => player ? limits.Hashes + limits.PlayerHashes : limits.Hashes;
-
-    async Task EnterAsync(string? source, CancellationToken aborted)
+    async Task EnterAsync(Lane lane, string source, CancellationToken aborted)
     {
-        bool player = source == null;
-        var line = player ? players : strangers;
+        var line = lane == Lane.Kept ? kept : shared;
         Waiter waiter;
         lock (gate)
         {
-            waiter = new(source, Asked(source), ++ticks);
-            if (running < Room(player) && (player || players.Count == 0) && line.Count == 0)
+            // Only the shared lane takes turns by source.
+            waiter = new(lane == Lane.Shared ? turns.Cells(source) : [], ++arrivals);
+            turns.Add(waiter.Cells, 1);
+            if (line.Count == 0 && MayStart(lane))
             {
-                running++;
-                Served(source);
+                Started(waiter);
                 return;
             }
             if (line.Count >= limits.WaitingHashes)
             {
-                // A full line of strangers makes room for one whose source has waited longer for its turn.
-                var last = player ? null : line.MaxBy(Rank);
-                if (last == null || Rank(last).CompareTo(Rank(waiter)) <= 0)
+                // A full shared line makes room for one whose source has less load than the worst waiter's.
+                var worst = lane == Lane.Shared ? line.MaxBy(Rank) : null;
+                if (worst == null || Rank(worst).CompareTo(Rank(waiter)) <= 0)
                     throw TurnedAway();
-                line.Remove(last);
-                last.Turn.TrySetException(TurnedAway());
+                line.Remove(worst);
+                worst.Turn.TrySetException(TurnedAway());
             }
             line.Add(waiter);
         }
 
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(aborted);
-        patience.CancelAfter(limits.HashWait);
+        using var patience = new CancellationTokenSource(limits.HashWait, clock);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(aborted, patience.Token);
         await using (
-            patience.Token.Register(() =>
+            either.Token.Register(() =>
             {
                 lock (gate)
                 {
@@ -125,87 +129,103 @@ sealed class Passwords(bool cheap, Limits limits)
             await waiter.Turn.Task.ConfigureAwait(false);
     }
 
+    /// <summary>The shared lane runs on <see cref="Limits.Hashes"/>, and the kept lane on those and the ones kept for it.</summary>
+    bool MayStart(Lane lane) =>
+        lane == Lane.Kept ? running < limits.Hashes + limits.PlayerHashes : running < limits.Hashes && kept.Count == 0;
+
     void Leave()
     {
         lock (gate)
         {
             running--;
-            while (running < Room(player: true) && players.Count > 0)
-                Start(players, players[0]);
-            while (running < Room(player: false) && players.Count == 0 && strangers.MinBy(Rank) is { } next)
-                Start(strangers, next);
+            while (Next() is { } line)
+            {
+                var next = line == kept ? kept[0] : shared.MinBy(Rank)!;
+                line.Remove(next);
+                Started(next);
+                next.Turn.SetResult();
+            }
         }
     }
 
-    /// <summary>Gives a waiting try its hash. Runs under the gate, and the try goes on on a thread of its own.</summary>
-    void Start(List<Waiter> line, Waiter next)
+    /// <summary>The line whose first waiter takes a free hash, if any: one freed hash in so many is the shared lane's when both wait.</summary>
+    List<Waiter>? Next()
     {
-        line.Remove(next);
-        running++;
-        Served(next.Source);
-        next.Turn.SetResult();
-    }
-
-    /// <summary>
-    /// Which stranger goes first: the one whose source was served least long ago, then the one whose source had asked
-    /// least lately before it, then the one who came first.
-    /// </summary>
-    (long Served, long AskedBefore, long Arrival) Rank(Waiter waiter) =>
-        (
-            waiter.Source != null && sources.TryGetValue(waiter.Source, out var turns) ? turns.Value.Served : 0,
-            waiter.AskedBefore,
-            waiter.Arrival
-        );
-
-    /// <summary>Notes that a stranger's source asks just now.</summary>
-    /// <returns>When it asked before, or 0 when it is new.</returns>
-    long Asked(string? source)
-    {
-        if (source == null)
-            return 0;
-        var turns = Heard(source);
-        var before = turns.Asked;
-        turns.Asked = ticks + 1;
-        return before;
-    }
-
-    void Served(string? source)
-    {
-        if (source != null)
-            Heard(source).Served = ++ticks;
-    }
-
-    /// <summary>A source's turns, heard from just now, forgetting the one heard from longest ago beyond the bound.</summary>
-    Turns Heard(string source)
-    {
-        if (sources.Remove(source, out var known))
-            byLastHeard.Remove(known);
-        else if (sources.Count >= RememberedSources && byLastHeard.First is { } oldest)
+        if (kept.Count > 0 && running < limits.Hashes + limits.PlayerHashes)
         {
-            byLastHeard.RemoveFirst();
-            sources.Remove(oldest.Value.Source);
+            bool share = shared.Count > 0 && limits.SharedShare > 0 && ++freedWhileBothWait % limits.SharedShare == 0;
+            return share ? shared : kept;
         }
-        var node = byLastHeard.AddLast(known?.Value ?? new Turns(source));
-        sources[source] = node;
-        return node.Value;
+        return shared.Count > 0 && MayStart(Lane.Shared) ? shared : null;
     }
+
+    /// <summary>Runs under the gate.</summary>
+    void Started(Waiter waiter)
+    {
+        running++;
+        turns.Add(waiter.Cells, ServedLoad);
+    }
+
+    /// <summary>Which waiter on the shared lane goes first: the one whose source has the least recent load, then the one who came first.</summary>
+    (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
 
     static Refusal TurnedAway() => new(Busy, "驿站正忙，本次未生效，请稍后再试");
 
-    /// <summary>When a source was last served and last asked, on one count that every arrival and every turn moves on.</summary>
-    sealed class Turns(string source)
+    sealed class Waiter(int[] cells, long arrival)
     {
-        public string Source => source;
-        public long Served { get; set; }
-        public long Asked { get; set; }
-    }
-
-    sealed class Waiter(string? source, long askedBefore, long arrival)
-    {
-        public string? Source => source;
-        public long AskedBefore => askedBefore;
+        public int[] Cells => cells;
         public long Arrival => arrival;
 
         public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>
+    /// The recent load of each source on the shared lane, as a count-min table: a fixed 4 MB however many sources
+    /// there are, so that nothing is forgotten and nothing grows. A source's estimate is the least of its counters,
+    /// never below its own load, and all of them halve every <see cref="Limits.TurnsHalfLife"/>.
+    /// </summary>
+    sealed class Turns(byte[] seed, TimeProvider clock, TimeSpan halfLife)
+    {
+        const int Rows = 4;
+        const int ColumnBits = 18;
+        const int Columns = 1 << ColumnBits;
+
+        readonly float[] counters = new float[Rows * Columns];
+        TimeSpan halved = Monotonic.Now(clock);
+
+        /// <summary>The counters of a source, one in each row.</summary>
+        public int[] Cells(string source)
+        {
+            Span<byte> hash = stackalloc byte[HMACSHA256.HashSizeInBytes];
+            HMACSHA256.HashData(seed, Encoding.UTF8.GetBytes(source), hash);
+            var cells = new int[Rows];
+            for (int row = 0; row < Rows; row++)
+                cells[row] =
+                    row * Columns + (int)(BinaryPrimitives.ReadUInt32LittleEndian(hash[(row * 4)..]) % Columns);
+            return cells;
+        }
+
+        public void Add(int[] cells, float load)
+        {
+            Age();
+            foreach (var cell in cells)
+                counters[cell] += load;
+        }
+
+        public float Estimate(int[] cells)
+        {
+            Age();
+            return cells.Min(cell => counters[cell]);
+        }
+
+        void Age()
+        {
+            var now = Monotonic.Now(clock);
+            if (now - halved < halfLife)
+                return;
+            halved = now;
+            for (int cell = 0; cell < counters.Length; cell++)
+                counters[cell] /= 2;
+        }
     }
 }

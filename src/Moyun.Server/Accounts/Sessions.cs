@@ -62,16 +62,17 @@ static class Sessions
         return Require(work, token);
     }
 
+    /// <summary>The login that a token holds. A clock stepped forward by up to <see cref="Limits.ClockSlack"/> ends none early.</summary>
     public static Session Require(Work work, string token)
     {
         var session =
             work.Sql.One<Session>(
-                $"{Select} WHERE token_hash = @hash AND world = @world AND expires > @Now",
+                $"{Select} WHERE token_hash = @hash AND world = @world AND expires > @since",
                 new
                 {
                     hash = Hash(token),
                     world = work.World.Id,
-                    work.Now,
+                    since = work.Now - (long)work.Options.Limits.ClockSlack.TotalSeconds,
                 }
             ) ?? throw new Refusal("AUTH", "登录已失效，请重新登录");
         session.Token = token;

@@ -10,11 +10,9 @@ static class SignIn
         var name = CheckedName(request);
         if (IdentityRules.NameFault(name) is { } fault)
             throw Refusal.Input(fault);
-        var admitted = Admit(call, ($"register/{call.Source}", call.Limits.Registrations));
-        var hash = await HashAsync(
-            call,
-            admitted,
-            () => call.Passwords.HashAsync(request.password, call.Source, call.Aborted)
+        var attempt = Try.Registration(call);
+        var hash = await attempt.HashAsync(
+            (lane, source) => call.Passwords.HashAsync(request.password, lane, source, call.Aborted)
         );
         return await call.VisitAsync(
             request,
@@ -29,7 +27,7 @@ static class SignIn
             {
                 foreach (var feature in visit.Features)
                     feature.Registered(visit);
-                return Welcome(call, visit, hash, "路引已办好，一路顺风");
+                return Welcome(call, visit, hash, visit.Now, "路引已办好，一路顺风");
             }
         );
     }
@@ -37,44 +35,28 @@ static class SignIn
     public static async Task<Reply> LoginAsync(StationCall call, Request request)
     {
         var name = CheckedName(request);
-        var device = await call.Devices.ReadAsync(call, request.deviceToken);
-        var place = device == null ? call.Places.Find(call.World.Id, name, call.Source) : null;
-        var admitted =
-            device != null ? AdmitDevice(call, device)
-            : place != null ? AdmitAtHome(call, place, name)
-            : AdmitStranger(call, GuessKey(call, name));
-        var (player, hash) = await call.WorkAsync(work =>
-        {
-            var id = work.FindPlayer(name)?.Id ?? 0;
-            return (id, Credentials.HashOf(work, id));
-        });
-        // A token for another name or from before the password was changed, like a place where the name was signed
-        // in to by another player or with another password, is no better than none.
-        bool known = device != null ? Devices.Fits(device, player, hash) : place != null && place.Fits(player, hash);
-        if ((device != null || place != null) && !known)
-        {
-            Withdraw(call, admitted);
-            admitted = AdmitStranger(call, GuessKey(call, name));
-        }
-        var lane = known ? Passwords.Player : call.Source;
+        var (account, key) = await call.WorkAsync(work => (Account.Of(work, name), call.Devices.KeyOf(work)));
+        var token = Devices.Read(key, request.deviceToken, call.World.Id, call.Now, call.Limits.ClockSlack);
+        var place = call.Devices.PlaceOf(call.World.Id, name, call.Source);
+        var attempt = Try.SignIn(call, account, token, place);
         if (
-            !await HashAsync(
-                call,
-                admitted,
-                () => call.Passwords.VerifyAsync(hash, request.password, lane, call.Aborted)
+            !await attempt.HashAsync(
+                (lane, source) => call.Passwords.VerifyAsync(account.Hash, request.password, lane, source, call.Aborted)
             )
         )
             throw WrongPassword();
-        call.Throttle.Forgive(admitted[^1].Key);
+        attempt.Proved();
+        // The device has been known since its token says, even when the password has been changed since.
+        long? since = token?.Player == account.Player ? token.Since : null;
 
         return await call.VisitAsync(
             request,
             // The password may have been changed while this one was being checked.
             work =>
-                Credentials.HashOf(work, player) == hash
-                    ? Sessions.Start(work, player, Platform(request))
+                Credentials.HashOf(work, account.Player) == account.Hash
+                    ? Sessions.Start(work, account.Player, Platform(request))
                     : throw WrongPassword(),
-            visit => Welcome(call, visit, hash!, "欢迎回山")
+            visit => Welcome(call, visit, account.Hash!, since ?? visit.Now, "欢迎回山")
         );
     }
 
@@ -90,87 +72,6 @@ static class SignIn
                 now = work.Now,
             };
         });
-
-    /// <summary>
-    /// What guesses at this account's password from the caller's source are counted under. Names are public,
-    /// so a count for the name alone would let anyone keep its owner out.
-    /// </summary>
-    public static string GuessKey(StationCall call, string name) =>
-        $"password/{call.World.Id}/{IdentityRules.NameKey(name)}/{call.Source}";
-
-    /// <summary>
-    /// Counts a try at a password from a stranger: it will cost a slow hash, right or wrong, and may be a guess at
-    /// the name. The guess comes last.
-    /// </summary>
-    public static Admission[] AdmitStranger(StationCall call, string guessKey) =>
-        Admit(call, ($"sign-in/{call.Source}", call.Limits.SignIns), (guessKey, call.Limits.Guesses));
-
-    /// <summary>
-    /// Counts a try from a device that signed in to the player before, apart from its source, which a flood may
-    /// share: each device has its own allowance of wrong passwords.
-    /// </summary>
-    static Admission[] AdmitDevice(StationCall call, Device device) =>
-        AdmitPlayer(call, device.Player, $"password/{call.World.Id}/device/{device.Name}");
-
-    /// <summary>
-    /// Counts a try with no token from a source that the name was signed in to from lately, on an allowance of the
-    /// player's for such tries and not on the source's, which a stranger there may share; its wrong passwords count
-    /// for the name at that source all the same, as a stranger's would. The guess comes last.
-    /// </summary>
-    static Admission[] AdmitAtHome(StationCall call, Place place, string name) =>
-        Admit(
-            call,
-            ($"place-sign-in/{call.World.Id}/{place.Player}", call.Limits.DeviceSignIns),
-            (GuessKey(call, name), call.Limits.Guesses)
-        );
-
-    /// <summary>
-    /// Counts a try that goes ahead of strangers, as a known device's or a login's does, under the player's allowance
-    /// of them, so that nobody can keep the hashes kept for players busy with right passwords. The guess comes last.
-    /// </summary>
-    public static Admission[] AdmitPlayer(StationCall call, int player, string guessKey) =>
-        Admit(
-            call,
-            ($"device-sign-in/{call.World.Id}/{player}", call.Limits.DeviceSignIns),
-            (guessKey, call.Limits.Guesses)
-        );
-
-    /// <summary>Counts the try under every key, or, refused under one, under none.</summary>
-    static Admission[] Admit(StationCall call, params (string Key, Limit Limit)[] tallies)
-    {
-        var admitted = new List<Admission>();
-        try
-        {
-            foreach (var (key, limit) in tallies)
-                admitted.Add(call.Throttle.Admit(key, limit));
-            return [.. admitted];
-        }
-        catch (Refusal)
-        {
-            Withdraw(call, admitted);
-            throw;
-        }
-    }
-
-    static void Withdraw(StationCall call, IEnumerable<Admission> admitted)
-    {
-        foreach (var admission in admitted)
-            call.Throttle.Withdraw(admission);
-    }
-
-    /// <summary>Runs the hash of an admitted try. A hash that never ran, for want of a free one, checked nothing: the try is taken back.</summary>
-    public static async Task<T> HashAsync<T>(StationCall call, Admission[] admitted, Func<Task<T>> hash)
-    {
-        try
-        {
-            return await hash();
-        }
-        catch (Exception error) when (Passwords.NeverRan(error))
-        {
-            Withdraw(call, admitted);
-            throw;
-        }
-    }
 
     /// <summary>A name that may sign in. Names given before the rules of a new name keep working.</summary>
     public static string CheckedName(string? name)
@@ -194,11 +95,11 @@ static class SignIn
 
     static Refusal WrongPassword() => Refusal.Rule("账号或口令不正确，请核对所选驿站");
 
-    static Reply Welcome(StationCall call, Visit visit, string passwordHash, string greeting)
+    static Reply Welcome(StationCall call, Visit visit, string passwordHash, long since, string greeting)
     {
-        visit.Reply.deviceToken = call.Devices.Issue(visit, visit.Player.Id, passwordHash);
+        visit.Reply.deviceToken = call.Devices.Issue(visit, visit.Player.Id, passwordHash, since);
         var (world, name, player, source) = (call.World.Id, visit.Player.Name, visit.Player.Id, call.Source);
-        visit.AfterCommit(() => call.Places.Remember(world, name, player, passwordHash, source));
+        visit.AfterCommit(() => call.Devices.Remember(world, name, player, passwordHash, source));
         Api.Arrive(visit);
         visit.Reply.message = visit.IdleSummary == "" ? greeting : $"{greeting} · {visit.IdleSummary}";
         foreach (var feature in visit.Features)

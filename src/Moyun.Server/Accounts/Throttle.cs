@@ -1,104 +1,176 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Moyun.Server;
 
 /// <summary>
-/// Counts tries under keys, such as the guesses at one account's password from one source. A try that is
-/// admitted counts before it is checked, so that parallel guesses cannot slip through, and is forgiven when
-/// it proves right, or withdrawn when it was never checked. Kept in memory: a restart forgets every tally.
+/// Counts tries in tallies, such as the guesses at one account's password from one device. A try that is admitted
+/// counts before it is checked, so that parallel guesses cannot slip through, and is withdrawn when it proves right
+/// or was never checked; a tally that a withdrawal brings back to nothing is dropped, so that no tally is kept that
+/// no longer counts anything. Windows run on the station's monotonic clock, which a stepped wall clock does not move.
+/// Kept in memory: a restart forgets every tally.
 /// </summary>
-sealed class Throttle(TimeProvider clock)
+/// <remarks>
+/// The table holds at most <see cref="Limits.Tallies"/>, in two generations: when the current one fills half of it,
+/// the previous one is dropped and the current one takes its place, and a tally found in the previous one is moved
+/// forward. A flood cannot churn it to wipe a live guess tally: a tally is dropped only once half the table has been
+/// begun after it was last touched, and only a checked try leaves a tally (a refused one, or one turned away for want
+/// of a hash, is withdrawn), each at most two. The strangers' hashes, a few dozen a second at most, take well over
+/// the guesses' window to check the 65,536 tries that this needs.
+/// </remarks>
+sealed class Throttle(TimeProvider clock, int cap, byte[]? seed = null)
 {
-    readonly Dictionary<string, Tally> tallies = new(StringComparer.Ordinal);
+    const string UsedUp = "尝试次数过多，请过几分钟再试";
+    const int SeedBytes = 32;
+    static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
+
+    readonly byte[] seed = seed ?? RandomNumberGenerator.GetBytes(SeedBytes);
     readonly Lock gate = new();
-    DateTimeOffset nextSweep;
+    Dictionary<TallyKey, Tally> current = [];
+    Dictionary<TallyKey, Tally> previous = [];
+    TimeSpan nextSweep;
+
+    /// <summary>Tallies kept now, of both generations.</summary>
+    public int Count()
+    {
+        lock (gate)
+            return current.Count + previous.Count;
+    }
+
+    /// <summary>The key of a tally of this kind for this subject, such as a name and a device, hashed with the station's own seed.</summary>
+    public TallyKey Key(TallyKind kind, params ReadOnlySpan<string> subject)
+    {
+        var text = new StringBuilder();
+        foreach (var part in subject)
+            text.Append(part.Length).Append(':').Append(part);
+        Span<byte> hash = stackalloc byte[HMACSHA256.HashSizeInBytes];
+        HMACSHA256.HashData(seed, Encoding.UTF8.GetBytes(text.ToString()), hash);
+        return new(kind, BinaryPrimitives.ReadUInt128LittleEndian(hash));
+    }
 
     /// <summary>Refuses, or counts the try.</summary>
     /// <returns>What <see cref="Withdraw"/> needs to take the try back.</returns>
-    public Admission Admit(string key, Limit limit)
+    public Admission Admit(TallyKey key, Limit limit)
     {
         lock (gate)
         {
-            var now = clock.GetUtcNow();
-            var tally = Check(key, limit, now);
-            tallies[key] = tally with { Count = tally.Count + 1, Last = now };
+            var now = Monotonic.Now(clock);
+            var tally = Check(key, limit, now, UsedUp);
+            current[key] = tally with { Tries = tally.Tries + 1, Last = now };
             return new(key, tally.Last, now, tally.Until);
         }
     }
 
     /// <summary>Refuses with these words when the key has used up its tries, without counting this one.</summary>
-    public void Check(string key, Limit limit, string refusal)
+    public void Check(TallyKey key, Limit limit, string refusal)
     {
         lock (gate)
-            Check(key, limit, clock.GetUtcNow(), refusal);
+            Check(key, limit, Monotonic.Now(clock), refusal);
     }
 
     /// <summary>Counts a try that has already failed.</summary>
-    public void Count(string key, Limit limit)
+    public void Count(TallyKey key, Limit limit)
     {
         lock (gate)
         {
-            var now = clock.GetUtcNow();
+            var now = Monotonic.Now(clock);
             var tally = Current(key, limit, now);
-            tallies[key] = tally with { Count = tally.Count + 1, Last = now };
+            current[key] = tally with { Tries = tally.Tries + 1, Last = now };
         }
     }
 
-    public void Forgive(string key)
-    {
-        lock (gate)
-            tallies.Remove(key);
-    }
-
     /// <summary>
-    /// Takes back an admitted try that was turned away before it could be checked, such as when no hash was free:
-    /// it is no guess, and the next try waits no longer for it.
+    /// Takes back an admitted try that proved right, or was turned away before it could be checked: it is no guess,
+    /// and the next try waits no longer for it.
     /// </summary>
     public void Withdraw(Admission admission)
     {
         lock (gate)
         {
             // A tally begun since then does not hold the try.
-            if (
-                !tallies.TryGetValue(admission.Key, out var tally)
-                || tally.Until != admission.Until
-                || tally.Count == 0
-            )
+            if (Find(admission.Key) is not { } tally || tally.Until != admission.Until || tally.Tries == 0)
                 return;
+            if (tally.Tries == 1)
+            {
+                current.Remove(admission.Key);
+                return;
+            }
             var last = tally.Last == admission.Stamp ? admission.Before : tally.Last;
-            tallies[admission.Key] = tally with { Count = tally.Count - 1, Last = last };
+            current[admission.Key] = tally with { Tries = tally.Tries - 1, Last = last };
         }
     }
 
-    Tally Check(string key, Limit limit, DateTimeOffset now, string refusal = "尝试次数过多，请过几分钟再试")
+    Tally Check(TallyKey key, Limit limit, TimeSpan now, string refusal)
     {
         var tally = Current(key, limit, now);
-        if (tally.Count >= limit.Tries)
+        if (tally.Tries >= limit.Tries)
             throw Refusal.Rate(refusal);
-        var wait = tally.Last + limit.PauseAfter(tally.Count) - now;
+        var wait = tally.Last + limit.PauseAfter(tally.Tries) - now;
         if (wait > TimeSpan.Zero)
             throw Refusal.Rate($"尝试太快了，请 {Math.Ceiling(wait.TotalSeconds)} 秒后再试");
         return tally;
     }
 
-    Tally Current(string key, Limit limit, DateTimeOffset now)
+    Tally Current(TallyKey key, Limit limit, TimeSpan now)
     {
         Sweep(now);
-        return tallies.TryGetValue(key, out var tally) && tally.Until > now ? tally : new(0, now, now + limit.Window);
+        return Find(key) is { } tally && tally.Until > now ? tally : new(0, now, now + limit.Window);
     }
 
-    void Sweep(DateTimeOffset now)
+    /// <summary>The key's tally, moved forward into the current generation; room is made for it there first.</summary>
+    Tally? Find(TallyKey key)
+    {
+        if (current.Count >= cap / 2)
+        {
+            previous = current;
+            current = [];
+        }
+        if (current.TryGetValue(key, out var tally))
+            return tally;
+        if (!previous.Remove(key, out tally))
+            return null;
+        current[key] = tally;
+        return tally;
+    }
+
+    void Sweep(TimeSpan now)
     {
         if (now < nextSweep)
             return;
-        nextSweep = now + TimeSpan.FromMinutes(1);
-        foreach (var (key, tally) in tallies)
+        nextSweep = now + SweepInterval;
+        foreach (var generation in new[] { current, previous })
         {
-            if (tally.Until <= now)
-                tallies.Remove(key);
+            foreach (var (key, tally) in generation)
+            {
+                if (tally.Until <= now)
+                    generation.Remove(key);
+            }
         }
     }
 
-    readonly record struct Tally(int Count, DateTimeOffset Last, DateTimeOffset Until);
+    readonly record struct Tally(int Tries, TimeSpan Last, TimeSpan Until);
 }
 
-/// <summary>One counted try: its key, when the try before it came, when it came itself, and its tally's end.</summary>
-readonly record struct Admission(string Key, DateTimeOffset Before, DateTimeOffset Stamp, DateTimeOffset Until);
+/// <summary>What a tally counts.</summary>
+enum TallyKind : byte
+{
+    PlayerSignIns,
+    SourceSignIns,
+    Registrations,
+    PasswordGuesses,
+    RecoveryGuesses,
+    Invitations,
+}
+
+/// <summary>A tally's key: its kind, and a 128-bit hash of its subject.</summary>
+readonly record struct TallyKey(TallyKind Kind, UInt128 Subject);
+
+/// <summary>One counted try: its tally, when the try before it came, when it came itself, and its tally's end.</summary>
+readonly record struct Admission(TallyKey Key, TimeSpan Before, TimeSpan Stamp, TimeSpan Until);
+
+/// <summary>The station's clock for what is held in memory, which only runs on, whatever the computer's clock does.</summary>
+static class Monotonic
+{
+    public static TimeSpan Now(TimeProvider clock) => clock.GetElapsedTime(0);
+}

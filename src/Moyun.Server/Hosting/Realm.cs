@@ -8,9 +8,9 @@ sealed class Realm : IDisposable
     public Realm(StationOptions options)
     {
         Options = options;
-        Passwords = new Passwords(options.CheapHashing, options.Limits);
-        Throttle = new Throttle(options.Clock);
-        Places = new Places(options.Clock);
+        Passwords = new Passwords(options.CheapHashing, options.Limits, options.Clock) { Holding = options.HoldHashes };
+        Throttle = new Throttle(options.Clock, options.Limits.Tallies);
+        Devices = new Devices(options.Clock);
         Faults = new FaultLog(options.OnFault, options.Clock, options.Limits.FaultInterval);
         Dice = options.DiceSeed is { } seed ? new Random(seed) : new Random();
         database = Database.Open(options.DataFolder, Features);
@@ -20,8 +20,7 @@ sealed class Realm : IDisposable
     public Feature[] Features { get; } = FeatureList.Create();
     public Passwords Passwords { get; }
     public Throttle Throttle { get; }
-    public Devices Devices { get; } = new();
-    public Places Places { get; }
+    public Devices Devices { get; }
     public FaultLog Faults { get; }
     public HeroShelf Heroes { get; } = new();
     public StateShelf States { get; } = new();

@@ -28,10 +28,12 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
     public CancellationToken Aborted => aborted;
     public StationOptions Options => realm.Options;
     public TimeProvider Clock => realm.Options.Clock;
+
+    /// <summary>The wall clock's time in seconds, as stored dates are.</summary>
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
     public Passwords Passwords => realm.Passwords;
     public Throttle Throttle => realm.Throttle;
     public Devices Devices => realm.Devices;
-    public Places Places => realm.Places;
     public Limits Limits => realm.Options.Limits;
 
     /// <summary>Who is calling, as the key that their tries are counted under.</summary>
@@ -98,7 +100,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
         catch (Exception error) when (!http.Response.HasStarted)
         {
             var refusal = Refusal.From(error) ?? Fault(error);
-            await WriteAsync(refusal.Answer(Clock.GetUtcNow().ToUnixTimeSeconds()));
+            await WriteAsync(refusal.Answer(Now));
         }
     }
 

@@ -33,6 +33,9 @@ public sealed record StationOptions
     /// <summary>Hashes passwords quickly, and so weakly. For tests only.</summary>
     public bool CheapHashing { get; init; }
 
+    /// <summary>For tests: awaited on each password hash's turn, so that a test decides when each hash ends.</summary>
+    internal Func<Lane, string, Task>? HoldHashes { get; init; }
+
     /// <summary>Seeds the station's dice, so that a run can be replayed. Secrets and tokens never come from them.</summary>
     public int? DiceSeed { get; init; }
 
@@ -54,26 +57,33 @@ public sealed record StationOptions
     public Limits Limits { get; init; } = new();
 }
 
-/// <summary>What one caller may ask of the station in a while. A source is an IPv4 address or an IPv6 /64.</summary>
+/// <summary>
+/// What one caller may ask of the station in a while. A source is an IPv4 address or an IPv6 /64. Who is counted
+/// under which of these, by their standing, is written in one table in <c>Accounts/Standing.cs</c>.
+/// </summary>
+/// <remarks>
+/// Sign-in state is held in memory alone and is bounded whatever the flood: at most <see cref="Tallies"/> tallies, in
+/// two tables of half as many (about 24 MB with their spare room), the strangers' turns in a fixed table of 4 MB, and
+/// the places of at most 16,384 names, 4 each (about 11 MB). A million tries from a million sources leave 39 MB; the
+/// bound is <see cref="SignInMemory"/>.
+/// </remarks>
 public sealed record Limits
 {
-    /// <summary>Wrong passwords or recovery codes for one name from one source; the owner elsewhere is not held up.</summary>
+    /// <summary>The bound on the memory that sign-in state holds, which a flood of ever-new sources cannot pass.</summary>
+    public const long SignInMemory = 48L << 20;
+
+    /// <summary>Wrong passwords or recovery codes for one name from one device or source; the owner elsewhere is not held up.</summary>
     public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
-    /// <summary>
-    /// Sign-ins and recoveries from one source, right or wrong: each costs a slow hash. A device that has signed
-    /// in to the name before, or a sign-in from a place the name was signed in to from lately, is counted apart,
-    /// under <see cref="DeviceSignIns"/>.
-    /// </summary>
+    /// <summary>Sign-ins and recoveries of strangers from one source, right or wrong: each costs a slow hash.</summary>
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>
-    /// Sign-ins to one player from the devices that signed in to them before, wherever they are, and checks of their
-    /// password by their logins; and, counted apart, their sign-ins without a device's token from the places they
-    /// signed in from lately. Twice what a source may make, so that a player who signs in every two seconds never
-    /// meets it.
+    /// Sign-ins to one player from the devices and places that they signed in from before, wherever they are, and
+    /// checks of their password by their logins. Twice what a source may make, so that a player who signs in every
+    /// two seconds never meets it.
     /// </summary>
-    public Limit DeviceSignIns { get; init; } = new(Tries: 60, Window: TimeSpan.FromMinutes(1));
+    public Limit PlayerSignIns { get; init; } = new(Tries: 60, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>New accounts from one source, including the names that were taken.</summary>
     public Limit Registrations { get; init; } = new(Tries: 10, Window: TimeSpan.FromHours(1));
@@ -81,17 +91,40 @@ public sealed record Limits
     /// <summary>Wrong invitation codes, counted for the player and for the source alike.</summary>
     public Limit Invitations { get; init; } = new(Tries: 6, Window: TimeSpan.FromMinutes(10));
 
+    /// <summary>
+    /// How long a device or a place must have been known to a player, or an account have existed, before its tries
+    /// are settled and run on the lane kept for players. A flood can make accounts and tokens in minutes, not days.
+    /// </summary>
+    public TimeSpan Settling { get; init; } = TimeSpan.FromDays(1);
+
+    /// <summary>
+    /// How far the computer's clock may be stepped, either way, without a stored date (a token's, a login's) ending
+    /// early or being refused as made in the future.
+    /// </summary>
+    public TimeSpan ClockSlack { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// Tallies of tries kept at most. Only checked tries leave a tally, and the hashes bound how many are checked,
+    /// so that a flood cannot push out a live one within its window (see <see cref="Throttle"/>).
+    /// </summary>
+    public int Tallies { get; init; } = 1 << 18;
+
     /// <summary>Password hashes that run at once; the rest wait their turn without holding a thread.</summary>
     public int Hashes { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
 
-    /// <summary>
-    /// Hashes kept for players besides <see cref="Hashes"/>: tries from a device that has signed in to the name
-    /// before or from a place it was signed in to from lately, and checks of the password by a login. Strangers
-    /// never run on them.
-    /// </summary>
+    /// <summary>Hashes kept for settled players besides <see cref="Hashes"/>, on the kept lane.</summary>
     public int PlayerHashes { get; init; } = 1;
 
-    /// <summary>Hashes that may wait in each line, the players' and the strangers'; beyond them a try is turned away at once.</summary>
+    /// <summary>
+    /// When both lanes wait, one freed hash in this many goes to the shared lane, so that settled players cannot keep
+    /// newcomers out either.
+    /// </summary>
+    public int SharedShare { get; init; } = 4;
+
+    /// <summary>How long a source's load on the shared lane takes to count half as much in its turns.</summary>
+    public TimeSpan TurnsHalfLife { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Hashes that may wait on each lane; beyond them a try is turned away at once.</summary>
     public int WaitingHashes { get; init; } = 64;
 
     /// <summary>How long a try waits for a hash before it is turned away, unchecked and uncounted.</summary>
@@ -106,7 +139,7 @@ public sealed record Limits
         {
             Guesses = Limit.None,
             SignIns = Limit.None,
-            DeviceSignIns = Limit.None,
+            PlayerSignIns = Limit.None,
             Registrations = Limit.None,
             Invitations = Limit.None,
         };

@@ -1,117 +1,199 @@
+using System.Buffers.Binary;
+using System.Buffers.Text;
 using System.Diagnostics;
 using System.Net;
+using System.Security.Cryptography;
+using Xunit.Abstractions;
 
 namespace Moyun.Server.Tests;
 
 /// <summary>Sign-ins from many addresses at once, against real hashing: players must still get in.</summary>
-public sealed class FloodTests
+public sealed class FloodTests(ITestOutputHelper output)
 {
-    const int Flooders = 250;
+    const int Addresses = 250;
+    const int AccountsEach = 10;
 
-    /// <summary>Seconds that the flood runs before anyone else tries.</summary>
-    const int Warming = 2;
+    /// <summary>Hashes that the shared lane finishes in a second, as a station with two of them does.</summary>
+    const int SharedHashesEachSecond = 20;
 
     [Fact]
-    public async Task The_owner_signs_in_through_a_flood_from_many_addresses_and_is_not_kept_out_after_it()
+    public async Task A_settled_player_and_newcomers_get_in_while_accounts_made_for_a_flood_sign_in_with_their_own_tokens()
     {
-        using var station = new TestStation(configure: options =>
+        var held = new HeldHashes { Free = true };
+        using var station = Strangers.Guarded(options =>
             options with
             {
-                CheapHashing = false,
-                Limits = Strangers.Shipped with { Hashes = 2 },
+                Limits = options.Limits with { Hashes = 2, PlayerHashes = 1 },
+                HoldHashes = held.Hold,
             }
         );
+        // The owner's account and device are two days old, as a real owner's are.
         var owner = station.Guesser("Ann", host: 2).SignIn("register");
         var deviceToken = owner.Last.deviceToken;
-        // Most of the flood signs in to names that nobody has; a few addresses guess at the owner's password.
-        var flood = Enumerable
-            .Range(0, Flooders)
-            .Select(index => new TestPlayer(station, "Ann")
-            {
-                From = new([127, 0, (byte)(1 + index / 200), (byte)(10 + index % 200)]),
-            })
-            .ToArray();
-        // Someone else on an address of their own, signing in at a person's pace to a name of their own.
-        var neighbour = station.Guesser("Bob", host: 4);
+        station.Clock.Advance(TimeSpan.FromDays(2));
+        // Minutes ago, the flood made ten accounts from each of its addresses, each with a token of its own.
+        // A few addresses at a time, so that the line for hashes never overflows.
+        List<MadeAccounts> made = [];
+        foreach (var addresses in Enumerable.Range(0, Addresses).Chunk(Strangers.Shipped.WaitingHashes / 2))
+            made.AddRange(await Task.WhenAll(addresses.Select(address => MakeAccounts(station, address))));
+        station.Clock.Advance(TimeSpan.FromMinutes(5));
+        held.Free = false;
 
-        List<(string Code, TimeSpan Took)> withToken = [],
-            withoutToken = [];
-        List<string> newDevices = [],
-            neighbours = [],
-            strangers = [];
-        // The flood is under way, its connections open, before the owner tries.
-        for (int second = -Warming; second < 20; second++)
+        List<string> owners = [],
+            newcomers = [],
+            flooded = [];
+        for (int second = 0; second < 40; second++)
         {
-            // Each address once a second, all at once; the others every two seconds, when the line is full.
-            var wave = flood
-                .Select(
-                    (stranger, index) =>
-                        Code(stranger, SignIn(index % 25 == 0 ? "Ann" : $"无名{second}-{index}", $"guess-{second}"))
-                )
-                .ToArray();
-            if (second >= 0)
+            // Each address once a second, each account in turn, right and wrong passwords in turn.
+            var wave = await Arrive(
+                station,
+                [.. made.Select(accounts => (Func<Task<Reply>>)(() => accounts.SignInAsync(second)))]
+            );
+            var ownTry =
+                second % 2 == 0
+                    ? (await Arrive(station, () => Reply(owner, SignIn("Ann", TestPlayer.Password, deviceToken))))[0]
+                    : null;
+            var newcomer =
+                second % 4 == 0
+                    ? (await Arrive(station, () => Reply(Newcomer(station, second), Registration($"新人{second}"))))[0]
+                    : null;
+            // The owner's hash starts at once, on the one kept for players, whatever the flood holds.
+            if (ownTry != null)
+                Assert.Equal(owners.Count + 1, held.Served.Count(turn => turn.Lane == Lane.Kept));
+
+            // The second's hashes end one by one, and the next waiter has its turn each time.
+            for (int hash = 0; hash < SharedHashesEachSecond && held.Running > 0; hash++)
             {
-                await Task.Delay(30);
-                // The owner, with the token and then without it, from the address it signed in from before.
-                var tokened = second % 2 == 0;
-                var ownTry = Timed(owner, SignIn("Ann", TestPlayer.Password, tokened ? deviceToken : null));
-                var paced =
-                    second % 2 == 0
-                        ?
-                        [
-                            // The owner on a new device, from an address the station has never seen.
-                            Code(
-                                new TestPlayer(station, "Ann") { From = new([127, 0, 3, (byte)(10 + second)]) },
-                                SignIn("Ann", TestPlayer.Password)
-                            ),
-                            Code(neighbour, SignIn($"无名邻居{second}", "any-password")),
-                        ]
-                        : Array.Empty<Task<string>>();
-                var (reply, took) = await ownTry;
-                (tokened ? withToken : withoutToken).Add((reply.code, took));
-                if (tokened && reply.ok)
-                    deviceToken = reply.deviceToken;
-                var codes = await Task.WhenAll(paced);
-                if (codes.Length > 0)
-                {
-                    newDevices.Add(codes[0]);
-                    neighbours.Add(codes[1]);
-                }
+                held.EndOne();
+                await Until(() => station.Passwords.Lines().Running == held.Running);
             }
-            var answered = await Task.WhenAll(wave);
-            if (second >= 0)
-                strangers.AddRange(answered);
+            if (ownTry != null)
+            {
+                var reply = await ownTry;
+                owners.Add(reply.code);
+                deviceToken = reply.ok ? reply.deviceToken : deviceToken;
+            }
+            if (newcomer != null)
+                newcomers.Add((await newcomer).code);
             station.Clock.Advance(TimeSpan.FromSeconds(1));
+            held.LetGo();
+            flooded.AddRange((await Task.WhenAll(wave)).Select(reply => reply.code));
+            held.Free = false;
         }
 
-        Assert.All(
-            [withToken, withoutToken],
-            answers =>
-            {
-                Assert.All(
-                    answers,
-                    answer => Assert.True(answer.Took < TimeSpan.FromSeconds(1), $"answered after {answer.Took}")
-                );
-                Assert.DoesNotContain("RATE", answers.Select(answer => answer.Code));
-                Assert.True(
-                    answers.Count(answer => answer.Code != "OK") * 10 <= answers.Count,
-                    string.Join(' ', answers)
-                );
-            }
+        output.WriteLine(
+            $"owner {string.Join(' ', owners)}; newcomers {string.Join(' ', newcomers)}; "
+                + $"made accounts {string.Join(", ", flooded.CountBy(code => code))}"
         );
-        // Those the station does not know are slowed, not shut out, and never counted for the tries turned away.
-        Assert.Contains("OK", newDevices);
-        Assert.Contains("RULE", neighbours);
-        Assert.DoesNotContain("RATE", newDevices.Concat(neighbours));
-        // The flood met real contention, got nowhere, and its guessers were slowed.
-        Assert.Contains("BUSY", strangers);
-        Assert.DoesNotContain("OK", strangers);
-        Assert.Contains("RATE", strangers);
+        // The owner, settled, ran on the hash kept for players, answered within its second.
+        Assert.DoesNotContain("RATE", owners);
+        Assert.True(owners.Count(code => code == "OK") * 10 >= owners.Count * 9, string.Join(' ', owners));
+        // Newcomers are slowed, not shut out; the made accounts got no more than the turns of their sources.
+        Assert.True(newcomers.Count(code => code == "OK") * 10 >= newcomers.Count, string.Join(' ', newcomers));
+        Assert.Contains("BUSY", flooded);
+        Assert.True(flooded.Count(code => code is "OK" or "RULE") <= 40 * (SharedHashesEachSecond + 2));
 
-        // Afterwards the owner signs in as before, with the token or without, and from a new address too.
-        Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password, deviceToken)));
-        Assert.Equal("OK", await Code(owner, SignIn("Ann", TestPlayer.Password)));
-        Assert.Equal("OK", await Code(station.Guesser("Ann", host: 5), SignIn("Ann", TestPlayer.Password)));
+        // Right after, everyone gets in as usual.
+        station.Clock.Advance(TimeSpan.FromMinutes(1));
+        held.LetGo();
+        Assert.Equal("OK", (await Reply(owner, SignIn("Ann", TestPlayer.Password, deviceToken))).code);
+        Assert.Equal("OK", (await Reply(owner, SignIn("Ann", TestPlayer.Password))).code);
+        Assert.Equal("OK", (await Reply(station.Guesser("Ann", host: 5), SignIn("Ann", TestPlayer.Password))).code);
+        Assert.Equal("OK", (await made[0].SignInAsync(0)).code);
+        Assert.Equal("OK", (await Reply(Newcomer(station, 99), Registration("迟来的新人"))).code);
+    }
+
+    [Fact]
+    public void A_guesser_at_the_owner_s_address_gets_no_more_guesses_however_often_the_owner_signs_in_there()
+    {
+        using var station = Strangers.Guarded();
+        var owner = station.Guesser("Ann", host: 2).SignIn("register");
+        var deviceToken = owner.Last.deviceToken;
+        var neighbour = station.Guesser("Ann", host: 2);
+        var limit = Strangers.Shipped.Guesses;
+
+        List<string> guesses = [],
+            tokenless = [],
+            withToken = [];
+        for (var elapsed = TimeSpan.Zero; elapsed < limit.Window; elapsed += TimeSpan.FromSeconds(2))
+        {
+            guesses.Add(neighbour.LogIn($"guess-{elapsed.TotalSeconds}").code);
+            tokenless.Add(owner.LogIn(TestPlayer.Password).code);
+            if (elapsed.Seconds % 10 == 0)
+            {
+                var tokened = owner.Send(SignIn("Ann", TestPlayer.Password, deviceToken));
+                withToken.Add(tokened.code);
+                deviceToken = tokened.ok ? tokened.deviceToken : deviceToken;
+            }
+            station.Clock.Advance(TimeSpan.FromSeconds(2));
+        }
+
+        Assert.Equal(limit.Tries, guesses.Count(code => code == "RULE"));
+        Assert.All(guesses, code => Assert.True(code is "RULE" or "RATE", code));
+        Assert.Contains("OK", tokenless);
+        Assert.All(withToken, code => Assert.Equal("OK", code));
+    }
+
+    /// <summary>Ten accounts registered from one of the flood's addresses, each keeping the token it was given.</summary>
+    static async Task<MadeAccounts> MakeAccounts(TestStation station, int address)
+    {
+        var from = new IPAddress([127, 0, (byte)(1 + address / 200), (byte)(10 + address % 200)]);
+        var accounts = new MadeAccounts(new TestPlayer(station, "made") { From = from });
+        for (int index = 0; index < AccountsEach; index++)
+        {
+            var name = $"造{address}-{index}";
+            var reply = await Reply(accounts.Player, Registration(name));
+            Assert.True(reply.ok, reply.message);
+            accounts.Tokens.Add((name, reply.deviceToken));
+        }
+        return accounts;
+    }
+
+    sealed record MadeAccounts(TestPlayer Player)
+    {
+        public List<(string Name, string Token)> Tokens { get; } = [];
+
+        public async Task<Reply> SignInAsync(int second)
+        {
+            int index = second / 2 % Tokens.Count;
+            var (name, token) = Tokens[index];
+            var password = second % 2 == 0 ? TestPlayer.Password : $"wrong-{second}";
+            var reply = await Reply(Player, SignIn(name, password, token));
+            if (reply.ok)
+                Tokens[index] = (name, reply.deviceToken);
+            return reply;
+        }
+    }
+
+    static TestPlayer Newcomer(TestStation station, int second) =>
+        new(station, "新人") { From = new([127, 0, 3, (byte)(10 + second)]) };
+
+    /// <summary>
+    /// Sends tries, and waits until each has been refused outright or has asked for a hash: it has its hash, waits
+    /// for one, or was turned away.
+    /// </summary>
+    static async Task<Task<Reply>[]> Arrive(TestStation station, params Func<Task<Reply>>[] sends)
+    {
+        var asked = station.Passwords.Lines().Asked;
+        var tries = sends.Select(send => send()).ToArray();
+        await Until(() =>
+            station.Passwords.Lines().Asked
+                - asked
+                + tries.Count(attempt => attempt.IsCompleted && attempt.Result.code == "RATE")
+            >= tries.Length
+        );
+        return tries;
+    }
+
+    /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
+    static async Task Until(Func<bool> reached)
+    {
+        var patience = Stopwatch.StartNew();
+        while (!reached())
+        {
+            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
+            await Task.Delay(1);
+        }
     }
 
     [Fact]
@@ -143,9 +225,69 @@ public sealed class FloodTests
         Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE"], wrong);
         Assert.True(station.Guesser("Ann", host: 3).LogIn(TestPlayer.Password).ok);
 
-        // A new password voids every token earned with the old one.
+        // A new password voids every token earned with the old one, and guesses at it are counted afresh.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
+    }
+
+    [Fact]
+    public void A_token_of_the_first_version_still_takes_its_device_in_and_the_device_stays_known_since_then()
+    {
+        using var station = Strangers.Guarded();
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var issued = station.Now;
+        station.Clock.Advance(TimeSpan.FromDays(3));
+        var older = FirstVersionToken(station, ann.Id, issued);
+        var limit = Strangers.Shipped.Guesses;
+        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
+
+        var known = ann.Send(SignIn("Ann", TestPlayer.Password, older));
+        Assert.True(known.ok, known.message);
+        Assert.Equal(issued, Since(station, known.deviceToken));
+
+        // A token earned before the password changed is nobody's device, but the device it names is known since then.
+        Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        var renewed = station.Guesser("Ann", host: 6).Send(SignIn("Ann", "new-lantern", known.deviceToken));
+        Assert.True(renewed.ok, renewed.message);
+        Assert.Equal(issued, Since(station, renewed.deviceToken));
+        var fresh = station.Guesser("Ann", host: 7).Send(SignIn("Ann", "new-lantern", older[..^4] + "AAAA"));
+        Assert.Equal(station.Now, Since(station, fresh.deviceToken));
+    }
+
+    [Fact]
+    public void A_token_of_any_other_shape_or_ending_reads_as_none()
+    {
+        var key = new byte[32];
+        var letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_=+/ .乱";
+        var shapes = new[] { 72, 83 }.SelectMany(length => letters.Select(last => new string('A', length - 1) + last));
+        var nonsense = new[] { "-1", "2147483647", "", "====", new string('_', 84), new string('A', 71) + "==" };
+
+        Assert.All(
+            shapes.Concat(nonsense),
+            token => Assert.Null(Devices.Read(key, token, world: 1, now: 0, TimeSpan.Zero))
+        );
+    }
+
+    /// <summary>A token as the station's first version signed them: no date of the device's own.</summary>
+    static string FirstVersionToken(TestStation station, int player, long issued)
+    {
+        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
+        var token = new byte[1 + 1 + 4 + 8 + 8 + 16 + 16];
+        token[0] = 1;
+        token[1] = 1;
+        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), issued);
+        Devices.Stamp(hash).CopyTo(token.AsSpan(14));
+        RandomNumberGenerator.Fill(token.AsSpan(22, 16));
+        HMACSHA256.HashData(key, token.AsSpan(0, 38))[..16].CopyTo(token.AsSpan(38));
+        return Base64Url.EncodeToString(token);
+    }
+
+    static long? Since(TestStation station, string deviceToken)
+    {
+        var key = station.Work(work => station.Devices.KeyOf(work));
+        return Devices.Read(key, deviceToken, world: 1, station.Now, TimeSpan.Zero)?.Since;
     }
 
     [Fact]
@@ -167,8 +309,10 @@ public sealed class FloodTests
         Assert.Equal("RATE", station.Guesser("Bob", host: 2).LogIn(TestPlayer.Password).code);
         Assert.True(bob.LogIn(TestPlayer.Password).ok);
 
-        // A new password makes the place a stranger's again, until the owner signs in there with it.
+        // A new password makes the place a stranger's again, though the owner signs in elsewhere with it, until
+        // the owner signs in there with it.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        Assert.True(station.Guesser("Ann", host: 3).LogIn("new-lantern").ok);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         station.Clock.Advance(Strangers.Shipped.SignIns.Window);
         Assert.True(ann.LogIn("new-lantern").ok);
@@ -243,7 +387,12 @@ public sealed class FloodTests
     static string Enrol(TestStation station, string name)
     {
         var hash = TestStation.Wait(() =>
-            new Passwords(cheap: true, new Limits()).HashAsync(TestPlayer.Password, Passwords.Player, default)
+            new Passwords(cheap: true, new Limits(), TimeProvider.System).HashAsync(
+                TestPlayer.Password,
+                Lane.Kept,
+                "",
+                default
+            )
         );
         return station.Work(work =>
         {
@@ -262,15 +411,15 @@ public sealed class FloodTests
             deviceToken = deviceToken,
         };
 
-    static async Task<string> Code(TestPlayer player, Request request) =>
-        (await player.PostAsync<Reply>("/api", request)).code;
+    static Task<Reply> Reply(TestPlayer player, Request request) => player.PostAsync<Reply>("/api", request);
 
-    static async Task<(Reply Reply, TimeSpan Took)> Timed(TestPlayer player, Request request)
-    {
-        var clock = Stopwatch.StartNew();
-        var reply = await player.PostAsync<Reply>("/api", request);
-        return (reply, clock.Elapsed);
-    }
+    static Request Registration(string name) =>
+        new()
+        {
+            op = "register",
+            name = name,
+            password = TestPlayer.Password,
+        };
 
     static string Answer(TestPlayer player, Request request) => player.Send(request).code;
 

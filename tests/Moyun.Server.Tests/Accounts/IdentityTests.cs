@@ -86,7 +86,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Guesses_at_the_password_count_with_those_of_the_login_until_it_is_recovered()
+    public void Guesses_at_the_password_by_a_login_count_for_that_login_and_hold_up_nobody_else()
     {
         var code = Prepare();
         Confirm(code);
@@ -98,9 +98,10 @@ public sealed class IdentityTests : IDisposable
         );
 
         Assert.All(answers, code => Assert.Equal("RULE", code));
-        Assert.Equal("RATE", LogIn(TestPlayer.Password).code);
+        Assert.Equal("RATE", Ask(ann, new() { op = "prepare", current = TestPlayer.Password }).code);
+        Assert.True(LogIn(TestPlayer.Password).ok);
         Assert.True(station.Guesser(ann.Name, host: 2).LogIn(TestPlayer.Password).ok);
-        Recover(code);
+        Assert.True(Recover(code).ok);
         Assert.True(LogIn(NewPassword).ok);
     }
 

@@ -1,93 +1,129 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Moyun.Server.Tests;
 
+/// <summary>The lanes of hashes, with hashes that end when the test says and a clock that moves when it says.</summary>
 public sealed class PasswordsTests
 {
+    const string Flooder = "127.0.1.10";
+
+    readonly FakeTimeProvider clock = new(TestStation.Epoch);
+    readonly HeldHashes held = new();
+
     [Fact]
     public async Task A_flood_of_hashes_waits_in_a_short_line_and_the_rest_is_turned_away()
     {
-        var passwords = ShortLine();
+        var passwords = Lanes(hashes: 1, playerHashes: 0, waiting: 2);
 
-        // Each sign-in arrives on a thread of its own, all at once; each hash takes a good part of a second.
-        const int Arrivals = 12;
-        using var together = new Barrier(Arrivals);
-        var flood = new Task<bool>[Arrivals];
-        var threads = Enumerable
-            .Range(0, Arrivals)
-            .Select(index => new Thread(() =>
-            {
-                together.SignalAndWait();
-                flood[index] = passwords.VerifyAsync(null, "nobody's-password", "127.0.0.9", default);
-            }))
-            .ToArray();
-        foreach (var thread in threads)
-            thread.Start();
-        foreach (var thread in threads)
-            thread.Join();
-        var outcomes = await Task.WhenAll(flood.Select(CodeOf));
+        var flood = Enumerable.Range(0, 12).Select(index => Stranger(passwords, Flooder, $"guess-{index}")).ToArray();
+        await held.TurnsAsync(1);
+        var turnedAway = flood.Where(hash => hash.IsCompleted).ToArray();
+        held.LetGo();
 
-        Assert.Equal(3, outcomes.Count(code => code == "OK"));
-        Assert.All(outcomes.Where(code => code != "OK"), code => Assert.Equal("BUSY", code));
-        Assert.Equal("OK", await CodeOf(passwords.VerifyAsync(null, "a-later-password", "127.0.0.9", default)));
+        Assert.Equal(9, turnedAway.Length);
+        Assert.All(await Task.WhenAll(turnedAway), code => Assert.Equal("BUSY", code));
+        Assert.Equal(["OK", "OK", "OK"], await Task.WhenAll(flood.Except(turnedAway)));
+        Assert.Equal("OK", await Stranger(passwords, Flooder, "a-later-password"));
     }
 
     [Fact]
     public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly()
     {
-        var wait = TimeSpan.FromMilliseconds(300);
-        var passwords = new Passwords(
-            cheap: false,
-            new Limits
-            {
-                Hashes = 1,
-                PlayerHashes = 1,
-                HashWait = wait,
-            }
-        );
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Each try arrives on a thread of its own, as a station's requests do; the player's when strangers wait.
+        var passwords = Lanes(hashes: 1, playerHashes: 1, waiting: 8);
         var strangers = Enumerable
-            .Range(0, 12)
-            .Select(index =>
-                Timed(clock, () => passwords.VerifyAsync(null, $"stranger-{index}", $"127.0.1.{index}", default))
-            )
+            .Range(0, 4)
+            .Select(index => Stranger(passwords, $"127.0.1.{index}", $"stranger-{index}"))
             .ToArray();
-        await Task.Delay(wait / 6);
-        var player = Timed(clock, () => passwords.VerifyAsync(null, "the-player", Passwords.Player, default));
-        var outcomes = await Task.WhenAll(strangers);
-        var (playerCode, playerDone) = await player;
+        await held.TurnsAsync(1);
 
-        // The player's hash ran beside the first stranger's, on the one kept for players.
-        Assert.Equal("OK", playerCode);
-        var first = outcomes.Where(outcome => outcome.Code == "OK").Min(outcome => outcome.Done);
-        Assert.True(playerDone < first * 2, $"the player waited: {playerDone} after {first}");
-        // The rest waited no longer than their patience, and at most the hash they were waiting for ran out.
-        var turnedAway = outcomes.Where(outcome => outcome.Code != "OK").ToArray();
-        Assert.NotEmpty(turnedAway);
-        Assert.All(turnedAway, outcome => Assert.Equal("BUSY", outcome.Code));
-        Assert.All(turnedAway, outcome => Assert.True(outcome.Done < wait * 3, $"a stranger waited {outcome.Done}"));
+        // The player's hash starts beside the stranger's that holds the shared one, ahead of those waiting.
+        var player = Code(passwords.VerifyAsync(null, "the-player", Lane.Kept, Flooder, default));
+        await held.TurnsAsync(1);
+        Assert.Equal([Lane.Shared, Lane.Kept], held.Served.Select(turn => turn.Lane));
+
+        // The strangers waiting are turned away once their patience is out, unchecked; the first and the player get in.
+        clock.Advance(Limits().HashWait);
+        var waited = await Task.WhenAll(strangers.Skip(1));
+        held.LetGo();
+        Assert.All(waited, code => Assert.Equal("BUSY", code));
+        Assert.Equal(("OK", "OK"), (await strangers[0], await player));
     }
 
     [Fact]
     public async Task Strangers_take_turns_by_source_so_that_a_newcomer_goes_ahead_of_a_flooding_source_even_into_a_full_line()
     {
-        var passwords = ShortLine();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // One source takes the hash and fills the line behind it; each try arrives on a thread of its own.
-        var flood = new List<Task<(string Code, TimeSpan Done)>>();
-        foreach (var secret in new[] { "flood-0", "flood-1", "flood-2" })
-        {
-            flood.Add(Timed(clock, () => passwords.VerifyAsync(null, secret, "127.0.1.10", default)));
-            await Task.Delay(5);
-        }
-        var newcomer = await Timed(clock, () => passwords.VerifyAsync(null, "newcomer", "127.0.0.3", default));
-        var outcomes = await Task.WhenAll(flood);
+        var passwords = Lanes(hashes: 1, playerHashes: 0, waiting: 2);
+        // One source takes the hash and fills the line behind it.
+        var flood = new[] { "flood-0", "flood-1", "flood-2" }
+            .Select(secret => Stranger(passwords, Flooder, secret))
+            .ToArray();
+        await held.TurnsAsync(1);
 
-        // The newcomer took the place of the flood's last in line, and its hash went before the flood's next. Which of
-        // the flood's tries came last is the threads' to say.
-        Assert.Equal("OK", newcomer.Code);
-        Assert.Equal(["BUSY", "OK", "OK"], outcomes.Select(outcome => outcome.Code).Order(StringComparer.Ordinal));
-        var floodNext = outcomes.Where(outcome => outcome.Code == "OK").Max(outcome => outcome.Done);
-        Assert.True(newcomer.Done < floodNext, $"the newcomer at {newcomer.Done}, the flood at {floodNext}");
+        var newcomer = Stranger(passwords, "127.0.0.3", "newcomer");
+        // The newcomer took the place of the flood's last in line.
+        Assert.Equal("BUSY", await flood[2]);
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK", "OK"), (await newcomer, await flood[0], await flood[1]));
+        Assert.Equal([Flooder, "127.0.0.3", Flooder], held.Served.Select(turn => turn.Source));
+    }
+
+    [Fact]
+    public async Task When_both_lanes_wait_the_shared_one_gets_its_share_of_the_freed_hashes()
+    {
+        var passwords = Lanes(hashes: 1, playerHashes: 1, waiting: 64);
+        var limits = Limits();
+        var players = Enumerable
+            .Range(0, 12)
+            .Select(index => Code(passwords.VerifyAsync(null, $"player-{index}", Lane.Kept, "127.0.0.2", default)))
+            .ToArray();
+        await held.TurnsAsync(2);
+        var strangers = Enumerable
+            .Range(0, 3)
+            .Select(index => Stranger(passwords, $"127.0.1.{index}", $"stranger-{index}"))
+            .ToArray();
+
+        for (int freed = 0; freed < 12; freed++)
+        {
+            held.EndOne();
+            await held.TurnsAsync(1);
+        }
+        held.LetGo();
+
+        var after = held.Served.Skip(2).Select(turn => turn.Lane).ToArray();
+        Assert.Equal(3, after.Take(limits.SharedShare * 3).Count(lane => lane == Lane.Shared));
+        Assert.Equal(Lane.Shared, after[limits.SharedShare - 1]);
+        Assert.All(await Task.WhenAll(players.Concat(strangers)), code => Assert.Equal("OK", code));
+    }
+
+    [Fact]
+    public async Task A_newcomer_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
+    {
+        var passwords = Lanes(hashes: 1, playerHashes: 0, waiting: 64);
+        const int Sources = 100_000;
+        // Each flooding source asks a few times, and all but the first few are turned away at once.
+        List<Task<string>> flood = [];
+        for (int ask = 0; ask < 3; ask++)
+        {
+            for (int source = 0; source < Sources; source++)
+            {
+                var hash = Stranger(passwords, $"2001:db8:{source / 65536:x}:{source % 65536:x}::", "any-password");
+                if (!hash.IsCompleted)
+                    flood.Add(hash);
+            }
+        }
+        await held.TurnsAsync(1);
+
+        var newcomer = Stranger(passwords, "192.0.2.1", "newcomer");
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal("OK", await newcomer);
+        Assert.Equal("192.0.2.1", held.Served[1].Source);
+        await Task.WhenAll(flood);
     }
 
     [Fact]
@@ -96,13 +132,15 @@ public sealed class PasswordsTests
         var folder = Directory.CreateTempSubdirectory("moyun-passwords-").FullName;
         try
         {
-            var passwords = new Passwords(cheap: true, new Limits());
+            var passwords = new Passwords(cheap: true, new Limits(), clock);
             using var database = Database.Open(folder, []);
 
-            var onWriter = await database.RunAsync(_ => passwords.HashAsync("lantern-road", "127.0.0.9", default));
+            var onWriter = await database.RunAsync(_ =>
+                passwords.HashAsync("lantern-road", Lane.Shared, Flooder, default)
+            );
 
             await Assert.ThrowsAsync<InvalidOperationException>(() => onWriter);
-            Assert.NotEmpty(await Task.Run(() => passwords.HashAsync("lantern-road", "127.0.0.9", default)));
+            Assert.NotEmpty(await Task.Run(() => passwords.HashAsync("lantern-road", Lane.Shared, Flooder, default)));
         }
         finally
         {
@@ -110,15 +148,29 @@ public sealed class PasswordsTests
         }
     }
 
-    /// <summary>Hashes on a thread of its own, as a station's requests do, and tells when it was done by the clock.</summary>
-    static Task<(string Code, TimeSpan Done)> Timed(System.Diagnostics.Stopwatch clock, Func<Task<bool>> hash) =>
-        Task.Run(async () =>
-        {
-            var code = await CodeOf(hash());
-            return (code, clock.Elapsed);
-        });
+    static Limits Limits() => new();
 
-    static async Task<string> CodeOf(Task<bool> hash)
+    /// <summary>Cheap hashing, held until the test lets go, on a seeded table of turns.</summary>
+    Passwords Lanes(int hashes, int playerHashes, int waiting) =>
+        new(
+            cheap: true,
+            new Limits
+            {
+                Hashes = hashes,
+                PlayerHashes = playerHashes,
+                WaitingHashes = waiting,
+            },
+            clock,
+            seed: new byte[32]
+        )
+        {
+            Holding = held.Hold,
+        };
+
+    static Task<string> Stranger(Passwords passwords, string source, string secret) =>
+        Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default));
+
+    static async Task<string> Code(Task<bool> hash)
     {
         try
         {
@@ -130,16 +182,4 @@ public sealed class PasswordsTests
             return refusal.Code;
         }
     }
-
-    /// <summary>Real hashing, one at a time, with two waiting and no hurry to turn them away.</summary>
-    static Passwords ShortLine() =>
-        new(
-            cheap: false,
-            new Limits
-            {
-                Hashes = 1,
-                WaitingHashes = 2,
-                HashWait = TimeSpan.FromMinutes(1),
-            }
-        );
 }

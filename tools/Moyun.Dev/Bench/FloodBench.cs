@@ -5,19 +5,168 @@ namespace Moyun.Dev;
 
 /// <summary>
 /// A player's actions while strangers flood the station with sign-ins for names that do not exist, each of which
-/// costs a full slow hash. Rounds with the flood and without it take turns, so that other load cancels out.
+/// costs a full slow hash. Rounds with the flood and without it take turns, so that other load cancels out. Then a
+/// settled owner's sign-ins, and newcomers' registrations, while accounts made for the flood sign in with their own
+/// tokens.
 /// </summary>
 static class FloodBench
 {
     const int Loops = 128;
     const int Rounds = 4;
     const int ActionsPerRound = 150;
+    const int MadeAddresses = 250;
+    const int MadeEach = 10;
+    static readonly TimeSpan MadeFlood = TimeSpan.FromSeconds(45);
 
     public static async Task RunAsync()
     {
         foreach (var addresses in new[] { 1, Loops })
             await FloodFrom(addresses);
+        await MadeAccountsFlood();
     }
+
+    /// <summary>
+    /// 2,500 accounts made minutes ago from 250 addresses sign in with their own tokens, each address once a second,
+    /// right and wrong passwords in turn, while an owner whose account and device are two days old signs in every two
+    /// seconds and a newcomer registers every four from a fresh address. The station's clock runs with the real one.
+    /// </summary>
+    static async Task MadeAccountsFlood()
+    {
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                CheapHashing = false,
+                Limits = new(),
+            }
+        );
+        var owner = new TestPlayer(station, "Ann") { From = new IPAddress([127, 0, 0, 2]) }.SignIn("register");
+        var ownerToken = owner.Last.deviceToken;
+        station.Clock.Advance(TimeSpan.FromDays(2));
+        var made = MakeAccounts(station);
+        station.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        using var stop = new CancellationTokenSource();
+        var pump = RunClock(station, stop.Token);
+        var flood = made.Select((accounts, address) => SignInEachSecond(station, address, accounts, stop.Token))
+            .ToArray();
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        List<(string Code, double Took)> owners = [];
+        List<string> newcomers = [];
+        var started = Stopwatch.StartNew();
+        for (int turn = 0; started.Elapsed < MadeFlood; turn++)
+        {
+            var watch = Stopwatch.StartNew();
+            var reply = await owner.PostAsync<Reply>("/api", Login("Ann", TestPlayer.Password, ownerToken));
+            owners.Add((reply.code, watch.Elapsed.TotalMilliseconds));
+            ownerToken = reply.ok ? reply.deviceToken : ownerToken;
+            if (turn % 2 == 0)
+            {
+                var newcomer = new TestPlayer(station, "新人") { From = new IPAddress([127, 0, 3, (byte)(10 + turn)]) };
+                newcomers.Add((await newcomer.PostAsync<Reply>("/api", Registration($"新人{turn}"))).code);
+            }
+            await Task.Delay(TimeSpan.FromSeconds(2) - watch.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
+        }
+        await stop.CancelAsync();
+        await Task.WhenAll(flood.Append(pump));
+
+        var took = owners.Select(answer => answer.Took).ToList();
+        Console.WriteLine(
+            $"settled owner during {MadeAddresses * MadeEach} made accounts' sign-ins from {MadeAddresses} addresses: "
+                + $"{Count(owners, "OK")} OK, {Count(owners, "BUSY")} BUSY, {Count(owners, "RATE")} RATE of {owners.Count}; "
+                + $"median {took.Median():F0} ms, slowest {took.Max():F0} ms (target 9 in 10 OK, none RATE, each within 1 s); "
+                + $"newcomers {newcomers.Count(code => code == "OK")} of {newcomers.Count} registered (target 1 in 10)"
+        );
+    }
+
+    static int Count(List<(string Code, double Took)> answers, string code) =>
+        answers.Count(answer => answer.Code == code);
+
+    /// <summary>The made accounts, each with a token of its own, written straight into the station with one real hash.</summary>
+    static List<List<(string Name, string Token)>> MakeAccounts(TestStation station)
+    {
+        var hash = TestStation.Wait(() => station.Passwords.HashAsync(TestPlayer.Password, Lane.Shared, "", default));
+        return
+        [
+            .. Enumerable
+                .Range(0, MadeAddresses)
+                .Select(address =>
+                    station.Work(work =>
+                        Enumerable
+                            .Range(0, MadeEach)
+                            .Select(index =>
+                            {
+                                var name = $"造{address}-{index}";
+                                var player = PlayersFeature.Enrol(work, Rules.New(name, 0, work.Now));
+                                Credentials.Create(work, player.Id, hash);
+                                return (name, station.Devices.Issue(work, player.Id, hash, work.Now));
+                            })
+                            .ToList()
+                    )
+                ),
+        ];
+    }
+
+    static async Task SignInEachSecond(
+        TestStation station,
+        int address,
+        List<(string Name, string Token)> accounts,
+        CancellationToken stop
+    )
+    {
+        var from = new TestPlayer(station, "made")
+        {
+            From = new IPAddress([127, 0, (byte)(1 + address / 200), (byte)(10 + address % 200)]),
+        };
+        for (int second = 0; !stop.IsCancellationRequested; second++)
+        {
+            var watch = Stopwatch.StartNew();
+            int index = second / 2 % accounts.Count;
+            var (name, token) = accounts[index];
+            var password = second % 2 == 0 ? TestPlayer.Password : $"wrong-{second}";
+            try
+            {
+                var reply = await from.PostAsync<Reply>("/api", Login(name, password, token));
+                if (reply.ok)
+                    accounts[index] = (name, reply.deviceToken);
+                await Task.Delay(
+                    TimeSpan.FromSeconds(1) - watch.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero,
+                    stop
+                );
+            }
+            catch (Exception error) when (error is HttpRequestException or OperationCanceledException) { }
+        }
+    }
+
+    /// <summary>Moves the station's clock on with the real one, so that its windows open and close as they would.</summary>
+    static async Task RunClock(TestStation station, CancellationToken stop)
+    {
+        var watch = Stopwatch.StartNew();
+        var moved = TimeSpan.Zero;
+        while (!stop.IsCancellationRequested)
+        {
+            await Task.Delay(TimeSpan.FromMilliseconds(50), CancellationToken.None);
+            var now = watch.Elapsed;
+            station.Clock.Advance(now - moved);
+            moved = now;
+        }
+    }
+
+    static Request Login(string name, string password, string? deviceToken) =>
+        new()
+        {
+            op = "login",
+            name = name,
+            password = password,
+            deviceToken = deviceToken,
+        };
+
+    static Request Registration(string name) =>
+        new()
+        {
+            op = "register",
+            name = name,
+            password = TestPlayer.Password,
+        };
 
     static async Task FloodFrom(int addresses)
     {

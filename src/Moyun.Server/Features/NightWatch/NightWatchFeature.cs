@@ -46,8 +46,15 @@ sealed class NightWatchFeature : Feature
     {
         string code = visit.Request.text;
         // A room waits long enough for its six digits to be walked through, unless wrong codes are counted.
-        string[] guessers = code == "" ? [] : [$"invitation/{visit.Player.Id}", $"invitation/{visit.Source}"];
         var limit = visit.Options.Limits.Invitations;
+        TallyKey[] guessers =
+            code == ""
+                ? []
+                :
+                [
+                    Guesses(visit).Key(TallyKind.Invitations, Account.Text(visit.Player.Id)),
+                    Guesses(visit).Key(TallyKind.Invitations, visit.Source),
+                ];
         foreach (var guesser in guessers)
             Guesses(visit).Check(guesser, limit, "邀请码错得太多，请过一阵再试，或请队长再念一遍");
         var room = code == "" ? rooms.Find(visit, visit.Request.target) : rooms.Find(visit, code);
@@ -141,7 +148,7 @@ sealed class NightWatchFeature : Feature
     }
 
     /// <summary>Made at the first join by code, when the station's clock is known. Only the writer's thread uses it.</summary>
-    Throttle Guesses(Work work) => guesses ??= new Throttle(work.Options.Clock);
+    Throttle Guesses(Work work) => guesses ??= new Throttle(work.Options.Clock, work.Options.Limits.Tallies);
 
     void EnsureMayEnter(Visit visit, int tier)
     {

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using static Moyun.Server.TallyKind;
+
+namespace Moyun.Server;
+
+/// <summary>
+/// Who a try at a password is, as far as the station can tell, and so how it is counted and on which lane it is
+/// hashed. A try's standing is decided once, from what it brings (a name, a device's token, its source) and what the
+/// station knows (the player, their password as it is now, and their places), before anything is counted; then it
+/// is admitted once, under its row's allowance and guess, and hashed on its row's lane.
+/// <code>
+/// standing    who                                          allowance          limit          guess          lane
+/// Settled     a device or place of the player's, known     the player's       PlayerSignIns  the device     Kept
+///             for Settling; a login of an account as old                                     (or source)
+/// Known       the same, known for less                     the player's       PlayerSignIns  the device     Shared
+///                                                                                            (or source)
+/// Stranger    anyone else signing in                       the source's       SignIns        the source     Shared
+/// Newcomer    anyone registering                           the source's       Registrations  none           Shared
+/// Recovering  a try at a recovery code                     the source's       SignIns        the source     Shared
+/// </code>
+/// A device is a token that fits (this player, their password now), a place a source that the name was signed in to
+/// from with that password, and a login counts as the device it runs on. A guess is a wrong password (or recovery
+/// code) for one name, counted for whoever made it and for the password as it is now: a new password begins fresh
+/// counts for everyone, and a device with a token is never held up by its source's guesser. A right password withdraws
+/// its own guess and nobody else's. A flood can make accounts and tokens in minutes, not days: only what is settled
+/// runs on the hashes kept for players, and the rest take turns by source.
+/// </summary>
+enum Standing
+{
+    Settled,
+    Known,
+    Stranger,
+    Newcomer,
+    Recovering,
+}
+
+/// <summary>A line of hashes: the kept one, first come first served, and the shared one, where sources take turns.</summary>
+enum Lane
+{
+    Kept,
+    Shared,
+}
+
+/// <summary>How a standing is counted: its allowance and the limit on it, what its wrong guesses count as, and its lane.</summary>
+readonly record struct Row(TallyKind Allowance, Limit Limit, TallyKind? Guess, Lane Lane)
+{
+    public static Row Of(Standing standing, Limits limits) =>
+        standing switch
+        {
+            Standing.Settled => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Kept),
+            Standing.Known => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Shared),
+            Standing.Stranger => new(SourceSignIns, limits.SignIns, PasswordGuesses, Lane.Shared),
+            Standing.Newcomer => new(Registrations, limits.Registrations, null, Lane.Shared),
+            Standing.Recovering => new(SourceSignIns, limits.SignIns, RecoveryGuesses, Lane.Shared),
+            _ => throw new ArgumentOutOfRangeException(nameof(standing)),
+        };
+}
+
+/// <summary>A try whose standing is decided, counted under its allowance and guess, and hashed on its lane.</summary>
+sealed class Try
+{
+    readonly StationCall call;
+    readonly List<Admission> admitted = [];
+    readonly Admission? guess;
+
+    Try(StationCall call, Standing standing, string[] allowance, string[]? guessed)
+    {
+        this.call = call;
+        Row = Row.Of(standing, call.Limits);
+        var throttle = call.Throttle;
+        try
+        {
+            admitted.Add(throttle.Admit(throttle.Key(Row.Allowance, allowance), Row.Limit));
+            // The guess comes last, so that a try refused under its allowance is no guess.
+            if (Row.Guess is { } kind && guessed != null)
+                admitted.Add((guess = throttle.Admit(throttle.Key(kind, guessed), call.Limits.Guesses)).Value);
+        }
+        catch (Refusal)
+        {
+            Withdraw();
+            throw;
+        }
+    }
+
+    public Row Row { get; }
+
+    /// <summary>
+    /// A sign-in's try, by what the station knows of the name: a token that fits goes before a place, and a device or
+    /// place known for <see cref="Limits.Settling"/> is settled.
+    /// </summary>
+    public static Try SignIn(StationCall call, Account account, Token? token, Place? place)
+    {
+        if (token != null && account.Fits(token.Player, token.Stamp))
+        {
+            var known = TimeSpan.FromSeconds(call.Now - token.Since);
+            return OfPlayer(call, account, known >= call.Limits.Settling, token.Nonce);
+        }
+        if (place != null && account.Fits(place.Player, place.Stamp))
+            return OfPlayer(call, account, place.Known >= call.Limits.Settling, call.Source);
+        return new(call, Standing.Stranger, [call.Source], account.Guessed(call.Source));
+    }
+
+    /// <summary>A signed-in player's check of their password, by the login it comes from; settled when the account is.</summary>
+    public static Try Login(StationCall call, Account account, string device) =>
+        OfPlayer(call, account, TimeSpan.FromSeconds(call.Now - account.Created) >= call.Limits.Settling, device);
+
+    public static Try Recovery(StationCall call, Account account) =>
+        new(call, Standing.Recovering, [call.Source], account.Guessed(call.Source));
+
+    public static Try Registration(StationCall call) => new(call, Standing.Newcomer, [call.Source], null);
+
+    static Try OfPlayer(StationCall call, Account account, bool settled, string who) =>
+        new(
+            call,
+            settled ? Standing.Settled : Standing.Known,
+            [Account.Text(account.World), Account.Text(account.Player)],
+            account.Guessed(who)
+        );
+
+    /// <summary>Runs the try's hash on its lane. A hash that never ran, for want of a free one, checked nothing: the try is taken back.</summary>
+    public async Task<T> HashAsync<T>(Func<Lane, string, Task<T>> hash)
+    {
+        try
+        {
+            return await hash(Row.Lane, call.Source);
+        }
+        catch (Exception error) when (Passwords.NeverRan(error))
+        {
+            Withdraw();
+            throw;
+        }
+    }
+
+    /// <summary>The password or code was right: it was no guess, and only this try's own count is taken back.</summary>
+    public void Proved()
+    {
+        if (guess is not { } own || !admitted.Remove(own))
+            return;
+        call.Throttle.Withdraw(own);
+    }
+
+    void Withdraw()
+    {
+        foreach (var admission in admitted)
+            call.Throttle.Withdraw(admission);
+    }
+}
+
+/// <summary>
+/// What the station knows of a name, read in one transaction: the player (0 for none), their password's hash as it
+/// is now, and when the account was made.
+/// </summary>
+sealed record Account(int World, string Name, int Player, string? Hash, long Created)
+{
+    public static Account Of(Work work, string name) => Of(work, work.FindPlayer(name), name);
+
+    public static Account Of(Work work, Player? player, string name)
+    {
+        var id = player?.Id ?? 0;
+        return new(work.World.Id, name, id, Credentials.HashOf(work, id), player?.Created ?? 0);
+    }
+
+    /// <summary>Whether what a player earned with a password, as its stamp shows, is this player's as they are now.</summary>
+    public bool Fits(int earner, byte[] stamp) =>
+        Player != 0
+        && Hash != null
+        && earner == Player
+        && CryptographicOperations.FixedTimeEquals(stamp, Devices.Stamp(Hash));
+
+    /// <summary>What a wrong guess at this name's password as it is now, by this device or source, counts under.</summary>
+    public string[] Guessed(string who) =>
+        [Text(World), IdentityRules.NameKey(Name), Convert.ToHexStringLower(Devices.Stamp(Hash)), who];
+
+    public static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,101 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace Moyun.Server.Tests;
+
+/// <summary>A computer whose clock its owner sets back or forward by an hour, while the time since it started runs on.</summary>
+public sealed class ClockTests : IDisposable
+{
+    static readonly TimeSpan Hour = TimeSpan.FromHours(1);
+
+    readonly FakeTimeProvider running = new(TestStation.Epoch);
+    readonly SteppedClock clock;
+    readonly TestStation station;
+
+    public ClockTests()
+    {
+        clock = new(running);
+        station = new(clock: running, configure: options => options with { Clock = clock, Limits = Strangers.Shipped });
+    }
+
+    public void Dispose() => station.Dispose();
+
+    [Fact]
+    public void A_clock_set_back_keeps_nobody_out_longer_than_the_limit_meant_and_the_tallies_are_still_swept()
+    {
+        station.Register("Ann");
+        var guesser = station.Guesser("Ann", host: 2);
+        var limits = Strangers.Shipped;
+        Assert.All(
+            Enumerable.Range(0, limits.Guesses.FreeTries),
+            guess => Assert.Equal("RULE", guesser.LogIn($"guess-{guess}").code)
+        );
+        clock.Step = -Hour;
+        running.Advance(TimeSpan.FromSeconds(20));
+        Assert.True(guesser.LogIn(TestPlayer.Password).ok);
+
+        // A source's allowance of sign-ins returns after its minute.
+        var flood = station.Guesser("无名氏", host: 4);
+        var spent = Enumerable
+            .Range(0, limits.SignIns.Tries)
+            .Select(index => flood.LogIn("any-password", $"无名{index}").code);
+        Assert.All(spent, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", flood.LogIn("any-password").code);
+        clock.Step = -2 * Hour;
+        running.Advance(limits.SignIns.Window);
+        Assert.Equal("RULE", flood.LogIn("any-password").code);
+
+        // Once every window is over, sweeping empties the table but for the try that swept it.
+        clock.Step = TimeSpan.Zero;
+        running.Advance(limits.Registrations.Window);
+        Assert.Equal("RULE", flood.LogIn("any-password").code);
+        Assert.Equal(2, station.Throttle.Count());
+    }
+
+    [Fact]
+    public void A_token_and_a_login_near_their_end_outlive_a_clock_set_forward_and_work_when_stamped_ahead()
+    {
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var deviceToken = ann.Last.deviceToken;
+        running.Advance(TimeSpan.FromSeconds(Sessions.Lifetime) - TimeSpan.FromMinutes(30));
+        clock.Step = Hour;
+
+        Assert.Equal("OK", ann.Call("sync").code);
+        // The address's guesses are used up: only the token takes its own device past them.
+        var limit = Strangers.Shipped.Guesses;
+        station.Persist(limit, limit.Tries, guess => station.Guesser("Ann", host: 2).LogIn($"guess-{guess}").code);
+        Assert.Equal("RATE", ann.LogIn(TestPlayer.Password).code);
+        var known = ann.Send(SignIn(TestPlayer.Password, deviceToken));
+        Assert.True(known.ok, known.message);
+
+        // Set back, the token and login just made carry dates ahead of the clock, and work all the same.
+        clock.Step = -Hour;
+        Assert.Equal("OK", ann.Call("sync").code);
+        Assert.True(ann.Send(SignIn(TestPlayer.Password, known.deviceToken)).ok);
+    }
+
+    static Request SignIn(string password, string deviceToken) =>
+        new()
+        {
+            op = "login",
+            name = "Ann",
+            password = password,
+            deviceToken = deviceToken,
+        };
+
+    /// <summary>The wall clock, moved by <see cref="Step"/>; the timestamps and timers of the clock beneath, unmoved.</summary>
+    sealed class SteppedClock(FakeTimeProvider beneath) : TimeProvider
+    {
+        public TimeSpan Step { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => beneath.GetUtcNow() + Step;
+
+        public override long GetTimestamp() => beneath.GetTimestamp();
+
+        public override long TimestampFrequency => beneath.TimestampFrequency;
+
+        public override TimeZoneInfo LocalTimeZone => beneath.LocalTimeZone;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            beneath.CreateTimer(callback, state, dueTime, period);
+    }
+}
