@@ -32,13 +32,13 @@ static class Sessions
         work.Sql.Run(
             """
             DELETE FROM sessions WHERE player = @player AND id NOT IN (
-                SELECT id FROM sessions WHERE player = @player AND expires > @Now ORDER BY id DESC LIMIT @kept
+                SELECT id FROM sessions WHERE player = @player AND expires > @live ORDER BY id DESC LIMIT @kept
             )
             """,
             new
             {
                 player,
-                work.Now,
+                live = Live(work),
                 kept = IdentityRules.MaxDevices - 1,
             }
         );
@@ -62,17 +62,16 @@ static class Sessions
         return Require(work, token);
     }
 
-    /// <summary>The login that a token holds. A clock stepped forward by up to <see cref="Limits.ClockSlack"/> ends none early.</summary>
     public static Session Require(Work work, string token)
     {
         var session =
             work.Sql.One<Session>(
-                $"{Select} WHERE token_hash = @hash AND world = @world AND expires > @since",
+                $"{Select} WHERE token_hash = @hash AND world = @world AND expires > @live",
                 new
                 {
                     hash = Hash(token),
                     world = work.World.Id,
-                    since = work.Now - (long)work.Options.Limits.ClockSlack.TotalSeconds,
+                    live = Live(work),
                 }
             ) ?? throw new Refusal("AUTH", "登录已失效，请重新登录");
         session.Token = token;
@@ -82,8 +81,8 @@ static class Sessions
     /// <summary>A player's live logins, newest first.</summary>
     public static Session[] Of(Work work, int player) =>
         work.Sql.All<Session>(
-            $"{Select} WHERE player = @player AND expires > @Now ORDER BY id DESC",
-            new { player, work.Now }
+            $"{Select} WHERE player = @player AND expires > @live ORDER BY id DESC",
+            new { player, live = Live(work) }
         );
 
     /// <summary>Returns whether the player had such a device.</summary>
@@ -98,6 +97,12 @@ static class Sessions
 
     public static void EndByToken(Work work, string token) =>
         work.Sql.Run("DELETE FROM sessions WHERE token_hash = @hash", new { hash = Hash(token) });
+
+    /// <summary>
+    /// A login lives while it expires after this: a clock stepped forward by up to <see cref="Limits.ClockSlack"/>
+    /// ends none early, nor pushes it out.
+    /// </summary>
+    static long Live(Work work) => work.Now - (long)work.Options.Limits.ClockSlack.TotalSeconds;
 
     // A token is long and random, so a quick hash is enough.
     static byte[] Hash(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));

@@ -64,8 +64,11 @@ public sealed class ClockTests : IDisposable
         var limit = Strangers.Shipped.Guesses;
         station.Persist(limit, limit.Tries, guess => station.Guesser("Ann", host: 2).LogIn($"guess-{guess}").code);
         Assert.Equal("RATE", ann.LogIn(TestPlayer.Password).code);
+        var nearEnd = ann.Stamp("sync");
         var known = ann.Send(SignIn(TestPlayer.Password, deviceToken));
         Assert.True(known.ok, known.message);
+        // Another device's sign-in does not push out the login that only a clock set forward would have ended.
+        Assert.Equal("OK", ann.Send(nearEnd).code);
 
         // Set back, the token and login just made carry dates ahead of the clock, and work all the same.
         clock.Step = -Hour;
