@@ -11,6 +11,26 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose() => Directory.Delete(named, recursive: true);
 
     [Fact]
+    public void A_file_that_takes_its_name_while_the_folder_is_read_is_no_fault()
+    {
+        var part = Path.Combine(named, "settings.json.0123.part");
+        File.WriteAllText(part, "{}");
+        File.SetUnixFileMode(part, OwnerOnly.FileRights | UnixFileMode.OtherRead);
+
+        // As a save renames its part between the listing of the folder and the tightening of what it found.
+        OwnerOnly.KeepFolder(
+            named,
+            name =>
+            {
+                File.Move(part, Path.Combine(named, "settings.json"), overwrite: true);
+                return true;
+            }
+        );
+
+        Assert.Equal(OwnerOnly.FolderRights, File.GetUnixFileMode(named));
+    }
+
+    [Fact]
     public async Task Under_an_open_umask_the_files_and_the_folders_made_for_them_are_the_owner_s_and_the_folder_above_keeps_its_mode()
     {
         if (OperatingSystem.IsWindows())

@@ -76,13 +76,18 @@ static class OwnerOnly
         bool onlyOurs = true;
         foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
         {
-            // A link is not the game's, whatever its name: the file it leads to may be anyone's.
-            if (entry.LinkTarget is not null || !ours(entry.Name))
-                onlyOurs = false;
-            else if (entry is DirectoryInfo)
-                folders.Add(entry.FullName);
-            else
-                Tighten(entry.FullName);
+            try
+            {
+                // A link is not the game's, whatever its name: the file it leads to may be anyone's.
+                if (entry.LinkTarget is not null || !ours(entry.Name))
+                    onlyOurs = false;
+                else if (entry is DirectoryInfo)
+                    folders.Add(entry.FullName);
+                else
+                    Tighten(entry.FullName);
+            }
+            // A file that was being written as the folder was read, and has since taken its name: nothing to take back.
+            catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException) { }
         }
         if (onlyOurs)
             folders.ForEach(Tighten);
