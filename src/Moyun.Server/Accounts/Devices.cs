@@ -23,10 +23,10 @@ sealed class Devices(TimeProvider clock)
     public const string Table = "CREATE TABLE station_keys (name TEXT PRIMARY KEY, key TEXT NOT NULL);";
 
     /// <summary>Places kept for each name.</summary>
-    public const int PlacesPerName = 4;
+    const int PlacesPerName = 4;
 
     /// <summary>Names whose places are kept.</summary>
-    public const int NamesPlaced = 16_384;
+    const int NamesPlaced = 16_384;
 
     const string KeyName = "devices";
     const int KeyBytes = 32;

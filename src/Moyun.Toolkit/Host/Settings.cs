@@ -149,7 +149,7 @@ public sealed class Settings
     /// <exception cref="IOException">Another game has held it too long.</exception>
     FileStream Lock()
     {
-        AtomicFile.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var options = OwnerOnly.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         long start = Stopwatch.GetTimestamp();
         while (true)
