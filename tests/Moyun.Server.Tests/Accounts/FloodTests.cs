@@ -23,7 +23,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         using var station = Strangers.Guarded(options =>
             options with
             {
-                Limits = options.Limits with { Hashes = 2, PlayerHashes = 1 },
+                Limits = options.Limits with { Hashes = 2, KeptHashes = 1 },
                 HoldHashes = held.Hold,
             }
         );
@@ -336,7 +336,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         using var station = Strangers.Guarded(options =>
             options with
             {
-                Limits = options.Limits with { Hashes = 0, PlayerHashes = 0, WaitingHashes = 0 },
+                Limits = options.Limits with { Hashes = 0, KeptHashes = 0, WaitingHashes = 0 },
             }
         );
         var ann = new TestPlayer(station, "Ann") { From = Strangers.Loopback(2) };
