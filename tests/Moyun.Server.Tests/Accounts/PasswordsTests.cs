@@ -98,6 +98,32 @@ public sealed class PasswordsTests
     }
 
     [Fact]
+    public async Task A_person_served_before_still_goes_ahead_of_a_source_that_asks_more_often()
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
+        const string Person = "192.0.2.1";
+        var first = Stranger(passwords, Person, "first-try");
+        await held.TurnsAsync(1);
+        held.EndOne();
+        Assert.Equal("OK", await first);
+        // Someone holds the hash while a flood's source asks thrice, filling the line.
+        var holder = Stranger(passwords, "203.0.113.5", "holder");
+        await held.TurnsAsync(1);
+        var flood = new[] { "flood-0", "flood-1", "flood-2" }
+            .Select(secret => Stranger(passwords, Flooder, secret))
+            .ToArray();
+
+        var again = Stranger(passwords, Person, "second-try");
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK"), (await again, await holder));
+        Assert.Equal(["OK", "BUSY", "BUSY"], await Task.WhenAll(flood));
+        Assert.Equal([Person, "203.0.113.5", Person, Flooder], held.Served.Select(turn => turn.Source));
+    }
+
+    [Fact]
     public async Task A_newcomer_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
     {
         var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 64);
