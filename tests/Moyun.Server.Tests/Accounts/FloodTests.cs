@@ -104,22 +104,22 @@ public sealed class FloodTests(ITestOutputHelper output)
     {
         var held = new HeldHashes { Free = true };
         using var station = Besieged(held, behindProxy: true);
-        var owner = await Forwarded(station, "192.0.2.10", Registration("Ann"));
+        var owner = await Forwarded.PostAsync(station, "192.0.2.10", Registration("Ann"));
         station.Clock.Advance(TimeSpan.FromDays(2));
-        var young = await Forwarded(station, "198.51.100.20", Registration("Cy"));
+        var young = await Forwarded.PostAsync(station, "198.51.100.20", Registration("Cy"));
         station.Clock.Advance(TimeSpan.FromMinutes(5));
         held.Free = false;
         var signIns = new Person(
             station,
-            WithToken(owner.deviceToken, request => Forwarded(station, "192.0.2.10", request))
+            WithToken(owner.deviceToken, request => Forwarded.PostAsync(station, "192.0.2.10", request))
         );
         var youngSignIns = new Person(
             station,
-            WithToken(young.deviceToken, request => Forwarded(station, "198.51.100.20", request), "Cy")
+            WithToken(young.deviceToken, request => Forwarded.PostAsync(station, "198.51.100.20", request), "Cy")
         );
         var newcomers = new Person(
             station,
-            second => Forwarded(station, $"203.0.113.{10 + second / 4}", Registration($"新人{second}"))
+            second => Forwarded.PostAsync(station, $"203.0.113.{10 + second / 4}", Registration($"新人{second}"))
         );
         // Each try of the flood from an address never seen before, for a name that nobody has.
         long next = 0;
@@ -131,7 +131,7 @@ public sealed class FloodTests(ITestOutputHelper output)
                     (Func<Task<string>>)(
                         async () =>
                             (
-                                await Forwarded(
+                                await Forwarded.PostAsync(
                                     station,
                                     EverNew(spread, number),
                                     SignIn($"无名{number}", "any-password")
@@ -303,18 +303,6 @@ public sealed class FloodTests(ITestOutputHelper output)
     /// <summary>A new login of the player, as signing in on another device gives.</summary>
     static string Login(TestStation station, TestPlayer player) =>
         station.Work(work => Sessions.Start(work, player.Id, "linux").Token);
-
-    /// <summary>A request from a caller behind the trusted proxy, which names it in <c>X-Forwarded-For</c>.</summary>
-    static async Task<Reply> Forwarded(TestStation station, string caller, Request body)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Post, station.Address() + "/api")
-        {
-            Content = TestStation.Json(Wire.Bytes(body)),
-        };
-        request.Headers.Add("X-Forwarded-For", caller);
-        using var response = await station.Http.SendAsync(request);
-        return Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync());
-    }
 
     [Fact]
     public void A_guesser_at_the_owner_s_address_gets_no_more_guesses_however_often_the_owner_signs_in_there()
