@@ -92,9 +92,9 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
             turns.Add(waiter.Cells);
             // Whoever may take a free hash has taken it, so a free one is the newcomer's.
             if (lane == Lane.Kept && runningKept < limits.KeptHashes)
-                return Started(waiter, onKept: true);
+                return Start(onKept: true);
             if (running < limits.Hashes)
-                return Started(waiter, onKept: false);
+                return Start(onKept: false);
             if (line.Count >= limits.WaitingHashes)
             {
                 // A full line makes room for one whose source has less load than the worst waiter's.
@@ -139,12 +139,12 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
             if (next == null)
                 return;
             (next.Lane == Lane.Kept ? kept : shared).Remove(next);
-            next.Turn.SetResult(Started(next, onKept));
+            next.Turn.SetResult(Start(onKept));
         }
     }
 
-    /// <summary>Runs under the gate.</summary>
-    bool Started(Waiter waiter, bool onKept)
+    /// <summary>Takes a hash, under the gate, and tells whether it is one of the kept lane's own.</summary>
+    bool Start(bool onKept)
     {
         if (onKept)
             runningKept++;
@@ -155,9 +155,9 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
 
     /// <summary>
     /// Which waiter goes first: the one whose source and networks have the least recent load, then the one who came
-    /// first. Load is asking alone, one for each try, and being served adds nothing: with loads halving each minute a
-    /// person trying every 10 s settles near 9 and a flood's source trying every second near 87, so that the person
-    /// always goes first.
+    /// first. Load is the tries that asked, one each, and being served adds nothing: with loads halving each minute, a
+    /// person trying every 10 s settles near 9 and a flood's source trying every second near 87, so that a person, once
+    /// served or not, goes ahead of any source that asks more often, and of a new one in a network that floods.
     /// </summary>
     (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
 
