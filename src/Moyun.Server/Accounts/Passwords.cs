@@ -8,20 +8,17 @@ namespace Moyun.Server;
 
 /// <summary>
 /// Salted hashing that is slow on purpose. Only a few hashes run at once, and never on the writer's thread, so that a
-/// flood of sign-ins cannot starve the players' actions. Each try waits on its standing's <see cref="Lane"/>: the kept
-/// lane, first come first served, may use <see cref="Limits.PlayerHashes"/> that the shared lane never does; on the
-/// shared lane sources take turns, the one with the least recent load first, so that a flood gets no more than its
-/// share and someone new, or trying at a person's pace, is slowed but not shut out. When both lanes wait, one freed
-/// hash in <see cref="Limits.SharedShare"/> goes to the shared lane. Nobody waits long: a try that finds no hash free
-/// in <see cref="Limits.HashWait"/> is turned away, and was never checked.
+/// flood of sign-ins cannot starve the players' actions. Both lanes follow one rule: tries take turns by source and by
+/// the networks that hold it, the one with the least recent load first, so that a flood gets no more than its share
+/// however settled its accounts, and someone new, or trying at a person's pace, is slowed but not shut out. Both
+/// lanes share <see cref="Limits.Hashes"/>; the kept lane alone has <see cref="Limits.KeptHashes"/> besides, which
+/// the shared lane never uses. Nobody waits long: a try that finds no hash free in <see cref="Limits.HashWait"/> is
+/// turned away, and was never checked.
 /// </summary>
 sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? seed = null)
 {
     const int Iterations = 210_000;
     const string Busy = "BUSY";
-
-    /// <summary>A source's load rises by one for each try that asks, and by this for each that is served.</summary>
-    const float ServedLoad = 8;
 
     readonly PasswordHasher<Passwords> hasher = new(
         Options.Create(new PasswordHasherOptions { IterationCount = cheap ? 1 : Iterations })
@@ -31,8 +28,8 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     readonly List<Waiter> shared = [];
     readonly Turns turns = new(seed ?? RandomNumberGenerator.GetBytes(32), clock, limits.TurnsHalfLife);
     long arrivals;
-    long freedWhileBothWait;
     int running;
+    int runningKept;
 
     /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
     public Func<Lane, string, Task>? Holding { private get; init; }
@@ -41,10 +38,10 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     public (int Running, int Waiting, long Asked) Lines()
     {
         lock (gate)
-            return (running, kept.Count + shared.Count, arrivals);
+            return (running + runningKept, kept.Count + shared.Count, arrivals);
     }
 
-    /// <param name="source">Whose turn a hash on the shared lane is.</param>
+    /// <param name="source">Whose turn the hash is, with the networks that hold it.</param>
     public Task<string> HashAsync(string secret, Lane lane, string source, CancellationToken aborted) =>
         RunAsync(() => hasher.HashPassword(this, secret), lane, source, aborted);
 
@@ -69,7 +66,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
 
     async Task<T> RunAsync<T>(Func<T> hash, Lane lane, string source, CancellationToken aborted)
     {
-        await EnterAsync(lane, source, aborted).ConfigureAwait(false);
+        var onKept = await EnterAsync(lane, source, aborted).ConfigureAwait(false);
         try
         {
             if (Database.OnWriter)
@@ -80,28 +77,28 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         }
         finally
         {
-            Leave();
+            Leave(onKept);
         }
     }
 
-    async Task EnterAsync(Lane lane, string source, CancellationToken aborted)
+    /// <summary>Waits for a hash, and tells whether it is one of the kept lane's own.</summary>
+    async Task<bool> EnterAsync(Lane lane, string source, CancellationToken aborted)
     {
         var line = lane == Lane.Kept ? kept : shared;
         Waiter waiter;
         lock (gate)
         {
-            // Only the shared lane takes turns by source.
-            waiter = new(lane == Lane.Shared ? turns.Cells(source) : [], ++arrivals);
-            turns.Add(waiter.Cells, 1);
-            if (line.Count == 0 && MayStart(lane))
-            {
-                Started(waiter);
-                return;
-            }
+            waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals);
+            turns.Add(waiter.Cells);
+            // Whoever may take a free hash has taken it, so a free one is the newcomer's.
+            if (lane == Lane.Kept && runningKept < limits.KeptHashes)
+                return Start(onKept: true);
+            if (running < limits.Hashes)
+                return Start(onKept: false);
             if (line.Count >= limits.WaitingHashes)
             {
-                // A full shared line makes room for one whose source has less load than the worst waiter's.
-                var worst = lane == Lane.Shared ? line.MaxBy(Rank) : null;
+                // A full line makes room for one whose source has less load than the worst waiter's.
+                var worst = line.MaxBy(Rank);
                 if (worst == null || Rank(worst).CompareTo(Rank(waiter)) <= 0)
                     throw TurnedAway();
                 line.Remove(worst);
@@ -126,63 +123,60 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
                     waiter.Turn.TrySetException(TurnedAway());
             })
         )
-            await waiter.Turn.Task.ConfigureAwait(false);
+            return await waiter.Turn.Task.ConfigureAwait(false);
     }
 
-    /// <summary>The shared lane runs on <see cref="Limits.Hashes"/>, and the kept lane on those and the ones kept for it.</summary>
-    bool MayStart(Lane lane) =>
-        lane == Lane.Kept ? running < limits.Hashes + limits.PlayerHashes : running < limits.Hashes && kept.Count == 0;
-
-    void Leave()
+    /// <summary>A freed hash of the kept lane's own goes to its first in turn; a shared one to the first of both lanes.</summary>
+    void Leave(bool onKept)
     {
         lock (gate)
         {
-            running--;
-            while (Next() is { } line)
-            {
-                var next = line == kept ? kept[0] : shared.MinBy(Rank)!;
-                line.Remove(next);
-                Started(next);
-                next.Turn.SetResult();
-            }
+            if (onKept)
+                runningKept--;
+            else
+                running--;
+            var next = onKept ? kept.MinBy(Rank) : kept.Concat(shared).MinBy(Rank);
+            if (next == null)
+                return;
+            (next.Lane == Lane.Kept ? kept : shared).Remove(next);
+            next.Turn.SetResult(Start(onKept));
         }
     }
 
-    /// <summary>The line whose first waiter takes a free hash, if any: one freed hash in so many is the shared lane's when both wait.</summary>
-    List<Waiter>? Next()
+    /// <summary>Takes a hash, under the gate, and tells whether it is one of the kept lane's own.</summary>
+    bool Start(bool onKept)
     {
-        if (kept.Count > 0 && running < limits.Hashes + limits.PlayerHashes)
-        {
-            bool share = shared.Count > 0 && limits.SharedShare > 0 && ++freedWhileBothWait % limits.SharedShare == 0;
-            return share ? shared : kept;
-        }
-        return shared.Count > 0 && MayStart(Lane.Shared) ? shared : null;
+        if (onKept)
+            runningKept++;
+        else
+            running++;
+        return onKept;
     }
 
-    /// <summary>Runs under the gate.</summary>
-    void Started(Waiter waiter)
-    {
-        running++;
-        turns.Add(waiter.Cells, ServedLoad);
-    }
-
-    /// <summary>Which waiter on the shared lane goes first: the one whose source has the least recent load, then the one who came first.</summary>
+    /// <summary>
+    /// Which waiter goes first: the one whose source and networks have the least recent load, then the one who came
+    /// first. Load is the tries that asked, one each, and being served adds nothing: with loads halving each minute, a
+    /// person trying every 10 s settles near 9 and a flood's source trying every second near 87, so that a person, once
+    /// served or not, goes ahead of any source that asks more often, and of a new one in a network that floods.
+    /// </summary>
     (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
 
     static Refusal TurnedAway() => new(Busy, "驿站正忙，本次未生效，请稍后再试");
 
-    sealed class Waiter(int[] cells, long arrival)
+    sealed class Waiter(Lane lane, int[] cells, long arrival)
     {
+        public Lane Lane => lane;
         public int[] Cells => cells;
         public long Arrival => arrival;
 
-        public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>Given a hash, and whether it is one of the kept lane's own.</summary>
+        public TaskCompletionSource<bool> Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     /// <summary>
-    /// The recent load of each source on the shared lane, as a count-min table: a fixed 4 MB however many sources
-    /// there are, so that nothing is forgotten and nothing grows. A source's estimate is the least of its counters,
-    /// never below its own load, and all of them halve every <see cref="Limits.TurnsHalfLife"/>.
+    /// The recent load of each source and network, as a count-min table: a fixed 4 MB however many there are, so that
+    /// nothing is forgotten and nothing grows. A key's estimate is the least of its counters, never below its own
+    /// load, a try's the sum of its keys', and all of them halve every <see cref="Limits.TurnsHalfLife"/>.
     /// </summary>
     sealed class Turns(byte[] seed, TimeProvider clock, TimeSpan halfLife)
     {
@@ -193,29 +187,41 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         readonly float[] counters = new float[Rows * Columns];
         TimeSpan halved = Monotonic.Now(clock);
 
-        /// <summary>The counters of a source, one in each row.</summary>
-        public int[] Cells(string source)
+        /// <summary>The counters of some keys, one in each row for each key.</summary>
+        public int[] Cells(string[] keys)
         {
             Span<byte> hash = stackalloc byte[HMACSHA256.HashSizeInBytes];
-            HMACSHA256.HashData(seed, Encoding.UTF8.GetBytes(source), hash);
-            var cells = new int[Rows];
-            for (int row = 0; row < Rows; row++)
-                cells[row] =
-                    row * Columns + (int)(BinaryPrimitives.ReadUInt32LittleEndian(hash[(row * 4)..]) % Columns);
+            var cells = new int[keys.Length * Rows];
+            for (int key = 0; key < keys.Length; key++)
+            {
+                HMACSHA256.HashData(seed, Encoding.UTF8.GetBytes(keys[key]), hash);
+                for (int row = 0; row < Rows; row++)
+                    cells[key * Rows + row] =
+                        row * Columns + (int)(BinaryPrimitives.ReadUInt32LittleEndian(hash[(row * 4)..]) % Columns);
+            }
             return cells;
         }
 
-        public void Add(int[] cells, float load)
+        /// <summary>One try more for each key.</summary>
+        public void Add(int[] cells)
         {
             Age();
             foreach (var cell in cells)
-                counters[cell] += load;
+                counters[cell]++;
         }
 
         public float Estimate(int[] cells)
         {
             Age();
-            return cells.Min(cell => counters[cell]);
+            float sum = 0;
+            for (int key = 0; key < cells.Length; key += Rows)
+            {
+                var least = float.MaxValue;
+                for (int row = 0; row < Rows; row++)
+                    least = Math.Min(least, counters[cells[key + row]]);
+                sum += least;
+            }
+            return sum;
         }
 
         void Age()

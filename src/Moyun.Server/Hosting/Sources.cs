@@ -9,6 +9,11 @@ static class Sources
 {
     const int HostBits = 64;
 
+    /// <summary>The networks that hold a source, narrowest first: a home's or small host's, then a provider's.</summary>
+    static readonly int[] V4Networks = [24, 16];
+
+    static readonly int[] V6Networks = [48, 32];
+
     /// <summary>
     /// The peer of the socket, unless that is a trusted proxy: then the nearest address in <c>X-Forwarded-For</c>
     /// that is not one. A caller may write anything there, so only what trusted proxies appended is believed.
@@ -37,14 +42,29 @@ static class Sources
         options.Proxies.Contains(peer)
         || options.Hosts.Count > 0 && (peer.Equals(IPAddress.Loopback) || peer.Equals(IPAddress.IPv6Loopback));
 
-    /// <summary>One person may own a whole IPv6 /64, so it counts as one source.</summary>
-    static string Key(IPAddress address)
+    /// <summary>
+    /// The networks that hold a source, as keys of their own, so that a flood of ever-new addresses from one network
+    /// is counted there: an IPv4 address's /24 and /16, an IPv6 /64's /48 and /32. Anything else is held by none.
+    /// </summary>
+    public static string[] Networks(string source)
     {
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address.ToString();
+        if (source.EndsWith($"/{HostBits}", StringComparison.Ordinal))
+            source = source[..^$"/{HostBits}".Length];
+        if (!IPAddress.TryParse(source, out var address))
+            return [];
+        var widths = address.AddressFamily == AddressFamily.InterNetworkV6 ? V6Networks : V4Networks;
+        return [.. widths.Select(bits => Prefix(address, bits))];
+    }
+
+    /// <summary>One person may own a whole IPv6 /64, so it counts as one source.</summary>
+    static string Key(IPAddress address) =>
+        address.AddressFamily == AddressFamily.InterNetworkV6 ? Prefix(address, HostBits) : address.ToString();
+
+    static string Prefix(IPAddress address, int bits)
+    {
         var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, HostBits / 8, bytes.Length - HostBits / 8);
-        return $"{new IPAddress(bytes)}/{HostBits}";
+        Array.Clear(bytes, bits / 8, bytes.Length - bits / 8);
+        return $"{new IPAddress(bytes)}/{bits}";
     }
 
     static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;

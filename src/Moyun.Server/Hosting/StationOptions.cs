@@ -58,12 +58,13 @@ public sealed record StationOptions
 }
 
 /// <summary>
-/// What one caller may ask of the station in a while. A source is an IPv4 address or an IPv6 /64. Who is counted
+/// What one caller may ask of the station in a while. A source is an IPv4 address or an IPv6 /64, and its turns at a
+/// hash are counted for the networks that hold it too (<see cref="Sources.Networks"/>). Who is counted
 /// under which of these, by their standing, is written in one table in <c>Accounts/Standing.cs</c>.
 /// </summary>
 /// <remarks>
 /// Sign-in state is held in memory alone and is bounded whatever the flood: at most <see cref="Tallies"/> tallies, in
-/// two tables of half as many (about 24 MB with their spare room), the strangers' turns in a fixed table of 4 MB, and
+/// two tables of half as many (about 24 MB with their spare room), the turns at a hash in a fixed table of 4 MB, and
 /// the places of at most 16,384 names, 4 each (about 11 MB). A million tries from a million sources leave 39 MB; the
 /// bound is <see cref="SignInMemory"/>.
 /// </remarks>
@@ -109,22 +110,22 @@ public sealed record Limits
     /// </summary>
     public int Tallies { get; init; } = 1 << 18;
 
-    /// <summary>Password hashes that run at once; the rest wait their turn without holding a thread.</summary>
+    /// <summary>
+    /// Password hashes that run at once for both lanes, by turns of source and network; the rest wait their turn
+    /// without holding a thread.
+    /// </summary>
     public int Hashes { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
 
-    /// <summary>Hashes kept for settled players besides <see cref="Hashes"/>, on the kept lane.</summary>
-    public int PlayerHashes { get; init; } = 1;
+    /// <summary>Hashes besides <see cref="Hashes"/> that only the kept lane, settled players', runs on.</summary>
+    public int KeptHashes { get; init; } = 1;
 
-    /// <summary>
-    /// When both lanes wait, one freed hash in this many goes to the shared lane, so that settled players cannot keep
-    /// newcomers out either.
-    /// </summary>
-    public int SharedShare { get; init; } = 4;
-
-    /// <summary>How long a source's load on the shared lane takes to count half as much in its turns.</summary>
+    /// <summary>How long the load of a source or network takes to count half as much in its turns at a hash.</summary>
     public TimeSpan TurnsHalfLife { get; init; } = TimeSpan.FromMinutes(1);
 
-    /// <summary>Hashes that may wait on each lane; beyond them a try is turned away at once.</summary>
+    /// <summary>
+    /// Hashes that may wait on each lane; beyond them a try is turned away at once, unless its source and networks
+    /// have less load than the worst waiter's, who is turned away instead.
+    /// </summary>
     public int WaitingHashes { get; init; } = 64;
 
     /// <summary>How long a try waits for a hash before it is turned away, unchecked and uncounted.</summary>

@@ -13,7 +13,7 @@ public sealed class PasswordsTests
     [Fact]
     public async Task A_flood_of_hashes_waits_in_a_short_line_and_the_rest_is_turned_away()
     {
-        var passwords = Lanes(hashes: 1, playerHashes: 0, waiting: 2);
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
 
         var flood = Enumerable.Range(0, 12).Select(index => Stranger(passwords, Flooder, $"guess-{index}")).ToArray();
         await held.TurnsAsync(1);
@@ -29,15 +29,17 @@ public sealed class PasswordsTests
     [Fact]
     public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly()
     {
-        var passwords = Lanes(hashes: 1, playerHashes: 1, waiting: 8);
+        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 8);
         var strangers = Enumerable
             .Range(0, 4)
             .Select(index => Stranger(passwords, $"127.0.1.{index}", $"stranger-{index}"))
             .ToArray();
         await held.TurnsAsync(1);
+        // Strangers never take the hash kept for players.
+        Assert.Equal((1, 3), (passwords.Lines().Running, passwords.Lines().Waiting));
 
         // The player's hash starts beside the stranger's that holds the shared one, ahead of those waiting.
-        var player = Code(passwords.VerifyAsync(null, "the-player", Lane.Kept, Flooder, default));
+        var player = Player(passwords, Flooder, "the-player");
         await held.TurnsAsync(1);
         Assert.Equal([Lane.Shared, Lane.Kept], held.Served.Select(turn => turn.Lane));
 
@@ -52,7 +54,7 @@ public sealed class PasswordsTests
     [Fact]
     public async Task Strangers_take_turns_by_source_so_that_a_newcomer_goes_ahead_of_a_flooding_source_even_into_a_full_line()
     {
-        var passwords = Lanes(hashes: 1, playerHashes: 0, waiting: 2);
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
         // One source takes the hash and fills the line behind it.
         var flood = new[] { "flood-0", "flood-1", "flood-2" }
             .Select(secret => Stranger(passwords, Flooder, secret))
@@ -71,37 +73,60 @@ public sealed class PasswordsTests
     }
 
     [Fact]
-    public async Task When_both_lanes_wait_the_shared_one_gets_its_share_of_the_freed_hashes()
+    public async Task A_flood_of_settled_tries_takes_turns_on_the_kept_lane_and_on_the_shared_hashes_like_any_other()
     {
-        var passwords = Lanes(hashes: 1, playerHashes: 1, waiting: 64);
-        var limits = Limits();
-        var players = Enumerable
-            .Range(0, 12)
-            .Select(index => Code(passwords.VerifyAsync(null, $"player-{index}", Lane.Kept, "127.0.0.2", default)))
-            .ToArray();
+        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 64);
+        // One source's settled accounts take the kept lane's own hash and the shared one, and wait for more.
+        var flood = Enumerable.Range(0, 6).Select(index => Player(passwords, Flooder, $"flood-{index}")).ToArray();
         await held.TurnsAsync(2);
-        var strangers = Enumerable
-            .Range(0, 3)
-            .Select(index => Stranger(passwords, $"127.0.1.{index}", $"stranger-{index}"))
-            .ToArray();
+        var player = Player(passwords, "127.0.2.2", "the-player");
+        var stranger = Stranger(passwords, "127.0.0.3", "stranger");
 
-        for (int freed = 0; freed < 12; freed++)
-        {
-            held.EndOne();
-            await held.TurnsAsync(1);
-        }
+        // The kept lane's own hash goes to the player ahead of the flood; the shared one to the stranger.
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.EndOne();
+        await held.TurnsAsync(1);
         held.LetGo();
 
-        var after = held.Served.Skip(2).Select(turn => turn.Lane).ToArray();
-        Assert.Equal(3, after.Take(limits.SharedShare * 3).Count(lane => lane == Lane.Shared));
-        Assert.Equal(Lane.Shared, after[limits.SharedShare - 1]);
-        Assert.All(await Task.WhenAll(players.Concat(strangers)), code => Assert.Equal("OK", code));
+        Assert.Equal(("OK", "OK"), (await player, await stranger));
+        Assert.All(await Task.WhenAll(flood), code => Assert.Equal("OK", code));
+        Assert.Equal(
+            [Flooder, Flooder, "127.0.2.2", "127.0.0.3", Flooder, Flooder, Flooder, Flooder],
+            held.Served.Select(turn => turn.Source)
+        );
+    }
+
+    [Fact]
+    public async Task A_person_served_before_still_goes_ahead_of_a_source_that_asks_more_often()
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
+        const string Person = "192.0.2.1";
+        var first = Stranger(passwords, Person, "first-try");
+        await held.TurnsAsync(1);
+        held.EndOne();
+        Assert.Equal("OK", await first);
+        // Someone holds the hash while a flood's source asks thrice, filling the line.
+        var holder = Stranger(passwords, "203.0.113.5", "holder");
+        await held.TurnsAsync(1);
+        var flood = new[] { "flood-0", "flood-1", "flood-2" }
+            .Select(secret => Stranger(passwords, Flooder, secret))
+            .ToArray();
+
+        var again = Stranger(passwords, Person, "second-try");
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK"), (await again, await holder));
+        Assert.Equal(["OK", "BUSY", "BUSY"], await Task.WhenAll(flood));
+        Assert.Equal([Person, "203.0.113.5", Person, Flooder], held.Served.Select(turn => turn.Source));
     }
 
     [Fact]
     public async Task A_newcomer_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
     {
-        var passwords = Lanes(hashes: 1, playerHashes: 0, waiting: 64);
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 64);
         const int Sources = 100_000;
         // Each flooding source asks a few times, and all but the first few are turned away at once.
         List<Task<string>> flood = [];
@@ -151,13 +176,13 @@ public sealed class PasswordsTests
     static Limits Limits() => new();
 
     /// <summary>Cheap hashing, held until the test lets go, on a seeded table of turns.</summary>
-    Passwords Lanes(int hashes, int playerHashes, int waiting) =>
+    Passwords Lanes(int hashes, int keptHashes, int waiting) =>
         new(
             cheap: true,
             new Limits
             {
                 Hashes = hashes,
-                PlayerHashes = playerHashes,
+                KeptHashes = keptHashes,
                 WaitingHashes = waiting,
             },
             clock,
@@ -166,6 +191,9 @@ public sealed class PasswordsTests
         {
             Holding = held.Hold,
         };
+
+    static Task<string> Player(Passwords passwords, string source, string secret) =>
+        Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default));
 
     static Task<string> Stranger(Passwords passwords, string source, string secret) =>
         Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default));

@@ -58,4 +58,17 @@ public class SourcesTests
 
         Assert.Equal("198.51.100.20", Sources.Of(http, BehindProxies));
     }
+
+    [Theory]
+    [InlineData("203.0.113.9", "203.0.113.0/24 203.0.0.0/16")]
+    [InlineData("2001:db8:1:2::/64", "2001:db8:1::/48 2001:db8::/32")]
+    [InlineData("::/64", "::/48 ::/32")]
+    // The proxy's own key when a caller forwards nothing that is an address, and what is not a source at all.
+    [InlineData("10.0.0.1", "10.0.0.0/24 10.0.0.0/16")]
+    [InlineData("", "")]
+    [InlineData("2001:db8::/48", "")]
+    public void A_source_is_counted_for_the_networks_that_hold_it(string source, string networks)
+    {
+        Assert.Equal(networks, string.Join(' ', Sources.Networks(source)));
+    }
 }

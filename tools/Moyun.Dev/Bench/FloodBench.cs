@@ -6,8 +6,9 @@ namespace Moyun.Dev;
 /// <summary>
 /// A player's actions while strangers flood the station with sign-ins for names that do not exist, each of which
 /// costs a full slow hash. Rounds with the flood and without it take turns, so that other load cancels out. Then a
-/// settled owner's sign-ins, and newcomers' registrations, while accounts made for the flood sign in with their own
-/// tokens.
+/// settled owner's sign-ins, and newcomers' registrations, while accounts made for the flood minutes before, and
+/// then two days before, sign in with their own tokens; and newcomers' and a young player's while ever-new addresses
+/// from one network flood through a proxy.
 /// </summary>
 static class FloodBench
 {
@@ -16,21 +17,26 @@ static class FloodBench
     const int ActionsPerRound = 150;
     const int MadeAddresses = 250;
     const int MadeEach = 10;
+    const int NetworkClients = 48;
     static readonly TimeSpan MadeFlood = TimeSpan.FromSeconds(45);
+    static readonly TimeSpan LongFlood = TimeSpan.FromSeconds(90);
 
     public static async Task RunAsync()
     {
         foreach (var addresses in new[] { 1, Loops })
             await FloodFrom(addresses);
-        await MadeAccountsFlood();
+        await MadeAccountsFlood(TimeSpan.FromMinutes(5), MadeFlood, TimeSpan.FromSeconds(2));
+        await MadeAccountsFlood(TimeSpan.FromDays(2), LongFlood, TimeSpan.FromSeconds(10));
+        await OneNetworkFlood();
     }
 
     /// <summary>
-    /// 2,500 accounts made minutes ago from 250 addresses sign in with their own tokens, each address once a second,
-    /// right and wrong passwords in turn, while an owner whose account and device are two days old signs in every two
-    /// seconds and a newcomer registers every four from a fresh address. The station's clock runs with the real one.
+    /// 2,500 accounts made <paramref name="age"/> ago from 250 addresses sign in with their own tokens, each address
+    /// once a second, right and wrong passwords in turn, while an owner whose account and device are two days old
+    /// signs in every <paramref name="pace"/> and a newcomer registers every four seconds from a fresh address. The
+    /// station's clock runs with the real one.
     /// </summary>
-    static async Task MadeAccountsFlood()
+    static async Task MadeAccountsFlood(TimeSpan age, TimeSpan lasting, TimeSpan pace)
     {
         using var station = new TestStation(configure: options =>
             options with
@@ -41,9 +47,9 @@ static class FloodBench
         );
         var owner = new TestPlayer(station, "Ann") { From = new IPAddress([127, 0, 0, 2]) }.SignIn("register");
         var ownerToken = owner.Last.deviceToken;
-        station.Clock.Advance(TimeSpan.FromDays(2));
+        station.Clock.Advance(TimeSpan.FromDays(2) - age);
         var made = MakeAccounts(station);
-        station.Clock.Advance(TimeSpan.FromMinutes(5));
+        station.Clock.Advance(age);
 
         using var stop = new CancellationTokenSource();
         var pump = RunClock(station, stop.Token);
@@ -53,28 +59,101 @@ static class FloodBench
         List<(string Code, double Took)> owners = [];
         List<string> newcomers = [];
         var started = Stopwatch.StartNew();
-        for (int turn = 0; started.Elapsed < MadeFlood; turn++)
+        var newcomerEvery = (int)(TimeSpan.FromSeconds(4) / pace);
+        for (int turn = 0; started.Elapsed < lasting; turn++)
         {
             var watch = Stopwatch.StartNew();
             var reply = await owner.PostAsync<Reply>("/api", Login("Ann", TestPlayer.Password, ownerToken));
             owners.Add((reply.code, watch.Elapsed.TotalMilliseconds));
             ownerToken = reply.ok ? reply.deviceToken : ownerToken;
-            if (turn % 2 == 0)
+            if (turn % Math.Max(1, newcomerEvery) == 0)
             {
                 var newcomer = new TestPlayer(station, "新人") { From = new IPAddress([127, 0, 3, (byte)(10 + turn)]) };
                 newcomers.Add((await newcomer.PostAsync<Reply>("/api", Registration($"新人{turn}"))).code);
             }
-            await Task.Delay(TimeSpan.FromSeconds(2) - watch.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
+            await Task.Delay(pace - watch.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
         }
         await stop.CancelAsync();
         await Task.WhenAll(flood.Append(pump));
 
         var took = owners.Select(answer => answer.Took).ToList();
         Console.WriteLine(
-            $"settled owner during {MadeAddresses * MadeEach} made accounts' sign-ins from {MadeAddresses} addresses: "
+            $"settled owner every {pace.TotalSeconds:F0} s during {MadeAddresses * MadeEach} accounts' sign-ins, made "
+                + $"{(age.TotalDays >= 1 ? $"{age.TotalDays:F0} days" : $"{age.TotalMinutes:F0} minutes")} before from {MadeAddresses} addresses: "
                 + $"{Count(owners, "OK")} OK, {Count(owners, "BUSY")} BUSY, {Count(owners, "RATE")} RATE of {owners.Count}; "
                 + $"median {took.Median():F0} ms, slowest {took.Max():F0} ms (target 9 in 10 OK, none RATE, each within 1 s); "
                 + $"newcomers {newcomers.Count(code => code == "OK")} of {newcomers.Count} registered (target 1 in 10)"
+        );
+    }
+
+    /// <summary>
+    /// Behind a trusted proxy, 48 clients sign in to names that nobody has, as fast as they are answered, each try
+    /// from a /64 of one /48 or an address of one /16 never seen before, while newcomers register every four seconds
+    /// and a player registered minutes before signs in with its token every ten, each from other networks.
+    /// </summary>
+    static async Task OneNetworkFlood()
+    {
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                CheapHashing = false,
+                Limits = new(),
+                Proxies = [IPAddress.Loopback],
+            }
+        );
+        const string Young = "198.51.100.20";
+        var token = (await Forwarded.PostAsync(station, Young, Registration("Cy"))).deviceToken;
+        station.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        using var stop = new CancellationTokenSource();
+        var pump = RunClock(station, stop.Token);
+        long next = 0;
+        var flood = Enumerable
+            .Range(0, NetworkClients)
+            .Select(_ =>
+                Task.Run(async () =>
+                {
+                    while (!stop.IsCancellationRequested)
+                    {
+                        var number = Interlocked.Increment(ref next);
+                        var caller =
+                            number % 2 == 0
+                                ? $"[2001:db8:7:{number / 2 % 65536:x}::1]"
+                                : $"10.9.{number / 512 % 256}.{number / 2 % 256}";
+                        try
+                        {
+                            await Forwarded.PostAsync(station, caller, Login($"无名{number}", "any-password", null));
+                        }
+                        catch (HttpRequestException) { }
+                    }
+                })
+            )
+            .ToArray();
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        List<string> young = [];
+        List<string> newcomers = [];
+        var started = Stopwatch.StartNew();
+        for (int turn = 0; started.Elapsed < LongFlood; turn++)
+        {
+            var watch = Stopwatch.StartNew();
+            var registered = await Forwarded.PostAsync(station, $"203.0.113.{10 + turn}", Registration($"新人{turn}"));
+            newcomers.Add(registered.code);
+            if (turn % 5 == 2)
+            {
+                var reply = await Forwarded.PostAsync(station, Young, Login("Cy", TestPlayer.Password, token));
+                young.Add(reply.code);
+                token = reply.ok ? reply.deviceToken : token;
+            }
+            await Task.Delay(TimeSpan.FromSeconds(4) - watch.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
+        }
+        await stop.CancelAsync();
+        await Task.WhenAll(flood.Append(pump));
+
+        Console.WriteLine(
+            $"during {NetworkClients} clients' sign-ins from ever-new addresses of one /48 and one /16 "
+                + $"({next / started.Elapsed.TotalSeconds:F0} a second): newcomers {newcomers.Count(code => code == "OK")} "
+                + $"of {newcomers.Count} registered (target half); young player {young.Count(code => code == "OK")} of "
+                + $"{young.Count} signed in (target half)"
         );
     }
 

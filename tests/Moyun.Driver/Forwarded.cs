@@ -1,0 +1,17 @@
+namespace Moyun.Driver;
+
+/// <summary>Callers behind a proxy that the station trusts, as it names them in <c>X-Forwarded-For</c>.</summary>
+public static class Forwarded
+{
+    /// <summary>Posts a request to the first world from this computer, as the proxy does for <paramref name="caller"/>.</summary>
+    public static async Task<Reply> PostAsync(TestStation station, string caller, Request body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, station.Address() + "/api")
+        {
+            Content = TestStation.Json(Wire.Bytes(body)),
+        };
+        request.Headers.Add("X-Forwarded-For", caller);
+        using var response = await station.Http.SendAsync(request);
+        return Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync());
+    }
+}
