@@ -40,6 +40,10 @@ sealed class Devices(TimeProvider clock)
     const int FirstSignedBytes = 1 + 1 + 4 + 8 + StampBytes + NonceBytes;
     const int SignedBytes = FirstSignedBytes + 8;
 
+    static readonly long FirstDate = DateTimeOffset.MinValue.ToUnixTimeSeconds();
+
+    static readonly long LastDate = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
     readonly Lock gate = new();
     readonly Dictionary<(int World, string Name), LinkedListNode<NamePlaces>> names = [];
     readonly LinkedList<NamePlaces> byLastSignIn = [];
@@ -61,7 +65,7 @@ sealed class Devices(TimeProvider clock)
     }
 
     /// <summary>
-    /// What a token says, when the station signed it for this world and it has not grown too old. A clock stepped
+    /// What a token says, when the station signed it for this world, its dates are dates, and it has not grown too old. A clock stepped
     /// forward by up to <see cref="Limits.ClockSlack"/> ends none early.
     /// </summary>
     public static Token? Read(byte[] signing, string? token, int world, long now, TimeSpan slack)
@@ -88,16 +92,25 @@ sealed class Devices(TimeProvider clock)
         if (!CryptographicOperations.FixedTimeEquals(mac, bytes.AsSpan(signed, MacBytes)))
             return null;
         long issued = BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(6));
-        if (bytes[1] != world || now >= issued + Sessions.Lifetime + (long)slack.TotalSeconds)
+        long since = version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(14));
+        if (
+            bytes[1] != world
+            || !IsDate(issued)
+            || !IsDate(since)
+            || now >= issued + Sessions.Lifetime + (long)slack.TotalSeconds
+        )
             return null;
         int stamp = version == FirstVersion ? 14 : 22;
         return new(
             BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(2)),
             bytes[stamp..(stamp + StampBytes)],
             Convert.ToHexStringLower(bytes, stamp + StampBytes, NonceBytes),
-            version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(14))
+            since
         );
     }
+
+    /// <summary>Whether a token's date, in seconds, is one that a clock can tell: no other is a device's.</summary>
+    static bool IsDate(long seconds) => seconds >= FirstDate && seconds <= LastDate;
 
     /// <summary>The station's key for tokens, read or made the first time.</summary>
     public byte[] KeyOf(Work work)

@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Buffers.Text;
+using System.Security.Cryptography;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Moyun.Server.Tests;
@@ -74,6 +77,44 @@ public sealed class ClockTests : IDisposable
         clock.Step = -Hour;
         Assert.Equal("OK", ann.Call("sync").code);
         Assert.True(ann.Send(SignIn(TestPlayer.Password, known.deviceToken)).ok);
+    }
+
+    [Theory]
+    [InlineData(1L << 62, 0L)]
+    [InlineData(-(1L << 62), 0L)]
+    [InlineData(long.MaxValue, 0L)]
+    [InlineData(long.MinValue, 0L)]
+    [InlineData(0L, 1L << 62)]
+    [InlineData(0L, long.MinValue)]
+    public void A_token_signed_with_a_date_that_is_no_date_is_no_device_and_no_fault(long since, long issuedAhead)
+    {
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var limit = Strangers.Shipped.Guesses;
+        station.Persist(limit, limit.Tries, guess => station.Guesser("Ann", host: 2).LogIn($"guess-{guess}").code);
+        var now = station.Now;
+        var forged = Forged(ann.Id, issued: now + issuedAhead, since: since == 0 ? now : since);
+
+        Assert.Equal("RATE", ann.Send(SignIn(TestPlayer.Password, forged)).code);
+        var elsewhere = station.Guesser("Ann", host: 3).Send(SignIn(TestPlayer.Password, forged));
+        Assert.True(elsewhere.ok, elsewhere.message);
+        var key = station.Work(work => station.Devices.KeyOf(work));
+        Assert.Equal(now, Devices.Read(key, elsewhere.deviceToken, world: 1, now, TimeSpan.Zero)?.Since);
+    }
+
+    /// <summary>A token as the station signs them, for the player's password now, with the dates the test gives.</summary>
+    string Forged(int player, long issued, long since)
+    {
+        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
+        var token = new byte[1 + 1 + 4 + 8 + 8 + 8 + 16 + 16];
+        token[0] = 2;
+        token[1] = 1;
+        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), issued);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(14), since);
+        Devices.Stamp(hash).CopyTo(token.AsSpan(22));
+        RandomNumberGenerator.Fill(token.AsSpan(30, 16));
+        HMACSHA256.HashData(key, token.AsSpan(0, 46))[..16].CopyTo(token.AsSpan(46));
+        return Base64Url.EncodeToString(token);
     }
 
     static Request SignIn(string password, string deviceToken) =>
