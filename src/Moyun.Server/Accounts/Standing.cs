@@ -10,26 +10,33 @@ namespace Moyun.Server;
 /// station knows (the player, their password as it is now, and their places), before anything is counted; then it
 /// is admitted once, under its row's allowance and guess, and hashed on its row's lane.
 /// <code>
-/// standing    who                                          allowance          limit          guess          lane
-/// Settled     a device or place of the player's, known     the player's       PlayerSignIns  the device     Kept
-///             for Settling; a login of an account as old                                     (or source)
-/// Known       the same, known for less                     the player's       PlayerSignIns  the device     Shared
-///                                                                                            (or source)
-/// Stranger    anyone else signing in                       the source's       SignIns        the source     Shared
-/// Newcomer    anyone registering                           the source's       Registrations  none           Shared
-/// Recovering  a try at a recovery code                     the source's       SignIns        the source     Shared
+/// standing      who                                        allowance      limit          guess         name's guesses  lane
+/// Settled       a device of the player's, known for        the player's   PlayerSignIns  the device    -               Kept
+///               Settling; a login of an account as old
+/// Known         the same, known for less                   the player's   PlayerSignIns  the device    -               Shared
+/// SettledPlace  a place of the player's, known for         the player's   PlayerSignIns  the source    NameGuesses     Kept
+///               Settling
+/// KnownPlace    the same, known for less                   the player's   PlayerSignIns  the source    NameGuesses     Shared
+/// Stranger      anyone else signing in                     the source's   SignIns        the source    NameGuesses     Shared
+/// Newcomer      anyone registering                         the source's   Registrations  none          -               Shared
+/// Recovering    a try at a recovery code                   the source's   SignIns        the source    -               Shared
 /// </code>
-/// A device is a token that fits (this player, their password now), a place a source that the name was signed in to
-/// from with that password, and a login counts as the device it runs on. A guess is a wrong password (or recovery
-/// code) for one name, counted for whoever made it and for the password as it is now: a new password begins fresh
-/// counts for everyone, and a device with a token is never held up by its source's guesser. A right password withdraws
-/// its own guess and nobody else's. A flood can make accounts and tokens in minutes, not days: only what is settled
-/// runs on the hashes kept for players, and the rest take turns by source.
+/// A device is a token that fits (this player, their password now), and a login counts as the device it runs on; a
+/// place is a source that the name was signed in to from with that password. A guess is a wrong password (or
+/// recovery code) for one name, counted for whoever made it and for the password as it is now: a new password begins
+/// fresh counts for everyone, and a device with a token is never held up by its source's guesser. Every try at a
+/// name's password without a device is counted for the name as well, wherever it comes from: a place is an address
+/// that others may share, so that only a token proves a device, and a flood from many sources gets no more guesses
+/// at a name than <see cref="Limits.NameGuesses"/>. A recovery code, 128 random bits, is counted by source alone. A
+/// right password withdraws its own guesses and nobody else's. A flood can make accounts and tokens in minutes, not
+/// days: only what is settled runs on the hashes kept for players, and the rest take turns by source.
 /// </summary>
 enum Standing
 {
     Settled,
     Known,
+    SettledPlace,
+    KnownPlace,
     Stranger,
     Newcomer,
     Recovering,
@@ -42,17 +49,22 @@ enum Lane
     Shared,
 }
 
-/// <summary>How a standing is counted: its allowance and the limit on it, what its wrong guesses count as, and its lane.</summary>
-readonly record struct Row(TallyKind Allowance, Limit Limit, TallyKind? Guess, Lane Lane)
+/// <summary>
+/// How a standing is counted: its allowance and the limit on it, what its wrong guesses count as, whether they count
+/// for the name too, and its lane.
+/// </summary>
+readonly record struct Row(TallyKind Allowance, Limit Limit, TallyKind? Guess, bool NameGuess, Lane Lane)
 {
     public static Row Of(Standing standing, Limits limits) =>
         standing switch
         {
-            Standing.Settled => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Kept),
-            Standing.Known => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Shared),
-            Standing.Stranger => new(SourceSignIns, limits.SignIns, PasswordGuesses, Lane.Shared),
-            Standing.Newcomer => new(Registrations, limits.Registrations, null, Lane.Shared),
-            Standing.Recovering => new(SourceSignIns, limits.SignIns, RecoveryGuesses, Lane.Shared),
+            Standing.Settled => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, false, Lane.Kept),
+            Standing.Known => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, false, Lane.Shared),
+            Standing.SettledPlace => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, true, Lane.Kept),
+            Standing.KnownPlace => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, true, Lane.Shared),
+            Standing.Stranger => new(SourceSignIns, limits.SignIns, PasswordGuesses, true, Lane.Shared),
+            Standing.Newcomer => new(Registrations, limits.Registrations, null, false, Lane.Shared),
+            Standing.Recovering => new(SourceSignIns, limits.SignIns, RecoveryGuesses, false, Lane.Shared),
             _ => throw new ArgumentOutOfRangeException(nameof(standing)),
         };
 }
@@ -62,19 +74,21 @@ sealed class Try
 {
     readonly StationCall call;
     readonly List<Admission> admitted = [];
-    readonly Admission? guess;
+    readonly List<Admission> guesses = [];
 
-    Try(StationCall call, Standing standing, string[] allowance, string[]? guessed)
+    Try(StationCall call, Standing standing, string[] allowance, Account? account, string who)
     {
         this.call = call;
         Row = Row.Of(standing, call.Limits);
         var throttle = call.Throttle;
         try
         {
-            admitted.Add(throttle.Admit(throttle.Key(Row.Allowance, allowance), Row.Limit));
-            // The guess comes last, so that a try refused under its allowance is no guess.
-            if (Row.Guess is { } kind && guessed != null)
-                admitted.Add((guess = throttle.Admit(throttle.Key(kind, guessed), call.Limits.Guesses)).Value);
+            Admit(throttle.Key(Row.Allowance, allowance), Row.Limit);
+            // The guesses come last, so that a try refused under its allowance is no guess.
+            if (Row.Guess is { } kind && account != null)
+                guesses.Add(Admit(throttle.Key(kind, account.GuessedBy(who)), call.Limits.Guesses));
+            if (Row.NameGuess && account != null)
+                guesses.Add(Admit(throttle.Key(NameGuesses, account.Guessed()), call.Limits.NameGuesses));
         }
         catch (Refusal)
         {
@@ -94,29 +108,39 @@ sealed class Try
         if (token != null && account.Fits(token.Player, token.Stamp))
         {
             var known = TimeSpan.FromSeconds(call.Now - token.Since);
-            return OfPlayer(call, account, known >= call.Limits.Settling, token.Nonce);
+            return OfPlayer(
+                call,
+                account,
+                known >= call.Limits.Settling ? Standing.Settled : Standing.Known,
+                token.Nonce
+            );
         }
         if (place != null && account.Fits(place.Player, place.Stamp))
-            return OfPlayer(call, account, place.Known >= call.Limits.Settling, call.Source);
-        return new(call, Standing.Stranger, [call.Source], account.Guessed(call.Source));
+        {
+            var standing = place.Known >= call.Limits.Settling ? Standing.SettledPlace : Standing.KnownPlace;
+            return OfPlayer(call, account, standing, call.Source);
+        }
+        return new(call, Standing.Stranger, [call.Source], account, call.Source);
     }
 
     /// <summary>A signed-in player's check of their password, by the login it comes from; settled when the account is.</summary>
     public static Try Login(StationCall call, Account account, string device) =>
-        OfPlayer(call, account, TimeSpan.FromSeconds(call.Now - account.Created) >= call.Limits.Settling, device);
+        OfPlayer(
+            call,
+            account,
+            TimeSpan.FromSeconds(call.Now - account.Created) >= call.Limits.Settling
+                ? Standing.Settled
+                : Standing.Known,
+            device
+        );
 
     public static Try Recovery(StationCall call, Account account) =>
-        new(call, Standing.Recovering, [call.Source], account.Guessed(call.Source));
+        new(call, Standing.Recovering, [call.Source], account, call.Source);
 
-    public static Try Registration(StationCall call) => new(call, Standing.Newcomer, [call.Source], null);
+    public static Try Registration(StationCall call) => new(call, Standing.Newcomer, [call.Source], null, "");
 
-    static Try OfPlayer(StationCall call, Account account, bool settled, string who) =>
-        new(
-            call,
-            settled ? Standing.Settled : Standing.Known,
-            [Account.Text(account.World), Account.Text(account.Player)],
-            account.Guessed(who)
-        );
+    static Try OfPlayer(StationCall call, Account account, Standing standing, string who) =>
+        new(call, standing, [Account.Text(account.World), Account.Text(account.Player)], account, who);
 
     /// <summary>Runs the try's hash on its lane. A hash that never ran, for want of a free one, checked nothing: the try is taken back.</summary>
     public async Task<T> HashAsync<T>(Func<Lane, string, Task<T>> hash)
@@ -132,12 +156,21 @@ sealed class Try
         }
     }
 
-    /// <summary>The password or code was right: it was no guess, and only this try's own count is taken back.</summary>
+    /// <summary>The password or code was right: it was no guess, and only this try's own counts of it are taken back.</summary>
     public void Proved()
     {
-        if (guess is not { } own || !admitted.Remove(own))
-            return;
-        call.Throttle.Withdraw(own);
+        foreach (var guess in guesses)
+        {
+            if (admitted.Remove(guess))
+                call.Throttle.Withdraw(guess);
+        }
+    }
+
+    Admission Admit(TallyKey key, Limit limit)
+    {
+        var admission = call.Throttle.Admit(key, limit);
+        admitted.Add(admission);
+        return admission;
     }
 
     void Withdraw()
@@ -168,9 +201,12 @@ sealed record Account(int World, string Name, int Player, string? Hash, long Cre
         && earner == Player
         && CryptographicOperations.FixedTimeEquals(stamp, Devices.Stamp(Hash));
 
+    /// <summary>What a wrong guess at this name's password as it is now counts under, from wherever it comes.</summary>
+    public string[] Guessed() =>
+        [Text(World), IdentityRules.NameKey(Name), Convert.ToHexStringLower(Devices.Stamp(Hash))];
+
     /// <summary>What a wrong guess at this name's password as it is now, by this device or source, counts under.</summary>
-    public string[] Guessed(string who) =>
-        [Text(World), IdentityRules.NameKey(Name), Convert.ToHexStringLower(Devices.Stamp(Hash)), who];
+    public string[] GuessedBy(string who) => [.. Guessed(), who];
 
     public static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

@@ -75,6 +75,12 @@ public sealed record Limits
     /// <summary>Wrong passwords or recovery codes for one name from one device or source; the owner elsewhere is not held up.</summary>
     public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
+    /// <summary>
+    /// Wrong passwords for one name from every try without a device token that fits, together, however many sources
+    /// they come from: a device with its token is never held up by them.
+    /// </summary>
+    public Limit NameGuesses { get; init; } = new(Tries: 100, Window: TimeSpan.FromMinutes(15));
+
     /// <summary>Sign-ins and recoveries of strangers from one source, right or wrong: each costs a slow hash.</summary>
     public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
@@ -138,6 +144,7 @@ public sealed record Limits
         new()
         {
             Guesses = Limit.None,
+            NameGuesses = Limit.None,
             SignIns = Limit.None,
             PlayerSignIns = Limit.None,
             Registrations = Limit.None,

@@ -47,11 +47,12 @@ public sealed class ClockTests : IDisposable
         running.Advance(limits.SignIns.Window);
         Assert.Equal("RULE", flood.LogIn("any-password").code);
 
-        // Once every window is over, sweeping empties the table but for the try that swept it.
+        // Once every window is over, sweeping empties the table but for the try that swept it: its allowance, its
+        // guess and the name's.
         clock.Step = TimeSpan.Zero;
         running.Advance(limits.Registrations.Window);
         Assert.Equal("RULE", flood.LogIn("any-password").code);
-        Assert.Equal(2, station.Throttle.Count());
+        Assert.Equal(3, station.Throttle.Count());
     }
 
     [Fact]
