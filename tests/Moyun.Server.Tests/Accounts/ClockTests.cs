@@ -80,6 +80,22 @@ public sealed class ClockTests : IDisposable
         Assert.True(ann.Send(SignIn(TestPlayer.Password, known.deviceToken)).ok);
     }
 
+    [Fact]
+    public void A_clock_set_forward_a_day_settles_no_place()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = new TestStation(
+            clock: running,
+            configure: options => options with { Clock = clock, Limits = Strangers.Shipped, HoldHashes = held.Hold }
+        );
+        var ann = guarded.Guesser("Ann", host: 2).SignIn("register");
+        clock.Step = Strangers.Shipped.Settling;
+        running.Advance(TimeSpan.FromMinutes(1));
+
+        Assert.True(ann.LogIn(TestPlayer.Password).ok);
+        Assert.Equal(Lane.Shared, held.Served[^1].Lane);
+    }
+
     [Theory]
     [InlineData(1L << 62, 0L)]
     [InlineData(-(1L << 62), 0L)]

@@ -227,7 +227,10 @@ public sealed class FloodTests(ITestOutputHelper output)
 
         // A new password voids every token earned with the old one, and guesses at it are counted afresh.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
-        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
+        Assert.All(
+            station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code),
+            code => Assert.Equal("RULE", code)
+        );
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
     }
 
@@ -312,6 +315,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         // A new password makes the place a stranger's again, though the owner signs in elsewhere with it, until
         // the owner signs in there with it.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         Assert.True(station.Guesser("Ann", host: 3).LogIn("new-lantern").ok);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         station.Clock.Advance(Strangers.Shipped.SignIns.Window);
