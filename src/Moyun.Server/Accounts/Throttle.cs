@@ -171,9 +171,3 @@ readonly record struct TallyKey(TallyKind Kind, UInt128 Subject);
 
 /// <summary>One counted try: its tally, when the try before it came, when it came itself, and its tally's end.</summary>
 readonly record struct Admission(TallyKey Key, TimeSpan Before, TimeSpan Stamp, TimeSpan Until);
-
-/// <summary>The station's clock for what is held in memory, which only runs on, whatever the computer's clock does.</summary>
-static class Monotonic
-{
-    public static TimeSpan Now(TimeProvider clock) => clock.GetElapsedTime(0);
-}
