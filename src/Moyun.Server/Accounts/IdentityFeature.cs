@@ -97,7 +97,7 @@ sealed class IdentityFeature : Feature
             request.token,
             visit => (Account.Of(visit, visit.Player, visit.Player.Name), visit.Session.Device)
         );
-        var attempt = Try.Login(call, account, device);
+        var attempt = Try.PasswordCheck(call, account, device);
         var right = await attempt.HashAsync(
             (lane, source) =>
                 call.Passwords.VerifyAsync(account.Hash, request.current ?? "", lane, source, call.Aborted)

@@ -13,13 +13,13 @@ namespace Moyun.Server;
 /// standing      who                                        allowance      limit          guess         name's guesses  lane
 /// Settled       a device of the player's, known for        the player's   PlayerSignIns  the device    -               Kept
 ///               Settling; a login of an account as old
-/// Known         the same, known for less                   the player's   PlayerSignIns  the device    -               Shared
+/// Recent        the same, known for less                   the player's   PlayerSignIns  the device    -               Shared
 /// SettledPlace  a place of the player's, known for         the player's   PlayerSignIns  the source    NameGuesses     Kept
 ///               Settling
-/// KnownPlace    the same, known for less                   the player's   PlayerSignIns  the source    NameGuesses     Shared
-/// Stranger      anyone else signing in                     the source's   SignIns        the source    NameGuesses     Shared
-/// Newcomer      anyone registering                         the source's   Registrations  none          -               Shared
-/// Recovering    a try at a recovery code                   the source's   SignIns        the source    -               Shared
+/// RecentPlace   the same, known for less                   the player's   PlayerSignIns  the source    NameGuesses     Shared
+/// Stranger      anyone else signing in                     the source's   SourceSignIns  the source    NameGuesses     Shared
+/// Registering   anyone registering                         the source's   Registrations  none          -               Shared
+/// Recovering    a try at a recovery code                   the source's   SourceSignIns  the source    -               Shared
 /// </code>
 /// A device is a token that fits (this player, their password now), and a login counts as the device it runs on; a
 /// place is a source that the name was signed in to from with that password. A guess is a wrong password (or
@@ -34,11 +34,11 @@ namespace Moyun.Server;
 enum Standing
 {
     Settled,
-    Known,
+    Recent,
     SettledPlace,
-    KnownPlace,
+    RecentPlace,
     Stranger,
-    Newcomer,
+    Registering,
     Recovering,
 }
 
@@ -59,12 +59,12 @@ readonly record struct Row(TallyKind Allowance, Limit Limit, TallyKind? Guess, b
         standing switch
         {
             Standing.Settled => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, false, Lane.Kept),
-            Standing.Known => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, false, Lane.Shared),
+            Standing.Recent => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, false, Lane.Shared),
             Standing.SettledPlace => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, true, Lane.Kept),
-            Standing.KnownPlace => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, true, Lane.Shared),
-            Standing.Stranger => new(SourceSignIns, limits.SignIns, PasswordGuesses, true, Lane.Shared),
-            Standing.Newcomer => new(Registrations, limits.Registrations, null, false, Lane.Shared),
-            Standing.Recovering => new(SourceSignIns, limits.SignIns, RecoveryGuesses, false, Lane.Shared),
+            Standing.RecentPlace => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, true, Lane.Shared),
+            Standing.Stranger => new(SourceSignIns, limits.SourceSignIns, PasswordGuesses, true, Lane.Shared),
+            Standing.Registering => new(Registrations, limits.Registrations, null, false, Lane.Shared),
+            Standing.Recovering => new(SourceSignIns, limits.SourceSignIns, RecoveryGuesses, false, Lane.Shared),
             _ => throw new ArgumentOutOfRangeException(nameof(standing)),
         };
 }
@@ -107,37 +107,37 @@ sealed class Try
     {
         if (token != null && account.Fits(token.Player, token.Stamp))
         {
-            var known = TimeSpan.FromSeconds(call.Now - token.Since);
+            var knownFor = TimeSpan.FromSeconds(call.Now - token.Since);
             return OfPlayer(
                 call,
                 account,
-                known >= call.Limits.Settling ? Standing.Settled : Standing.Known,
+                knownFor >= call.Limits.Settling ? Standing.Settled : Standing.Recent,
                 token.Nonce
             );
         }
         if (place != null && account.Fits(place.Player, place.Stamp))
         {
-            var standing = place.Known >= call.Limits.Settling ? Standing.SettledPlace : Standing.KnownPlace;
+            var standing = place.KnownFor >= call.Limits.Settling ? Standing.SettledPlace : Standing.RecentPlace;
             return OfPlayer(call, account, standing, call.Source);
         }
         return new(call, Standing.Stranger, [call.Source], account, call.Source);
     }
 
     /// <summary>A signed-in player's check of their password, by the login it comes from; settled when the account is.</summary>
-    public static Try Login(StationCall call, Account account, string device) =>
+    public static Try PasswordCheck(StationCall call, Account account, string device) =>
         OfPlayer(
             call,
             account,
             TimeSpan.FromSeconds(call.Now - account.Created) >= call.Limits.Settling
                 ? Standing.Settled
-                : Standing.Known,
+                : Standing.Recent,
             device
         );
 
     public static Try Recovery(StationCall call, Account account) =>
         new(call, Standing.Recovering, [call.Source], account, call.Source);
 
-    public static Try Registration(StationCall call) => new(call, Standing.Newcomer, [call.Source], null, "");
+    public static Try Registration(StationCall call) => new(call, Standing.Registering, [call.Source], null, "");
 
     static Try OfPlayer(StationCall call, Account account, Standing standing, string who) =>
         new(call, standing, [Account.Text(account.World), Account.Text(account.Player)], account, who);

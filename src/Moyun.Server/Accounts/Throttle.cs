@@ -95,7 +95,7 @@ sealed class Throttle(TimeProvider clock, int cap, byte[]? seed = null)
                 current.Remove(admission.Key);
                 return;
             }
-            var last = tally.Last == admission.Stamp ? admission.Before : tally.Last;
+            var last = tally.Last == admission.At ? admission.Before : tally.Last;
             current[admission.Key] = tally with { Tries = tally.Tries - 1, Last = last };
         }
     }
@@ -170,4 +170,4 @@ enum TallyKind : byte
 readonly record struct TallyKey(TallyKind Kind, UInt128 Subject);
 
 /// <summary>One counted try: its tally, when the try before it came, when it came itself, and its tally's end.</summary>
-readonly record struct Admission(TallyKey Key, TimeSpan Before, TimeSpan Stamp, TimeSpan Until);
+readonly record struct Admission(TallyKey Key, TimeSpan Before, TimeSpan At, TimeSpan Until);

@@ -82,7 +82,7 @@ public sealed record Limits
     public Limit NameGuesses { get; init; } = new(Tries: 100, Window: TimeSpan.FromMinutes(15));
 
     /// <summary>Sign-ins and recoveries of strangers from one source, right or wrong: each costs a slow hash.</summary>
-    public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
+    public Limit SourceSignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>
     /// Sign-ins to one player from the devices and places that they signed in from before, wherever they are, and
@@ -145,7 +145,7 @@ public sealed record Limits
         {
             Guesses = Limit.None,
             NameGuesses = Limit.None,
-            SignIns = Limit.None,
+            SourceSignIns = Limit.None,
             PlayerSignIns = Limit.None,
             Registrations = Limit.None,
             Invitations = Limit.None,

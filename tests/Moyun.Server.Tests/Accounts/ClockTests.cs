@@ -39,12 +39,12 @@ public sealed class ClockTests : IDisposable
         // A source's allowance of sign-ins returns after its minute.
         var flood = station.Guesser("无名氏", host: 4);
         var spent = Enumerable
-            .Range(0, limits.SignIns.Tries)
+            .Range(0, limits.SourceSignIns.Tries)
             .Select(index => flood.LogIn("any-password", $"无名{index}").code);
         Assert.All(spent, code => Assert.Equal("RULE", code));
         Assert.Equal("RATE", flood.LogIn("any-password").code);
         clock.Step = -2 * Hour;
-        running.Advance(limits.SignIns.Window);
+        running.Advance(limits.SourceSignIns.Window);
         Assert.Equal("RULE", flood.LogIn("any-password").code);
 
         // Once every window is over, sweeping empties the table but for the try that swept it: its allowance, its

@@ -302,7 +302,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         var neighbour = station.Guesser("Ann", host: 2);
         // The address has spent its sign-ins on names that nobody has.
         var spent = Enumerable
-            .Range(0, Strangers.Shipped.SignIns.Tries)
+            .Range(0, Strangers.Shipped.SourceSignIns.Tries)
             .Select(index => neighbour.LogIn("any-password", $"无名{index}").code);
         Assert.All(spent, code => Assert.Equal("RULE", code));
         Assert.Equal("RATE", neighbour.LogIn("any-password", "无名").code);
@@ -318,7 +318,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         Assert.True(station.Guesser("Ann", host: 3).LogIn("new-lantern").ok);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
-        station.Clock.Advance(Strangers.Shipped.SignIns.Window);
+        station.Clock.Advance(Strangers.Shipped.SourceSignIns.Window);
         Assert.True(ann.LogIn("new-lantern").ok);
 
         // Someone else there still meets the limit on guesses at the name, and slows the owner there as before.

@@ -130,7 +130,7 @@ public sealed class SignInTests : IDisposable
     public void Sign_ins_and_registrations_are_limited_for_each_source()
     {
         using var guarded = Strangers.Guarded();
-        var (signIns, registrations) = (Strangers.Shipped.SignIns, Strangers.Shipped.Registrations);
+        var (signIns, registrations) = (Strangers.Shipped.SourceSignIns, Strangers.Shipped.Registrations);
         var flood = guarded.Guesser("无名氏", host: 4);
 
         var unknown = Enumerable
