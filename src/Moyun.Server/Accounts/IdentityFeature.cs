@@ -61,7 +61,7 @@ sealed class IdentityFeature : Feature
         var replacement = CheckedReplacement(request);
         var attempt = await CheckPasswordAsync(call, request);
         // The current password has been checked: the new one's hash, on the same lane, takes back nothing.
-        var hash = await call.Passwords.HashAsync(replacement, attempt.Row.Lane, call.Source, call.Aborted);
+        var hash = await attempt.HashAsync(replacement);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -72,9 +72,7 @@ sealed class IdentityFeature : Feature
         var replacement = CheckedReplacement(request);
         var account = await call.WorkAsync(work => Account.Of(work, name));
         var attempt = Try.Recovery(call, account);
-        var hash = await attempt.HashAsync(
-            (lane, source) => call.Passwords.HashAsync(replacement, lane, source, call.Aborted)
-        );
+        var hash = await attempt.HashAsync(replacement);
         var reply = await call.WorkAsync(work =>
         {
             NoticeFeature.RefuseDuringMaintenance(work);
@@ -98,11 +96,7 @@ sealed class IdentityFeature : Feature
             visit => (Account.Of(visit, visit.Player, visit.Player.Name), visit.Session.Device)
         );
         var attempt = Try.PasswordCheck(call, account, device);
-        var right = await attempt.HashAsync(
-            (lane, source) =>
-                call.Passwords.VerifyAsync(account.Hash, request.current ?? "", lane, source, call.Aborted)
-        );
-        Rules.Ensure(right, "当前口令不正确");
+        Rules.Ensure(await attempt.VerifyAsync(account.Hash, request.current ?? ""), "当前口令不正确");
         attempt.Proved();
         return attempt;
     }
