@@ -80,7 +80,7 @@ sealed class IdentityFeature : Feature
             Rules.Ensure(RecoveryCodes.InForce(work, player, request.recovery), "账号或恢复码不正确，请核对所选驿站");
             return Rekey(work, player, hash);
         });
-        // The new password begins fresh counts of guesses at it, for everyone.
+        // The code was right, and so no guess; guesses at the new password are counted afresh, under its own stamp.
         attempt.Proved();
         return reply;
     }
