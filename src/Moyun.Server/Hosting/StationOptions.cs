@@ -72,7 +72,7 @@ public sealed record Limits
     /// <summary>The bound on the memory that sign-in state holds, which a flood of ever-new sources cannot pass.</summary>
     public const long SignInMemory = 48L << 20;
 
-    /// <summary>Wrong passwords or recovery codes for one name from one device or source; the owner elsewhere is not held up.</summary>
+    /// <summary>Wrong passwords or recovery codes for one name from one device or source, which hold up no other.</summary>
     public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
     /// <summary>
