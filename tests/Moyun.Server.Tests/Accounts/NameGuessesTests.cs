@@ -1,19 +1,30 @@
+using System.Diagnostics;
 using System.Net;
+using Xunit.Abstractions;
 
 namespace Moyun.Server.Tests;
 
 /// <summary>Guesses at one name from a flood of addresses, each at the pace its own limit allows.</summary>
-public sealed class NameGuessesTests
+public sealed class NameGuessesTests(ITestOutputHelper output)
 {
     const int Addresses = 250;
     const int GuessesEach = 4;
     const string NewPassword = "new-lantern";
 
+    int busy;
+
     [Fact]
     public async Task A_flood_of_addresses_gets_no_more_than_the_name_s_guesses_while_the_owner_s_token_and_recovery_code_get_in()
     {
         var held = new HeldHashes { Free = true };
-        using var station = Strangers.Guarded(options => options with { HoldHashes = held.Hold });
+        // One hash and no line for it, so that the flood is turned away as busy and sends again at once.
+        using var station = Strangers.Guarded(options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 1, WaitingHashes = 0 },
+                HoldHashes = held.Hold,
+            }
+        );
         var owner = station.Guesser("Ann", host: 2).SignIn("register");
         var deviceToken = owner.Last.deviceToken;
         var code = Ask(owner, new() { op = "prepare", current = TestPlayer.Password }).recovery;
@@ -21,6 +32,18 @@ public sealed class NameGuessesTests
         var limit = Strangers.Shipped.NameGuesses;
         var checkedBefore = held.Served.Length;
 
+        // Each hash runs until the station has had the time to turn others away.
+        held.Free = false;
+        bool flooding = true;
+        var releasing = Task.Run(async () =>
+        {
+            while (Volatile.Read(ref flooding))
+            {
+                await Until(() => held.Running > 0 || !Volatile.Read(ref flooding));
+                if (held.Running > 0)
+                    held.EndOne();
+            }
+        });
         List<Reply> answers = [];
         for (int guess = 0; guess < GuessesEach; guess++)
         {
@@ -31,7 +54,14 @@ public sealed class NameGuessesTests
                 )
             );
         }
+        Volatile.Write(ref flooding, false);
+        await releasing;
+        held.LetGo();
 
+        output.WriteLine(
+            $"{answers.Count} guesses, {busy} sent again when busy: {held.Served.Length - checkedBefore} checked, "
+                + string.Join(", ", answers.CountBy(reply => reply.code))
+        );
         Assert.Equal(limit.Tries, held.Served.Length - checkedBefore);
         Assert.Equal(limit.Tries, answers.Count(reply => reply.code == "RULE"));
         Assert.All(
@@ -62,7 +92,7 @@ public sealed class NameGuessesTests
     }
 
     /// <summary>A wrong password at Ann from one of the flood's addresses, sent again while the station is busy.</summary>
-    static async Task<Reply> GuessAsync(TestStation station, int address, int guess)
+    async Task<Reply> GuessAsync(TestStation station, int address, int guess)
     {
         var guesser = new TestPlayer(station, "Ann")
         {
@@ -73,6 +103,18 @@ public sealed class NameGuessesTests
             var reply = await guesser.PostAsync<Reply>("/api", SignIn($"guess-{address}-{guess}"));
             if (reply.code != "BUSY")
                 return reply;
+            Interlocked.Increment(ref busy);
+        }
+    }
+
+    /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
+    static async Task Until(Func<bool> reached)
+    {
+        var patience = Stopwatch.StartNew();
+        while (!reached())
+        {
+            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
+            await Task.Delay(1);
         }
     }
 
