@@ -14,7 +14,7 @@ namespace Moyun.Server;
 /// </summary>
 /// <remarks>
 /// A place is a source that a name was signed in to from, so that a device with no token (a new one, an older game,
-/// or a player who cleared their settings) is known where it signed in before. Only the last few places of a name are
+/// or a player who cleared their settings) counts as theirs where it signed in before. Only the last few places of a name are
 /// kept, each until a login begun there would have ended, and only so many names, those signed in to longest ago
 /// forgotten first; a new password voids them. Places are kept in memory alone: nothing about where players are is stored or logged.
 /// </remarks>
@@ -40,6 +40,10 @@ sealed class Devices(TimeProvider clock)
     const int FirstSignedBytes = 1 + 1 + 4 + 8 + StampBytes + NonceBytes;
     const int SignedBytes = FirstSignedBytes + 8;
 
+    static readonly long FirstDate = DateTimeOffset.MinValue.ToUnixTimeSeconds();
+
+    static readonly long LastDate = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
     readonly Lock gate = new();
     readonly Dictionary<(int World, string Name), LinkedListNode<NamePlaces>> names = [];
     readonly LinkedList<NamePlaces> byLastSignIn = [];
@@ -61,7 +65,7 @@ sealed class Devices(TimeProvider clock)
     }
 
     /// <summary>
-    /// What a token says, when the station signed it for this world and it has not grown too old. A clock stepped
+    /// What a token says, when the station signed it for this world, its dates are dates, and it has not grown too old. A clock stepped
     /// forward by up to <see cref="Limits.ClockSlack"/> ends none early.
     /// </summary>
     public static Token? Read(byte[] signing, string? token, int world, long now, TimeSpan slack)
@@ -88,22 +92,31 @@ sealed class Devices(TimeProvider clock)
         if (!CryptographicOperations.FixedTimeEquals(mac, bytes.AsSpan(signed, MacBytes)))
             return null;
         long issued = BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(6));
-        if (bytes[1] != world || now >= issued + Sessions.Lifetime + (long)slack.TotalSeconds)
+        long since = version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(14));
+        if (
+            bytes[1] != world
+            || !IsDate(issued)
+            || !IsDate(since)
+            || now >= issued + Sessions.Lifetime + (long)slack.TotalSeconds
+        )
             return null;
         int stamp = version == FirstVersion ? 14 : 22;
         return new(
             BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(2)),
             bytes[stamp..(stamp + StampBytes)],
             Convert.ToHexStringLower(bytes, stamp + StampBytes, NonceBytes),
-            version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(14))
+            since
         );
     }
+
+    /// <summary>Whether a token's date, in seconds, is one that a clock can tell: no other is a device's.</summary>
+    static bool IsDate(long seconds) => seconds >= FirstDate && seconds <= LastDate;
 
     /// <summary>The station's key for tokens, read or made the first time.</summary>
     public byte[] KeyOf(Work work)
     {
-        if (key is { } known)
-            return known;
+        if (key is { } cached)
+            return cached;
         var stored = work.Sql.One<string>("SELECT key FROM station_keys WHERE name = @KeyName", new { KeyName });
         if (stored == null)
         {
@@ -138,12 +151,12 @@ sealed class Devices(TimeProvider clock)
         lock (gate)
         {
             List<KeptPlace> kept = [];
-            if (names.Remove(key, out var known))
+            if (names.Remove(key, out var earlier))
             {
-                byLastSignIn.Remove(known);
+                byLastSignIn.Remove(earlier);
                 // Another player's, or another password's, places are not this one's.
-                if (known.Value.Player == player && known.Value.Stamp.AsSpan().SequenceEqual(stamp))
-                    kept = known.Value.Places;
+                if (earlier.Value.Player == player && earlier.Value.Stamp.AsSpan().SequenceEqual(stamp))
+                    kept = earlier.Value.Places;
             }
             else if (names.Count >= NamesPlaced && byLastSignIn.First is { } oldest)
             {
@@ -180,5 +193,5 @@ sealed class Devices(TimeProvider clock)
 /// <summary>What an authentic token says: the player it signed in to, its password's stamp, the device's nonce, and since when (in seconds) the player has known the device.</summary>
 sealed record Token(int Player, byte[] Stamp, string Nonce, long Since);
 
-/// <summary>A place of a name: the player signed in to from there, with the password's stamp then, and how long it has been known.</summary>
-sealed record Place(int Player, byte[] Stamp, TimeSpan Known);
+/// <summary>A place of a name: the player signed in to from there, with the password's stamp then, and how long the player has been known there.</summary>
+sealed record Place(int Player, byte[] Stamp, TimeSpan KnownFor);

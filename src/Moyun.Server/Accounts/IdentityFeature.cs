@@ -61,7 +61,7 @@ sealed class IdentityFeature : Feature
         var replacement = CheckedReplacement(request);
         var attempt = await CheckPasswordAsync(call, request);
         // The current password has been checked: the new one's hash, on the same lane, takes back nothing.
-        var hash = await call.Passwords.HashAsync(replacement, attempt.Row.Lane, call.Source, call.Aborted);
+        var hash = await attempt.HashAsync(replacement);
         return await call.VisitAsync(request.token, visit => Rekey(visit, visit.Player.Id, hash));
     }
 
@@ -72,9 +72,7 @@ sealed class IdentityFeature : Feature
         var replacement = CheckedReplacement(request);
         var account = await call.WorkAsync(work => Account.Of(work, name));
         var attempt = Try.Recovery(call, account);
-        var hash = await attempt.HashAsync(
-            (lane, source) => call.Passwords.HashAsync(replacement, lane, source, call.Aborted)
-        );
+        var hash = await attempt.HashAsync(replacement);
         var reply = await call.WorkAsync(work =>
         {
             NoticeFeature.RefuseDuringMaintenance(work);
@@ -82,7 +80,7 @@ sealed class IdentityFeature : Feature
             Rules.Ensure(RecoveryCodes.InForce(work, player, request.recovery), "账号或恢复码不正确，请核对所选驿站");
             return Rekey(work, player, hash);
         });
-        // The new password begins fresh counts of guesses at it, for everyone.
+        // The code was right, and so no guess; guesses at the new password are counted afresh, under its own stamp.
         attempt.Proved();
         return reply;
     }
@@ -97,12 +95,8 @@ sealed class IdentityFeature : Feature
             request.token,
             visit => (Account.Of(visit, visit.Player, visit.Player.Name), visit.Session.Device)
         );
-        var attempt = Try.Login(call, account, device);
-        var right = await attempt.HashAsync(
-            (lane, source) =>
-                call.Passwords.VerifyAsync(account.Hash, request.current ?? "", lane, source, call.Aborted)
-        );
-        Rules.Ensure(right, "当前口令不正确");
+        var attempt = Try.PasswordCheck(call, account, device);
+        Rules.Ensure(await attempt.VerifyAsync(account.Hash, request.current ?? ""), "当前口令不正确");
         attempt.Proved();
         return attempt;
     }

@@ -11,9 +11,7 @@ static class SignIn
         if (IdentityRules.NameFault(name) is { } fault)
             throw Refusal.Input(fault);
         var attempt = Try.Registration(call);
-        var hash = await attempt.HashAsync(
-            (lane, source) => call.Passwords.HashAsync(request.password, lane, source, call.Aborted)
-        );
+        var hash = await attempt.HashAsync(request.password);
         return await call.VisitAsync(
             request,
             work =>
@@ -39,11 +37,7 @@ static class SignIn
         var token = Devices.Read(key, request.deviceToken, call.World.Id, call.Now, call.Limits.ClockSlack);
         var place = call.Devices.PlaceOf(call.World.Id, name, call.Source);
         var attempt = Try.SignIn(call, account, token, place);
-        if (
-            !await attempt.HashAsync(
-                (lane, source) => call.Passwords.VerifyAsync(account.Hash, request.password, lane, source, call.Aborted)
-            )
-        )
+        if (!await attempt.VerifyAsync(account.Hash, request.password))
             throw WrongPassword();
         attempt.Proved();
         // The device has been known since its token says, even when the password has been changed since.

@@ -7,31 +7,43 @@ namespace Moyun.Server;
 /// <summary>
 /// Who a try at a password is, as far as the station can tell, and so how it is counted and on which lane it is
 /// hashed. A try's standing is decided once, from what it brings (a name, a device's token, its source) and what the
-/// station knows (the player, their password as it is now, and their places), before anything is counted; then it
-/// is admitted once, under its row's allowance and guess, and hashed on its row's lane.
-/// <code>
-/// standing    who                                          allowance          limit          guess          lane
-/// Settled     a device or place of the player's, known     the player's       PlayerSignIns  the device     Kept
-///             for Settling; a login of an account as old                                     (or source)
-/// Known       the same, known for less                     the player's       PlayerSignIns  the device     Shared
-///                                                                                            (or source)
-/// Stranger    anyone else signing in                       the source's       SignIns        the source     Shared
-/// Newcomer    anyone registering                           the source's       Registrations  none           Shared
-/// Recovering  a try at a recovery code                     the source's       SignIns        the source     Shared
-/// </code>
-/// A device is a token that fits (this player, their password now), a place a source that the name was signed in to
-/// from with that password, and a login counts as the device it runs on. A guess is a wrong password (or recovery
-/// code) for one name, counted for whoever made it and for the password as it is now: a new password begins fresh
-/// counts for everyone, and a device with a token is never held up by its source's guesser. A right password withdraws
-/// its own guess and nobody else's. A flood can make accounts and tokens in minutes, not days: only what is settled
-/// runs on the hashes kept for players, and the rest take turns by source.
+/// station knows (the player, their password as it is now, and their places), before anything is counted; its row
+/// in <see cref="Row.Of"/> is then the whole of how it is counted and hashed.
 /// </summary>
+/// <remarks>
+/// A device is a token that fits (this player, their password now), and a login counts as the device it runs on; a
+/// place is a source that the name was signed in to from with that password. Either is settled once the player has
+/// been known there for <see cref="Limits.Settling"/>, and recent before. A guess is a wrong password (or recovery
+/// code) for one name, counted for the password as it is now, so that a new password begins fresh counts for
+/// everyone. It counts for the device that made it (or its source), so that a device with a token is never held up by
+/// its source's guesser; made without a device, it counts for the name as well, wherever it comes from, so that a
+/// flood from many sources gets no more guesses at a name than <see cref="Limits.NameGuesses"/>: a place is an
+/// address that others may share, and only a token proves a device. A recovery code, 128 random bits, is counted by
+/// its source alone. A right password withdraws its own guesses and nobody else's. A flood can make accounts and
+/// tokens in minutes, not days: only what is settled runs on the hashes kept for players, and the rest take turns by
+/// source.
+/// </remarks>
 enum Standing
 {
+    /// <summary>A device of the player's, known for <see cref="Limits.Settling"/>; a login of an account as old.</summary>
     Settled,
-    Known,
+
+    /// <summary>A device of the player's, known for less.</summary>
+    Recent,
+
+    /// <summary>A place of the player's without a device, known for <see cref="Limits.Settling"/>.</summary>
+    SettledPlace,
+
+    /// <summary>A place of the player's without a device, known for less.</summary>
+    RecentPlace,
+
+    /// <summary>Anyone else signing in.</summary>
     Stranger,
-    Newcomer,
+
+    /// <summary>Anyone registering.</summary>
+    Registering,
+
+    /// <summary>A try at a recovery code.</summary>
     Recovering,
 }
 
@@ -42,39 +54,109 @@ enum Lane
     Shared,
 }
 
-/// <summary>How a standing is counted: its allowance and the limit on it, what its wrong guesses count as, and its lane.</summary>
-readonly record struct Row(TallyKind Allowance, Limit Limit, TallyKind? Guess, Lane Lane)
+/// <summary>Whose tally a count is kept in.</summary>
+enum Subject
 {
-    public static Row Of(Standing standing, Limits limits) =>
-        standing switch
-        {
-            Standing.Settled => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Kept),
-            Standing.Known => new(PlayerSignIns, limits.PlayerSignIns, PasswordGuesses, Lane.Shared),
-            Standing.Stranger => new(SourceSignIns, limits.SignIns, PasswordGuesses, Lane.Shared),
-            Standing.Newcomer => new(Registrations, limits.Registrations, null, Lane.Shared),
-            Standing.Recovering => new(SourceSignIns, limits.SignIns, RecoveryGuesses, Lane.Shared),
-            _ => throw new ArgumentOutOfRangeException(nameof(standing)),
-        };
+    /// <summary>The try's source.</summary>
+    Source,
+
+    /// <summary>The player, wherever they are.</summary>
+    Player,
+
+    /// <summary>The name's password as it is now, at the try's device, or its source for want of one.</summary>
+    Device,
+
+    /// <summary>The name's password as it is now, from wherever.</summary>
+    Name,
 }
 
-/// <summary>A try whose standing is decided, counted under its allowance and guess, and hashed on its lane.</summary>
+/// <summary>One count of a try: the kind of tally, the limit on it, and whose tally it is.</summary>
+readonly record struct Count(TallyKind Kind, Limit Limit, Subject Subject);
+
+/// <summary>How a standing is counted: its allowance, its guesses (withdrawn when it proves right), and its lane.</summary>
+sealed record Row(Count Allowance, Count[] Guesses, Lane Lane)
+{
+    /// <summary>The table of standings.</summary>
+    public static Row Of(Standing standing, Limits limits)
+    {
+        Count player = new(PlayerSignIns, limits.PlayerSignIns, Subject.Player);
+        Count source = new(SourceSignIns, limits.SourceSignIns, Subject.Source);
+        Count registration = new(Registrations, limits.Registrations, Subject.Source);
+        Count byDevice = new(PasswordGuesses, limits.Guesses, Subject.Device);
+        Count atName = new(NameGuesses, limits.NameGuesses, Subject.Name);
+        Count code = new(RecoveryGuesses, limits.Guesses, Subject.Device);
+        return standing switch
+        {
+            Standing.Settled => new(player, [byDevice], Lane.Kept),
+            Standing.Recent => new(player, [byDevice], Lane.Shared),
+            Standing.SettledPlace => new(player, [byDevice, atName], Lane.Kept),
+            Standing.RecentPlace => new(player, [byDevice, atName], Lane.Shared),
+            Standing.Stranger => new(source, [byDevice, atName], Lane.Shared),
+            Standing.Registering => new(registration, [], Lane.Shared),
+            Standing.Recovering => new(source, [code], Lane.Shared),
+            _ => throw new ArgumentOutOfRangeException(nameof(standing)),
+        };
+    }
+}
+
+/// <summary>A try whose standing is decided, counted under its row, and hashed on its lane.</summary>
 sealed class Try
 {
     readonly StationCall call;
+    readonly Account? account;
+    readonly string device;
+    readonly Row row;
     readonly List<Admission> admitted = [];
-    readonly Admission? guess;
+    readonly List<Admission> guesses = [];
+    bool hashed;
 
-    Try(StationCall call, Standing standing, string[] allowance, string[]? guessed)
+    /// <summary>A sign-in's try, by what it brings: a token that fits goes before a place.</summary>
+    public static Try SignIn(StationCall call, Account account, Token? token, Place? place)
+    {
+        if (token != null && account.Fits(token.Player, token.Stamp))
+            return OfPlayer(call, account, token.Nonce, KnownFor(call, token.Since), place: false);
+        if (place != null && account.Fits(place.Player, place.Stamp))
+            return OfPlayer(call, account, call.Source, place.KnownFor, place: true);
+        return new(call, Standing.Stranger, account, call.Source);
+    }
+
+    /// <summary>A signed-in player's check of their password, by the login it comes from, known as long as the account.</summary>
+    public static Try PasswordCheck(StationCall call, Account account, string device) =>
+        OfPlayer(call, account, device, KnownFor(call, account.Created), place: false);
+
+    public static Try Recovery(StationCall call, Account account) =>
+        new(call, Standing.Recovering, account, call.Source);
+
+    public static Try Registration(StationCall call) => new(call, Standing.Registering, null, call.Source);
+
+    /// <summary>A try of the player's from a device or a place, which is settled once known for <see cref="Limits.Settling"/>.</summary>
+    static Try OfPlayer(StationCall call, Account account, string device, TimeSpan knownFor, bool place)
+    {
+        var standing = (place, knownFor >= call.Limits.Settling) switch
+        {
+            (false, true) => Standing.Settled,
+            (false, false) => Standing.Recent,
+            (true, true) => Standing.SettledPlace,
+            (true, false) => Standing.RecentPlace,
+        };
+        return new(call, standing, account, device);
+    }
+
+    /// <summary>How long ago a stored date was, on the wall clock that stored dates are on.</summary>
+    static TimeSpan KnownFor(StationCall call, long since) => TimeSpan.FromSeconds(call.Now - since);
+
+    Try(StationCall call, Standing standing, Account? account, string device)
     {
         this.call = call;
-        Row = Row.Of(standing, call.Limits);
-        var throttle = call.Throttle;
+        this.account = account;
+        this.device = device;
+        row = Row.Of(standing, call.Limits);
         try
         {
-            admitted.Add(throttle.Admit(throttle.Key(Row.Allowance, allowance), Row.Limit));
-            // The guess comes last, so that a try refused under its allowance is no guess.
-            if (Row.Guess is { } kind && guessed != null)
-                admitted.Add((guess = throttle.Admit(throttle.Key(kind, guessed), call.Limits.Guesses)).Value);
+            Admit(row.Allowance);
+            // The guesses come last, so that a try refused under its allowance is no guess.
+            foreach (var guess in row.Guesses)
+                guesses.Add(Admit(guess));
         }
         catch (Refusal)
         {
@@ -83,62 +165,57 @@ sealed class Try
         }
     }
 
-    public Row Row { get; }
+    /// <summary>Whether the secret is the password of this hash, checked on the try's lane.</summary>
+    public Task<bool> VerifyAsync(string? hash, string secret) =>
+        RunAsync(() => call.Passwords.VerifyAsync(hash, secret, row.Lane, call.Source, call.Aborted));
 
-    /// <summary>
-    /// A sign-in's try, by what the station knows of the name: a token that fits goes before a place, and a device or
-    /// place known for <see cref="Limits.Settling"/> is settled.
-    /// </summary>
-    public static Try SignIn(StationCall call, Account account, Token? token, Place? place)
+    /// <summary>The hash of a new password, made on the try's lane.</summary>
+    public Task<string> HashAsync(string secret) =>
+        RunAsync(() => call.Passwords.HashAsync(secret, row.Lane, call.Source, call.Aborted));
+
+    /// <summary>The password or code was right: it was no guess, and only this try's own counts of it are taken back.</summary>
+    public void Proved()
     {
-        if (token != null && account.Fits(token.Player, token.Stamp))
+        foreach (var guess in guesses)
         {
-            var known = TimeSpan.FromSeconds(call.Now - token.Since);
-            return OfPlayer(call, account, known >= call.Limits.Settling, token.Nonce);
+            if (admitted.Remove(guess))
+                call.Throttle.Withdraw(guess);
         }
-        if (place != null && account.Fits(place.Player, place.Stamp))
-            return OfPlayer(call, account, place.Known >= call.Limits.Settling, call.Source);
-        return new(call, Standing.Stranger, [call.Source], account.Guessed(call.Source));
     }
 
-    /// <summary>A signed-in player's check of their password, by the login it comes from; settled when the account is.</summary>
-    public static Try Login(StationCall call, Account account, string device) =>
-        OfPlayer(call, account, TimeSpan.FromSeconds(call.Now - account.Created) >= call.Limits.Settling, device);
-
-    public static Try Recovery(StationCall call, Account account) =>
-        new(call, Standing.Recovering, [call.Source], account.Guessed(call.Source));
-
-    public static Try Registration(StationCall call) => new(call, Standing.Newcomer, [call.Source], null);
-
-    static Try OfPlayer(StationCall call, Account account, bool settled, string who) =>
-        new(
-            call,
-            settled ? Standing.Settled : Standing.Known,
-            [Account.Text(account.World), Account.Text(account.Player)],
-            account.Guessed(who)
-        );
-
-    /// <summary>Runs the try's hash on its lane. A hash that never ran, for want of a free one, checked nothing: the try is taken back.</summary>
-    public async Task<T> HashAsync<T>(Func<Lane, string, Task<T>> hash)
+    /// <summary>A try whose first hash never ran, for want of a free one, checked nothing: it is taken back.</summary>
+    async Task<T> RunAsync<T>(Func<Task<T>> hash)
     {
         try
         {
-            return await hash(Row.Lane, call.Source);
+            var result = await hash();
+            hashed = true;
+            return result;
         }
-        catch (Exception error) when (Passwords.NeverRan(error))
+        catch (Exception error) when (!hashed && Passwords.NeverRan(error))
         {
             Withdraw();
             throw;
         }
     }
 
-    /// <summary>The password or code was right: it was no guess, and only this try's own count is taken back.</summary>
-    public void Proved()
+    Admission Admit(Count count)
     {
-        if (guess is not { } own || !admitted.Remove(own))
-            return;
-        call.Throttle.Withdraw(own);
+        var throttle = call.Throttle;
+        var admission = throttle.Admit(throttle.Key(count.Kind, SubjectOf(count.Subject)), count.Limit);
+        admitted.Add(admission);
+        return admission;
     }
+
+    string[] SubjectOf(Subject subject) =>
+        subject switch
+        {
+            Subject.Source => [call.Source],
+            Subject.Player => [Account.Text(account!.World), Account.Text(account.Player)],
+            Subject.Device => account!.GuessedBy(device),
+            Subject.Name => account!.Guessed(),
+            _ => throw new ArgumentOutOfRangeException(nameof(subject)),
+        };
 
     void Withdraw()
     {
@@ -168,9 +245,12 @@ sealed record Account(int World, string Name, int Player, string? Hash, long Cre
         && earner == Player
         && CryptographicOperations.FixedTimeEquals(stamp, Devices.Stamp(Hash));
 
+    /// <summary>What a wrong guess at this name's password as it is now counts under, from wherever it comes.</summary>
+    public string[] Guessed() =>
+        [Text(World), IdentityRules.NameKey(Name), Convert.ToHexStringLower(Devices.Stamp(Hash))];
+
     /// <summary>What a wrong guess at this name's password as it is now, by this device or source, counts under.</summary>
-    public string[] Guessed(string who) =>
-        [Text(World), IdentityRules.NameKey(Name), Convert.ToHexStringLower(Devices.Stamp(Hash)), who];
+    public string[] GuessedBy(string who) => [.. Guessed(), who];
 
     public static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

@@ -16,12 +16,11 @@ namespace Moyun.Server;
 /// the previous one is dropped and the current one takes its place, and a tally found in the previous one is moved
 /// forward. A flood cannot churn it to wipe a live guess tally: a tally is dropped only once half the table has been
 /// begun after it was last touched, and only a checked try leaves a tally (a refused one, or one turned away for want
-/// of a hash, is withdrawn), each at most two. The strangers' hashes, a few dozen a second at most, take well over
-/// the guesses' window to check the 65,536 tries that this needs.
+/// of a hash, is withdrawn), each at most three. The strangers' hashes, a few dozen a second at most, take longer
+/// than the guesses' window to check the 43,690 tries that this needs.
 /// </remarks>
 sealed class Throttle(TimeProvider clock, int cap, byte[]? seed = null)
 {
-    const string UsedUp = "尝试次数过多，请过几分钟再试";
     const int SeedBytes = 32;
     static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
 
@@ -56,7 +55,7 @@ sealed class Throttle(TimeProvider clock, int cap, byte[]? seed = null)
         lock (gate)
         {
             var now = Monotonic.Now(clock);
-            var tally = Check(key, limit, now, UsedUp);
+            var tally = Check(key, limit, now, refusal: null);
             current[key] = tally with { Tries = tally.Tries + 1, Last = now };
             return new(key, tally.Last, now, tally.Until);
         }
@@ -96,16 +95,19 @@ sealed class Throttle(TimeProvider clock, int cap, byte[]? seed = null)
                 current.Remove(admission.Key);
                 return;
             }
-            var last = tally.Last == admission.Stamp ? admission.Before : tally.Last;
+            var last = tally.Last == admission.At ? admission.Before : tally.Last;
             current[admission.Key] = tally with { Tries = tally.Tries - 1, Last = last };
         }
     }
 
-    Tally Check(TallyKey key, Limit limit, TimeSpan now, string refusal)
+    /// <summary>Refuses with these words, or without them with the wait until the tally ends, when the key has used up its tries.</summary>
+    Tally Check(TallyKey key, Limit limit, TimeSpan now, string? refusal)
     {
         var tally = Current(key, limit, now);
         if (tally.Tries >= limit.Tries)
-            throw Refusal.Rate(refusal);
+            throw Refusal.Rate(
+                refusal ?? $"尝试次数过多，请 {Math.Ceiling((tally.Until - now).TotalMinutes)} 分钟后再试"
+            );
         var wait = tally.Last + limit.PauseAfter(tally.Tries) - now;
         if (wait > TimeSpan.Zero)
             throw Refusal.Rate($"尝试太快了，请 {Math.Ceiling(wait.TotalSeconds)} 秒后再试");
@@ -161,16 +163,11 @@ enum TallyKind : byte
     PasswordGuesses,
     RecoveryGuesses,
     Invitations,
+    NameGuesses,
 }
 
 /// <summary>A tally's key: its kind, and a 128-bit hash of its subject.</summary>
 readonly record struct TallyKey(TallyKind Kind, UInt128 Subject);
 
 /// <summary>One counted try: its tally, when the try before it came, when it came itself, and its tally's end.</summary>
-readonly record struct Admission(TallyKey Key, TimeSpan Before, TimeSpan Stamp, TimeSpan Until);
-
-/// <summary>The station's clock for what is held in memory, which only runs on, whatever the computer's clock does.</summary>
-static class Monotonic
-{
-    public static TimeSpan Now(TimeProvider clock) => clock.GetElapsedTime(0);
-}
+readonly record struct Admission(TallyKey Key, TimeSpan Before, TimeSpan At, TimeSpan Until);

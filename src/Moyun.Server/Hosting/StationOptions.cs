@@ -73,11 +73,17 @@ public sealed record Limits
     /// <summary>The bound on the memory that sign-in state holds, which a flood of ever-new sources cannot pass.</summary>
     public const long SignInMemory = 48L << 20;
 
-    /// <summary>Wrong passwords or recovery codes for one name from one device or source; the owner elsewhere is not held up.</summary>
+    /// <summary>Wrong passwords or recovery codes for one name from one device or source, which hold up no other.</summary>
     public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
+    /// <summary>
+    /// Wrong passwords for one name from every try without a device token that fits, together, however many sources
+    /// they come from: a device with its token is never held up by them.
+    /// </summary>
+    public Limit NameGuesses { get; init; } = new(Tries: 100, Window: TimeSpan.FromMinutes(15));
+
     /// <summary>Sign-ins and recoveries of strangers from one source, right or wrong: each costs a slow hash.</summary>
-    public Limit SignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
+    public Limit SourceSignIns { get; init; } = new(Tries: 30, Window: TimeSpan.FromMinutes(1));
 
     /// <summary>
     /// Sign-ins to one player from the devices and places that they signed in from before, wherever they are, and
@@ -139,7 +145,8 @@ public sealed record Limits
         new()
         {
             Guesses = Limit.None,
-            SignIns = Limit.None,
+            NameGuesses = Limit.None,
+            SourceSignIns = Limit.None,
             PlayerSignIns = Limit.None,
             Registrations = Limit.None,
             Invitations = Limit.None,

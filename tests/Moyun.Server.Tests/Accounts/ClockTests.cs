@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Buffers.Text;
+using System.Security.Cryptography;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Moyun.Server.Tests;
@@ -36,19 +39,20 @@ public sealed class ClockTests : IDisposable
         // A source's allowance of sign-ins returns after its minute.
         var flood = station.Guesser("无名氏", host: 4);
         var spent = Enumerable
-            .Range(0, limits.SignIns.Tries)
+            .Range(0, limits.SourceSignIns.Tries)
             .Select(index => flood.LogIn("any-password", $"无名{index}").code);
         Assert.All(spent, code => Assert.Equal("RULE", code));
         Assert.Equal("RATE", flood.LogIn("any-password").code);
         clock.Step = -2 * Hour;
-        running.Advance(limits.SignIns.Window);
+        running.Advance(limits.SourceSignIns.Window);
         Assert.Equal("RULE", flood.LogIn("any-password").code);
 
-        // Once every window is over, sweeping empties the table but for the try that swept it.
+        // Once every window is over, sweeping empties the table but for the try that swept it: its allowance, its
+        // guess and the name's.
         clock.Step = TimeSpan.Zero;
         running.Advance(limits.Registrations.Window);
         Assert.Equal("RULE", flood.LogIn("any-password").code);
-        Assert.Equal(2, station.Throttle.Count());
+        Assert.Equal(3, station.Throttle.Count());
     }
 
     [Fact]
@@ -74,6 +78,60 @@ public sealed class ClockTests : IDisposable
         clock.Step = -Hour;
         Assert.Equal("OK", ann.Call("sync").code);
         Assert.True(ann.Send(SignIn(TestPlayer.Password, known.deviceToken)).ok);
+    }
+
+    [Fact]
+    public void A_clock_set_forward_a_day_settles_no_place()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = new TestStation(
+            clock: running,
+            configure: options => options with { Clock = clock, Limits = Strangers.Shipped, HoldHashes = held.Hold }
+        );
+        var ann = guarded.Guesser("Ann", host: 2).SignIn("register");
+        clock.Step = Strangers.Shipped.Settling;
+        running.Advance(TimeSpan.FromMinutes(1));
+
+        Assert.True(ann.LogIn(TestPlayer.Password).ok);
+        Assert.Equal(Lane.Shared, held.Served[^1].Lane);
+    }
+
+    [Theory]
+    [InlineData(1L << 62, 0L)]
+    [InlineData(-(1L << 62), 0L)]
+    [InlineData(long.MaxValue, 0L)]
+    [InlineData(long.MinValue, 0L)]
+    [InlineData(0L, 1L << 62)]
+    [InlineData(0L, long.MinValue)]
+    public void A_token_signed_with_a_date_that_is_no_date_is_no_device_and_no_fault(long since, long issuedAhead)
+    {
+        var ann = station.Guesser("Ann", host: 2).SignIn("register");
+        var limit = Strangers.Shipped.Guesses;
+        station.Persist(limit, limit.Tries, guess => station.Guesser("Ann", host: 2).LogIn($"guess-{guess}").code);
+        var now = station.Now;
+        var forged = Forged(ann.Id, issued: now + issuedAhead, since: since == 0 ? now : since);
+
+        Assert.Equal("RATE", ann.Send(SignIn(TestPlayer.Password, forged)).code);
+        var elsewhere = station.Guesser("Ann", host: 3).Send(SignIn(TestPlayer.Password, forged));
+        Assert.True(elsewhere.ok, elsewhere.message);
+        var key = station.Work(work => station.Devices.KeyOf(work));
+        Assert.Equal(now, Devices.Read(key, elsewhere.deviceToken, world: 1, now, TimeSpan.Zero)?.Since);
+    }
+
+    /// <summary>A token as the station signs them, for the player's password now, with the dates the test gives.</summary>
+    string Forged(int player, long issued, long since)
+    {
+        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
+        var token = new byte[1 + 1 + 4 + 8 + 8 + 8 + 16 + 16];
+        token[0] = 2;
+        token[1] = 1;
+        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), issued);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(14), since);
+        Devices.Stamp(hash).CopyTo(token.AsSpan(22));
+        RandomNumberGenerator.Fill(token.AsSpan(30, 16));
+        HMACSHA256.HashData(key, token.AsSpan(0, 46))[..16].CopyTo(token.AsSpan(46));
+        return Base64Url.EncodeToString(token);
     }
 
     static Request SignIn(string password, string deviceToken) =>

@@ -439,7 +439,10 @@ public sealed class FloodTests(ITestOutputHelper output)
 
         // A new password voids every token earned with the old one, and guesses at it are counted afresh.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
-        station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
+        Assert.All(
+            station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code),
+            code => Assert.Equal("RULE", code)
+        );
         Assert.Equal("RATE", Answer(ann, SignIn("Ann", "new-lantern", known.deviceToken)));
     }
 
@@ -511,7 +514,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         var neighbour = station.Guesser("Ann", host: 2);
         // The address has spent its sign-ins on names that nobody has.
         var spent = Enumerable
-            .Range(0, Strangers.Shipped.SignIns.Tries)
+            .Range(0, Strangers.Shipped.SourceSignIns.Tries)
             .Select(index => neighbour.LogIn("any-password", $"无名{index}").code);
         Assert.All(spent, code => Assert.Equal("RULE", code));
         Assert.Equal("RATE", neighbour.LogIn("any-password", "无名").code);
@@ -524,9 +527,10 @@ public sealed class FloodTests(ITestOutputHelper output)
         // A new password makes the place a stranger's again, though the owner signs in elsewhere with it, until
         // the owner signs in there with it.
         Assert.True(ChangePassword(station, ann, "new-lantern").ok);
+        Assert.Equal("RATE", ann.LogIn("new-lantern").code);
         Assert.True(station.Guesser("Ann", host: 3).LogIn("new-lantern").ok);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
-        station.Clock.Advance(Strangers.Shipped.SignIns.Window);
+        station.Clock.Advance(Strangers.Shipped.SourceSignIns.Window);
         Assert.True(ann.LogIn("new-lantern").ok);
 
         // Someone else there still meets the limit on guesses at the name, and slows the owner there as before.

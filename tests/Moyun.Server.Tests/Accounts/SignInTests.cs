@@ -130,7 +130,7 @@ public sealed class SignInTests : IDisposable
     public void Sign_ins_and_registrations_are_limited_for_each_source()
     {
         using var guarded = Strangers.Guarded();
-        var (signIns, registrations) = (Strangers.Shipped.SignIns, Strangers.Shipped.Registrations);
+        var (signIns, registrations) = (Strangers.Shipped.SourceSignIns, Strangers.Shipped.Registrations);
         var flood = guarded.Guesser("无名氏", host: 4);
 
         var unknown = Enumerable
@@ -148,6 +148,76 @@ public sealed class SignInTests : IDisposable
         guarded.Clock.Advance(registrations.Window);
         Assert.Equal("OK", guarded.Guesser("迟来", host: 6).Send(Enrolment("迟来")).code);
     }
+
+    [Fact]
+    public void A_device_a_place_and_a_login_run_on_the_hashes_kept_for_players_once_known_for_a_day_and_not_before()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options => options with { HoldHashes = held.Hold });
+        var ann = guarded.Guesser("Ann", host: 2).SignIn("register");
+        var deviceToken = ann.Last.deviceToken;
+        var settling = Strangers.Shipped.Settling;
+
+        guarded.Clock.Advance(settling - TimeSpan.FromSeconds(1));
+        Assert.Equal([Lane.Shared, Lane.Shared, Lane.Shared], Lanes());
+        guarded.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal([Lane.Kept, Lane.Kept, Lane.Kept], Lanes());
+
+        // A tokenless sign-in where Ann signed in before, her token from elsewhere, and her login's password check.
+        Lane[] Lanes()
+        {
+            Assert.True(ann.LogIn(TestPlayer.Password).ok);
+            var place = held.Served[^1].Lane;
+            var tokened = guarded.Guesser("Ann", host: 3).Send(LoginWith(TestPlayer.Password, deviceToken));
+            Assert.True(tokened.ok, tokened.message);
+            var device = held.Served[^1].Lane;
+            var prepared = guarded
+                .Guesser("Ann", host: 3)
+                .Post<IdentityReply>(
+                    "/identity",
+                    new IdentityRequest
+                    {
+                        op = "prepare",
+                        token = tokened.token,
+                        current = TestPlayer.Password,
+                    }
+                );
+            Assert.True(prepared.ok, prepared.message);
+            return [place, device, held.Served[^1].Lane];
+        }
+    }
+
+    [Fact]
+    public async Task A_password_changed_while_a_sign_in_with_the_old_one_is_checked_lets_that_sign_in_in_no_longer()
+    {
+        var held = new HeldHashes();
+        using var guarded = Strangers.Guarded(options => options with { HoldHashes = held.Hold });
+        held.Free = true;
+        var ann = guarded.Guesser("Ann", host: 2).SignIn("register");
+        held.Free = false;
+
+        var late = ann.PostAsync<Reply>("/api", LoginWith(TestPlayer.Password));
+        await held.TurnsAsync(2);
+        // As a change of password on another device leaves it.
+        guarded.Work(work =>
+        {
+            Credentials.Replace(work, ann.Id, "another-password-s-hash");
+            return 0;
+        });
+        held.LetGo();
+
+        Assert.Equal("RULE", (await late).code);
+        Assert.Equal(1, guarded.Work(work => work.Sql.One<int>("SELECT count(*) FROM sessions")));
+    }
+
+    static Request LoginWith(string password, string? deviceToken = null) =>
+        new()
+        {
+            op = "login",
+            name = "Ann",
+            password = password,
+            deviceToken = deviceToken,
+        };
 
     static Request Enrolment(string name) =>
         new()
