@@ -90,7 +90,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         {
             waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals);
             turns.Add(waiter.Cells);
-            // Whoever may take a free hash has taken it, so a free one is the newcomer's.
+            // Whoever may take a free hash has taken it, so a free one is this arrival's.
             if (lane == Lane.Kept && runningKept < limits.KeptHashes)
                 return Start(onKept: true);
             if (running < limits.Hashes)

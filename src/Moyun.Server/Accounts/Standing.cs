@@ -20,8 +20,9 @@ namespace Moyun.Server;
 /// flood from many sources gets no more guesses at a name than <see cref="Limits.NameGuesses"/>: a place is an
 /// address that others may share, and only a token proves a device. A recovery code, 128 random bits, is counted by
 /// its source alone. A right password withdraws its own guesses and nobody else's. A flood can make accounts and
-/// tokens in minutes, not days: only what is settled runs on the hashes kept for players, and the rest take turns by
-/// source.
+/// tokens in minutes, not days: only what is settled may also use the hashes kept for players, and on both lanes tries
+/// take turns by source and by the networks that hold it, so that even accounts made days before get only their
+/// sources' share.
 /// </remarks>
 enum Standing
 {
@@ -47,7 +48,10 @@ enum Standing
     Recovering,
 }
 
-/// <summary>A line of hashes: the kept one, first come first served, and the shared one, where sources take turns.</summary>
+/// <summary>
+/// A line of hashes: the kept one, which settled tries use besides the shared hashes, and the shared one. On both,
+/// sources and the networks that hold them take turns.
+/// </summary>
 enum Lane
 {
     Kept,

@@ -52,7 +52,7 @@ public sealed class PasswordsTests
     }
 
     [Fact]
-    public async Task Strangers_take_turns_by_source_so_that_a_newcomer_goes_ahead_of_a_flooding_source_even_into_a_full_line()
+    public async Task Strangers_take_turns_by_source_so_that_one_from_a_fresh_source_goes_ahead_of_a_flooding_one_even_into_a_full_line()
     {
         var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
         // One source takes the hash and fills the line behind it.
@@ -61,14 +61,14 @@ public sealed class PasswordsTests
             .ToArray();
         await held.TurnsAsync(1);
 
-        var newcomer = Stranger(passwords, "127.0.0.3", "newcomer");
-        // The newcomer took the place of the flood's last in line.
+        var fresh = Stranger(passwords, "127.0.0.3", "fresh");
+        // The fresh source took the place of the flood's last in line.
         Assert.Equal("BUSY", await flood[2]);
         held.EndOne();
         await held.TurnsAsync(1);
         held.LetGo();
 
-        Assert.Equal(("OK", "OK", "OK"), (await newcomer, await flood[0], await flood[1]));
+        Assert.Equal(("OK", "OK", "OK"), (await fresh, await flood[0], await flood[1]));
         Assert.Equal([Flooder, "127.0.0.3", Flooder], held.Served.Select(turn => turn.Source));
     }
 
@@ -124,7 +124,7 @@ public sealed class PasswordsTests
     }
 
     [Fact]
-    public async Task A_newcomer_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
+    public async Task A_stranger_from_a_fresh_source_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
     {
         var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 64);
         const int Sources = 100_000;
@@ -141,12 +141,12 @@ public sealed class PasswordsTests
         }
         await held.TurnsAsync(1);
 
-        var newcomer = Stranger(passwords, "192.0.2.1", "newcomer");
+        var fresh = Stranger(passwords, "192.0.2.1", "fresh");
         held.EndOne();
         await held.TurnsAsync(1);
         held.LetGo();
 
-        Assert.Equal("OK", await newcomer);
+        Assert.Equal("OK", await fresh);
         Assert.Equal("192.0.2.1", held.Served[1].Source);
         await Task.WhenAll(flood);
     }
