@@ -57,7 +57,33 @@ public sealed class ConnectionsTests
 
         await line.SendAsync(sent);
 
-        await line.ClosedAsync();
+        // Far longer than the hurried station waits, and shorter than Kestrel's own waits for headers and idle ones.
+        await line.ClosedAsync().WaitAsync(TimeSpan.FromSeconds(20));
+    }
+
+    [Theory]
+    [InlineData(null, 10_000, 128)]
+    [InlineData(1_048_576L, 10_000, 128)]
+    [InlineData(20_000L, 10_000, 128)]
+    [InlineData(1_200L, 688, 86)]
+    [InlineData(1_024L, 512, 64)]
+    public void The_bounds_leave_room_for_the_station_s_own_files_and_take_eight_addresses_to_fill(
+        long? openFiles,
+        int total,
+        int perSource
+    )
+    {
+        var gate = new ConnectionGate(new StationOptions(), openFiles);
+
+        Assert.Equal((total, perSource), (gate.Total, gate.PerSource));
+    }
+
+    [Fact]
+    public void An_open_file_limit_that_leaves_no_room_for_players_is_reported()
+    {
+        var error = Assert.Throws<StationException>(() => new ConnectionGate(new StationOptions(), 600));
+
+        Assert.Contains("ulimit -n", error.Message, StringComparison.Ordinal);
     }
 
     /// <summary>Sixteen connections in all, and so two from each address.</summary>
