@@ -77,6 +77,7 @@ public sealed class StationHost : IAsyncDisposable
         var limits = options.Limits;
         kestrel.AddServerHeader = false;
         kestrel.Limits.RequestHeadersTimeout = limits.HeadersTime;
+        kestrel.Limits.MaxRequestHeadersTotalSize = limits.HeadersBytes;
         kestrel.Limits.KeepAliveTimeout = limits.IdleTime;
         var slowest = new MinDataRate(limits.SlowestBytesPerSecond, limits.SlowStart);
         kestrel.Limits.MinRequestBodyDataRate = slowest;

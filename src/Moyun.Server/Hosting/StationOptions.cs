@@ -134,10 +134,11 @@ public sealed record Limits
     public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);
 
     /// <summary>
-    /// Connections held at once in all, at most, whatever the open-file limit allows: a half-sent request holds some
-    /// 11 KB, so that a siege of them all holds 110 MB besides the station's own 90 MB.
+    /// Connections held at once in all, at most, whatever the open-file limit allows: hundreds of players each hold a
+    /// few. A half-sent request holds some 12 KB, and one that stalls with its headers or body nearly full some 36 KB,
+    /// so that a siege of them all holds 50 to 150 MB besides the station's own 70 to 90 MB.
     /// </summary>
-    public int Connections { get; init; } = 10_000;
+    public int Connections { get; init; } = 4_096;
 
     /// <summary>
     /// Connections held at once from one source, other than a trusted proxy. The game holds a few at a time, so
@@ -158,6 +159,12 @@ public sealed record Limits
     /// hundred bytes in under a second, and resends a lost packet after 1, 2 and 4 s.
     /// </summary>
     public TimeSpan HeadersTime { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// The most that a request's headers may hold, a quarter of Kestrel's own, which a connection holds while they come:
+    /// the game sends some 200 bytes, a browser on the download page 1 to 2 KB, and a proxy adds a few hundred.
+    /// </summary>
+    public int HeadersBytes { get; init; } = 8 * 1024;
 
     /// <summary>
     /// How long a connection may wait for its next request. Longer than the minute for which the game keeps an idle

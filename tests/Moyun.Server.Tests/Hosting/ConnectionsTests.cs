@@ -61,10 +61,22 @@ public sealed class ConnectionsTests
         await line.ClosedAsync().WaitAsync(TimeSpan.FromSeconds(20));
     }
 
+    [Fact]
+    public async Task Headers_stuffed_beyond_what_a_browser_sends_are_refused()
+    {
+        using var station = new TestStation();
+        using var line = await Line.OpenAsync(Strangers.Loopback(2), station.Ports.Mountain);
+        var stuffing = Enumerable.Range(0, 9).Select(index => $"X-Stuffing-{index}: {new string('a', 1000)}\r\n");
+
+        await line.SendAsync(HalfSent + string.Concat(stuffing));
+
+        Assert.Equal(431, (await line.AnswerAsync())?.Status);
+    }
+
     [Theory]
-    [InlineData(null, 10_000, 128)]
-    [InlineData(1_048_576L, 10_000, 128)]
-    [InlineData(20_000L, 10_000, 128)]
+    [InlineData(null, 4_096, 128)]
+    [InlineData(1_048_576L, 4_096, 128)]
+    [InlineData(4_200L, 3_688, 128)]
     [InlineData(1_200L, 688, 86)]
     [InlineData(1_024L, 512, 64)]
     public void The_bounds_leave_room_for_the_station_s_own_files_and_take_eight_addresses_to_fill(
