@@ -31,7 +31,8 @@ sealed class ConnectionGate
         long room = openFiles is { } files ? files - limits.FilesKept : long.MaxValue;
         if (room < limits.SourceConnections)
             throw new StationException(
-                $"The open-file limit of {openFiles} leaves no room for players: raise it (ulimit -n) above {limits.FilesKept + limits.SourceConnections}."
+                $"The open-file limit of {openFiles} leaves no room for players: "
+                    + $"raise it (ulimit -n) above {limits.FilesKept + limits.SourceConnections}."
             );
         Total = (int)Math.Min(limits.Connections, room);
         PerSource = Math.Clamp(Total / SourcesToFill, 1, limits.SourceConnections);
