@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -13,10 +14,12 @@ public sealed class StationHost : IAsyncDisposable
 {
     readonly Dictionary<World, ListenOptions> listeners = [];
     readonly WebApplication web;
+    readonly ConnectionGate gate;
 
-    StationHost(Realm realm)
+    StationHost(Realm realm, ConnectionGate gate)
     {
         Realm = realm;
+        this.gate = gate;
         var api = new Api(Routes);
         Routes.Post<Request>("/api", api.ServeAsync);
         foreach (var feature in realm.Features)
@@ -32,13 +35,20 @@ public sealed class StationHost : IAsyncDisposable
 
     public StationPorts Ports => new(PortOf(World.Plain), PortOf(World.Mountain), PortOf(World.River));
 
+    /// <summary>Connections held at once, at most: in all, and from one source other than a trusted proxy.</summary>
+    public (int Total, int PerSource) Connections => (gate.Total, gate.PerSource);
+
     internal Realm Realm { get; }
     internal Routes Routes { get; } = new();
 
-    /// <exception cref="StationException">The database cannot be used or a port is taken.</exception>
+    /// <exception cref="StationException">
+    /// The database cannot be used, a port is taken, or the open-file limit leaves no room for players.
+    /// </exception>
     public static async Task<StationHost> StartAsync(StationOptions options)
     {
-        var host = new StationHost(new Realm(options));
+        // Read after the runtime has raised the limit as far as it may.
+        var gate = new ConnectionGate(options, OpenFiles.Limit());
+        var host = new StationHost(new Realm(options), gate);
         try
         {
             await host.web.StartAsync().ConfigureAwait(false);
@@ -64,9 +74,24 @@ public sealed class StationHost : IAsyncDisposable
     {
         var options = Realm.Options;
         var ports = StationPorts.From(options.Port);
+        var limits = options.Limits;
         kestrel.AddServerHeader = false;
+        kestrel.Limits.RequestHeadersTimeout = limits.HeadersTime;
+        kestrel.Limits.MaxRequestHeadersTotalSize = limits.HeadersBytes;
+        kestrel.Limits.KeepAliveTimeout = limits.IdleTime;
+        var slowest = new MinDataRate(limits.SlowestBytesPerSecond, limits.SlowStart);
+        kestrel.Limits.MinRequestBodyDataRate = slowest;
+        kestrel.Limits.MinResponseDataRate = slowest;
         foreach (var world in World.All)
-            kestrel.Listen(options.Listen, ports.Of(world), listener => listeners[world] = listener);
+            kestrel.Listen(
+                options.Listen,
+                ports.Of(world),
+                listener =>
+                {
+                    listeners[world] = listener;
+                    listener.Use(gate.ServeAsync);
+                }
+            );
     }
 
     async Task ServeAsync(HttpContext http)

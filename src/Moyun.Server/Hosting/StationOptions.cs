@@ -140,6 +140,54 @@ public sealed record Limits
     /// <summary>How often a fault of one kind reaches the log; the others meanwhile are only counted.</summary>
     public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// Connections held at once in all, at most, whatever the open-file limit allows: hundreds of players each hold a
+    /// few. A half-sent request holds some 12 KB, and one that stalls with its headers or body nearly full some 36 KB,
+    /// so that a siege of them all holds 50 to 150 MB besides the station's own 70 to 90 MB.
+    /// </summary>
+    public int Connections { get; init; } = 4_096;
+
+    /// <summary>
+    /// Connections held at once from one source, other than a trusted proxy. The game holds a few at a time, so
+    /// that a household, or a LAN party of thirty behind one address, stays far from it.
+    /// </summary>
+    public int SourceConnections { get; init; } = 128;
+
+    /// <summary>
+    /// Open files kept from connections, below the open-file limit, for the station's database, journal and logs, the
+    /// runtime's own, and the window, fonts and sound of the game that runs a station in its own process. The station
+    /// alone holds some 190, most of them its libraries, and the game with its station some 230 on every page: this is
+    /// twice that, with room for a display driver's own.
+    /// </summary>
+    public int FilesKept { get; init; } = 512;
+
+    /// <summary>
+    /// How long the headers of a request may take from their first byte: a slow mobile link sends the game's few
+    /// hundred bytes in under a second, and resends a lost packet after 1, 2 and 4 s.
+    /// </summary>
+    public TimeSpan HeadersTime { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// The most that a request's headers may hold, a quarter of Kestrel's own, which a connection holds while they come:
+    /// the game sends some 200 bytes, a browser on the download page 1 to 2 KB, and a proxy adds a few hundred.
+    /// </summary>
+    public int HeadersBytes { get; init; } = 8 * 1024;
+
+    /// <summary>
+    /// How long a connection may wait for its next request. Longer than the minute for which the game keeps an idle
+    /// connection, so that the station never closes one as the game sends on it.
+    /// </summary>
+    public TimeSpan IdleTime { get; init; } = TimeSpan.FromSeconds(75);
+
+    /// <summary>
+    /// The slowest that a body may come in or an answer be read, after <see cref="SlowStart"/>: a body of 16 KB at
+    /// this pace takes a minute, and the slowest mobile link carries some 5 KB a second.
+    /// </summary>
+    public int SlowestBytesPerSecond { get; init; } = 240;
+
+    /// <summary>How long a body or an answer may pass below <see cref="SlowestBytesPerSecond"/>, as a link stalls.</summary>
+    public TimeSpan SlowStart { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>So loose that tests and benchmarks, which sign in a crowd from one address, never meet them.</summary>
     public static Limits Loose =>
         new()

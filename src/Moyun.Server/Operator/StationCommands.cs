@@ -110,8 +110,10 @@ static class StationCommands
             throw new StationException($"--port takes a number up to {IPEndPoint.MaxPort - 4}.");
         await using var host = await StationHost.StartAsync(options);
         var (plain, mountain, river) = host.Ports;
+        var (total, perSource) = host.Connections;
         await output.WriteLineAsync(
-            $"Listening on {options.Listen}: 普通 {plain}, 山间 {mountain}, 清溪 {river}. Data in {options.DataFolder}."
+            $"Listening on {options.Listen}: 普通 {plain}, 山间 {mountain}, 清溪 {river}. Data in {options.DataFolder}. "
+                + $"At most {total} connections, {perSource} from one address."
         );
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }

@@ -1,0 +1,112 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Connections;
+
+namespace Moyun.Server;
+
+/// <summary>
+/// Bounds the connections that the station holds at once, in all and from each source, before a byte of theirs is
+/// read: one over either bound is closed at once. The bound in all keeps the station below its open-file limit, with
+/// room for its own files, so that it never fails to open one; the bound on each source keeps a few addresses from
+/// taking every connection. Kestrel's own bound would count each of the three ports apart.
+/// </summary>
+sealed class ConnectionGate
+{
+    /// <summary>So many sources, at least, are needed to fill the station, however low its open-file limit is.</summary>
+    const int SourcesToFill = 8;
+
+    /// <summary>One person may own a whole IPv6 /64, so it counts as one source, as sign-ins count it.</summary>
+    const int HostBits = 64;
+
+    readonly StationOptions options;
+    readonly Lock gate = new();
+    readonly Dictionary<string, int> held = [];
+    int total;
+
+    /// <exception cref="StationException">The open-file limit leaves too little room for players.</exception>
+    public ConnectionGate(StationOptions options, long? openFiles)
+    {
+        this.options = options;
+        var limits = options.Limits;
+        long room = openFiles is { } files ? files - limits.FilesKept : long.MaxValue;
+        if (room < limits.SourceConnections)
+            throw new StationException(
+                $"The open-file limit of {openFiles} leaves no room for players: "
+                    + $"raise it (ulimit -n) above {limits.FilesKept + limits.SourceConnections}."
+            );
+        Total = (int)Math.Min(limits.Connections, room);
+        PerSource = Math.Clamp(Total / SourcesToFill, 1, limits.SourceConnections);
+    }
+
+    /// <summary>Connections held at once in all.</summary>
+    public int Total { get; }
+
+    /// <summary>Connections held at once from one source other than a trusted proxy.</summary>
+    public int PerSource { get; }
+
+    /// <summary>A connection middleware: passes the connection on if both bounds allow it, or else closes it.</summary>
+    public async Task ServeAsync(ConnectionContext connection, Func<Task> next)
+    {
+        var source = SourceOf(connection.RemoteEndPoint);
+        if (!TryEnter(source))
+            return;
+        try
+        {
+            await next();
+        }
+        finally
+        {
+            Leave(source);
+        }
+    }
+
+    bool TryEnter(string? source)
+    {
+        lock (gate)
+        {
+            if (total >= Total)
+                return false;
+            if (source != null)
+            {
+                held.TryGetValue(source, out int count);
+                if (count >= PerSource)
+                    return false;
+                held[source] = count + 1;
+            }
+            total++;
+            return true;
+        }
+    }
+
+    void Leave(string? source)
+    {
+        lock (gate)
+        {
+            total--;
+            if (source == null)
+                return;
+            if (held[source] == 1)
+                held.Remove(source);
+            else
+                held[source]--;
+        }
+    }
+
+    /// <summary>The source that a connection is counted under, or null for a trusted proxy, whose callers are many.</summary>
+    string? SourceOf(EndPoint? peer)
+    {
+        var address = (peer as IPEndPoint)?.Address ?? IPAddress.None;
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        if (options.Proxies.Contains(address) || options.Hosts.Count > 0 && IsLoopback(address))
+            return null;
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address.ToString();
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, HostBits / 8, bytes.Length - HostBits / 8);
+        return $"{new IPAddress(bytes)}/{HostBits}";
+    }
+
+    static bool IsLoopback(IPAddress address) =>
+        address.Equals(IPAddress.Loopback) || address.Equals(IPAddress.IPv6Loopback);
+}

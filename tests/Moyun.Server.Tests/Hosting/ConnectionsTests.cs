@@ -1,0 +1,230 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Moyun.Server.Tests;
+
+/// <summary>Connections that the station closes: over an address's share or its bound in all, or too slow.</summary>
+public sealed class ConnectionsTests
+{
+    public const string HalfSent = "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\n";
+    const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
+
+    [Fact]
+    public async Task An_address_is_closed_over_its_share_and_every_address_over_the_station_s_bound()
+    {
+        using var station = new TestStation(configure: Bound);
+        int port = station.Ports.Mountain;
+        List<Line> held = [await HeldAsync(2, port), await HeldAsync(2, port)];
+
+        Assert.Null(await AskAsync(2, port));
+        foreach (int host in Enumerable.Range(3, 7))
+            held.AddRange([await HeldAsync(host, port), await HeldAsync(host, port)]);
+        Assert.Null(await AskAsync(10, port));
+
+        // The last address lets go of its two.
+        held[^1].Dispose();
+        held[^2].Dispose();
+        Assert.Equal(200, (await SoonAsync(() => AskAsync(10, port)))?.Status);
+        held.ForEach(line => line.Dispose());
+    }
+
+    [Fact]
+    public async Task A_trusted_proxy_holds_connections_for_its_callers_beyond_one_address_s_share()
+    {
+        var proxy = Strangers.Loopback(2);
+        using var station = new TestStation(configure: options => Bound(options) with { Proxies = [proxy] });
+        int port = station.Ports.Mountain;
+
+        var held = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => HeldAsync(2, port)));
+
+        Assert.Equal(200, (await AskAsync(2, port))?.Status);
+        foreach (var line in held)
+            line.Dispose();
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(HalfSent)]
+    [InlineData(
+        "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 900\r\n\r\n{"
+    )]
+    public async Task A_connection_that_sends_too_slowly_or_nothing_is_closed(string sent)
+    {
+        using var station = new TestStation(configure: Hurried);
+        using var line = await Line.OpenAsync(Strangers.Loopback(2), station.Ports.Mountain);
+
+        await line.SendAsync(sent);
+
+        // Far longer than the hurried station waits, and shorter than Kestrel's own waits for headers and idle ones.
+        await line.ClosedAsync().WaitAsync(TimeSpan.FromSeconds(20));
+    }
+
+    [Fact]
+    public async Task Headers_stuffed_beyond_what_a_browser_sends_are_refused()
+    {
+        using var station = new TestStation();
+        using var line = await Line.OpenAsync(Strangers.Loopback(2), station.Ports.Mountain);
+        var stuffing = Enumerable.Range(0, 9).Select(index => $"X-Stuffing-{index}: {new string('a', 1000)}\r\n");
+
+        await line.SendAsync(HalfSent + string.Concat(stuffing));
+
+        Assert.Equal(431, (await line.AnswerAsync())?.Status);
+    }
+
+    [Theory]
+    [InlineData(null, 4_096, 128)]
+    [InlineData(1_048_576L, 4_096, 128)]
+    [InlineData(4_200L, 3_688, 128)]
+    [InlineData(1_200L, 688, 86)]
+    [InlineData(1_024L, 512, 64)]
+    public void The_bounds_leave_room_for_the_station_s_own_files_and_take_eight_addresses_to_fill(
+        long? openFiles,
+        int total,
+        int perSource
+    )
+    {
+        var gate = new ConnectionGate(new StationOptions(), openFiles);
+
+        Assert.Equal((total, perSource), (gate.Total, gate.PerSource));
+    }
+
+    [Fact]
+    public void An_open_file_limit_that_leaves_no_room_for_players_is_reported()
+    {
+        var error = Assert.Throws<StationException>(() => new ConnectionGate(new StationOptions(), 600));
+
+        Assert.Contains("ulimit -n", error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Sixteen connections in all, and so two from each address.</summary>
+    static StationOptions Bound(StationOptions options) =>
+        options with
+        {
+            Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+        };
+
+    static StationOptions Hurried(StationOptions options) =>
+        options with
+        {
+            Limits = options.Limits with
+            {
+                HeadersTime = TimeSpan.FromSeconds(1),
+                IdleTime = TimeSpan.FromSeconds(1),
+                SlowStart = TimeSpan.FromSeconds(2),
+            },
+        };
+
+    /// <summary>A connection that the station has answered once, so that it is surely held, and then sent half a request.</summary>
+    static async Task<Line> HeldAsync(int host, int port)
+    {
+        var line = await Line.OpenAsync(Strangers.Loopback(host), port);
+        await line.SendAsync(Bulletin);
+        Assert.Equal(200, (await line.AnswerAsync())?.Status);
+        await line.SendAsync(HalfSent);
+        return line;
+    }
+
+    /// <summary>The station's answer to a whole request on a new connection, or null when it closes it unanswered.</summary>
+    static async Task<Answer?> AskAsync(int host, int port)
+    {
+        using var line = await Line.OpenAsync(Strangers.Loopback(host), port);
+        await line.SendAsync(Bulletin);
+        return await line.AnswerAsync();
+    }
+
+    /// <summary>
+    /// What <paramref name="ask"/> returns once it is not null, asked again each second as a person would: the station
+    /// counts a connection out as it closes it, a moment after the caller may have seen it closed.
+    /// </summary>
+    public static async Task<T?> SoonAsync<T>(Func<Task<T?>> ask)
+        where T : class
+    {
+        const int tries = 5;
+        using var second = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        var answer = await ask();
+        for (int tried = 1; answer == null && tried < tries && await second.WaitForNextTickAsync(); tried++)
+            answer = await ask();
+        return answer;
+    }
+}
+
+/// <summary>A connection from one address, spoken to in plain HTTP/1.1.</summary>
+sealed partial class Line(Socket socket) : IDisposable
+{
+    readonly List<byte> read = [];
+
+    public static async Task<Line> OpenAsync(IPAddress from, int port)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(IPAddress.Loopback, port);
+            return new Line(socket);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    public async Task SendAsync(string text) => await socket.SendAsync(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>One answer's status and body, or null when the connection ends before it.</summary>
+    public async Task<Answer?> AnswerAsync()
+    {
+        int headEnd;
+        while ((headEnd = HeadEnd()) < 0)
+            if (!await ReadMoreAsync())
+                return null;
+        var head = Encoding.ASCII.GetString([.. read[..headEnd]]);
+        int status = int.Parse(head.Split(' ')[1]);
+        int length = int.Parse(ContentLength().Match(head).Groups[1].Value);
+        while (read.Count < headEnd + 4 + length)
+            if (!await ReadMoreAsync())
+                return null;
+        byte[] body = [.. read.Skip(headEnd + 4).Take(length)];
+        read.RemoveRange(0, headEnd + 4 + length);
+        return new(status, body);
+    }
+
+    /// <summary>Ends when the station closes the connection, or when the caller gives up.</summary>
+    public async Task ClosedAsync(CancellationToken givingUp = default)
+    {
+        while (await ReadMoreAsync(givingUp)) { }
+    }
+
+    public void Dispose() => socket.Dispose();
+
+    int HeadEnd()
+    {
+        for (int index = 0; index + 3 < read.Count; index++)
+            if (read[index] == '\r' && read[index + 1] == '\n' && read[index + 2] == '\r' && read[index + 3] == '\n')
+                return index;
+        return -1;
+    }
+
+    async Task<bool> ReadMoreAsync(CancellationToken givingUp = default)
+    {
+        var buffer = new byte[4096];
+        try
+        {
+            int count = await socket.ReceiveAsync(buffer, givingUp);
+            read.AddRange(buffer.AsSpan(0, count));
+            return count > 0;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    [GeneratedRegex(@"\r\nContent-Length: *(\d+)", RegexOptions.IgnoreCase)]
+    private static partial Regex ContentLength();
+}
+
+/// <summary>An answer's status and body.</summary>
+sealed record Answer(int Status, byte[] Body);

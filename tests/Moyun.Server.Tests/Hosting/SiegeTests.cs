@@ -1,0 +1,200 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.RegularExpressions;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Moyun.Server.Tests;
+
+/// <summary>
+/// A siege of half-sent requests against a station in a process of its own, whose open-file limit is lowered to meet
+/// it. It runs alone: a sign-in's time is the station's, not that of the stations of other tests on the same cores.
+/// </summary>
+[Collection(nameof(Alone))]
+public sealed partial class SiegeTests
+{
+    [Fact]
+    public async Task Five_addresses_holding_more_half_sent_requests_than_the_open_file_limit_keep_no_player_out()
+    {
+        const int openFiles = 1200;
+        const int attackers = 5;
+        const int signIns = 30;
+        // Together more than the open-file limit.
+        const int each = openFiles / attackers + 10;
+        // Registered beforehand with a quick hash, so that a sign-in's time is the station's and not the hash's.
+        using var registry = new TestStation(clock: new FakeTimeProvider(DateTimeOffset.UtcNow));
+        var login = new Request { op = "login", deviceToken = registry.Register().Last.deviceToken };
+        registry.Stop();
+        using var station = ChildStation.Start(openFiles, registry.DataFolder);
+        var signer = Strangers.Loopback(7);
+        // The player has played before the siege, so that the station is no longer compiling what a sign-in runs.
+        Assert.True((await station.SignInAsync(signer, login))?.ok);
+        var besiegers = Enumerable.Range(2, attackers).Select(Strangers.Loopback).ToArray();
+
+        await using (var siege = new Siege(station.Port, besiegers, each))
+        {
+            await siege.InPlace;
+            using var second = new PeriodicTimer(TimeSpan.FromSeconds(1));
+            for (int signIn = 0; signIn < signIns; signIn++)
+            {
+                var watch = Stopwatch.StartNew();
+                var reply = await station.SignInAsync(signer, login);
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"Sign-in {signIn} took {watch.Elapsed}.");
+                Assert.True(reply?.ok, reply?.message);
+                Assert.InRange(station.OpenFiles, 0, openFiles - 1);
+                await second.WaitForNextTickAsync();
+            }
+            Assert.InRange(siege.Closed, attackers * (each - station.PerSource), long.MaxValue);
+        }
+
+        foreach (var besieger in besiegers)
+            Assert.True(
+                (await ConnectionsTests.SoonAsync(() => station.SignInAsync(besieger, new() { op = "login" })))?.ok
+            );
+        Assert.False(station.Exited);
+    }
+
+    /// <summary>A station in a process of its own, started with a lowered open-file limit.</summary>
+    sealed partial class ChildStation : IDisposable
+    {
+        readonly Process process;
+
+        ChildStation(Process process, string listening)
+        {
+            this.process = process;
+            Port = int.Parse(Ports().Matches(listening)[1].Groups[1].Value);
+            PerSource = int.Parse(Bounds().Match(listening).Groups[2].Value);
+        }
+
+        /// <summary>The mountain world's.</summary>
+        public int Port { get; }
+
+        /// <summary>Connections that the station holds from one address, as it says when it starts.</summary>
+        public int PerSource { get; }
+
+        public int OpenFiles => Directory.GetFileSystemEntries($"/proc/{process.Id}/fd").Length;
+        public bool Exited => process.HasExited;
+
+        public static ChildStation Start(int openFiles, string dataFolder)
+        {
+            var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true };
+            string[] arguments =
+            [
+                "-c",
+                $"ulimit -n {openFiles} && exec dotnet \"$@\"",
+                "sh",
+                typeof(StationHost).Assembly.Location,
+                "serve",
+                "--port",
+                "0",
+                "--data",
+                dataFolder,
+            ];
+            foreach (var argument in arguments)
+                start.ArgumentList.Add(argument);
+            var process = Process.Start(start)!;
+            return new(process, process.StandardOutput.ReadLine() ?? "");
+        }
+
+        /// <summary>Signs in to one account from <paramref name="from"/>, on a connection of its own; null when refused.</summary>
+        public async Task<Reply?> SignInAsync(IPAddress from, Request request)
+        {
+            request.name = "阿青";
+            request.password = TestPlayer.Password;
+            request.text = "linux";
+            var body = Wire.Bytes(request);
+            using var line = await Line.OpenAsync(from, Port);
+            await line.SendAsync(
+                "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
+                    + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n{Encoding.UTF8.GetString(body)}"
+            );
+            return await line.AnswerAsync() is { } answer ? Wire.Read<Reply>(answer.Body) : null;
+        }
+
+        public void Dispose()
+        {
+            process.Kill();
+            process.WaitForExit();
+            process.Dispose();
+        }
+
+        [GeneratedRegex(@" (\d+)[,.] ")]
+        private static partial Regex Ports();
+
+        [GeneratedRegex(@"At most (\d+) connections, (\d+) from one address")]
+        private static partial Regex Bounds();
+    }
+
+    /// <summary>Addresses that each keep so many half-sent requests open, opening again those that the station closes.</summary>
+    sealed class Siege : IAsyncDisposable
+    {
+        /// <summary>How often each address opens again what the station closed: slow-request floods wait longer.</summary>
+        static readonly TimeSpan Round = TimeSpan.FromSeconds(1);
+
+        readonly CancellationTokenSource lettingGo = new();
+        readonly ConcurrentDictionary<Line, bool> open = [];
+        readonly Task[] besiegers;
+        long closed;
+
+        public Siege(int port, IPAddress[] addresses, int each)
+        {
+            var placed = addresses.Select(_ => new TaskCompletionSource()).ToArray();
+            InPlace = Task.WhenAll(placed.Select(place => place.Task));
+            besiegers =
+            [
+                .. addresses.Zip(placed, (address, place) => Task.Run(() => BesiegeAsync(address, port, each, place))),
+            ];
+        }
+
+        /// <summary>Ends when every address has opened as many as it keeps.</summary>
+        public Task InPlace { get; }
+
+        /// <summary>Connections that the station has closed: at once beyond an address's share, or when they ran out of time.</summary>
+        public long Closed => Interlocked.Read(ref closed);
+
+        public async ValueTask DisposeAsync()
+        {
+            await lettingGo.CancelAsync();
+            await Task.WhenAll(besiegers);
+            foreach (var line in open.Keys)
+                line.Dispose();
+        }
+
+        async Task BesiegeAsync(IPAddress address, int port, int each, TaskCompletionSource placed)
+        {
+            var free = new SemaphoreSlim(each);
+            using var round = new PeriodicTimer(Round);
+            try
+            {
+                do
+                {
+                    for (int reopened = free.CurrentCount; reopened > 0 && free.Wait(0); reopened--)
+                        _ = HoldAsync(await Line.OpenAsync(address, port), free);
+                    placed.TrySetResult();
+                } while (await round.WaitForNextTickAsync(lettingGo.Token));
+            }
+            catch (OperationCanceledException) { }
+        }
+
+        async Task HoldAsync(Line line, SemaphoreSlim free)
+        {
+            open[line] = true;
+            try
+            {
+                await line.SendAsync(ConnectionsTests.HalfSent);
+                await line.ClosedAsync(lettingGo.Token);
+            }
+            catch (SocketException) { }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            open.TryRemove(line, out _);
+            line.Dispose();
+            Interlocked.Increment(ref closed);
+            free.Release();
+        }
+    }
+}
