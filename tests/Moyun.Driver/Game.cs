@@ -225,22 +225,27 @@ public sealed partial class Game : IDisposable
         Stage.Step();
     }
 
+    /// <summary>
+    /// Runs frames until one has run after the last answer and the last write that the game waited on, and has asked
+    /// for nothing more: what they show is then on the screen. A held disk or answer is not waited for.
+    /// </summary>
     void Settle()
     {
         const int MostFrames = 2000;
-        Step();
-        for (
-            int frames = 0;
-            Network.Pending || (Trail.busy && !Network.HoldsAnswer || !Platform.Disk.Idle) && !DiskHeld;
-            frames++
-        )
+        for (int frames = 0; ; frames++)
         {
             if (frames == MostFrames)
                 throw Failure("The game never came to rest");
             // Frames may outrun a slow disk by far: a story waits for it as long as it takes.
-            if (!DiskHeld)
+            if (frames > 0 && !DiskHeld)
                 Platform.Disk.Flush();
+            // A write that ends even a moment after this is seen only by the next frame.
+            bool written = DiskHeld || DiskKeepsPace || Platform.Disk.Idle;
+            long asked = Platform.Disk.Asked;
             Step();
+            bool waiting = Trail.busy && !Network.HoldsAnswer || !written || Platform.Disk.Asked != asked;
+            if (!Network.Pending && (DiskHeld || !waiting))
+                return;
         }
     }
 

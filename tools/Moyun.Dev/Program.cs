@@ -69,6 +69,7 @@ static Command BenchCommand()
             await StationBench.RunAsync();
         if (parsed.GetValue(only) is null or "flood")
             await FloodBench.RunAsync();
+        return Targets.End();
     });
     return command;
 }

@@ -14,6 +14,7 @@ public sealed class DiskWorker
     bool threadAlive;
     bool working;
     int flushing;
+    long asked;
 
     /// <summary>Whether every job asked for so far is done.</summary>
     public bool Idle
@@ -22,6 +23,16 @@ public sealed class DiskWorker
         {
             lock (gate)
                 return jobs.Count == 0 && !working;
+        }
+    }
+
+    /// <summary>How many jobs have been asked for so far: a change says that one was asked since it was last read.</summary>
+    public long Asked
+    {
+        get
+        {
+            lock (gate)
+                return asked;
         }
     }
 
@@ -60,6 +71,7 @@ public sealed class DiskWorker
                     done.SetException(error);
                 }
             });
+            asked++;
             Monitor.PulseAll(gate);
             if (threadAlive)
                 return done.Task;

@@ -270,22 +270,24 @@ public sealed class SignInStories
         station.Register();
         game.LogIn();
         game.Restart();
-        // Someone behind the same address guesses at the name until the station holds that address off.
+        // Someone behind the same address guesses at the name, as fast as the station lets them, until it holds that
+        // address off. Only a guess that the station checked counts: one turned away for want of a hash is made again.
+        const int MostAnswers = 100;
         var guesser = new TestPlayer(station, Game.DefaultName);
         var limit = new Limits().Guesses;
-        station.Clock.Advance(limit.PauseAfter(0));
-        for (int guess = 0; guess < limit.Tries; guess++)
+        int wrong = 0;
+        var answer = Guess(guesser, wrong);
+        for (int answers = 1; answer.code != "RATE" && answers < MostAnswers; answers++)
         {
-            guesser.Send(
-                new()
-                {
-                    op = "login",
-                    name = guesser.Name,
-                    password = $"guess-{guess}",
-                }
-            );
-            station.Clock.Advance(limit.PauseAfter(guess + 1));
+            if (answer.code != "BUSY")
+            {
+                Assert.Equal("RULE", answer.code);
+                wrong++;
+                station.Clock.Advance(limit.PauseAfter(wrong));
+            }
+            answer = Guess(guesser, wrong);
         }
+        Assert.Equal((limit.Tries, "尝试次数过多，请过几分钟再试"), (wrong, answer.message));
 
         game.LogIn();
         Assert.Equal("home", game.Page);
@@ -293,6 +295,16 @@ public sealed class SignInStories
         newDevice.LogIn();
         newDevice.Sees("尝试次数过多");
     }
+
+    static Reply Guess(TestPlayer guesser, int guess) =>
+        guesser.Send(
+            new()
+            {
+                op = "login",
+                name = guesser.Name,
+                password = $"guess-{guess}",
+            }
+        );
 
     [Fact]
     public void Settings_that_cannot_be_saved_do_not_cut_a_login_off()

@@ -46,9 +46,10 @@ sealed class DrawingBench : IDisposable
             .Linked.Select(page => (Page: page, Cost: PageCost(page)))
             .OrderByDescending(page => page.Cost)
             .ToList();
-        Console.WriteLine($"median page: {costs.Select(page => page.Cost).Median():F2}× (target 1.5× or less)");
+        double median = costs.Select(page => page.Cost).Median();
+        Targets.Print($"median page: {median:F2}× (target 1.5× or less)", median <= 1.5);
         string slowest = string.Join(", ", costs.Take(5).Select(page => $"{page.Page} {page.Cost:F2}×"));
-        Console.WriteLine($"slowest pages: {slowest} (target 3× or less)");
+        Targets.Print($"slowest pages: {slowest} (target 3× or less)", costs[0].Cost <= 3);
     }
 
     double PageCost(string page)
@@ -68,7 +69,7 @@ sealed class DrawingBench : IDisposable
             game.Step();
         });
         game.Release();
-        Console.WriteLine($"village drag: {cost:F2}× (target 2× or less)");
+        Targets.Print($"village drag: {cost:F2}× (target 2× or less)", cost <= 2);
     }
 
     void FightAnimation()
@@ -78,7 +79,8 @@ sealed class DrawingBench : IDisposable
         game.Network.HoldNextAnswer();
         game.Tap("摇风铃");
         game.Network.ReleaseAnswers();
-        Console.WriteLine($"fight animation: {Cost(game.Step):F2}× (target 2× or less)");
+        double cost = Cost(game.Step);
+        Targets.Print($"fight animation: {cost:F2}× (target 2× or less)", cost <= 2);
     }
 
     /// <summary>The cost of a change to the screen and of painting it, in reference frames.</summary>

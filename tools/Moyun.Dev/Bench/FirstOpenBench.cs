@@ -31,7 +31,7 @@ static class FirstOpenBench
         var start = SlowDisk.Command([typeof(FirstOpenBench).Assembly.Location, ProbeName], slowDisk);
         start.RedirectStandardOutput = true;
         using var probe = Process.Start(start)!;
-        Console.Write(probe.StandardOutput.ReadToEnd());
+        Targets.PassOn(probe.StandardOutput.ReadToEnd());
         probe.WaitForExit();
     }
 
@@ -112,27 +112,29 @@ static class FirstOpenBench
 
         double reference = references.Median();
         Console.WriteLine($"first open, reference frame: {reference:F1} ms in the window");
-        Console.WriteLine(
-            $"first open, median page: {opens.Select(open => open.Opening.Longest).Median() / reference:F2}× "
-                + $"(target {Target}× or less)"
-        );
+        double median = opens.Select(open => open.Opening.Longest).Median() / reference;
+        Targets.Print($"first open, median page: {median:F2}× (target {Target}× or less)", median <= Target);
         string slowest = Worst(
             opens,
             open => open.Longest,
             (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
         );
-        Console.WriteLine($"first open, slowest frames: {slowest} (target {Target}× or less)");
+        Targets.Print(
+            $"first open, slowest frames: {slowest} (target {Target}× or less)",
+            opens.Max(open => open.Opening.Longest) / reference <= Target
+        );
         string every = string.Join(", ", opens.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
         Console.WriteLine($"first open, every page: {every}");
         var taps = signing.Select(open => open.Opening.Longest / reference).ToList();
-        Console.WriteLine(
+        Targets.Print(
             $"first open, signing up and in by taps: median {taps.Median():F2}×, slowest {taps.Max():F1}× "
                 + $"(target {Target}× or less); "
-                + string.Join(", ", signing.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"))
+                + string.Join(", ", signing.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×")),
+            taps.Max() <= Target
         );
         string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
         Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
-        Console.WriteLine(MemoryBench.Peak());
+        MemoryBench.PrintPeak();
     }
 
     /// <summary>The pages that measured most, described.</summary>

@@ -8,10 +8,14 @@ static class MemoryBench
     const long TargetMebibytes = 400;
 
     /// <summary>The peak resident size so far: the game with its station, which runs in the same process.</summary>
-    public static string Peak()
+    public static void PrintPeak()
     {
         using var process = Process.GetCurrentProcess();
-        return $"memory over the tour, station included: peak {process.PeakWorkingSet64 >> 20} MiB, "
-            + $"at the end {process.WorkingSet64 >> 20} MiB (target under {TargetMebibytes} MiB)";
+        long peak = process.PeakWorkingSet64 >> 20;
+        Targets.Print(
+            $"memory over the tour, station included: peak {peak} MiB, "
+                + $"at the end {process.WorkingSet64 >> 20} MiB (target under {TargetMebibytes} MiB)",
+            peak < TargetMebibytes
+        );
     }
 }

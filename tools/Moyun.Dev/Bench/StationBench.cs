@@ -70,9 +70,10 @@ static class StationBench
         Console.WriteLine(
             $"bare durable write, {Players} at once: {together:F0}/s batched {StationBatch} a commit, {apart:F0}/s committed alone"
         );
-        Console.WriteLine(
+        Targets.Print(
             $"buy act, {Players} players: {buys:F0} requests/s = {buys / together:F2}× the batched write "
-                + $"(target 0.2× or more), {buys / apart:F2}× the write committed alone"
+                + $"(target 0.2× or more), {buys / apart:F2}× the write committed alone",
+            buys / together >= 0.2
         );
         Console.WriteLine(
             $"the game's mix, {Players} players (a patrol fight, auto, a breath or else a buy, a sync): {mix:F0} requests/s "
@@ -92,8 +93,9 @@ static class StationBench
             _ => Post(city, city.Address() + "/api", Wire.Bytes(citizen.Stamp("sync")))
         );
         var (few, many) = (rates[0], rates[1]);
-        Console.WriteLine(
-            $"sync: {1000 / many:F2} ms among 10,000 against {1000 / few:F2} ms among 100 = {few / many:F2}× (target 1.5× or less)"
+        Targets.Print(
+            $"sync: {1000 / many:F2} ms among 10,000 against {1000 / few:F2} ms among 100 = {few / many:F2}× (target 1.5× or less)",
+            few / many <= 1.5
         );
     }
 
@@ -134,8 +136,9 @@ static class StationBench
                                 $"{times[index + 1]:F2} ms among {crowd:N0} = {times[index + 1] / times[0]:F2}×"
                         )
                 );
-                Console.WriteLine(
-                    $"{contest} view: {among}, against {times[0]:F2} ms among {Crowds[0]:N0} (target 1.5× or less)"
+                Targets.Print(
+                    $"{contest} view: {among}, against {times[0]:F2} ms among {Crowds[0]:N0} (target 1.5× or less)",
+                    times.Skip(1).All(time => time / times[0] <= 1.5)
                 );
             }
         }

@@ -17,8 +17,9 @@ static class WindowBench
             .ToList();
         double empty = launches.Select(launch => launch.Empty).Median();
         double title = launches.Select(launch => launch.Title).Median();
-        Console.WriteLine(
-            $"launch: {title:F0} ms against {empty:F0} ms empty = {title / empty:F2}× (target 2× or less)"
+        Targets.Print(
+            $"launch: {title:F0} ms against {empty:F0} ms empty = {title / empty:F2}× (target 2× or less)",
+            title / empty <= 2
         );
 
         foreach (
@@ -33,7 +34,7 @@ static class WindowBench
     {
         using var probe = Start(kind, slowDisk);
         var complaints = probe.StandardError.ReadToEndAsync();
-        Console.Write(probe.StandardOutput.ReadToEnd());
+        Targets.PassOn(probe.StandardOutput.ReadToEnd());
         probe.WaitForExit();
         if (probe.ExitCode != 0)
             Console.Write(complaints.Result);

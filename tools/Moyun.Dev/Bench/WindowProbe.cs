@@ -21,6 +21,12 @@ static class WindowProbe
     const int Redraws = 10_000;
     const int RedrawsPerFrame = 10;
 
+    /// <summary>The most of one core that a page left alone may take.</summary>
+    public const double IdleLoad = 0.03;
+
+    /// <summary>Memory that grows by no more than this over the redraws is flat: the collector's own ebb and flow.</summary>
+    const double FlatSlack = 0.02;
+
     public enum Kind
     {
         /// <summary>One label in an otherwise empty window.</summary>
@@ -134,9 +140,10 @@ static class WindowProbe
         double load = (CpuTicks() - ticks) / (100.0 * IdleSeconds);
         double rate = (game.Platform.Stage.Paintings - paintings) / (double)IdleSeconds;
         var whole = Enumerable.Range(0, WholeFrames).Select(_ => Milliseconds(game.ShowWhole)).Median();
-        Console.WriteLine(
-            $"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less);"
-                + $" painted whole and shown {whole:F1} ms"
+        Targets.Print(
+            $"idle {page}: {load:P1} of one core, {rate:F0} paintings a second (target {IdleLoad:P0} or less);"
+                + $" painted whole and shown {whole:F1} ms",
+            load <= IdleLoad
         );
     }
 
@@ -175,20 +182,25 @@ static class WindowProbe
                 trail.Go(page);
                 yield return Answered(trail);
             }
-            Console.WriteLine($"memory after every page: {Mebibytes()} MiB (target under 450 MiB)");
+            long after = Mebibytes();
+            Targets.Print($"memory after every page: {after} MiB (target under 450 MiB)", after < 450);
 
             trail.Go("home");
             trail.Go("bag");
             yield return Redraw(trail, Redraws / 5);
             long before = Mebibytes();
             yield return Redraw(trail, Redraws);
-            Console.WriteLine($"memory over {Redraws:N0} redraws: {before} MiB to {Mebibytes()} MiB (target flat)");
+            long redrawn = Mebibytes();
+            Targets.Print(
+                $"memory over {Redraws:N0} redraws: {before} MiB to {redrawn} MiB (target flat)",
+                redrawn <= before * (1 + FlatSlack)
+            );
 
             yield return new Wait(IdleSeconds / 2);
             var spent = Environment.CpuUsage.TotalTime;
             yield return new Wait(IdleSeconds);
             double load = (Environment.CpuUsage.TotalTime - spent).TotalSeconds / IdleSeconds;
-            Console.WriteLine($"still page: {load:P1} of one core (target under 2 %)");
+            Targets.Print($"still page: {load:P1} of one core (target under 2 %)", load < 0.02);
         }
         finally
         {
@@ -363,8 +375,9 @@ sealed class WindowFrames : IDisposable
         RunFor(IdleSeconds);
         double load = (Environment.CpuUsage.TotalTime - spent).TotalSeconds / IdleSeconds;
         double rate = (game.Stage.Paintings - paintings) / (double)IdleSeconds;
-        Console.WriteLine(
-            $"idle {what ?? page}: {load:P1} of one core, {rate:F0} paintings a second (target 3 % or less)"
+        Targets.Print(
+            $"idle {what ?? page}: {load:P1} of one core, {rate:F0} paintings a second (target {WindowProbe.IdleLoad:P0} or less)",
+            load <= WindowProbe.IdleLoad
         );
     }
 
@@ -416,9 +429,10 @@ sealed class WindowFrames : IDisposable
         referenceTimes.AddRange(references);
         double median = references.Median();
         double nineInTen = times.Order().ElementAt(times.Count * 9 / 10 - 1);
-        Console.WriteLine(
+        Targets.Print(
             $"{what}, shown: {times.Median():F2} ms = {times.Median() / median:F2}×, 9 in 10 within "
-                + $"{nineInTen / median:F2}×, slowest {times.Max() / median:F2}× (target 2× or less), against {median:F2} ms"
+                + $"{nineInTen / median:F2}×, slowest {times.Max() / median:F2}× (target 2× or less), against {median:F2} ms",
+            times.Max() / median <= 2
         );
     }
 }
