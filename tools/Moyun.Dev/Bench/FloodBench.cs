@@ -77,12 +77,18 @@ static class FloodBench
         await Task.WhenAll(flood.Append(pump));
 
         var took = owners.Select(answer => answer.Took).ToList();
-        Console.WriteLine(
+        int ok = Count(owners, "OK");
+        int registered = newcomers.Count(code => code == "OK");
+        Targets.Print(
             $"settled owner every {pace.TotalSeconds:F0} s during {MadeAddresses * MadeEach} accounts' sign-ins, made "
                 + $"{(age.TotalDays >= 1 ? $"{age.TotalDays:F0} days" : $"{age.TotalMinutes:F0} minutes")} before from {MadeAddresses} addresses: "
-                + $"{Count(owners, "OK")} OK, {Count(owners, "BUSY")} BUSY, {Count(owners, "RATE")} RATE of {owners.Count}; "
+                + $"{ok} OK, {Count(owners, "BUSY")} BUSY, {Count(owners, "RATE")} RATE of {owners.Count}; "
                 + $"median {took.Median():F0} ms, slowest {took.Max():F0} ms (target 9 in 10 OK, none RATE, each within 1 s); "
-                + $"newcomers {newcomers.Count(code => code == "OK")} of {newcomers.Count} registered (target 1 in 10)"
+                + $"newcomers {registered} of {newcomers.Count} registered (target 1 in 10)",
+            ok * 10 >= owners.Count * 9
+                && Count(owners, "RATE") == 0
+                && took.Max() <= 1000
+                && registered * 10 >= newcomers.Count
         );
     }
 
@@ -149,11 +155,14 @@ static class FloodBench
         await stop.CancelAsync();
         await Task.WhenAll(flood.Append(pump));
 
-        Console.WriteLine(
+        int welcomed = newcomers.Count(code => code == "OK");
+        int signedIn = young.Count(code => code == "OK");
+        Targets.Print(
             $"during {NetworkClients} clients' sign-ins from ever-new addresses of one /48 and one /16 "
-                + $"({next / started.Elapsed.TotalSeconds:F0} a second): newcomers {newcomers.Count(code => code == "OK")} "
-                + $"of {newcomers.Count} registered (target half); young player {young.Count(code => code == "OK")} of "
-                + $"{young.Count} signed in (target half)"
+                + $"({next / started.Elapsed.TotalSeconds:F0} a second): newcomers {welcomed} "
+                + $"of {newcomers.Count} registered (target half); young player {signedIn} of "
+                + $"{young.Count} signed in (target half)",
+            welcomed * 2 >= newcomers.Count && signedIn * 2 >= young.Count
         );
     }
 
@@ -272,9 +281,10 @@ static class FloodBench
             await stop.CancelAsync();
             await Task.WhenAll(flood);
         }
-        Console.WriteLine(
+        Targets.Print(
             $"sync during {Loops} loops of sign-ins from {addresses} address(es): p99 {Percentile(flooded, 0.99):F1} ms "
-                + $"against {Percentile(calm, 0.99):F1} ms without; median {flooded.Median():F1} ms (target p99 under 50 ms)"
+                + $"against {Percentile(calm, 0.99):F1} ms without; median {flooded.Median():F1} ms (target p99 under 50 ms)",
+            Percentile(flooded, 0.99) < 50
         );
     }
 
