@@ -287,7 +287,8 @@ public sealed class SignInStories
             }
             answer = Guess(guesser, wrong);
         }
-        Assert.Equal((limit.Tries, "尝试次数过多，请过几分钟再试"), (wrong, answer.message));
+        Assert.Equal((limit.Tries, "RATE"), (wrong, answer.code));
+        Assert.StartsWith("尝试次数过多，请", answer.message);
 
         game.LogIn();
         Assert.Equal("home", game.Page);
