@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
 
 namespace Moyun.Server;
@@ -14,9 +13,6 @@ sealed class ConnectionGate
 {
     /// <summary>So many sources, at least, are needed to fill the station, however low its open-file limit is.</summary>
     const int SourcesToFill = 8;
-
-    /// <summary>One person may own a whole IPv6 /64, so it counts as one source, as sign-ins count it.</summary>
-    const int HostBits = 64;
 
     readonly StationOptions options;
     readonly Lock gate = new();
@@ -47,7 +43,7 @@ sealed class ConnectionGate
     /// <summary>A connection middleware: passes the connection on if both bounds allow it, or else closes it.</summary>
     public async Task ServeAsync(ConnectionContext connection, Func<Task> next)
     {
-        var source = SourceOf(connection.RemoteEndPoint);
+        var source = Sources.OfPeer((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
         if (!TryEnter(source))
             return;
         try
@@ -91,22 +87,4 @@ sealed class ConnectionGate
                 held[source]--;
         }
     }
-
-    /// <summary>The source that a connection is counted under, or null for a trusted proxy, whose callers are many.</summary>
-    string? SourceOf(EndPoint? peer)
-    {
-        var address = (peer as IPEndPoint)?.Address ?? IPAddress.None;
-        if (address.IsIPv4MappedToIPv6)
-            address = address.MapToIPv4();
-        if (options.Proxies.Contains(address) || options.Hosts.Count > 0 && IsLoopback(address))
-            return null;
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address.ToString();
-        var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, HostBits / 8, bytes.Length - HostBits / 8);
-        return $"{new IPAddress(bytes)}/{HostBits}";
-    }
-
-    static bool IsLoopback(IPAddress address) =>
-        address.Equals(IPAddress.Loopback) || address.Equals(IPAddress.IPv6Loopback);
 }
