@@ -5,9 +5,12 @@ namespace Moyun.Server;
 
 /// <summary>
 /// Bounds the connections that the station holds at once, in all and from each source, before a byte of theirs is
-/// read: one over either bound is closed at once. The bound in all keeps the station below its open-file limit, with
-/// room for its own files, so that it never fails to open one; the bound on each source keeps a few addresses from
-/// taking every connection. Kestrel's own bound would count each of the three ports apart.
+/// read: one over its source's bound is closed at once, and one over the bound in all too, unless its source holds
+/// fewer than the heaviest, whose oldest is closed in its place. A trusted proxy counts in all, and its connections,
+/// which carry many callers, are never closed for another's sake. The bound in all keeps the station below its
+/// open-file limit, with room for its own files, so that it never fails to open one; the bound on each source, and
+/// taking from the heaviest, keep a few addresses, or many, from taking every connection. Kestrel's own bound would
+/// count each of the three ports apart.
 /// </summary>
 sealed class ConnectionGate
 {
