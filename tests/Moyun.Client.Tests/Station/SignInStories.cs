@@ -287,7 +287,9 @@ public sealed class SignInStories
             }
             answer = Guess(guesser, wrong);
         }
-        Assert.Equal((limit.Tries, "尝试次数过多，请过几分钟再试"), (wrong, answer.message));
+        Assert.Equal(limit.Tries, wrong);
+        // The station tells how long the address is held off, in whole minutes.
+        Assert.Matches(@"^尝试次数过多，请 \d+ 分钟后再试$", answer.message);
 
         game.LogIn();
         Assert.Equal("home", game.Page);
