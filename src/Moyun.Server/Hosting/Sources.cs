@@ -37,6 +37,13 @@ static class Sources
         return Key(peer);
     }
 
+    /// <summary>The source that a socket's peer is counted under, or null for a trusted proxy, whose callers are many.</summary>
+    public static string? OfPeer(IPAddress? peer, StationOptions options)
+    {
+        var plain = Plain(peer ?? IPAddress.None);
+        return Trusted(plain, options) ? null : Key(plain);
+    }
+
     /// <summary>The proxies named, and one on this computer when the station answers to a proxy's name.</summary>
     static bool Trusted(IPAddress peer, StationOptions options) =>
         options.Proxies.Contains(peer)

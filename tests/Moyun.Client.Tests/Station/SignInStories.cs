@@ -288,7 +288,8 @@ public sealed class SignInStories
             answer = Guess(guesser, wrong);
         }
         Assert.Equal((limit.Tries, "RATE"), (wrong, answer.code));
-        Assert.StartsWith("尝试次数过多，请", answer.message);
+        // The station tells how long the address is held off, in whole minutes.
+        Assert.Matches(@"^尝试次数过多，请 \d+ 分钟后再试$", answer.message);
 
         game.LogIn();
         Assert.Equal("home", game.Page);

@@ -12,35 +12,53 @@ public sealed class ConnectionsTests
     const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
 
     [Fact]
-    public async Task An_address_is_closed_over_its_share_and_every_address_over_the_station_s_bound()
+    public async Task An_address_is_closed_over_its_share_and_a_full_station_over_the_heaviest_address_s()
     {
         using var station = new TestStation(configure: Bound);
         int port = station.Ports.Mountain;
         List<Line> held = [await HeldAsync(2, port), await HeldAsync(2, port)];
 
         Assert.Null(await AskAsync(2, port));
-        foreach (int host in Enumerable.Range(3, 7))
+        // Eight addresses at their share fill the station, and one holds fewer.
+        foreach (int host in Enumerable.Range(3, 6))
             held.AddRange([await HeldAsync(host, port), await HeldAsync(host, port)]);
+        held.Add(await HeldAsync(9, port));
+        held.Add(await HeldAsync(10, port));
+
+        // One short of the heaviest takes nothing, so that equals never churn each other.
+        Assert.Null(await AskAsync(9, port));
         Assert.Null(await AskAsync(10, port));
 
-        // The last address lets go of its two.
+        // A fresh address takes the place of the oldest connection of the heaviest address that came last.
+        Assert.Equal(200, (await AskAsync(11, port))?.Status);
+        await held[12].ClosedAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(200, (await held[13].FinishAsync())?.Status);
+
+        // Counted once, the connection closed for it, the station is full again as the fresh address holds one.
+        held.Add(await HeldAsync(11, port));
+        Assert.Null(await AskAsync(11, port));
         held[^1].Dispose();
-        held[^2].Dispose();
-        Assert.Equal(200, (await SoonAsync(() => AskAsync(10, port)))?.Status);
+        Assert.Equal(200, (await SoonAsync(() => AskAsync(9, port)))?.Status);
         held.ForEach(line => line.Dispose());
     }
 
     [Fact]
-    public async Task A_trusted_proxy_holds_connections_for_its_callers_beyond_one_address_s_share()
+    public async Task A_trusted_proxy_holds_connections_for_its_callers_beyond_one_address_s_share_and_keeps_them()
     {
         var proxy = Strangers.Loopback(2);
         using var station = new TestStation(configure: options => Bound(options) with { Proxies = [proxy] });
         int port = station.Ports.Mountain;
 
         var held = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => HeldAsync(2, port)));
-
         Assert.Equal(200, (await AskAsync(2, port))?.Status);
+
+        // Full with the proxy's and one from each of eleven addresses: nobody holds more than a fresh address by enough.
+        var others = await Task.WhenAll(Enumerable.Range(3, 11).Select(host => HeldAsync(host, port)));
+        Assert.Null(await AskAsync(20, port));
+        Assert.Null(await AskAsync(2, port));
         foreach (var line in held)
+            Assert.Equal(200, (await line.FinishAsync())?.Status);
+        foreach (var line in held.Concat(others))
             line.Dispose();
     }
 
@@ -169,6 +187,13 @@ sealed partial class Line(Socket socket) : IDisposable
             socket.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Sends the rest of a request that <see cref="ConnectionsTests.HalfSent"/> began, and reads its answer.</summary>
+    public async Task<Answer?> FinishAsync()
+    {
+        await SendAsync("Content-Type: application/json\r\nContent-Length: 2\r\n\r\n{}");
+        return await AnswerAsync();
     }
 
     public async Task SendAsync(string text) => await socket.SendAsync(Encoding.UTF8.GetBytes(text));

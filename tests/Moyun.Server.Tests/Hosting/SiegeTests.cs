@@ -15,23 +15,32 @@ namespace Moyun.Server.Tests;
 [Collection(nameof(Alone))]
 public sealed partial class SiegeTests
 {
-    [Fact]
-    public async Task Five_addresses_holding_more_half_sent_requests_than_the_open_file_limit_keep_no_player_out()
+    const int OpenFiles = 1200;
+
+    /// <summary>Five addresses each over its share, or more than fill the station each below it.</summary>
+    [Theory]
+    [InlineData(5, OpenFiles / 5 + 10)]
+    [InlineData(40, 40)]
+    public async Task Addresses_holding_more_half_sent_requests_than_the_open_file_limit_keep_no_player_out(
+        int attackers,
+        int each
+    )
     {
-        const int openFiles = 1200;
-        const int attackers = 5;
         const int signIns = 30;
         // Together more than the open-file limit.
-        const int each = openFiles / attackers + 10;
+        Assert.InRange(attackers * each, OpenFiles + 1, int.MaxValue);
         // Registered beforehand with a quick hash, so that a sign-in's time is the station's and not the hash's.
         using var registry = new TestStation(clock: new FakeTimeProvider(DateTimeOffset.UtcNow));
         var login = new Request { op = "login", deviceToken = registry.Register().Last.deviceToken };
         registry.Stop();
-        using var station = ChildStation.Start(openFiles, registry.DataFolder);
+        using var station = ChildStation.Start(OpenFiles, registry.DataFolder);
         var signer = Strangers.Loopback(7);
         // The player has played before the siege, so that the station is no longer compiling what a sign-in runs.
         Assert.True((await station.SignInAsync(signer, login))?.ok);
-        var besiegers = Enumerable.Range(2, attackers).Select(Strangers.Loopback).ToArray();
+        var besiegers = Enumerable
+            .Range(signer.GetAddressBytes()[3] + 1, attackers)
+            .Select(Strangers.Loopback)
+            .ToArray();
 
         await using (var siege = new Siege(station.Port, besiegers, each))
         {
@@ -43,10 +52,10 @@ public sealed partial class SiegeTests
                 var reply = await station.SignInAsync(signer, login);
                 Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"Sign-in {signIn} took {watch.Elapsed}.");
                 Assert.True(reply?.ok, reply?.message);
-                Assert.InRange(station.OpenFiles, 0, openFiles - 1);
+                Assert.InRange(station.OpenFiles, 0, OpenFiles - 1);
                 await second.WaitForNextTickAsync();
             }
-            Assert.InRange(siege.Closed, attackers * (each - station.PerSource), long.MaxValue);
+            Assert.InRange(siege.Closed, attackers * Math.Max(each - station.PerSource, 0), long.MaxValue);
         }
 
         foreach (var besieger in besiegers)
