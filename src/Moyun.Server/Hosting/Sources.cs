@@ -9,10 +9,13 @@ static class Sources
 {
     const int HostBits = 64;
 
+    /// <summary>The IPv6 network that a site, such as a home or a small host, is given whole.</summary>
+    const int SiteBits = 48;
+
     /// <summary>The networks that hold a source, narrowest first: a home's or small host's, then a provider's.</summary>
     static readonly int[] V4Networks = [24, 16];
 
-    static readonly int[] V6Networks = [48, 32];
+    static readonly int[] V6Networks = [SiteBits, 32];
 
     /// <summary>
     /// The peer of the socket, unless that is a trusted proxy: then the nearest address in <c>X-Forwarded-For</c>
@@ -37,11 +40,17 @@ static class Sources
         return Key(peer);
     }
 
-    /// <summary>The source that a socket's peer is counted under, or null for a trusted proxy, whose callers are many.</summary>
+    /// <summary>
+    /// What a socket's peer's connections are counted under, or null for a trusted proxy, whose callers are many: an
+    /// IPv4 address, or the IPv6 /48 that holds it, for a site is given a whole /48 and may connect from any of its
+    /// 65,536 /64s at no cost, while a connection, unlike a try, costs the station the same whoever holds it.
+    /// </summary>
     public static string? OfPeer(IPAddress? peer, StationOptions options)
     {
         var plain = Plain(peer ?? IPAddress.None);
-        return Trusted(plain, options) ? null : Key(plain);
+        if (Trusted(plain, options))
+            return null;
+        return plain.AddressFamily == AddressFamily.InterNetworkV6 ? Prefix(plain, SiteBits) : plain.ToString();
     }
 
     /// <summary>The proxies named, and one on this computer when the station answers to a proxy's name.</summary>

@@ -148,8 +148,8 @@ public sealed record Limits
     public int Connections { get; init; } = 4_096;
 
     /// <summary>
-    /// Connections held at once from one source, other than a trusted proxy. The game holds a few at a time, so
-    /// that a household, or a LAN party of thirty behind one address, stays far from it.
+    /// Connections held at once from one IPv4 address or IPv6 /48, other than a trusted proxy. The game holds a few at a
+    /// time, so that a household, or a LAN party of thirty behind one address, stays far from it.
     /// </summary>
     public int SourceConnections { get; init; } = 128;
 

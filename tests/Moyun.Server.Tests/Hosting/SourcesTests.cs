@@ -71,4 +71,17 @@ public class SourcesTests
     {
         Assert.Equal(networks, string.Join(' ', Sources.Networks(source)));
     }
+
+    [Theory]
+    [InlineData("203.0.113.9", "203.0.113.9")]
+    [InlineData("::ffff:203.0.113.9", "203.0.113.9")]
+    // Every /64 of a site's /48 is its own for the asking: its connections are the site's.
+    [InlineData("2001:db8:1:2::1", "2001:db8:1::/48")]
+    [InlineData("2001:db8:1:ffff::9", "2001:db8:1::/48")]
+    [InlineData("2001:db8:2::1", "2001:db8:2::/48")]
+    [InlineData(Proxy, null)]
+    public void A_connection_is_counted_for_its_address_or_its_site_s_whole_ipv6_network(string peer, string? holder)
+    {
+        Assert.Equal(holder, Sources.OfPeer(IPAddress.Parse(peer), BehindProxies));
+    }
 }
