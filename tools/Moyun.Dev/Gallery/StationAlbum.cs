@@ -37,6 +37,29 @@ sealed class StationAlbum : Album
         Shot(game, "signing-in");
     }
 
+    /// <summary>A new device at a name that guesses from its address have held off.</summary>
+    public void HeldOff()
+    {
+        using var station = new TestStation(configure: options => options with { Limits = new Limits() });
+        station.Register();
+        var limit = new Limits().Guesses;
+        for (int guess = 0; guess < limit.Tries; guess++)
+        {
+            station.Clock.Advance(limit.PauseAfter(guess));
+            new TestPlayer(station, Game.DefaultName).Send(
+                new()
+                {
+                    op = "login",
+                    name = Game.DefaultName,
+                    password = $"guess-{guess}",
+                }
+            );
+        }
+        using var game = new Game(station);
+        game.LogIn();
+        Shot(game, "login-held-off");
+    }
+
     public void OtherWindows()
     {
         using var game = new Game(width: 540, height: 1170);
