@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
 using Xunit.Abstractions;
+using static Moyun.Server.Tests.Strangers;
 
 namespace Moyun.Server.Tests;
 
@@ -397,17 +398,6 @@ public sealed class FloodTests(ITestOutputHelper output)
         return tries;
     }
 
-    /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
-    static async Task Until(Func<bool> reached)
-    {
-        var patience = Stopwatch.StartNew();
-        while (!reached())
-        {
-            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
-            await Task.Delay(1);
-        }
-    }
-
     [Fact]
     public void A_device_token_takes_its_own_device_past_its_address_s_used_up_tries_and_nothing_else_does()
     {
@@ -617,15 +607,6 @@ public sealed class FloodTests(ITestOutputHelper output)
             return Sessions.Start(work, player.Id, "linux").Token;
         });
     }
-
-    static Request SignIn(string name, string password, string? deviceToken = null) =>
-        new()
-        {
-            op = "login",
-            name = name,
-            password = password,
-            deviceToken = deviceToken,
-        };
 
     static Task<Reply> Reply(TestPlayer player, Request request) => player.PostAsync<Reply>("/api", request);
 

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Net;
 using Xunit.Abstractions;
+using static Moyun.Server.Tests.Strangers;
 
 namespace Moyun.Server.Tests;
 
@@ -70,7 +70,7 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         );
         // The owner's device gets in at once with its token; without one, even where the owner signed in before, it
         // waits with everyone else.
-        var known = owner.Send(SignIn(TestPlayer.Password, deviceToken));
+        var known = owner.Send(SignIn("Ann", TestPlayer.Password, deviceToken));
         Assert.True(known.ok, known.message);
         Assert.Equal("RATE", owner.LogIn(TestPlayer.Password).code);
         Assert.Equal("RATE", station.Guesser("Ann", host: 3).LogIn(TestPlayer.Password).code);
@@ -100,32 +100,12 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         };
         while (true)
         {
-            var reply = await guesser.PostAsync<Reply>("/api", SignIn($"guess-{address}-{guess}"));
+            var reply = await guesser.PostAsync<Reply>("/api", SignIn("Ann", $"guess-{address}-{guess}"));
             if (reply.code != "BUSY")
                 return reply;
             Interlocked.Increment(ref busy);
         }
     }
-
-    /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
-    static async Task Until(Func<bool> reached)
-    {
-        var patience = Stopwatch.StartNew();
-        while (!reached())
-        {
-            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
-            await Task.Delay(1);
-        }
-    }
-
-    static Request SignIn(string password, string? deviceToken = null) =>
-        new()
-        {
-            op = "login",
-            name = "Ann",
-            password = password,
-            deviceToken = deviceToken,
-        };
 
     static IdentityReply Ask(TestPlayer player, IdentityRequest request)
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using static Moyun.Server.Tests.Strangers;
 
 namespace Moyun.Server.Tests;
 
@@ -168,7 +169,7 @@ public sealed class SignInTests : IDisposable
         {
             Assert.True(ann.LogIn(TestPlayer.Password).ok);
             var place = held.Served[^1].Lane;
-            var tokened = guarded.Guesser("Ann", host: 3).Send(LoginWith(TestPlayer.Password, deviceToken));
+            var tokened = guarded.Guesser("Ann", host: 3).Send(SignIn("Ann", TestPlayer.Password, deviceToken));
             Assert.True(tokened.ok, tokened.message);
             var device = held.Served[^1].Lane;
             var prepared = guarded
@@ -196,7 +197,7 @@ public sealed class SignInTests : IDisposable
         var ann = guarded.Guesser("Ann", host: 2).SignIn("register");
         held.Free = false;
 
-        var late = ann.PostAsync<Reply>("/api", LoginWith(TestPlayer.Password));
+        var late = ann.PostAsync<Reply>("/api", SignIn("Ann", TestPlayer.Password));
         await held.TurnsAsync(2);
         // As a change of password on another device leaves it.
         guarded.Work(work =>
@@ -209,15 +210,6 @@ public sealed class SignInTests : IDisposable
         Assert.Equal("RULE", (await late).code);
         Assert.Equal(1, guarded.Work(work => work.Sql.One<int>("SELECT count(*) FROM sessions")));
     }
-
-    static Request LoginWith(string password, string? deviceToken = null) =>
-        new()
-        {
-            op = "login",
-            name = "Ann",
-            password = password,
-            deviceToken = deviceToken,
-        };
 
     static Request Enrolment(string name) =>
         new()

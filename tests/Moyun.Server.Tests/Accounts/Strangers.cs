@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 
 namespace Moyun.Server.Tests;
@@ -38,4 +39,24 @@ static class Strangers
                 password = password,
             }
         );
+
+    public static Request SignIn(string name, string password, string? deviceToken = null) =>
+        new()
+        {
+            op = "login",
+            name = name,
+            password = password,
+            deviceToken = deviceToken,
+        };
+
+    /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
+    public static async Task Until(Func<bool> reached)
+    {
+        var patience = Stopwatch.StartNew();
+        while (!reached())
+        {
+            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
+            await Task.Delay(1);
+        }
+    }
 }
