@@ -49,11 +49,11 @@ public sealed class ConnectionsTests
         using var station = new TestStation(configure: options => Bound(options) with { Proxies = [proxy] });
         int port = station.Ports.Mountain;
 
-        var held = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => HeldAsync(2, port)));
-        Assert.Equal(200, (await AskAsync(2, port))?.Status);
+        // Six held, each answered, three times an address's share; none is closed, so none is counted out late.
+        var held = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => HeldAsync(2, port)));
 
-        // Full with the proxy's and one from each of eleven addresses: nobody holds more than a fresh address by enough.
-        var others = await Task.WhenAll(Enumerable.Range(3, 11).Select(host => HeldAsync(host, port)));
+        // Full with the proxy's and one from each of ten addresses: nobody holds more than a fresh address by enough.
+        var others = await Task.WhenAll(Enumerable.Range(3, 10).Select(host => HeldAsync(host, port)));
         Assert.Null(await AskAsync(20, port));
         Assert.Null(await AskAsync(2, port));
         foreach (var line in held)
