@@ -35,7 +35,7 @@ public sealed class ConnectionsTests
         Assert.Equal(200, (await held[13].FinishAsync())?.Status);
 
         // Counted once, the connection closed for it, the station is full again as the fresh address holds one.
-        held.Add(await HeldAsync(11, port));
+        held.Add((await SoonAsync(() => HoldAsync(11, port)))!);
         Assert.Null(await AskAsync(11, port));
         held[^1].Dispose();
         Assert.Equal(200, (await SoonAsync(() => AskAsync(9, port)))?.Status);
@@ -137,9 +137,21 @@ public sealed class ConnectionsTests
     /// <summary>A connection that the station has answered once, so that it is surely held, and then sent half a request.</summary>
     static async Task<Line> HeldAsync(int host, int port)
     {
+        var line = await HoldAsync(host, port);
+        Assert.NotNull(line);
+        return line;
+    }
+
+    /// <summary>A connection held as <see cref="HeldAsync"/> holds one, or null when the station closes it unanswered.</summary>
+    static async Task<Line?> HoldAsync(int host, int port)
+    {
         var line = await Line.OpenAsync(Strangers.Loopback(host), port);
         await line.SendAsync(Bulletin);
-        Assert.Equal(200, (await line.AnswerAsync())?.Status);
+        if ((await line.AnswerAsync())?.Status != 200)
+        {
+            line.Dispose();
+            return null;
+        }
         await line.SendAsync(HalfSent);
         return line;
     }
