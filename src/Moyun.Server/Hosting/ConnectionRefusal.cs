@@ -36,9 +36,6 @@ static class ConnectionRefusal
 
     static int underWay;
 
-    /// <summary>Refusals being written or ended just now, in the whole process.</summary>
-    internal static int UnderWay => Volatile.Read(ref underWay);
-
     /// <summary>Writes the refusal and waits for the caller to hang up, within bounds of time and bytes.</summary>
     /// <param name="clock">The station's wall clock, for the time in the answer.</param>
     public static async Task WriteAsync(ConnectionContext connection, TimeProvider clock)
