@@ -94,7 +94,7 @@ public sealed partial class Trail
     void JudgeBulletin(StationLink link)
     {
         int cloud = CloudId(testStation);
-        if (NoticeFrom(link) == null && Refused(link) is { } words)
+        if (Refused(link) is { } words)
         {
             testNotice = words;
             ShowProbe(Later, "驿站此刻无法接待，请稍后再试。", running: false);

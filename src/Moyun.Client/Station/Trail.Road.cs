@@ -155,7 +155,7 @@ public sealed partial class Trail
             note.Text = signInText;
 
             var info = NoticeFrom(probe);
-            if (info == null && Refused(probe) is { } words)
+            if (Refused(probe) is { } words)
                 delivery.Detour = () => Tell(words);
             else if (info == null || info.world != CloudId(url))
                 delivery.Detour = () => DiagnoseUnsent(delivery.Request, LinkIssue(probe));
