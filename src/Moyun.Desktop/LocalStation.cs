@@ -53,8 +53,10 @@ sealed class LocalStation : IDisposable
         };
         try
         {
-            return Wire.Read<Station>(await http.GetByteArrayAsync($"http://127.0.0.1:{port}/bulletin"))
-                is { now: > 0 };
+            var answer = await http.GetByteArrayAsync($"http://127.0.0.1:{port}/bulletin");
+            // Its bulletin, or its refusal when it has no room for this computer's connections: a station either way.
+            return Wire.Read<Station>(answer) is { now: > 0, version.Length: > 0 }
+                || Wire.Read<Reply>(answer) is { ok: false, code.Length: > 0 };
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException)
         {

@@ -22,10 +22,18 @@ public sealed partial class Trail
             ("FORMAT", _) => "回信格式异常 · FORMAT",
             ("LIMIT", _) => "回信过长 · LIMIT",
             ("TLS", _) => "安全连接失败 · TLS",
+            (_, 200) when Refused(link) is { } words => words,
             (_, 200) => "未取得有效回信",
             (_, 429) => "请求过多 · 429",
             (_, var status) => $"驿站未响应 · HTTP {status}",
         };
+
+    /// <summary>
+    /// The station's own words when it answered with a refusal in place of what was asked, such as when it has no room
+    /// for another connection; null for any other outcome. The network is then sound, and no advice about it is due.
+    /// </summary>
+    internal static string? Refused(StationLink link) =>
+        link.Read<Reply>() is { ok: false, code.Length: > 0, message.Length: > 0 } reply ? reply.message : null;
 
     /// <summary>The station that a bulletin exchange describes; null unless the record is complete.</summary>
     internal static Station? NoticeFrom(StationLink web) =>

@@ -9,6 +9,9 @@ public sealed partial class Trail
     const int LargestProbeAnswer = 32 * 1024;
     const string Reachable = "可连接";
 
+    /// <summary>The station answered, and asked for a while's patience: the network is sound.</summary>
+    const string Later = "请稍后重试";
+
     /// <summary>No station has this world, so a registration there is refused before anything is made.</summary>
     const int NoSuchWorld = 99;
 
@@ -29,6 +32,7 @@ public sealed partial class Trail
         testNotice.Contains("TLS") || testPost.Contains("TLS")
             ? "检查电脑的日期和时区，开启自动校时。请勿忽略证书错误。"
         : testPost == Reachable ? "这次检测没有提交账号或口令。若曾提交过注册，请先在同一驿站尝试登录。"
+        : testPost == Later ? "驿站已回信，网络无碍。请稍等片刻，再检测或登录。"
         : CloudId(testStation) != 0 ? "用浏览器打开下方下载页。若也打不开，请检查电脑的网络，或切换网络再检测。"
         : "确认开服的电脑已运行驿站。在本机开服可填 localhost，否则请填写开服电脑的局域网地址。";
 
@@ -90,6 +94,12 @@ public sealed partial class Trail
     void JudgeBulletin(StationLink link)
     {
         int cloud = CloudId(testStation);
+        if (Refused(link) is { } words)
+        {
+            testNotice = words;
+            ShowProbe(Later, "驿站此刻无法接待，请稍后再试。", running: false);
+            return;
+        }
         if (NoticeFrom(link) is not { } info || (cloud != 0 && info.world != cloud))
         {
             testNotice = LinkIssue(link);
@@ -113,7 +123,11 @@ public sealed partial class Trail
         if (code == "WORLD")
             ShowProbe(Reachable, "双向通信正常，可返回选服注册或登录。", running: false);
         else
-            ShowProbe(code == "RATE" ? "请稍后重试" : LinkIssue(link), "接口探测未通过，请稍后再试。", running: false);
+            ShowProbe(
+                code is "RATE" or "BUSY" ? Later : LinkIssue(link),
+                "接口探测未通过，请稍后再试。",
+                running: false
+            );
     }
 
     void ShowProbe(string post, string reason, bool running)

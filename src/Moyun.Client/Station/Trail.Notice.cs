@@ -94,7 +94,7 @@ public sealed partial class Trail
 
         if (NoticeFrom(web) is { } info)
             ShowNotice(info);
-        else if (h != null)
+        else if (h != null || Refused(web) != null)
             Tell(LinkIssue(web));
         else
             Diagnose(LinkIssue(web), "未查到驿站公告");

@@ -155,7 +155,9 @@ public sealed partial class Trail
             note.Text = signInText;
 
             var info = NoticeFrom(probe);
-            if (info == null || info.world != CloudId(url))
+            if (Refused(probe) is { } words)
+                delivery.Detour = () => Tell(words);
+            else if (info == null || info.world != CloudId(url))
                 delivery.Detour = () => DiagnoseUnsent(delivery.Request, LinkIssue(probe));
             else if (info.bulletin.maintenance)
                 delivery.Detour = () => ShowNotice(info);

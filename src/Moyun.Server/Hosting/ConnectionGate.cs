@@ -63,7 +63,10 @@ sealed class ConnectionGate
         var source = Sources.OfPeer((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
         var held = new Held(connection);
         if (!TryEnter(source, held, out var evicted))
+        {
+            await ConnectionRefusal.WriteAsync(connection, options.Clock);
             return;
+        }
         // Outside the lock: closing a connection may run its callbacks at once.
         evicted?.Connection.Abort(new ConnectionAbortedException("A source that holds fewer took its place."));
         try

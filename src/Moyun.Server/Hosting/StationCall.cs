@@ -72,15 +72,24 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
         {
             return await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
         }
+        // Kestrel gave up on a body that came slower than the slowest link that the station waits for.
+        catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status408RequestTimeout)
+        {
+            throw Refusal.Busy("网络太慢，请稍后再试");
+        }
         catch (Exception error) when (error is JsonException or IOException)
         {
             throw Unreadable();
         }
     }
 
+    /// <summary>An answer as every endpoint writes it.</summary>
+    public static byte[] Serialize(object answer) =>
+        JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), Json);
+
     public async Task WriteAsync(object answer)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(answer, answer.GetType(), Json);
+        var body = Serialize(answer);
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.ContentLength = body.Length;
         await http.Response.Body.WriteAsync(body);

@@ -11,6 +11,9 @@ class Refusal(string code, string message) : Exception(message)
 
     public static Refusal Rate(string message) => new("RATE", message);
 
+    /// <summary>Nothing was done, and the same request may come again later.</summary>
+    public static Refusal Busy(string message) => new("BUSY", message);
+
     /// <summary>The player acted on an old view. This refusal goes out with their whole fresh state.</summary>
     public static Refusal Stale(string message = "进度已在别处更新，已为你刷新，请重新操作") => new("STALE", message);
 

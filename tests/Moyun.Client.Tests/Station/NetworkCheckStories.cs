@@ -32,6 +32,28 @@ public class NetworkCheckStories
     }
 
     [Fact]
+    public void A_station_with_no_room_for_this_computer_is_heard_out_and_the_network_is_not_blamed()
+    {
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+            }
+        );
+        using var crowd = Crowd.Fill(station.Ports.Mountain);
+        using var game = new Game(station);
+        game.Tap("进入驿站");
+
+        game.Tap("驿站公告");
+        game.Sees(ConnectionRefusal.Full);
+        Assert.Equal("login", game.Page);
+        game.Tap("检测");
+
+        game.Sees(ConnectionRefusal.Full, "请稍后重试", "驿站已回信，网络无碍");
+        game.DoesNotSee("用浏览器打开下方下载页");
+    }
+
+    [Fact]
     public void A_probe_that_was_left_behind_does_not_spoil_the_next()
     {
         using var game = new Game();

@@ -155,6 +155,29 @@ public sealed class SignInStories
         Assert.Equal("login", game.Page);
     }
 
+    /// <summary>At the usual station, whose bulletin is read first, and at one's own.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_station_with_no_room_for_this_computer_says_so_in_its_own_words_and_no_network_is_blamed(int world)
+    {
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+            }
+        );
+        // Before the game opens, so that it holds no connection that it could send on.
+        using var crowd = Crowd.Fill(station.Ports.Mountain);
+        using var game = new Game(station);
+
+        game.LogIn(world: world);
+
+        game.Sees(ConnectionRefusal.Full);
+        game.DoesNotSee("NETWORK");
+        Assert.Equal("login", game.Page);
+    }
+
     [Fact]
     public void A_slow_sign_in_says_so_and_then_gives_up()
     {

@@ -117,13 +117,13 @@ public sealed class ConnectionsTests
     }
 
     /// <summary>Sixteen connections in all, and so two from each address.</summary>
-    static StationOptions Bound(StationOptions options) =>
+    public static StationOptions Bound(StationOptions options) =>
         options with
         {
             Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
         };
 
-    static StationOptions Hurried(StationOptions options) =>
+    public static StationOptions Hurried(StationOptions options) =>
         options with
         {
             Limits = options.Limits with
@@ -135,7 +135,7 @@ public sealed class ConnectionsTests
         };
 
     /// <summary>A connection that the station has answered once, so that it is surely held, and then sent half a request.</summary>
-    static async Task<Line> HeldAsync(int host, int port)
+    internal static async Task<Line> HeldAsync(int host, int port)
     {
         var line = await HoldAsync(host, port);
         Assert.NotNull(line);
@@ -147,7 +147,7 @@ public sealed class ConnectionsTests
     {
         var line = await Line.OpenAsync(Strangers.Loopback(host), port);
         await line.SendAsync(Bulletin);
-        if ((await line.AnswerAsync())?.Status != 200)
+        if (await line.AnswerAsync() is not { Status: 200, TurnedAway: false })
         {
             line.Dispose();
             return null;
@@ -156,12 +156,12 @@ public sealed class ConnectionsTests
         return line;
     }
 
-    /// <summary>The station's answer to a whole request on a new connection, or null when it closes it unanswered.</summary>
+    /// <summary>The station's answer to a whole request on a new connection, or null when it turns the connection away.</summary>
     static async Task<Answer?> AskAsync(int host, int port)
     {
         using var line = await Line.OpenAsync(Strangers.Loopback(host), port);
         await line.SendAsync(Bulletin);
-        return await line.AnswerAsync();
+        return await line.AnswerAsync() is { TurnedAway: false } answer ? answer : null;
     }
 
     /// <summary>
@@ -210,6 +210,19 @@ sealed partial class Line(Socket socket) : IDisposable
 
     public async Task SendAsync(string text) => await socket.SendAsync(Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Sends so many bytes at each beat of <paramref name="pace"/>, or without pause, and reads nothing, until the station cuts the connection.</summary>
+    public async Task FloodAsync(int chunk, TimeSpan pace)
+    {
+        var junk = new byte[chunk];
+        using var beat = pace > TimeSpan.Zero ? new PeriodicTimer(pace) : null;
+        try
+        {
+            while (beat == null || await beat.WaitForNextTickAsync())
+                await socket.SendAsync(junk);
+        }
+        catch (SocketException) { }
+    }
+
     /// <summary>One answer's status and body, or null when the connection ends before it.</summary>
     public async Task<Answer?> AnswerAsync()
     {
@@ -225,7 +238,22 @@ sealed partial class Line(Socket socket) : IDisposable
                 return null;
         byte[] body = [.. read.Skip(headEnd + 4).Take(length)];
         read.RemoveRange(0, headEnd + 4 + length);
-        return new(status, body);
+        return new(status, body, head);
+    }
+
+    /// <summary>Whether the station ends the connection as it should, and not with a reset, which may destroy an answer unread.</summary>
+    public async Task<bool> EndsGracefullyAsync()
+    {
+        var buffer = new byte[4096];
+        try
+        {
+            while (await socket.ReceiveAsync(buffer) > 0) { }
+            return true;
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            return false;
+        }
     }
 
     /// <summary>Ends when the station closes the connection, or when the caller gives up.</summary>
@@ -263,5 +291,11 @@ sealed partial class Line(Socket socket) : IDisposable
     private static partial Regex ContentLength();
 }
 
-/// <summary>An answer's status and body.</summary>
-sealed record Answer(int Status, byte[] Body);
+/// <summary>An answer's status, body and headers.</summary>
+sealed record Answer(int Status, byte[] Body, string Head)
+{
+    /// <summary>The station's word to a connection that it will not take.</summary>
+    public bool TurnedAway =>
+        Head.Contains("\r\nConnection: close", StringComparison.OrdinalIgnoreCase)
+        && Wire.TryRead<Reply>(Body) is { ok: false, code: "BUSY", message: ConnectionRefusal.Full };
+}

@@ -107,7 +107,7 @@ public sealed partial class SiegeTests
             return new(process, process.StandardOutput.ReadLine() ?? "");
         }
 
-        /// <summary>Signs in to one account from <paramref name="from"/>, on a connection of its own; null when refused.</summary>
+        /// <summary>Signs in to one account from <paramref name="from"/>, on a connection of its own; null when turned away.</summary>
         public async Task<Reply?> SignInAsync(IPAddress from, Request request)
         {
             request.name = "阿青";
@@ -119,7 +119,7 @@ public sealed partial class SiegeTests
                 "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
                     + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n{Encoding.UTF8.GetString(body)}"
             );
-            return await line.AnswerAsync() is { } answer ? Wire.Read<Reply>(answer.Body) : null;
+            return await line.AnswerAsync() is { TurnedAway: false } answer ? Wire.Read<Reply>(answer.Body) : null;
         }
 
         public void Dispose()

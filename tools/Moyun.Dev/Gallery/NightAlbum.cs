@@ -26,6 +26,15 @@ sealed class NightAlbum : Album
         Shot(game, "reconnect");
     }
 
+    /// <summary>A tap that the station turns away, as it does when this computer's connections fill its share.</summary>
+    public void Refused()
+    {
+        using var game = InTheLobby(stage: 7);
+        game.Network.Rewrite = reply => (reply.ok, reply.code, reply.message) = (false, "BUSY", ConnectionRefusal.Full);
+        game.Tap("邀请组队");
+        Shot(game, "refused");
+    }
+
     public void Fight()
     {
         using var game = InTheLobby(stage: 6);

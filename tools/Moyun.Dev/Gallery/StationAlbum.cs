@@ -60,6 +60,24 @@ sealed class StationAlbum : Album
         Shot(game, "login-held-off");
     }
 
+    /// <summary>A station that has no room for this computer's connections, at sign-in and in the network check.</summary>
+    public void Full()
+    {
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+            }
+        );
+        using var crowd = Crowd.Fill(station.Ports.Mountain);
+        using var game = new Game(station);
+        game.LogIn();
+        Shot(game, "login-station-full");
+        game.Wait(4);
+        game.Tap("检测");
+        Shot(game, "check-station-full");
+    }
+
     public void OtherWindows()
     {
         using var game = new Game(width: 540, height: 1170);

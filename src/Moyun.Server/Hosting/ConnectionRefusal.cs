@@ -1,0 +1,104 @@
+using System.IO.Pipelines;
+using System.Net.Sockets;
+using System.Text;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.Net.Http.Headers;
+
+namespace Moyun.Server;
+
+/// <summary>
+/// Answers a connection that the station will not take with a refusal that the game shows, as any of the station's
+/// refusals is written, before a byte of its request is read; then lets it go. The answer goes out first and the end
+/// of it follows; what the caller sends meanwhile is read and dropped until it hangs up, for a socket closed with
+/// bytes unread is reset, and a reset can destroy the answer before the caller reads it. A caller that never reads,
+/// never hangs up or never stops sending holds its connection for <see cref="Longest"/> at most.
+/// </summary>
+static class ConnectionRefusal
+{
+    /// <summary>The words for a station that has no room for the caller, in all or at the caller's address.</summary>
+    public const string Full = "驿站客满，请稍后再试";
+
+    /// <summary>
+    /// Refusals under way at once in the whole process, whose open files they hold: well within the room that the
+    /// station keeps below its open-file limit. Beyond them a connection is closed unanswered, as it comes.
+    /// </summary>
+    const int AtOnce = 64;
+
+    /// <summary>
+    /// The longest that one refusal takes, written and ended: the game reads the answer and hangs up within a few
+    /// round trips, and a slow mobile link's are under a second.
+    /// </summary>
+    static readonly TimeSpan Longest = TimeSpan.FromSeconds(2);
+
+    /// <summary>The most of a request read and dropped: the largest headers and body that the station would take.</summary>
+    const int MostDrained = 32 * 1024;
+
+    static int underWay;
+
+    /// <summary>Writes the refusal and waits for the caller to hang up, within bounds of time and bytes.</summary>
+    /// <param name="clock">The station's wall clock, for the time in the answer.</param>
+    public static async Task WriteAsync(ConnectionContext connection, TimeProvider clock)
+    {
+        if (Interlocked.Increment(ref underWay) > AtOnce)
+        {
+            Interlocked.Decrement(ref underWay);
+            return;
+        }
+        try
+        {
+            using var timeUp = new CancellationTokenSource(Longest);
+            await SendAsync(connection, Answer(clock), timeUp.Token);
+            await DrainAsync(connection.Transport.Input, timeUp.Token);
+        }
+        catch (Exception error)
+            when (error is OperationCanceledException or IOException or SocketException or ObjectDisposedException) { }
+        finally
+        {
+            Interlocked.Decrement(ref underWay);
+        }
+    }
+
+    /// <summary>The whole answer, headers and body, as Kestrel writes the station's other refusals.</summary>
+    static byte[] Answer(TimeProvider clock)
+    {
+        var now = clock.GetUtcNow();
+        var body = StationCall.Serialize(Refusal.Busy(Full).Answer(now.ToUnixTimeSeconds()));
+        var head =
+            "HTTP/1.1 200 OK\r\n"
+            + $"Content-Length: {body.Length}\r\n"
+            + "Content-Type: application/json; charset=utf-8\r\n"
+            + $"Date: {HeaderUtilities.FormatDate(now)}\r\n"
+            + "Connection: close\r\n\r\n";
+        return [.. Encoding.ASCII.GetBytes(head), .. body];
+    }
+
+    /// <summary>
+    /// Sends the answer and then the end of it, on the socket itself where there is one: the transport's own end
+    /// would close the socket with the request still unread.
+    /// </summary>
+    static async Task SendAsync(ConnectionContext connection, byte[] answer, CancellationToken timeUp)
+    {
+        if (connection.Features.Get<IConnectionSocketFeature>()?.Socket is not { } socket)
+        {
+            await connection.Transport.Output.WriteAsync(answer, timeUp);
+            return;
+        }
+        for (int sent = 0; sent < answer.Length; )
+            sent += await socket.SendAsync(answer.AsMemory(sent), SocketFlags.None, timeUp);
+        socket.Shutdown(SocketShutdown.Send);
+    }
+
+    /// <summary>Reads and drops what the caller sends until it hangs up, or has sent more than a request holds.</summary>
+    static async Task DrainAsync(PipeReader input, CancellationToken timeUp)
+    {
+        for (long drained = 0; drained <= MostDrained; )
+        {
+            var read = await input.ReadAsync(timeUp);
+            drained += read.Buffer.Length;
+            input.AdvanceTo(read.Buffer.End);
+            if (read.IsCompleted || read.IsCanceled)
+                return;
+        }
+    }
+}

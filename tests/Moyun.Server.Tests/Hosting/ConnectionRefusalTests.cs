@@ -1,0 +1,98 @@
+using System.Net.Sockets;
+using System.Text;
+
+namespace Moyun.Server.Tests;
+
+/// <summary>What the station says to a connection that it turns away, or to a request that comes too slowly.</summary>
+public sealed class ConnectionRefusalTests
+{
+    // Well beyond the station's own bound on a refusal, and far short of Kestrel's waits for headers and idle ones.
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    [Fact]
+    public async Task A_sign_in_over_its_address_s_share_is_told_that_the_station_is_full_and_let_go_without_a_reset()
+    {
+        using var station = new TestStation(configure: ConnectionsTests.Bound);
+        int port = station.Ports.Mountain;
+        var held = new[] { await ConnectionsTests.HeldAsync(2, port), await ConnectionsTests.HeldAsync(2, port) };
+
+        // The answer comes before a byte is sent; then requests come, as a slow link brings them, and stay unanswered.
+        using var line = await Line.OpenAsync(Strangers.Loopback(2), port);
+        var answer = await line.AnswerAsync();
+        // A station that closed at once would reset the connection as the first comes, and the second would fail.
+        await line.SendAsync(SignIn(padding: 0));
+        await line.SendAsync(SignIn(padding: 0));
+        // As the game's own client sends it, and reads it.
+        using var response = await station
+            .HttpFrom(Strangers.Loopback(2))
+            .PostAsync(station.Address() + "/api", TestStation.Json(Encoding.UTF8.GetBytes(LoginBody(0))));
+        var reply = Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync());
+
+        Assert.NotNull(answer);
+        Assert.True(answer.TurnedAway, answer.Head);
+        Assert.Equal(200, answer.Status);
+        Assert.Equal(station.Now, Wire.Read<Reply>(answer.Body).now);
+        Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(("BUSY", ConnectionRefusal.Full), (reply.code, reply.message));
+        Assert.True(await line.EndsGracefullyAsync().WaitAsync(Patience));
+        foreach (var other in held)
+            other.Dispose();
+    }
+
+    /// <summary>Sending without end, and sending a little at a time and never hanging up.</summary>
+    [Theory]
+    [InlineData(4096, 0)]
+    [InlineData(10, 100)]
+    public async Task A_caller_turned_away_that_never_stops_sending_is_cut_off(int chunk, int milliseconds)
+    {
+        using var station = new TestStation(configure: ConnectionsTests.Bound);
+        int port = station.Ports.Mountain;
+        var held = new[] { await ConnectionsTests.HeldAsync(2, port), await ConnectionsTests.HeldAsync(2, port) };
+        using var line = await Line.OpenAsync(Strangers.Loopback(2), port);
+
+        await line.FloodAsync(chunk, TimeSpan.FromMilliseconds(milliseconds)).WaitAsync(Patience);
+
+        // The address's own connections are still answered.
+        Assert.Equal(200, (await held[0].FinishAsync())?.Status);
+        foreach (var other in held)
+            other.Dispose();
+    }
+
+    /// <summary>Stalled after its first byte, and at 100 bytes a second, well below the slowest that the station waits for.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public async Task A_body_that_comes_too_slowly_is_told_that_the_network_is_too_slow(int bytesPerSecond)
+    {
+        using var station = new TestStation(configure: ConnectionsTests.Hurried);
+        using var line = await Line.OpenAsync(Strangers.Loopback(2), station.Ports.Mountain);
+        var request = SignIn(padding: 4000);
+        int headEnd = request.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4;
+        await line.SendAsync(request[..(headEnd + 1)]);
+
+        var answering = line.AnswerAsync();
+        using (var tenth = new PeriodicTimer(TimeSpan.FromSeconds(0.1)))
+        {
+            int step = bytesPerSecond / 10;
+            for (int sent = headEnd + 1; step > 0 && sent < request.Length && !answering.IsCompleted; sent += step)
+            {
+                await line.SendAsync(request.Substring(sent, Math.Min(step, request.Length - sent)));
+                await tenth.WaitForNextTickAsync();
+            }
+        }
+        var reply = Wire.Read<Reply>((await answering.WaitAsync(Patience))!.Body);
+
+        Assert.Equal(("BUSY", "网络太慢，请稍后再试"), (reply.code, reply.message));
+    }
+
+    static string LoginBody(int padding) =>
+        $$"""{"op":"login","name":"阿青","password":"{{TestPlayer.Password}}"{{new string(' ', padding)}}}""";
+
+    /// <summary>A whole sign-in, as the game sends it.</summary>
+    static string SignIn(int padding)
+    {
+        var body = LoginBody(padding);
+        return "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
+            + $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n\r\n{body}";
+    }
+}
