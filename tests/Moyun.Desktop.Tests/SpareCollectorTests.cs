@@ -27,8 +27,9 @@ public class SpareCollectorTests
             Assert.False(collector.Use(BusyFrame));
             int before = GC.CollectionCount(0);
             collected = collector.Use(WholeFrame);
+            // A full collection is marked in the background, and is counted once its own thread has begun it.
             if (collected)
-                Assert.True(GC.CollectionCount(0) > before);
+                Assert.True(SpinWait.SpinUntil(() => GC.CollectionCount(0) > before, TimeSpan.FromSeconds(10)));
         }
         Assert.True(collected);
         Assert.False(collector.Use(WholeFrame));
