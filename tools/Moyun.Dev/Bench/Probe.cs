@@ -38,6 +38,8 @@ sealed class Probe : IDisposable
         };
         process.ErrorDataReceived += (_, line) =>
         {
+            if (line.Data is null)
+                return;
             lock (complaints)
                 complaints.Append(line.Data).Append('\n');
         };

@@ -209,7 +209,10 @@ static class WindowProbe
                 yield return Answered(trail);
             }
             long after = Mebibytes();
-            Targets.Print($"memory after every page: {after} MiB (target under 450 MiB)", after < 450);
+            Targets.Print(
+                $"memory after every page: {after} MiB (target under {MemoryBench.TargetMebibytes} MiB)",
+                after < MemoryBench.TargetMebibytes
+            );
 
             trail.Go("home");
             trail.Go("bag");
