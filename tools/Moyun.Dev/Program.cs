@@ -58,7 +58,7 @@ static Command BenchCommand()
         if (parsed.GetValue(only) is null or "open")
             FirstOpenBench.Run(slow);
         if (parsed.GetValue(only) is null or "drawing")
-            DrawingBench.Run();
+            Targets.Guard("drawing", DrawingBench.Run);
         if (parsed.GetValue(only) is null or "window")
             WindowBench.Run();
         if (parsed.GetValue(only) is "frames")
@@ -66,9 +66,9 @@ static Command BenchCommand()
         if (parsed.GetValue(only) is "idle")
             WindowBench.Report(WindowProbe.Kind.Idle);
         if (parsed.GetValue(only) is null or "station")
-            await StationBench.RunAsync();
+            await Targets.Guard("station", StationBench.RunAsync);
         if (parsed.GetValue(only) is null or "flood")
-            await FloodBench.RunAsync();
+            await Targets.Guard("flood", FloodBench.RunAsync);
         return Targets.End();
     });
     return command;

@@ -56,6 +56,8 @@ sealed class DrawingBench : IDisposable
     {
         game.Go("home");
         game.Go(page);
+        if (game.Page != page)
+            throw new InvalidOperationException($"The hero could not open {page}: {game.Page} showed.");
         return Cost(game.Trail.Draw);
     }
 

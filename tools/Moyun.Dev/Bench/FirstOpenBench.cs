@@ -28,11 +28,12 @@ static class FirstOpenBench
 
     public static void Run(bool slowDisk = false)
     {
-        var start = SlowDisk.Command([typeof(FirstOpenBench).Assembly.Location, ProbeName], slowDisk);
-        start.RedirectStandardOutput = true;
-        using var probe = Process.Start(start)!;
-        Targets.PassOn(probe.StandardOutput.ReadToEnd());
-        probe.WaitForExit();
+        using var probe = new Probe(
+            $"the {ProbeName} probe",
+            SlowDisk.Command([typeof(FirstOpenBench).Assembly.Location, ProbeName], slowDisk),
+            WindowBench.Patience
+        );
+        probe.Finish();
     }
 
     /// <summary>What <see cref="Run"/> starts: the tour itself, in a window of its own.</summary>
@@ -108,7 +109,10 @@ static class FirstOpenBench
 
         // Another game's station on the same port, say, would leave every page unopened, and the figures far too good.
         if (elsewhere.Count > 0)
-            Console.WriteLine($"first open, pages that led elsewhere: {string.Join(", ", elsewhere)}");
+            Targets.Print(
+                $"first open, pages that led elsewhere: {string.Join(", ", elsewhere)} (target none)",
+                met: false
+            );
 
         double reference = references.Median();
         Console.WriteLine($"first open, reference frame: {reference:F1} ms in the window");

@@ -20,6 +20,9 @@ static class Targets
 
     static readonly List<string> misses = [];
 
+    /// <summary>The figures that have missed their targets so far.</summary>
+    public static IReadOnlyList<string> Misses => misses;
+
     /// <summary>Prints a figure, its target written within it, and whether it was met.</summary>
     public static void Print(string figure, bool met)
     {
@@ -37,6 +40,38 @@ static class Targets
             if (line.TrimEnd('\r').EndsWith(Missed, StringComparison.Ordinal))
                 misses.Add(line.TrimEnd('\r')[..^Missed.Length]);
         }
+    }
+
+    /// <summary>Runs a bench of this process; one that fails is a miss, and the benches after it still run.</summary>
+    public static async Task Guard(string bench, Func<Task> run)
+    {
+        try
+        {
+            await run();
+        }
+        catch (Exception error)
+        {
+            Failed(bench, error);
+        }
+    }
+
+    /// <inheritdoc cref="Guard(string, Func{Task})"/>
+    public static void Guard(string bench, Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (Exception error)
+        {
+            Failed(bench, error);
+        }
+    }
+
+    static void Failed(string bench, Exception error)
+    {
+        Console.WriteLine(error);
+        Print($"the {bench} bench failed: {error.GetType().FullName}: {error.Message}", met: false);
     }
 
     /// <summary>Names the figures that missed their targets, and says by the exit code whether any did.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Moyun.Dev;
 
 /// <summary>The real window's start-up time, frames as shown, idle load and memory. It needs a display.</summary>
@@ -7,20 +5,32 @@ static class WindowBench
 {
     const int Launches = 9;
 
+    /// <summary>Many times as long as a launch takes.</summary>
+    static readonly TimeSpan LaunchPatience = TimeSpan.FromMinutes(1);
+
+    /// <summary>Many times as long as the longest probe takes, so that only one that hangs runs out of time.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(15);
+
     public static void Run()
     {
-        var launches = Enumerable
-            .Range(0, Launches)
-            .Select(_ =>
-                (Empty: TimeToFirstFrame(WindowProbe.Kind.Empty), Title: TimeToFirstFrame(WindowProbe.Kind.Title))
-            )
-            .ToList();
-        double empty = launches.Select(launch => launch.Empty).Median();
-        double title = launches.Select(launch => launch.Title).Median();
-        Targets.Print(
-            $"launch: {title:F0} ms against {empty:F0} ms empty = {title / empty:F2}× (target 2× or less)",
-            title / empty <= 2
-        );
+        var launches = new List<(double Empty, double Title)>();
+        for (int launch = 0; launch < Launches; launch++)
+        {
+            if (TimeToFirstFrame(WindowProbe.Kind.Empty) is not double empty)
+                break;
+            if (TimeToFirstFrame(WindowProbe.Kind.Title) is not double title)
+                break;
+            launches.Add((empty, title));
+        }
+        if (launches.Count == Launches)
+        {
+            double empty = launches.Select(launch => launch.Empty).Median();
+            double title = launches.Select(launch => launch.Title).Median();
+            Targets.Print(
+                $"launch: {title:F0} ms against {empty:F0} ms empty = {title / empty:F2}× (target 2× or less)",
+                title / empty <= 2
+            );
+        }
 
         foreach (
             var kind in (WindowProbe.Kind[])[WindowProbe.Kind.Frames, WindowProbe.Kind.Idle, WindowProbe.Kind.Tour]
@@ -33,29 +43,25 @@ static class WindowBench
     public static void Report(WindowProbe.Kind kind, bool slowDisk = false)
     {
         using var probe = Start(kind, slowDisk);
-        var complaints = probe.StandardError.ReadToEndAsync();
-        Targets.PassOn(probe.StandardOutput.ReadToEnd());
-        probe.WaitForExit();
-        if (probe.ExitCode != 0)
-            Console.Write(complaints.Result);
+        probe.Finish();
     }
 
-    static double TimeToFirstFrame(WindowProbe.Kind kind)
+    /// <summary>Milliseconds from the start of a probe to its window's first frame; none if it failed.</summary>
+    static double? TimeToFirstFrame(WindowProbe.Kind kind)
     {
-        var watch = Stopwatch.StartNew();
-        using var probe = Start(kind);
-        if (probe.StandardOutput.ReadLine() is null)
-            throw new InvalidOperationException($"The window did not open. {probe.StandardError.ReadToEnd()}");
-        double elapsed = watch.Elapsed.TotalMilliseconds;
-        probe.WaitForExit();
-        return elapsed;
+        using var probe = Start(kind, patience: LaunchPatience);
+        var shown = probe.FirstLine();
+        if (!probe.Finish(passOn: false))
+            return null;
+        if (shown is null)
+            Targets.Print($"launch: the {kind.ToString().ToLowerInvariant()} probe showed no window", met: false);
+        return shown?.TotalMilliseconds;
     }
 
-    static Process Start(WindowProbe.Kind kind, bool slowDisk = false)
-    {
-        var start = SlowDisk.Command([typeof(WindowProbe).Assembly.Location, "probe", kind.ToString()], slowDisk);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        return Process.Start(start)!;
-    }
+    static Probe Start(WindowProbe.Kind kind, bool slowDisk = false, TimeSpan? patience = null) =>
+        new(
+            $"the {kind.ToString().ToLowerInvariant()} probe",
+            SlowDisk.Command([typeof(WindowProbe).Assembly.Location, "probe", kind.ToString()], slowDisk),
+            patience ?? Patience
+        );
 }

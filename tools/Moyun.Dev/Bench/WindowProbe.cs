@@ -27,6 +27,12 @@ static class WindowProbe
     /// <summary>Memory that grows by no more than this over the redraws is flat: the collector's own ebb and flow.</summary>
     const double FlatSlack = 0.02;
 
+    /// <summary>
+    /// Whether the probe's routine in the game reached its end. The game reports a fault in a routine and goes on, and
+    /// the routine's clean-up closes the window, so a probe that stopped halfway would otherwise end as if done.
+    /// </summary>
+    static bool finished;
+
     public enum Kind
     {
         /// <summary>One label in an otherwise empty window.</summary>
@@ -79,6 +85,7 @@ static class WindowProbe
         }
         game.Platform.Stage.Start(Tour(game));
         game.Run();
+        Finished();
     }
 
     static void ShowIdle(string folder)
@@ -87,6 +94,13 @@ static class WindowProbe
         using var game = new DesktopGame(folder, ports.First, $"http://localhost:{ports.First + 2}");
         game.Platform.Stage.Start(IdlePages(game));
         game.Run();
+        Finished();
+    }
+
+    static void Finished()
+    {
+        if (!finished)
+            throw new InvalidOperationException("The probe stopped before its end: see the fault above.");
     }
 
     static IEnumerator IdlePages(DesktopGame game)
@@ -97,8 +111,7 @@ static class WindowProbe
             Console.WriteLine($"drawn by: {game.Drawing}");
             yield return new Wait(StartUpSettle);
             yield return Idle(game, "title");
-            Register(trail);
-            yield return Answered(trail);
+            yield return SignUp(trail);
 
             var moving = new List<string>();
             foreach (string page in Pages.Linked)
@@ -119,11 +132,11 @@ static class WindowProbe
                 trail.Go("home");
                 trail.Go(page);
                 yield return Answered(trail);
-                if (trail.page != page)
-                    continue;
+                StayOn(trail, page);
                 yield return new Wait(IdleSettle);
                 yield return Idle(game, page);
             }
+            finished = true;
         }
         finally
         {
@@ -155,7 +168,11 @@ static class WindowProbe
         return long.Parse(fields[11]) + long.Parse(fields[12]);
     }
 
-    static void Register(Trail trail)
+    /// <summary>
+    /// Registers a new hero. A registration that did not take, with another game's station on the same port, say,
+    /// would leave every page unopened, and the figures far too good.
+    /// </summary>
+    static IEnumerator SignUp(Trail trail)
     {
         trail.Go("register");
         trail.Call(
@@ -167,6 +184,16 @@ static class WindowProbe
                 world = 1,
             }
         );
+        yield return Answered(trail);
+        if (!trail.InStation)
+            throw new InvalidOperationException($"The hero could not sign up: {trail.page} showed.");
+    }
+
+    /// <summary>Makes sure that the page that a figure is measured on is the one showing.</summary>
+    static void StayOn(Trail trail, string page)
+    {
+        if (trail.page != page)
+            throw new InvalidOperationException($"The hero could not open {page}: {trail.page} showed.");
     }
 
     static IEnumerator Tour(DesktopGame game)
@@ -174,8 +201,7 @@ static class WindowProbe
         var trail = game.Trail;
         try
         {
-            Register(trail);
-            yield return Answered(trail);
+            yield return SignUp(trail);
             foreach (string page in Pages.Linked)
             {
                 trail.Go("home");
@@ -183,10 +209,15 @@ static class WindowProbe
                 yield return Answered(trail);
             }
             long after = Mebibytes();
-            Targets.Print($"memory after every page: {after} MiB (target under 450 MiB)", after < 450);
+            Targets.Print(
+                $"memory after every page: {after} MiB (target under {MemoryBench.TargetMebibytes} MiB)",
+                after < MemoryBench.TargetMebibytes
+            );
 
             trail.Go("home");
             trail.Go("bag");
+            yield return Answered(trail);
+            StayOn(trail, "bag");
             yield return Redraw(trail, Redraws / 5);
             long before = Mebibytes();
             yield return Redraw(trail, Redraws);
@@ -201,6 +232,7 @@ static class WindowProbe
             yield return new Wait(IdleSeconds);
             double load = (Environment.CpuUsage.TotalTime - spent).TotalSeconds / IdleSeconds;
             Targets.Print($"still page: {load:P1} of one core (target under 2 %)", load < 0.02);
+            finished = true;
         }
         finally
         {

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Moyun.Dev.Tests;
+
+/// <summary>How the bench counts a probe's end: a probe that fails or hangs is a miss, never a figure met.</summary>
+public class ProbeTests
+{
+    [Theory]
+    [InlineData("echo 'launch: 1 ms (target 2 ms or less)'", 60, true, null)]
+    [InlineData(
+        "echo 'drawn by: pixels'; echo 'launch: 3 ms (target 2 ms or less) — MISSED'",
+        60,
+        true,
+        "launch: 3 ms (target 2 ms or less)"
+    )]
+    [InlineData(
+        "echo 'launch: 1 ms (target 2 ms or less)'; echo 'Unhandled exception: NoWindowException: no display' >&2; exit 1",
+        60,
+        false,
+        "the shell probe failed, exit code 1: Unhandled exception: NoWindowException: no display"
+    )]
+    [InlineData("echo 'drawn by: pixels'; exit 134", 60, false, "the shell probe failed, exit code 134")]
+    [InlineData("echo 'drawn by: pixels'; sleep 60", 1, false, "the shell probe was stopped after 1 s")]
+    public void A_probe_that_fails_or_outlasts_its_patience_is_a_miss_beside_the_figures_that_it_missed(
+        string script,
+        int patience,
+        bool ranToEnd,
+        string? miss
+    )
+    {
+        int before = Targets.Misses.Count;
+        using var probe = new Probe(
+            "the shell probe",
+            new ProcessStartInfo("sh", ["-c", script]),
+            TimeSpan.FromSeconds(patience)
+        );
+        Assert.Equal(ranToEnd, probe.Finish());
+        Assert.Equal(miss is null ? [] : [miss], Targets.Misses.Skip(before));
+    }
+}
