@@ -70,7 +70,9 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
         http.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = MaxBodyBytes;
         try
         {
-            return await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
+            var body = await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
+            http.Features.Get<ConnectionGate>()?.Answering(http);
+            return body;
         }
         catch (Exception error) when (error is JsonException or IOException)
         {

@@ -148,10 +148,11 @@ public sealed record Limits
     public int Connections { get; init; } = 4_096;
 
     /// <summary>
-    /// Connections held at once from one IPv4 address or IPv6 /48, other than a trusted proxy. The game holds a few at a
-    /// time, so that a household, or a LAN party of thirty behind one address, stays far from it.
+    /// Connections held at once from one site, an IPv4 address or IPv6 /48 as the socket's peer is (not the source that
+    /// tries are counted under), other than a trusted proxy. The game holds a few at a time, so that a household, or a
+    /// LAN party of thirty behind one address, stays far from it.
     /// </summary>
-    public int SourceConnections { get; init; } = 128;
+    public int SiteConnections { get; init; } = 128;
 
     /// <summary>
     /// Open files kept from connections, below the open-file limit, for the station's database, journal and logs, the
@@ -187,6 +188,19 @@ public sealed record Limits
 
     /// <summary>How long a body or an answer may pass below <see cref="SlowestBytesPerSecond"/>, as a link stalls.</summary>
     public TimeSpan SlowStart { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How long an answer may wait for its caller to take it before the connection is closed, pipelined or not: a
+    /// client that reads nothing holds what the station queued for it, and stops its own requests from being read.
+    /// </summary>
+    public TimeSpan UnreadTime { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// What the station queues for one connection at most in each direction, in the socket (which the system counts
+    /// twice over) and again in its own buffer: enough for a request's headers and for an answer on a LAN at full
+    /// speed, so that 4,096 connections that read nothing hold some 400 MB of kernel memory at most, not gigabytes.
+    /// </summary>
+    public int ConnectionBuffer { get; init; } = 16 * 1024;
 
     /// <summary>So loose that tests and benchmarks, which sign in a crowd from one address, never meet them.</summary>
     public static Limits Loose =>
