@@ -29,7 +29,7 @@ sealed class ConnectionGate : IDisposable
     /// A site takes the place of a connection being answered only from one that holds at least so many more, so that
     /// the two end no further apart than they were, and two that hold as many, or one apart, never take from each other.
     /// </summary>
-    public const int Margin = 2;
+    const int Margin = 2;
 
     /// <summary>
     /// How long a connection new or just answered may stay idle and yet go after the stalled ones: the game sends its

@@ -105,14 +105,14 @@ public sealed class StationHost : IAsyncDisposable
     /// </summary>
     void Bound(SocketTransportOptions sockets)
     {
-        int bytes = Realm.Options.Limits.ConnectionBuffer;
-        sockets.MaxReadBufferSize = bytes;
-        sockets.MaxWriteBufferSize = bytes;
+        var limits = Realm.Options.Limits;
+        sockets.MaxReadBufferSize = limits.ConnectionBuffer;
+        sockets.MaxWriteBufferSize = limits.ConnectionBuffer;
         sockets.CreateBoundListenSocket = endpoint =>
         {
             var listener = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
-            listener.SendBufferSize = bytes;
-            listener.ReceiveBufferSize = bytes;
+            listener.SendBufferSize = limits.SendBuffer;
+            listener.ReceiveBufferSize = limits.ConnectionBuffer;
             return listener;
         };
     }

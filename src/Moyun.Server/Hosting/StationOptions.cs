@@ -196,11 +196,17 @@ public sealed record Limits
     public TimeSpan UnreadTime { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// What the station queues for one connection at most in each direction, in the socket (which the system counts
-    /// twice over) and again in its own buffer: enough for a request's headers and for an answer on a LAN at full
-    /// speed, so that 4,096 connections that read nothing hold some 400 MB of kernel memory at most, not gigabytes.
+    /// What the station queues for one connection at most in its own buffers, each way, and in the system's buffer for
+    /// what the caller sends (which the system counts twice over): enough for a request's headers and body.
     /// </summary>
     public int ConnectionBuffer { get; init; } = 16 * 1024;
+
+    /// <summary>
+    /// The system's buffer for what one connection sends, which it too counts twice over. Loopback's 64 KB packets
+    /// need this much to flow at full speed, some 800 MB a second, where 32 KB gives 2 MB a second, and a LAN needs
+    /// less. With <see cref="ConnectionBuffer"/>, 4,096 callers that never read hold some 600 MB at most, not gigabytes.
+    /// </summary>
+    public int SendBuffer { get; init; } = 40 * 1024;
 
     /// <summary>So loose that tests and benchmarks, which sign in a crowd from one address, never meet them.</summary>
     public static Limits Loose =>

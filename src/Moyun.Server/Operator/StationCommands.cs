@@ -129,7 +129,9 @@ static class StationCommands
             $"A connection is closed when its headers take over {limits.HeadersTime.TotalSeconds:0} s, it sits idle for "
                 + $"{limits.IdleTime.TotalSeconds:0} s, it sends or reads slower than {limits.SlowestBytesPerSecond} "
                 + $"bytes a second after {limits.SlowStart.TotalSeconds:0} s, or its answers are not taken for "
-                + $"{limits.UnreadTime.TotalSeconds:0} s. Trusted as proxies: {Proxies(options)}."
+                + $"{limits.UnreadTime.TotalSeconds:0} s. Each queues at most {limits.ConnectionBuffer / 1024} KB each "
+                + $"way, and the system {limits.SendBuffer / 1024} KB of what it sends. "
+                + $"Trusted as proxies: {Proxies(options)}."
         );
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
