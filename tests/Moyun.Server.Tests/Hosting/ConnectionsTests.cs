@@ -9,6 +9,8 @@ namespace Moyun.Server.Tests;
 public sealed class ConnectionsTests
 {
     public const string HalfSent = "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\n";
+    const string StalledBody =
+        "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 900\r\n\r\n{";
     const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
 
     [Fact]
@@ -30,8 +32,10 @@ public sealed class ConnectionsTests
         var earlier = await Line.OpenAsync(Strangers.Loopback(9), port);
         var later = await Line.OpenAsync(Strangers.Loopback(9), port);
         var other = await Line.OpenAsync(Strangers.Loopback(10), port);
-        foreach (var line in new[] { later, earlier, other })
-            await StallAsync(station, line);
+        await StallAsync(station, later);
+        await StallAsync(station, earlier);
+        // Its body stalls, and not its headers: it is not being answered until its body has come.
+        await StallAsync(station, other, StalledBody);
 
         // Newcomers that stall in turn each take the place of the cheapest: the idle, then the longest stalled. A
         // connection idle for under a second would go after the stalled ones, for the game sends its request at once.
@@ -163,9 +167,7 @@ public sealed class ConnectionsTests
     [Theory]
     [InlineData("")]
     [InlineData(HalfSent)]
-    [InlineData(
-        "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 900\r\n\r\n{"
-    )]
+    [InlineData(StalledBody)]
     public async Task A_connection_that_sends_too_slowly_or_nothing_is_closed(string sent)
     {
         using var station = new TestStation(configure: Hurried);
@@ -274,10 +276,10 @@ public sealed class ConnectionsTests
         return line;
     }
 
-    /// <summary>Sends half a request, and waits until the station has seen it come.</summary>
-    static async Task<Line> StallAsync(TestStation station, Line line)
+    /// <summary>Sends part of a request, half its headers unless told, and waits until the station has seen it come.</summary>
+    static async Task<Line> StallAsync(TestStation station, Line line, string sent = HalfSent)
     {
-        await line.SendAsync(HalfSent);
+        await line.SendAsync(sent);
         await station.StandsAsync(line, "Receiving");
         return line;
     }
