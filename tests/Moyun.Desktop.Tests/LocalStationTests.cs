@@ -9,7 +9,7 @@ public sealed class LocalStationTests
         using var station = new TestStation(configure: options =>
             options with
             {
-                Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
             }
         );
         using var crowd = Crowd.Fill(station.Ports.Plain);

@@ -137,6 +137,9 @@ public sealed class TestStation : IDisposable
     internal Throttle Throttle => host!.Realm.Throttle;
     internal Devices Devices => host!.Realm.Devices;
 
+    /// <summary>How the station holds the connection from <paramref name="peer"/>: idle, receiving or answering.</summary>
+    internal string? ConnectionState(IPEndPoint peer) => host!.Gate.StateOf(peer);
+
     /// <summary>Changes a player behind their back, without raising their revision.</summary>
     internal void Edit(int id, Action<Player> change)
     {

@@ -1,34 +1,67 @@
+using System.IO.Pipelines;
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace Moyun.Server;
 
 /// <summary>
-/// Bounds the connections that the station holds at once, in all and from each source, before a byte of theirs is
-/// read: one over its source's bound is closed at once, and one over the bound in all too, unless its source holds
-/// fewer than the heaviest, whose oldest is closed in its place. A trusted proxy counts in all, and its connections,
-/// which carry many callers, are never closed for another's sake. The bound in all keeps the station below its
-/// open-file limit, with room for its own files, so that it never fails to open one; the bound on each source, and
-/// taking from the heaviest, keep a few addresses, or many, from taking every connection. Kestrel's own bound would
-/// count each of the three ports apart.
+/// Bounds the connections that the station holds at once, in all and from each site (<see cref="Sources.Site"/>),
+/// before a byte of theirs is read. One that the bounds do not allow is told that the station is full, and let go
+/// (<see cref="ConnectionRefusal"/>). When the station is full, holding a connection costs its holder: the station
+/// closes in its place first a connection idle between requests (or never used), the longest idle first, then the one
+/// whose request has stalled the longest, its headers or body still coming, then one idle for under a second, and only
+/// then, of connections whose requests are being answered, the oldest of the site that holds the most, if that holds
+/// enough more than the newcomer's. A trusted proxy's connections, which carry many callers, are bound only in all:
+/// they are closed when idle or stalled as anyone's are, and never while they are being answered. A connection whose
+/// answers have not been taken for <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps the station below
+/// its open-file limit, with room for its own files; Kestrel's own bound would count each of the three ports apart,
+/// and would close the newcomer in place of an idle connection.
 /// </summary>
-sealed class ConnectionGate
+sealed class ConnectionGate : IDisposable
 {
-    /// <summary>So many sources, at least, are needed to fill the station, however low its open-file limit is.</summary>
-    const int SourcesToFill = 8;
+    /// <summary>So many sites, at least, are needed to fill the station, however low its open-file limit is.</summary>
+    const int SitesToFill = 8;
 
     /// <summary>
-    /// A source takes the place of the heaviest only from one that holds at least so many more, so that the two end
-    /// no further apart than they were, and two that hold as many, or one apart, never take from each other.
+    /// A site takes the place of a connection being answered only from one that holds at least so many more, so that
+    /// the two end no further apart than they were, and two that hold as many, or one apart, never take from each other.
     /// </summary>
     const int Margin = 2;
+
+    /// <summary>
+    /// How long a connection new or just answered may stay idle and yet go after the stalled ones: the game sends its
+    /// request at once, and a flood that opens connections as fast as it can would otherwise close each other caller's.
+    /// </summary>
+    static readonly TimeSpan Fresh = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often the station looks for connections whose answers are not taken.</summary>
+    static readonly TimeSpan Sweep = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Waits for a caller to take its answers that must end within <see cref="Limits.UnreadTime"/>: a wait ends as the
+    /// transport's buffer falls to half, so that two show that the caller took a whole buffer.
+    /// </summary>
+    const int TakenInTime = 2;
 
     readonly StationOptions options;
     readonly Lock gate = new();
     readonly Dictionary<string, Holder> holders = [];
+    readonly Dictionary<string, Held> byId = [];
 
-    /// <summary>The sources other than trusted proxies, lightest first, and of equally heavy ones the latest come last.</summary>
+    /// <summary>The sites other than trusted proxies, lightest first, and of equally heavy ones the latest come last.</summary>
     readonly SortedSet<Holder> byWeight = new(Comparer<Holder>.Create(Holder.Compare));
+
+    /// <summary>Connections between requests, or never used, the longest idle first.</summary>
+    readonly LinkedList<Held> idle = [];
+
+    /// <summary>Connections whose request is still coming, the one whose last bytes came the longest ago first.</summary>
+    readonly LinkedList<Held> receiving = [];
+
+    readonly ITimer sweeping;
     long arrivals;
     int total;
 
@@ -38,124 +71,288 @@ sealed class ConnectionGate
         this.options = options;
         var limits = options.Limits;
         long room = openFiles is { } files ? files - limits.FilesKept : long.MaxValue;
-        if (room < limits.SourceConnections)
+        if (room < limits.SiteConnections)
             throw new StationException(
                 $"The open-file limit of {openFiles} leaves no room for players: "
-                    + $"raise it (ulimit -n) above {limits.FilesKept + limits.SourceConnections}."
+                    + $"raise it (ulimit -n) above {LeastOpenFiles(limits)}."
             );
         Total = (int)Math.Min(limits.Connections, room);
-        PerSource = Math.Clamp(Total / SourcesToFill, 1, limits.SourceConnections);
+        PerSite = Math.Clamp(Total / SitesToFill, 1, limits.SiteConnections);
+        sweeping = options.Clock.CreateTimer(_ => CloseUnread(), null, Sweep, Sweep);
     }
 
     /// <summary>Connections held at once in all.</summary>
     public int Total { get; }
 
-    /// <summary>Connections held at once from one source other than a trusted proxy.</summary>
-    public int PerSource { get; }
+    /// <summary>Connections held at once from one site other than a trusted proxy.</summary>
+    public int PerSite { get; }
+
+    /// <summary>The open-file limit below which the station will not start.</summary>
+    public static long LeastOpenFiles(Limits limits) => limits.FilesKept + limits.SiteConnections;
 
     /// <summary>
-    /// A connection middleware: passes the connection on if both bounds allow it, or else closes it. A full station
-    /// lets in a source that holds fewer than the heaviest in place of that one's oldest connection: longest-queue drop,
-    /// the rule of shared buffers, which leaves each source a fair share however many fill the station.
+    /// A connection middleware: passes the connection on, watched, if the bounds allow it, in place of another if
+    /// the station is full, or else answers it with a refusal and lets it go.
     /// </summary>
     public async Task ServeAsync(ConnectionContext connection, Func<Task> next)
     {
-        var source = Sources.OfPeer((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
-        var held = new Held(connection);
-        if (!TryEnter(source, held, out var evicted))
+        var site = Sources.Site((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
+        var held = new Held(connection, site, connection.Features.Get<IConnectionSocketFeature>()?.Socket);
+        Held? evicted;
+        // A connection that its caller has closed may not have been counted out yet: the caller sees it closed first.
+        if (!TryEnter(held, out evicted) && !(CountOutHungUp(site) && TryEnter(held, out evicted)))
         {
             await ConnectionRefusal.WriteAsync(connection, options.Clock);
             return;
         }
         // Outside the lock: closing a connection may run its callbacks at once.
-        evicted?.Connection.Abort(new ConnectionAbortedException("A source that holds fewer took its place."));
+        evicted?.Connection.Abort(new ConnectionAbortedException("A newcomer took the place of a cheaper connection."));
+        using var closed = connection.ConnectionClosed.Register(() => Leave(held));
+        var transport = connection.Transport;
+        connection.Transport = new Watched(transport, this, held);
         try
         {
             await next();
         }
         finally
         {
+            connection.Transport = transport;
             Leave(held);
         }
     }
 
-    bool TryEnter(string? source, Held held, out Held? evicted)
+    /// <summary>A request has begun on its connection: it is being answered, once its body, if any, has come.</summary>
+    public void Begin(HttpContext http)
+    {
+        bool body = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? false;
+        if (!body)
+            Answering(http);
+    }
+
+    /// <summary>The request's body has all come: it is being answered.</summary>
+    public void Answering(HttpContext http) => Move(http.Connection.Id, State.Answering);
+
+    /// <summary>The request has been answered: its connection is idle until the next one comes.</summary>
+    public void End(HttpContext http) => Move(http.Connection.Id, State.Idle);
+
+    public void Dispose() => sweeping.Dispose();
+
+    /// <summary>
+    /// For tests: how the connection from <paramref name="peer"/> stands, "Unread" while its answers wait for its
+    /// caller, or null if it is not held.
+    /// </summary>
+    internal string? StateOf(IPEndPoint peer)
+    {
+        if (peer.Address.IsIPv4MappedToIPv6)
+            peer = new(peer.Address.MapToIPv4(), peer.Port);
+        lock (gate)
+            return byId.Values.FirstOrDefault(held => peer.Equals(held.Connection.RemoteEndPoint)) is { } held
+                ? held.Waiting
+                    ? "Unread"
+                    : held.State.ToString()
+                : null;
+    }
+
+    bool TryEnter(Held held, out Held? evicted)
     {
         evicted = null;
         lock (gate)
         {
             Holder? holder = null;
-            if (source != null && holders.TryGetValue(source, out holder) && holder.Count >= PerSource)
+            if (held.Site != null && holders.TryGetValue(held.Site, out holder) && holder.Count >= PerSite)
                 return false;
             if (total >= Total)
             {
-                // A trusted proxy's callers are many, each a source that holds few: it counts as one that holds none.
-                int count = holder?.Count ?? 0;
-                if (byWeight.Max is not { } heaviest || heaviest.Count - count < Margin)
+                if (Cheapest(holder?.Count ?? 0) is not { } victim)
                     return false;
-                evicted = heaviest.Oldest;
-                Take(heaviest, evicted);
-                total--;
+                CountOut(victim);
+                evicted = victim;
             }
-            if (source != null)
+            if (held.Site != null)
             {
-                holder ??= holders[source] = new Holder(source, ++arrivals);
-                Give(holder, held);
+                holder ??= holders[held.Site] = new Holder(held.Site, ++arrivals);
+                byWeight.Remove(holder);
+                held.Holder = holder;
+                held.Node = holder.Connections.AddLast(held);
+                byWeight.Add(holder);
             }
+            held.Place = idle.AddLast(held);
+            held.IdleSince = options.Clock.GetTimestamp();
+            byId[held.Connection.ConnectionId] = held;
             total++;
             return true;
         }
     }
 
-    /// <summary>Counts a connection out, unless it was counted out already as it was closed for another's sake.</summary>
+    /// <summary>
+    /// The connection to close for a newcomer from a site that holds <paramref name="count"/>: idle, stalled, or being
+    /// answered for the heaviest site; null when every one is being answered and no site holds enough more.
+    /// </summary>
+    Held? Cheapest(int count)
+    {
+        if (idle.First is { Value: var first } && options.Clock.GetElapsedTime(first.IdleSince) >= Fresh)
+            return first;
+        if ((receiving.First ?? idle.First) is { } cheap)
+            return cheap.Value;
+        // A trusted proxy's callers are many, each a site that holds few: it counts as one that holds none.
+        if (byWeight.Max is { } heaviest && heaviest.Count - count >= Margin)
+            return heaviest.Oldest;
+        return null;
+    }
+
+    /// <summary>Counts out the connections of a site whose callers have closed them; true if there were any.</summary>
+    bool CountOutHungUp(string? site)
+    {
+        List<Held> candidates;
+        lock (gate)
+        {
+            if (site == null || !holders.TryGetValue(site, out var holder))
+                return false;
+            candidates = [.. holder.Connections];
+        }
+        var hungUp = Hangups.Of(candidates, held => held.Socket);
+        foreach (var held in hungUp)
+            Leave(held);
+        return hungUp.Count > 0;
+    }
+
+    /// <summary>Counts a connection out, unless it was counted out already.</summary>
     void Leave(Held held)
     {
         lock (gate)
-        {
-            if (held.Out)
-                return;
-            total--;
-            if (held.Holder is { } holder)
-                Take(holder, held);
-        }
+            CountOut(held);
     }
 
-    void Give(Holder holder, Held held)
+    void CountOut(Held held)
     {
-        byWeight.Remove(holder);
-        held.Holder = holder;
-        held.Node = holder.Connections.AddLast(held);
-        byWeight.Add(holder);
-    }
-
-    void Take(Holder holder, Held held)
-    {
+        if (held.Out)
+            return;
+        held.Out = true;
+        total--;
+        byId.Remove(held.Connection.ConnectionId);
+        held.Place?.List?.Remove(held.Place);
+        held.Place = null;
+        if (held.Holder is not { } holder)
+            return;
         byWeight.Remove(holder);
         holder.Connections.Remove(held.Node!);
-        held.Out = true;
         if (holder.Count == 0)
             holders.Remove(holder.Source);
         else
             byWeight.Add(holder);
     }
 
-    /// <summary>A connection let in, and the source it is counted under, if any.</summary>
-    sealed class Held(ConnectionContext connection)
+    void Move(string connectionId, State state)
+    {
+        lock (gate)
+            if (byId.TryGetValue(connectionId, out var held))
+                Move(held, state);
+    }
+
+    /// <summary>Bytes of a request have come: an idle connection is now receiving, and a receiving one came last.</summary>
+    void Arrived(Held held)
+    {
+        lock (gate)
+            if (!held.Out && held.State != State.Answering)
+                Move(held, State.Receiving);
+    }
+
+    void Move(Held held, State state)
+    {
+        if (held.Out)
+            return;
+        held.Place?.List?.Remove(held.Place);
+        held.Place = state switch
+        {
+            State.Idle => idle.AddLast(held),
+            State.Receiving => receiving.AddLast(held),
+            _ => null,
+        };
+        held.State = state;
+        if (state == State.Idle)
+            held.IdleSince = options.Clock.GetTimestamp();
+    }
+
+    /// <summary>
+    /// An answer waits for its caller to take what came before it. A wait begins a slow spell unless one has begun
+    /// already, and each wait that ends shows that the caller took a quarter of the connection's buffer at least.
+    /// </summary>
+    void Waiting(Held held, bool waiting)
+    {
+        lock (held)
+        {
+            held.Waiting = waiting;
+            if (waiting && held.SlowSince == 0)
+                (held.SlowSince, held.Taken) = (Math.Max(options.Clock.GetTimestamp(), 1), 0);
+            else if (!waiting && ++held.Taken >= TakenInTime)
+                held.SlowSince = 0;
+        }
+    }
+
+    /// <summary>Closes every connection whose caller has taken too little of its answers for too long.</summary>
+    void CloseUnread()
+    {
+        List<Held> unread;
+        lock (gate)
+            unread = [.. byId.Values.Where(Unread)];
+        foreach (var held in unread)
+        {
+            Leave(held);
+            held.Connection.Abort(new ConnectionAbortedException("Its answers were not taken."));
+        }
+    }
+
+    bool Unread(Held held)
+    {
+        lock (held)
+            return held.Waiting
+                && held.SlowSince > 0
+                && options.Clock.GetElapsedTime(held.SlowSince) >= options.Limits.UnreadTime;
+    }
+
+    enum State
+    {
+        Idle,
+        Receiving,
+        Answering,
+    }
+
+    /// <summary>A connection let in, and the site it is counted under, if any.</summary>
+    sealed class Held(ConnectionContext connection, string? site, Socket? socket)
     {
         public ConnectionContext Connection => connection;
+        public string? Site => site;
+        public Socket? Socket => socket;
         public Holder? Holder { get; set; }
         public LinkedListNode<Held>? Node { get; set; }
+
+        /// <summary>Where it stands in the order of connections to close: among the idle or the receiving.</summary>
+        public LinkedListNode<Held>? Place { get; set; }
+
+        public State State { get; set; }
+
+        /// <summary>When it became idle, on the station's clock.</summary>
+        public long IdleSince { get; set; }
+
+        /// <summary>An answer waits for the caller to take what came before it.</summary>
+        public bool Waiting { get; set; }
+
+        /// <summary>When the caller began to take its answers too slowly, or 0.</summary>
+        public long SlowSince { get; set; }
+
+        /// <summary>Waits for the caller that have ended since then.</summary>
+        public int Taken { get; set; }
 
         /// <summary>Counted out already.</summary>
         public bool Out { get; set; }
     }
 
-    /// <summary>A source with live connections, oldest first.</summary>
+    /// <summary>A site with live connections, oldest first.</summary>
     sealed class Holder(string source, long arrival)
     {
         public string Source => source;
 
-        /// <summary>When the source came, of those with live connections.</summary>
+        /// <summary>When the site came, of those with live connections.</summary>
         public long Arrival => arrival;
 
         public LinkedList<Held> Connections { get; } = [];
@@ -165,5 +362,85 @@ sealed class ConnectionGate
         /// <summary>By count, and of equally heavy ones the latest to come first ranks highest.</summary>
         public static int Compare(Holder? one, Holder? other) =>
             (one!.Count, one.Arrival).CompareTo((other!.Count, other.Arrival));
+    }
+
+    /// <summary>A connection's transport, which tells the gate when request bytes come and when answers wait.</summary>
+    sealed class Watched(IDuplexPipe transport, ConnectionGate gate, Held held) : IDuplexPipe
+    {
+        public PipeReader Input { get; } = new Reader(transport.Input, gate, held);
+        public PipeWriter Output { get; } = new Writer(transport.Output, gate, held);
+    }
+
+    sealed class Reader(PipeReader inner, ConnectionGate gate, Held held) : PipeReader
+    {
+        public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default) =>
+            Seen(await inner.ReadAsync(cancellationToken).ConfigureAwait(false));
+
+        public override bool TryRead(out ReadResult result)
+        {
+            if (!inner.TryRead(out result))
+                return false;
+            Seen(result);
+            return true;
+        }
+
+        public override void AdvanceTo(SequencePosition consumed) => inner.AdvanceTo(consumed);
+
+        public override void AdvanceTo(SequencePosition consumed, SequencePosition examined) =>
+            inner.AdvanceTo(consumed, examined);
+
+        public override void CancelPendingRead() => inner.CancelPendingRead();
+
+        public override void Complete(Exception? exception = null) => inner.Complete(exception);
+
+        ReadResult Seen(ReadResult result)
+        {
+            if (result.IsCompleted)
+                // The caller has closed its side: it is gone, whatever Kestrel still has to do.
+                gate.Leave(held);
+            else if (!result.IsCanceled && !result.Buffer.IsEmpty)
+                gate.Arrived(held);
+            return result;
+        }
+    }
+
+    sealed class Writer(PipeWriter inner, ConnectionGate gate, Held held) : PipeWriter
+    {
+        public override bool CanGetUnflushedBytes => inner.CanGetUnflushedBytes;
+        public override long UnflushedBytes => inner.UnflushedBytes;
+
+        public override void Advance(int bytes) => inner.Advance(bytes);
+
+        public override Memory<byte> GetMemory(int sizeHint = 0) => inner.GetMemory(sizeHint);
+
+        public override Span<byte> GetSpan(int sizeHint = 0) => inner.GetSpan(sizeHint);
+
+        public override void CancelPendingFlush() => inner.CancelPendingFlush();
+
+        public override void Complete(Exception? exception = null) => inner.Complete(exception);
+
+        public override ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default) =>
+            Watch(inner.FlushAsync(cancellationToken));
+
+        public override ValueTask<FlushResult> WriteAsync(
+            ReadOnlyMemory<byte> source,
+            CancellationToken cancellationToken = default
+        ) => Watch(inner.WriteAsync(source, cancellationToken));
+
+        /// <summary>A flush that does not end at once waits for the caller to take what was written before.</summary>
+        ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush) => flush.IsCompleted ? flush : WaitAsync(flush);
+
+        async ValueTask<FlushResult> WaitAsync(ValueTask<FlushResult> flush)
+        {
+            gate.Waiting(held, true);
+            try
+            {
+                return await flush.ConfigureAwait(false);
+            }
+            finally
+            {
+                gate.Waiting(held, false);
+            }
+        }
     }
 }

@@ -4,7 +4,10 @@ using Microsoft.AspNetCore.Http;
 
 namespace Moyun.Server;
 
-/// <summary>Where a request comes from, as the key that its tries are counted under.</summary>
+/// <summary>
+/// Where a request comes from: its source, the key that its tries are counted under, and the site, the key that its
+/// connection is counted under.
+/// </summary>
 static class Sources
 {
     const int HostBits = 64;
@@ -41,11 +44,11 @@ static class Sources
     }
 
     /// <summary>
-    /// What a socket's peer's connections are counted under, or null for a trusted proxy, whose callers are many: an
-    /// IPv4 address, or the IPv6 /48 that holds it, for a site is given a whole /48 and may connect from any of its
-    /// 65,536 /64s at no cost, while a connection, unlike a try, costs the station the same whoever holds it.
+    /// The site that a socket's peer's connections are counted under, or null for a trusted proxy, whose callers are
+    /// many: an IPv4 address, or the IPv6 /48 that holds it, for a site is given a whole /48 and may connect from any of
+    /// its 65,536 /64s at no cost, while a connection, unlike a try, costs the station the same whoever holds it.
     /// </summary>
-    public static string? OfPeer(IPAddress? peer, StationOptions options)
+    public static string? Site(IPAddress? peer, StationOptions options)
     {
         var plain = Plain(peer ?? IPAddress.None);
         if (Trusted(plain, options))

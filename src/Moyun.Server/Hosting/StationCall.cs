@@ -70,7 +70,9 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
         http.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = MaxBodyBytes;
         try
         {
-            return await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
+            var body = await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
+            http.Features.Get<ConnectionGate>()?.Answering(http);
+            return body;
         }
         // Kestrel gave up on a body that came slower than the slowest link that the station waits for.
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status408RequestTimeout)

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -28,17 +29,18 @@ public sealed class StationHost : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen);
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen).UseSockets(Bound);
         web = builder.Build();
         web.Run(ServeAsync);
     }
 
     public StationPorts Ports => new(PortOf(World.Plain), PortOf(World.Mountain), PortOf(World.River));
 
-    /// <summary>Connections held at once, at most: in all, and from one source other than a trusted proxy.</summary>
-    public (int Total, int PerSource) Connections => (gate.Total, gate.PerSource);
+    /// <summary>Connections held at once, at most: in all, and from one site other than a trusted proxy.</summary>
+    public (int Total, int PerSite) Connections => (gate.Total, gate.PerSite);
 
     internal Realm Realm { get; }
+    internal ConnectionGate Gate => gate;
     internal Routes Routes { get; } = new();
 
     /// <exception cref="StationException">
@@ -65,6 +67,7 @@ public sealed class StationHost : IAsyncDisposable
     {
         await web.StopAsync().ConfigureAwait(false);
         await web.DisposeAsync().ConfigureAwait(false);
+        gate.Dispose();
         Realm.Dispose();
     }
 
@@ -82,6 +85,8 @@ public sealed class StationHost : IAsyncDisposable
         var slowest = new MinDataRate(limits.SlowestBytesPerSecond, limits.SlowStart);
         kestrel.Limits.MinRequestBodyDataRate = slowest;
         kestrel.Limits.MinResponseDataRate = slowest;
+        kestrel.Limits.MaxRequestBufferSize = limits.ConnectionBuffer;
+        kestrel.Limits.MaxResponseBufferSize = limits.ConnectionBuffer;
         foreach (var world in World.All)
             kestrel.Listen(
                 options.Listen,
@@ -94,7 +99,39 @@ public sealed class StationHost : IAsyncDisposable
             );
     }
 
+    /// <summary>
+    /// Bounds what one connection queues: the transport's buffers, and the sockets', which each accepted socket takes
+    /// from its listener. The system grows a socket's buffers to megabytes for a caller that reads slowly or not at all.
+    /// </summary>
+    void Bound(SocketTransportOptions sockets)
+    {
+        var limits = Realm.Options.Limits;
+        sockets.MaxReadBufferSize = limits.ConnectionBuffer;
+        sockets.MaxWriteBufferSize = limits.ConnectionBuffer;
+        sockets.CreateBoundListenSocket = endpoint =>
+        {
+            var listener = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+            listener.SendBufferSize = limits.SendBuffer;
+            listener.ReceiveBufferSize = limits.ConnectionBuffer;
+            return listener;
+        };
+    }
+
     async Task ServeAsync(HttpContext http)
+    {
+        http.Features.Set(gate);
+        gate.Begin(http);
+        try
+        {
+            await AnswerAsync(http);
+        }
+        finally
+        {
+            gate.End(http);
+        }
+    }
+
+    async Task AnswerAsync(HttpContext http)
     {
         var world = World.All.First(candidate => PortOf(candidate) == http.Connection.LocalPort);
         if (world == World.Mountain && http.Request.Path.StartsWithSegments("/river", out var rest))

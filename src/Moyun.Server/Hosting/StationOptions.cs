@@ -148,10 +148,11 @@ public sealed record Limits
     public int Connections { get; init; } = 4_096;
 
     /// <summary>
-    /// Connections held at once from one IPv4 address or IPv6 /48, other than a trusted proxy. The game holds a few at a
-    /// time, so that a household, or a LAN party of thirty behind one address, stays far from it.
+    /// Connections held at once from one site, an IPv4 address or IPv6 /48 as the socket's peer is (not the source that
+    /// tries are counted under), other than a trusted proxy. The game holds a few at a time, so that a household, or a
+    /// LAN party of thirty behind one address, stays far from it.
     /// </summary>
-    public int SourceConnections { get; init; } = 128;
+    public int SiteConnections { get; init; } = 128;
 
     /// <summary>
     /// Open files kept from connections, below the open-file limit, for the station's database, journal and logs, the
@@ -187,6 +188,25 @@ public sealed record Limits
 
     /// <summary>How long a body or an answer may pass below <see cref="SlowestBytesPerSecond"/>, as a link stalls.</summary>
     public TimeSpan SlowStart { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How long an answer may wait for its caller to take it before the connection is closed, pipelined or not: a
+    /// client that reads nothing holds what the station queued for it, and stops its own requests from being read.
+    /// </summary>
+    public TimeSpan UnreadTime { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// What the station queues for one connection at most in its own buffers, each way, and in the system's buffer for
+    /// what the caller sends (which the system counts twice over): enough for a request's headers and body.
+    /// </summary>
+    public int ConnectionBuffer { get; init; } = 16 * 1024;
+
+    /// <summary>
+    /// The system's buffer for what one connection sends, which it too counts twice over. Loopback's 64 KB packets
+    /// need this much to flow at full speed, some 800 MB a second, where 32 KB gives 2 MB a second, and a LAN needs
+    /// less. With <see cref="ConnectionBuffer"/>, 4,096 callers that never read hold some 600 MB at most, not gigabytes.
+    /// </summary>
+    public int SendBuffer { get; init; } = 40 * 1024;
 
     /// <summary>So loose that tests and benchmarks, which sign in a crowd from one address, never meet them.</summary>
     public static Limits Loose =>

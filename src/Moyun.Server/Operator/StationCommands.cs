@@ -104,16 +104,34 @@ static class StationCommands
         return [.. addresses];
     }
 
+    /// <summary>Who the station takes <c>X-Forwarded-For</c> from, and whose connections it bounds only in all.</summary>
+    static string Proxies(StationOptions options)
+    {
+        IEnumerable<string> trusted = options.Proxies.Select(proxy => proxy.ToString());
+        if (options.Hosts.Count > 0)
+            trusted = trusted.Prepend("this computer (127.0.0.1, ::1), for --host");
+        return trusted.Any() ? string.Join(", ", trusted) : "none";
+    }
+
     static async Task ServeAsync(StationOptions options, TextWriter output, CancellationToken interrupted)
     {
         if (options.Port is < 0 or > IPEndPoint.MaxPort - 4)
             throw new StationException($"--port takes a number up to {IPEndPoint.MaxPort - 4}.");
         await using var host = await StationHost.StartAsync(options);
         var (plain, mountain, river) = host.Ports;
-        var (total, perSource) = host.Connections;
+        var (total, perSite) = host.Connections;
+        var limits = options.Limits;
         await output.WriteLineAsync(
             $"Listening on {options.Listen}: 普通 {plain}, 山间 {mountain}, 清溪 {river}. Data in {options.DataFolder}. "
-                + $"At most {total} connections, {perSource} from one address."
+                + $"At most {total} connections, {perSite} from one site (an IPv4 address or IPv6 /48)."
+        );
+        await output.WriteLineAsync(
+            $"A connection is closed when its headers take over {limits.HeadersTime.TotalSeconds:0} s, it sits idle for "
+                + $"{limits.IdleTime.TotalSeconds:0} s, it sends or reads slower than {limits.SlowestBytesPerSecond} "
+                + $"bytes a second after {limits.SlowStart.TotalSeconds:0} s, or its answers are not taken for "
+                + $"{limits.UnreadTime.TotalSeconds:0} s. Each queues at most {limits.ConnectionBuffer / 1024} KB each "
+                + $"way, and the system {limits.SendBuffer / 1024} KB of what it sends. "
+                + $"Trusted as proxies: {Proxies(options)}."
         );
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }

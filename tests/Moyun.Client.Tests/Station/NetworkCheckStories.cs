@@ -37,7 +37,7 @@ public class NetworkCheckStories
         using var station = new TestStation(configure: options =>
             options with
             {
-                Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
             }
         );
         using var crowd = Crowd.Fill(station.Ports.Mountain);

@@ -164,7 +164,7 @@ public sealed class SignInStories
         using var station = new TestStation(configure: options =>
             options with
             {
-                Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
             }
         );
         // Before the game opens, so that it holds no connection that it could send on.

@@ -14,11 +14,11 @@ public sealed class ConnectionRefusalTests
     {
         using var station = new TestStation(configure: ConnectionsTests.Bound);
         int port = station.Ports.Mountain;
-        var held = new[] { await ConnectionsTests.HeldAsync(2, port), await ConnectionsTests.HeldAsync(2, port) };
+        var held = new[] { await ConnectionsTests.IdleAsync(station, 2), await ConnectionsTests.IdleAsync(station, 2) };
 
         // The answer comes before a byte is sent; then requests come, as a slow link brings them, and stay unanswered.
         using var line = await Line.OpenAsync(Strangers.Loopback(2), port);
-        var answer = await line.AnswerAsync();
+        var answer = await line.AnswerAsync().WaitAsync(Patience);
         // A station that closed at once would reset the connection as the first comes, and the second would fail.
         await line.SendAsync(SignIn(padding: 0));
         await line.SendAsync(SignIn(padding: 0));
@@ -47,13 +47,14 @@ public sealed class ConnectionRefusalTests
     {
         using var station = new TestStation(configure: ConnectionsTests.Bound);
         int port = station.Ports.Mountain;
-        var held = new[] { await ConnectionsTests.HeldAsync(2, port), await ConnectionsTests.HeldAsync(2, port) };
+        var held = new[] { await ConnectionsTests.IdleAsync(station, 2), await ConnectionsTests.IdleAsync(station, 2) };
         using var line = await Line.OpenAsync(Strangers.Loopback(2), port);
 
-        await line.FloodAsync(chunk, TimeSpan.FromMilliseconds(milliseconds)).WaitAsync(Patience);
+        await line.FloodAsync(new byte[chunk], TimeSpan.FromMilliseconds(milliseconds)).WaitAsync(Patience);
 
         // The address's own connections are still answered.
-        Assert.Equal(200, (await held[0].FinishAsync())?.Status);
+        await held[0].SendAsync(ConnectionsTests.HalfSent);
+        Assert.Equal(200, (await held[0].FinishAsync().WaitAsync(Patience))?.Status);
         foreach (var other in held)
             other.Dispose();
     }

@@ -9,65 +9,168 @@ namespace Moyun.Server.Tests;
 public sealed class ConnectionsTests
 {
     public const string HalfSent = "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\n";
+    const string StalledBody =
+        "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 900\r\n\r\n{";
     const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
 
+    /// <summary>Requests for the bulletin, sent back to back as a client that pipelines them does.</summary>
+    static readonly byte[] Pipelined = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(Bulletin, 32)));
+
     [Fact]
-    public async Task An_address_is_closed_over_its_share_and_a_full_station_over_the_heaviest_address_s()
+    public async Task A_site_is_refused_over_its_share_and_a_full_station_closes_the_idle_and_then_the_longest_stalled()
     {
-        using var station = new TestStation(configure: Bound);
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options => Answering(Bound(options), hashes));
         int port = station.Ports.Mountain;
-        List<Line> held = [await HeldAsync(2, port), await HeldAsync(2, port)];
-
+        var idle = await IdleAsync(station, 2);
+        var unused = await Line.OpenAsync(Strangers.Loopback(2), port);
+        await station.StandsAsync(unused, "Idle");
         Assert.Null(await AskAsync(2, port));
-        // Eight addresses at their share fill the station, and one holds fewer.
-        foreach (int host in Enumerable.Range(3, 6))
-            held.AddRange([await HeldAsync(host, port), await HeldAsync(host, port)]);
-        held.Add(await HeldAsync(9, port));
-        held.Add(await HeldAsync(10, port));
 
-        // One short of the heaviest takes nothing, so that equals never churn each other.
-        Assert.Null(await AskAsync(9, port));
-        Assert.Null(await AskAsync(10, port));
+        // Eleven being answered, five sites at their share and one more, and then three stalled fill the station.
+        List<Line> answering = [];
+        foreach (int host in new[] { 3, 3, 4, 4, 5, 5, 6, 6, 7, 7, 8 })
+            answering.Add(await AnsweringAsync(station, host));
+        // Of one site's two, the later opened is the longer stalled, for its last bytes came before the other's.
+        var earlier = await Line.OpenAsync(Strangers.Loopback(9), port);
+        var later = await Line.OpenAsync(Strangers.Loopback(9), port);
+        var other = await Line.OpenAsync(Strangers.Loopback(10), port);
+        await StallAsync(station, later);
+        await StallAsync(station, earlier);
+        // Its body stalls, and not its headers: it is not being answered until its body has come.
+        await StallAsync(station, other, StalledBody);
 
-        // A fresh address takes the place of the oldest connection of the heaviest address that came last.
-        Assert.Equal(200, (await AskAsync(11, port))?.Status);
-        await held[12].ClosedAsync().WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.Equal(200, (await held[13].FinishAsync())?.Status);
+        // Newcomers that stall in turn each take the place of the cheapest: the idle, then the longest stalled. A
+        // connection idle for under a second would go after the stalled ones, for the game sends its request at once.
+        station.Clock.Advance(TimeSpan.FromSeconds(1));
+        List<Line> newcomers = [];
+        for (int host = 12; host < 14; host++)
+            newcomers.Add(await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(host), port)));
+        await Task.WhenAll(idle.ClosedAsync(), unused.ClosedAsync()).WaitAsync(Patience);
+        foreach (var cheapest in new[] { later, earlier, other })
+        {
+            var newcomer = await Line.OpenAsync(Strangers.Loopback(12 + newcomers.Count), port);
+            newcomers.Add(await StallAsync(station, newcomer));
+            await cheapest.ClosedAsync().WaitAsync(Patience);
+        }
 
-        // Counted once, the connection closed for it, the station is full again as the fresh address holds one.
-        held.Add((await SoonAsync(() => HoldAsync(11, port)))!);
-        Assert.Null(await AskAsync(11, port));
-        held[^1].Dispose();
-        Assert.Equal(200, (await SoonAsync(() => AskAsync(9, port)))?.Status);
-        held.ForEach(line => line.Dispose());
+        hashes.LetGo();
+        foreach (var line in answering)
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        foreach (var line in newcomers)
+            Assert.Equal(200, (await line.FinishAsync().WaitAsync(Patience))?.Status);
+        foreach (var line in answering.Concat(newcomers))
+            line.Dispose();
     }
 
     [Fact]
-    public async Task A_trusted_proxy_holds_connections_for_its_callers_beyond_one_address_s_share_and_keeps_them()
+    public async Task A_station_full_of_answers_closes_the_oldest_of_the_heaviest_site_and_never_a_proxy_s()
+    {
+        var hashes = new HeldHashes();
+        var proxy = Strangers.Loopback(20);
+        using var station = new TestStation(configure: options =>
+            Answering(Bound(options), hashes) with
+            {
+                Proxies = [proxy],
+            }
+        );
+        List<(int Host, Line Line)> answering = [];
+        foreach (int host in new[] { 2, 2, 3, 3, 4, 4, 5, 5, 6, 6, 7, 7, 8, 20, 20, 20 })
+            answering.Add((host, await AnsweringAsync(station, host)));
+
+        // One short of the heaviest takes nothing, so that equals never churn each other.
+        Assert.Null(await AskAsync(8, station.Ports.Mountain));
+        // A fresh site, and the proxy, which counts as holding none, each close the oldest of the heaviest that came last.
+        foreach (var (host, heaviest) in new[] { (9, 7), (20, 6) })
+        {
+            answering.Add((host, await AnsweringAsync(station, host)));
+            var closed = answering.First(held => held.Host == heaviest);
+            await closed.Line.ClosedAsync().WaitAsync(Patience);
+            answering.Remove(closed);
+        }
+
+        hashes.LetGo();
+        foreach (var (_, line) in answering)
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        answering.ForEach(held => held.Line.Dispose());
+    }
+
+    [Fact]
+    public async Task A_trusted_proxy_s_idle_connections_make_way_and_a_station_full_of_sites_still_answers_it()
     {
         var proxy = Strangers.Loopback(2);
         using var station = new TestStation(configure: options => Bound(options) with { Proxies = [proxy] });
         int port = station.Ports.Mountain;
+        // The proxy holds every connection, far beyond a site's share, each answered once and now idle.
+        List<Line> held = [];
+        for (int count = 0; count < 16; count++)
+            held.Add(await IdleAsync(station, 2));
+        station.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(200, (await AskAsync(3, port))?.Status);
 
-        // Six held, each answered, three times an address's share; none is closed, so none is counted out late.
-        var held = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => HeldAsync(2, port)));
+        // Sites holding two each fill the station again, with requests that stall, and take the proxy's idle ones.
+        for (int host = 4; host < 12; host++)
+        for (int count = 0; count < 2; count++)
+            held.Add(await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(host), port)));
+        Assert.Null(await AskAsync(4, port));
 
-        // Full with the proxy's and one from each of ten addresses: nobody holds more than a fresh address by enough.
-        var others = await Task.WhenAll(Enumerable.Range(3, 10).Select(host => HeldAsync(host, port)));
-        Assert.Null(await AskAsync(20, port));
-        Assert.Null(await AskAsync(2, port));
-        foreach (var line in held)
-            Assert.Equal(200, (await line.FinishAsync())?.Status);
-        foreach (var line in held.Concat(others))
+        // A connection through the proxy is answered all the same: it carries callers of its own.
+        Assert.Equal(200, (await AskAsync(2, port))?.Status);
+        held.ForEach(line => line.Dispose());
+    }
+
+    [Fact]
+    public async Task A_caller_at_its_share_that_closes_one_mid_request_opens_the_next_at_once()
+    {
+        using var station = new TestStation(configure: Bound);
+        int port = station.Ports.Mountain;
+        using var kept = await IdleAsync(station, 2);
+        var cut = await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(2), port));
+
+        for (int time = 0; time < 300; time++)
+        {
+            cut.Dispose();
+            cut = await Line.OpenAsync(Strangers.Loopback(2), port);
+            await cut.SendAsync(Bulletin);
+            Assert.True((await cut.AnswerAsync().WaitAsync(Patience))?.Status == 200, $"Refused at the {time}th time.");
+            await cut.SendAsync(HalfSent);
+        }
+        cut.Dispose();
+    }
+
+    [Fact]
+    public async Task Clients_that_pipeline_requests_and_never_read_are_let_go_while_a_player_signs_in()
+    {
+        using var station = new TestStation();
+        var player = station.Register();
+        var readers = Enumerable.Range(2, 4).SelectMany(host => Enumerable.Repeat(host, 8)).ToArray();
+        // A small buffer of their own, so that they take nothing more once it is full, as the system may let them.
+        var lines = await Task.WhenAll(
+            readers.Select(host => Line.OpenAsync(Strangers.Loopback(host), station.Ports.Mountain, 4096))
+        );
+        using var stuffing = new CancellationTokenSource();
+        var stuffed = lines.Select(line => line.FloodAsync(Pipelined, givingUp: stuffing.Token)).ToArray();
+        foreach (var line in lines)
+            await station.StandsAsync(line, "Unread");
+
+        // A player's sign-in every two seconds, for a minute on the station's clock.
+        for (int signIn = 0; signIn < 30; signIn++)
+        {
+            station.Clock.Advance(TimeSpan.FromSeconds(2));
+            player.SignIn("login");
+        }
+        foreach (var line in lines)
+            await line.ClosedAsync().WaitAsync(Patience);
+        await stuffing.CancelAsync();
+        await Task.WhenAll(stuffed).WaitAsync(Patience);
+        foreach (var line in lines)
             line.Dispose();
     }
 
     [Theory]
     [InlineData("")]
     [InlineData(HalfSent)]
-    [InlineData(
-        "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 900\r\n\r\n{"
-    )]
+    [InlineData(StalledBody)]
     public async Task A_connection_that_sends_too_slowly_or_nothing_is_closed(string sent)
     {
         using var station = new TestStation(configure: Hurried);
@@ -100,12 +203,12 @@ public sealed class ConnectionsTests
     public void The_bounds_leave_room_for_the_station_s_own_files_and_take_eight_addresses_to_fill(
         long? openFiles,
         int total,
-        int perSource
+        int perSite
     )
     {
         var gate = new ConnectionGate(new StationOptions(), openFiles);
 
-        Assert.Equal((total, perSource), (gate.Total, gate.PerSource));
+        Assert.Equal((total, perSite), (gate.Total, gate.PerSite));
     }
 
     [Fact]
@@ -113,14 +216,25 @@ public sealed class ConnectionsTests
     {
         var error = Assert.Throws<StationException>(() => new ConnectionGate(new StationOptions(), 600));
 
-        Assert.Contains("ulimit -n", error.Message, StringComparison.Ordinal);
+        Assert.Contains("raise it (ulimit -n) above 640.", error.Message, StringComparison.Ordinal);
     }
 
-    /// <summary>Sixteen connections in all, and so two from each address.</summary>
+    /// <summary>How long a test waits for the station to do what it must, before it fails.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>Sixteen connections in all, and so two from each site.</summary>
     public static StationOptions Bound(StationOptions options) =>
         options with
         {
-            Limits = options.Limits with { Connections = 16, SourceConnections = 2 },
+            Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
+        };
+
+    /// <summary>Registrations that are answered when the test lets their hashes go, each on a hash of its own.</summary>
+    static StationOptions Answering(StationOptions options, HeldHashes hashes) =>
+        options with
+        {
+            HoldHashes = hashes.Hold,
+            Limits = options.Limits with { Hashes = 32, WaitingHashes = 32 },
         };
 
     public static StationOptions Hurried(StationOptions options) =>
@@ -134,25 +248,42 @@ public sealed class ConnectionsTests
             },
         };
 
-    /// <summary>A connection that the station has answered once, so that it is surely held, and then sent half a request.</summary>
-    internal static async Task<Line> HeldAsync(int host, int port)
+    /// <summary>A connection that the station has answered once and holds, idle.</summary>
+    internal static async Task<Line> IdleAsync(TestStation station, int host)
     {
-        var line = await HoldAsync(host, port);
-        Assert.NotNull(line);
+        var line = await Line.OpenAsync(Strangers.Loopback(host), station.Ports.Mountain);
+        await line.SendAsync(Bulletin);
+        Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        await station.StandsAsync(line, "Idle");
         return line;
     }
 
-    /// <summary>A connection held as <see cref="HeldAsync"/> holds one, or null when the station closes it unanswered.</summary>
-    static async Task<Line?> HoldAsync(int host, int port)
+    /// <summary>A connection whose request the station holds, and so answers once the test lets the hashes go.</summary>
+    static async Task<Line> AnsweringAsync(TestStation station, int host)
     {
-        var line = await Line.OpenAsync(Strangers.Loopback(host), port);
-        await line.SendAsync(Bulletin);
-        if (await line.AnswerAsync() is not { Status: 200, TurnedAway: false })
-        {
-            line.Dispose();
-            return null;
-        }
-        await line.SendAsync(HalfSent);
+        var line = await Line.OpenAsync(Strangers.Loopback(host), station.Ports.Mountain);
+        var body = Wire.Bytes(
+            new Request
+            {
+                op = "register",
+                name = $"客{line.LocalPort}",
+                password = TestPlayer.Password,
+                text = "linux",
+            }
+        );
+        await line.SendAsync(
+            "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
+                + $"Content-Length: {body.Length}\r\n\r\n{Encoding.UTF8.GetString(body)}"
+        );
+        await station.StandsAsync(line, "Answering");
+        return line;
+    }
+
+    /// <summary>Sends part of a request, half its headers unless told, and waits until the station has seen it come.</summary>
+    static async Task<Line> StallAsync(TestStation station, Line line, string sent = HalfSent)
+    {
+        await line.SendAsync(sent);
+        await station.StandsAsync(line, "Receiving");
         return line;
     }
 
@@ -161,22 +292,25 @@ public sealed class ConnectionsTests
     {
         using var line = await Line.OpenAsync(Strangers.Loopback(host), port);
         await line.SendAsync(Bulletin);
-        return await line.AnswerAsync() is { TurnedAway: false } answer ? answer : null;
+        return await line.AnswerAsync().WaitAsync(Patience) is { TurnedAway: false } answer ? answer : null;
     }
+}
 
-    /// <summary>
-    /// What <paramref name="ask"/> returns once it is not null, asked again each second as a person would: the station
-    /// counts a connection out as it closes it, a moment after the caller may have seen it closed.
-    /// </summary>
-    public static async Task<T?> SoonAsync<T>(Func<Task<T?>> ask)
-        where T : class
+static class Standing
+{
+    /// <summary>Waits until the station holds the connection as the test expects, or fails after a while.</summary>
+    public static async Task StandsAsync(this TestStation station, Line line, string state)
     {
-        const int tries = 5;
-        using var second = new PeriodicTimer(TimeSpan.FromSeconds(1));
-        var answer = await ask();
-        for (int tried = 1; answer == null && tried < tries && await second.WaitForNextTickAsync(); tried++)
-            answer = await ask();
-        return answer;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        string? seen;
+        while ((seen = station.ConnectionState(line.LocalEndPoint)) != state)
+        {
+            Assert.True(
+                watch.Elapsed < TimeSpan.FromSeconds(20),
+                $"The connection {line.LocalEndPoint} stands {seen ?? "closed"}, not {state}."
+            );
+            await Task.Delay(TimeSpan.FromMilliseconds(5));
+        }
     }
 }
 
@@ -185,9 +319,12 @@ sealed partial class Line(Socket socket) : IDisposable
 {
     readonly List<byte> read = [];
 
-    public static async Task<Line> OpenAsync(IPAddress from, int port)
+    /// <param name="receiveBuffer">The system's buffer for what comes, when the test sets it.</param>
+    public static async Task<Line> OpenAsync(IPAddress from, int port, int? receiveBuffer = null)
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        if (receiveBuffer is { } bytes)
+            socket.ReceiveBufferSize = bytes;
         try
         {
             socket.Bind(new IPEndPoint(from, 0));
@@ -208,19 +345,24 @@ sealed partial class Line(Socket socket) : IDisposable
         return await AnswerAsync();
     }
 
+    public IPEndPoint LocalEndPoint => (IPEndPoint)socket.LocalEndPoint!;
+    public int LocalPort => LocalEndPoint.Port;
+
     public async Task SendAsync(string text) => await socket.SendAsync(Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Sends so many bytes at each beat of <paramref name="pace"/>, or without pause, and reads nothing, until the station cuts the connection.</summary>
-    public async Task FloodAsync(int chunk, TimeSpan pace)
+    /// <summary>
+    /// Sends <paramref name="bytes"/> again and again, at each beat of <paramref name="pace"/> or without pause, reading
+    /// nothing, until the station cuts the connection or the caller gives up.
+    /// </summary>
+    public async Task FloodAsync(byte[] bytes, TimeSpan pace = default, CancellationToken givingUp = default)
     {
-        var junk = new byte[chunk];
         using var beat = pace > TimeSpan.Zero ? new PeriodicTimer(pace) : null;
         try
         {
-            while (beat == null || await beat.WaitForNextTickAsync())
-                await socket.SendAsync(junk);
+            while (beat == null || await beat.WaitForNextTickAsync(givingUp))
+                await socket.SendAsync(bytes, givingUp);
         }
-        catch (SocketException) { }
+        catch (Exception error) when (error is SocketException or OperationCanceledException) { }
     }
 
     /// <summary>One answer's status and body, or null when the connection ends before it.</summary>

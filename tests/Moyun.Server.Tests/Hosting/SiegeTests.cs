@@ -17,6 +17,9 @@ public sealed partial class SiegeTests
 {
     const int OpenFiles = 1200;
 
+    /// <summary>How long the test waits for the station, or the siege, to do what it must, before it fails.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     /// <summary>Five addresses each over its share, or more than fill the station each below it.</summary>
     [Theory]
     [InlineData(5, OpenFiles / 5 + 10)]
@@ -44,7 +47,7 @@ public sealed partial class SiegeTests
 
         await using (var siege = new Siege(station.Port, besiegers, each))
         {
-            await siege.InPlace;
+            await siege.InPlace.WaitAsync(Patience);
             using var second = new PeriodicTimer(TimeSpan.FromSeconds(1));
             for (int signIn = 0; signIn < signIns; signIn++)
             {
@@ -55,13 +58,12 @@ public sealed partial class SiegeTests
                 Assert.InRange(station.OpenFiles, 0, OpenFiles - 1);
                 await second.WaitForNextTickAsync();
             }
-            Assert.InRange(siege.Closed, attackers * Math.Max(each - station.PerSource, 0), long.MaxValue);
+            Assert.InRange(siege.Closed, attackers * Math.Max(each - station.PerSite, 0), long.MaxValue);
         }
 
+        // Each closed its connections as the siege ended, and is counted out at once.
         foreach (var besieger in besiegers)
-            Assert.True(
-                (await ConnectionsTests.SoonAsync(() => station.SignInAsync(besieger, new() { op = "login" })))?.ok
-            );
+            Assert.True((await station.SignInAsync(besieger, new() { op = "login" }))?.ok);
         Assert.False(station.Exited);
     }
 
@@ -74,14 +76,14 @@ public sealed partial class SiegeTests
         {
             this.process = process;
             Port = int.Parse(Ports().Matches(listening)[1].Groups[1].Value);
-            PerSource = int.Parse(Bounds().Match(listening).Groups[2].Value);
+            PerSite = int.Parse(Bounds().Match(listening).Groups[2].Value);
         }
 
         /// <summary>The mountain world's.</summary>
         public int Port { get; }
 
-        /// <summary>Connections that the station holds from one address, as it says when it starts.</summary>
-        public int PerSource { get; }
+        /// <summary>Connections that the station holds from one site, as it says when it starts.</summary>
+        public int PerSite { get; }
 
         public int OpenFiles => Directory.GetFileSystemEntries($"/proc/{process.Id}/fd").Length;
         public bool Exited => process.HasExited;
@@ -104,7 +106,13 @@ public sealed partial class SiegeTests
             foreach (var argument in arguments)
                 start.ArgumentList.Add(argument);
             var process = Process.Start(start)!;
-            return new(process, process.StandardOutput.ReadLine() ?? "");
+            var listening = process.StandardOutput.ReadLineAsync();
+            if (!listening.Wait(Patience))
+            {
+                process.Kill();
+                throw new TimeoutException("The station did not say that it was listening.");
+            }
+            return new(process, listening.Result ?? "");
         }
 
         /// <summary>Signs in to one account from <paramref name="from"/>, on a connection of its own; null when turned away.</summary>
@@ -119,20 +127,22 @@ public sealed partial class SiegeTests
                 "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
                     + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n{Encoding.UTF8.GetString(body)}"
             );
-            return await line.AnswerAsync() is { TurnedAway: false } answer ? Wire.Read<Reply>(answer.Body) : null;
+            return await line.AnswerAsync().WaitAsync(Patience) is { TurnedAway: false } answer
+                ? Wire.Read<Reply>(answer.Body)
+                : null;
         }
 
         public void Dispose()
         {
             process.Kill();
-            process.WaitForExit();
+            process.WaitForExit(Patience);
             process.Dispose();
         }
 
         [GeneratedRegex(@" (\d+)[,.] ")]
         private static partial Regex Ports();
 
-        [GeneratedRegex(@"At most (\d+) connections, (\d+) from one address")]
+        [GeneratedRegex(@"At most (\d+) connections, (\d+) from one site")]
         private static partial Regex Bounds();
     }
 
@@ -166,7 +176,7 @@ public sealed partial class SiegeTests
         public async ValueTask DisposeAsync()
         {
             await lettingGo.CancelAsync();
-            await Task.WhenAll(besiegers);
+            await Task.WhenAll(besiegers).WaitAsync(Patience);
             foreach (var line in open.Keys)
                 line.Dispose();
         }
@@ -180,15 +190,40 @@ public sealed partial class SiegeTests
                 do
                 {
                     for (int reopened = free.CurrentCount; reopened > 0 && free.Wait(0); reopened--)
-                        _ = HoldAsync(await Line.OpenAsync(address, port), free);
+                        _ = HoldAsync(await OpenAsync(address, port), free);
                     placed.TrySetResult();
                 } while (await round.WaitForNextTickAsync(lettingGo.Token));
             }
             catch (OperationCanceledException) { }
+            catch (Exception error)
+            {
+                // The siege ends as a failure with its reason, never as a wait for an address that never came.
+                placed.TrySetException(error);
+                throw;
+            }
         }
 
-        async Task HoldAsync(Line line, SemaphoreSlim free)
+        /// <summary>A new connection, or null when the station closed it for another's sake as it was opened.</summary>
+        async Task<Line?> OpenAsync(IPAddress address, int port)
         {
+            try
+            {
+                return await Line.OpenAsync(address, port);
+            }
+            catch (SocketException) when (!lettingGo.IsCancellationRequested)
+            {
+                Interlocked.Increment(ref closed);
+                return null;
+            }
+        }
+
+        async Task HoldAsync(Line? line, SemaphoreSlim free)
+        {
+            if (line == null)
+            {
+                free.Release();
+                return;
+            }
             open[line] = true;
             try
             {

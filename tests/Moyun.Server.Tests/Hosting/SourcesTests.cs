@@ -80,8 +80,8 @@ public class SourcesTests
     [InlineData("2001:db8:1:ffff::9", "2001:db8:1::/48")]
     [InlineData("2001:db8:2::1", "2001:db8:2::/48")]
     [InlineData(Proxy, null)]
-    public void A_connection_is_counted_for_its_address_or_its_site_s_whole_ipv6_network(string peer, string? holder)
+    public void A_connection_is_counted_for_its_address_or_its_site_s_whole_ipv6_network(string peer, string? site)
     {
-        Assert.Equal(holder, Sources.OfPeer(IPAddress.Parse(peer), BehindProxies));
+        Assert.Equal(site, Sources.Site(IPAddress.Parse(peer), BehindProxies));
     }
 }

@@ -34,7 +34,10 @@ sealed class UpdatesFeature : Feature
         };
         response.ContentLength = file.Length;
         response.Headers.CacheControl = "no-cache";
-        await response.Body.WriteAsync(file, call.Aborted);
+        // A buffer at a time, so that a painting waits here for its caller and not whole in the connection's queue.
+        int chunk = call.Limits.ConnectionBuffer;
+        for (int at = 0; at < file.Length; at += chunk)
+            await response.Body.WriteAsync(file.AsMemory(at, Math.Min(chunk, file.Length - at)), call.Aborted);
     }
 
     static Task ServePageAsync(StationCall call)

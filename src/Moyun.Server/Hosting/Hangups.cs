@@ -1,0 +1,58 @@
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
+namespace Moyun.Server;
+
+/// <summary>Which of some connections their callers have closed, as the system has seen, before the station reads it.</summary>
+static class Hangups
+{
+    /// <summary>poll(2)'s events on Linux: the peer has closed its side, or the connection has failed.</summary>
+    const short PeerClosed = 0x2000;
+    const short Failed = 0x0008 | 0x0010;
+
+    public static List<T> Of<T>(IReadOnlyList<T> candidates, Func<T, Socket?> socketOf)
+    {
+        List<T> closed = [];
+        foreach (var candidate in candidates)
+            if (socketOf(candidate) is { } socket && HungUp(socket))
+                closed.Add(candidate);
+        return closed;
+    }
+
+    /// <summary>One look, without waiting and without reading: the bytes are left for the station to read.</summary>
+    static bool HungUp(Socket socket)
+    {
+        bool added = false;
+        var handle = socket.SafeHandle;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (OperatingSystem.IsLinux())
+            {
+                var watched = new PollFd { Fd = (int)handle.DangerousGetHandle(), Events = PeerClosed };
+                return poll(ref watched, 1, 0) == 1 && (watched.Returned & (PeerClosed | Failed)) != 0;
+            }
+            return socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
+        }
+        catch (Exception error) when (error is ObjectDisposedException or SocketException)
+        {
+            return true;
+        }
+        finally
+        {
+            if (added)
+                handle.DangerousRelease();
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int poll(ref PollFd fds, ulong count, int timeout);
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+}
