@@ -48,6 +48,7 @@ sealed class ConnectionGate : IDisposable
     const int TakenInTime = 2;
 
     readonly StationOptions options;
+    readonly ConnectionRefusal refusals = new();
     readonly Lock gate = new();
     readonly Dictionary<string, Holder> holders = [];
     readonly Dictionary<string, Held> byId = [];
@@ -102,7 +103,7 @@ sealed class ConnectionGate : IDisposable
         // A connection that its caller has closed may not have been counted out yet: the caller sees it closed first.
         if (!TryEnter(held, out evicted) && !(CountOutHungUp(site) && TryEnter(held, out evicted)))
         {
-            await ConnectionRefusal.WriteAsync(connection, options.Clock);
+            await refusals.WriteAsync(connection, site, options.Clock);
             return;
         }
         // Outside the lock: closing a connection may run its callbacks at once.

@@ -14,14 +14,14 @@ namespace Moyun.Server;
 /// bytes unread is reset, and a reset can destroy the answer before the caller reads it. A caller that never reads,
 /// never hangs up or never stops sending holds its connection for <see cref="Longest"/> at most.
 /// </summary>
-static class ConnectionRefusal
+sealed class ConnectionRefusal
 {
     /// <summary>The words for a station that has no room for the caller, in all or at the caller's address.</summary>
     public const string Full = "驿站客满，请稍后再试";
 
     /// <summary>
-    /// Refusals under way at once in the whole process, whose open files they hold: well within the room that the
-    /// station keeps below its open-file limit. Beyond them a connection is closed unanswered, as it comes.
+    /// Refusals under way at once, whose open files they hold: well within the room that the station keeps below its
+    /// open-file limit. Beyond them a connection is closed unanswered, as it comes.
     /// </summary>
     const int AtOnce = 64;
 
@@ -34,17 +34,23 @@ static class ConnectionRefusal
     /// <summary>The most of a request read and dropped: the largest headers and body that the station would take.</summary>
     const int MostDrained = 32 * 1024;
 
-    static int underWay;
+    /// <summary>
+    /// Refusals under way at once for one site, so that a site that opens connections as fast as it can and never hangs
+    /// up takes no more than its share of them, and the station's words still reach everyone else it turns away.
+    /// </summary>
+    const int EachSite = AtOnce / 8;
+
+    readonly Lock counting = new();
+    readonly Dictionary<string, int> bySite = [];
+    int underWay;
 
     /// <summary>Writes the refusal and waits for the caller to hang up, within bounds of time and bytes.</summary>
+    /// <param name="site">Where the connection comes from, as the gate counts it, or null for a trusted proxy.</param>
     /// <param name="clock">The station's wall clock, for the time in the answer.</param>
-    public static async Task WriteAsync(ConnectionContext connection, TimeProvider clock)
+    public async Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock)
     {
-        if (Interlocked.Increment(ref underWay) > AtOnce)
-        {
-            Interlocked.Decrement(ref underWay);
+        if (!Begin(site))
             return;
-        }
         try
         {
             using var timeUp = new CancellationTokenSource(Longest);
@@ -55,7 +61,31 @@ static class ConnectionRefusal
             when (error is OperationCanceledException or IOException or SocketException or ObjectDisposedException) { }
         finally
         {
-            Interlocked.Decrement(ref underWay);
+            End(site);
+        }
+    }
+
+    bool Begin(string? site)
+    {
+        lock (counting)
+        {
+            int ofSite = site == null ? 0 : bySite.GetValueOrDefault(site);
+            if (underWay >= AtOnce || ofSite >= EachSite)
+                return false;
+            underWay++;
+            if (site != null)
+                bySite[site] = ofSite + 1;
+            return true;
+        }
+    }
+
+    void End(string? site)
+    {
+        lock (counting)
+        {
+            underWay--;
+            if (site != null && --bySite[site] == 0)
+                bySite.Remove(site);
         }
     }
 

@@ -39,6 +39,33 @@ public sealed class ConnectionRefusalTests
             other.Dispose();
     }
 
+    [Fact]
+    public async Task A_site_that_is_turned_away_again_and_again_and_never_hangs_up_leaves_the_station_s_words_for_others()
+    {
+        using var station = new TestStation(configure: ConnectionsTests.Bound);
+        int port = station.Ports.Mountain;
+        var held = new List<Line>();
+        foreach (int host in new[] { 2, 2, 3, 3 })
+            held.Add(await ConnectionsTests.IdleAsync(station, host));
+
+        // More than every refusal that may be under way at once, each read and then left open.
+        int answered = 0;
+        for (int turnedAway = 0; turnedAway < 80; turnedAway++)
+        {
+            var line = await Line.OpenAsync(Strangers.Loopback(2), port);
+            held.Add(line);
+            if (await line.AnswerAsync().WaitAsync(Patience) is { TurnedAway: true })
+                answered++;
+        }
+        using var other = await Line.OpenAsync(Strangers.Loopback(3), port);
+        var answer = await other.AnswerAsync().WaitAsync(Patience);
+
+        Assert.InRange(answered, 1, 79);
+        Assert.True(answer is { TurnedAway: true }, "The other site was closed without the station's words.");
+        foreach (var line in held)
+            line.Dispose();
+    }
+
     /// <summary>Sending without end, and sending a little at a time and never hanging up.</summary>
     [Theory]
     [InlineData(4096, 0)]
