@@ -155,9 +155,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
 
     /// <summary>
     /// Which waiter goes first: the one whose source and networks have the least recent load, then the one who came
-    /// first. Load is the tries that asked, one each, and being served adds nothing: with loads halving each minute, a
-    /// person trying every 10 s settles near 9 and a flood's source trying every second near 87, so that a person, once
-    /// served or not, goes ahead of any source that asks more often, and of a new one in a network that floods.
+    /// first. Load is the tries that asked, one each, and being served adds nothing: with each try counting half as
+    /// much a minute later, a person trying every 10 s settles near 9.2 (1 / (1 - 0.5^(1/6))) and a flood's source
+    /// trying every second near 87 (1 / (1 - 0.5^(1/60))), so that a person, once served or not, goes ahead of any
+    /// source that asks more often, and of a new one in a network that floods; after an hour of quiet, a flood's
+    /// source and networks weigh as little as anyone's.
     /// </summary>
     (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
 
@@ -176,16 +178,25 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     /// <summary>
     /// The recent load of each source and network, as a count-min table: a fixed 4 MB however many there are, so that
     /// nothing is forgotten and nothing grows. A key's estimate is the least of its counters, never below its own
-    /// load, a try's the sum of its keys', and all of them halve every <see cref="Limits.TurnsHalfLife"/>.
+    /// load, and a try's the sum of its keys'. Every try counts half as much for each <see cref="Limits.TurnsHalfLife"/>
+    /// that has passed since it asked, on the monotonic clock, however long the station was quiet.
     /// </summary>
+    /// <remarks>
+    /// Counters hold loads as they stood at <c>since</c>, each try added at its weight then, which grows by half-lives:
+    /// so that decay costs nothing per try, and the whole table is scaled down only once every
+    /// <see cref="HalfLivesHeld"/> half-lives.
+    /// </remarks>
     sealed class Turns(byte[] seed, TimeProvider clock, TimeSpan halfLife)
     {
         const int Rows = 4;
         const int ColumnBits = 18;
         const int Columns = 1 << ColumnBits;
 
+        /// <summary>Half-lives that may pass before the table is scaled down, each doubling a new try's weight.</summary>
+        const int HalfLivesHeld = 16;
+
         readonly float[] counters = new float[Rows * Columns];
-        TimeSpan halved = Monotonic.Now(clock);
+        TimeSpan since = Monotonic.Now(clock);
 
         /// <summary>The counters of some keys, one in each row for each key.</summary>
         public int[] Cells(string[] keys)
@@ -205,14 +216,14 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         /// <summary>One try more for each key.</summary>
         public void Add(int[] cells)
         {
-            Age();
+            var weight = Weight();
             foreach (var cell in cells)
-                counters[cell]++;
+                counters[cell] += weight;
         }
 
         public float Estimate(int[] cells)
         {
-            Age();
+            var weight = Weight();
             float sum = 0;
             for (int key = 0; key < cells.Length; key += Rows)
             {
@@ -221,17 +232,24 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
                     least = Math.Min(least, counters[cells[key + row]]);
                 sum += least;
             }
-            return sum;
+            return sum / weight;
         }
 
-        void Age()
+        /// <summary>What a try asking now weighs in the counters: 2 to the power of the half-lives since they were scaled.</summary>
+        float Weight()
         {
             var now = Monotonic.Now(clock);
-            if (now - halved < halfLife)
-                return;
-            halved = now;
-            for (int cell = 0; cell < counters.Length; cell++)
-                counters[cell] /= 2;
+            var halfLives = (now - since) / halfLife;
+            if (halfLives >= HalfLivesHeld)
+            {
+                var whole = Math.Floor(halfLives);
+                var scale = (float)Math.Pow(0.5, whole);
+                for (int cell = 0; cell < counters.Length; cell++)
+                    counters[cell] *= scale;
+                since += halfLife * whole;
+                halfLives -= whole;
+            }
+            return (float)Math.Pow(2, halfLives);
         }
     }
 }

@@ -123,6 +123,37 @@ public sealed class PasswordsTests
         Assert.Equal([Person, "203.0.113.5", Person, Flooder], held.Served.Select(turn => turn.Source));
     }
 
+    [Theory]
+    [InlineData(Flooder)]
+    [InlineData("127.0.1.99")]
+    [InlineData("127.0.9.9")]
+    public async Task After_an_hour_of_quiet_an_old_flood_s_address_and_its_networks_take_their_turn_as_a_newcomer_does(
+        string caller
+    )
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
+        const string Newcomer = "192.0.2.1";
+        // Forty tries from one address, most of them turned away, then an hour in which nobody asks.
+        var flood = Enumerable.Range(0, 40).Select(index => Stranger(passwords, Flooder, $"flood-{index}")).ToArray();
+        await held.TurnsAsync(1);
+        held.LetGo();
+        await Task.WhenAll(flood);
+        clock.Advance(TimeSpan.FromHours(1));
+
+        // Someone holds the hash; the flood's address, or a neighbour in its networks, asks before a newcomer.
+        held.Free = false;
+        var holder = Stranger(passwords, "203.0.113.5", "holder");
+        await held.TurnsAsync(1);
+        var old = Stranger(passwords, caller, "morning");
+        var newcomer = Stranger(passwords, Newcomer, "newcomer");
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK", "OK"), (await holder, await old, await newcomer));
+        Assert.Equal(["203.0.113.5", caller, Newcomer], held.Served[^3..].Select(turn => turn.Source));
+    }
+
     [Fact]
     public async Task A_stranger_from_a_fresh_source_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
     {
