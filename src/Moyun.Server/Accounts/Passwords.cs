@@ -12,8 +12,10 @@ namespace Moyun.Server;
 /// the networks that hold it, the one with the least recent load first, so that a flood gets no more than its share
 /// however settled its accounts, and someone new, or trying at a person's pace, is slowed but not shut out. Both
 /// lanes share <see cref="Limits.Hashes"/>; the kept lane alone has <see cref="Limits.KeptHashes"/> besides, which
-/// the shared lane never uses. Nobody waits long: a try that finds no hash free in <see cref="Limits.HashWait"/> is
-/// turned away, and was never checked.
+/// the shared lane never uses. Nobody waits long: a try waits as long as the line ahead of it needs, up to
+/// <see cref="Limits.CalmHashWait"/>, so that friends who sign in at once all get in; but once the station has had to
+/// turn tries away it is under load, and a try that finds no hash free in <see cref="Limits.HashWait"/> is turned away
+/// too, and was never checked.
 /// </summary>
 sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? seed = null)
 {
@@ -30,6 +32,9 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     long arrivals;
     int running;
     int runningKept;
+
+    /// <summary>When the station is calm again, on the monotonic clock, if it turns no more tries away.</summary>
+    TimeSpan calmFrom;
 
     /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
     public Func<Lane, string, Task>? Holding { private get; init; }
@@ -88,7 +93,8 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         Waiter waiter;
         lock (gate)
         {
-            waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals);
+            var now = Monotonic.Now(clock);
+            waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals, now);
             turns.Add(waiter.Cells);
             // Whoever may take a free hash has taken it, so a free one is this arrival's.
             if (lane == Lane.Kept && runningKept < limits.KeptHashes)
@@ -100,30 +106,57 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
                 // A full line makes room for one whose source has less load than the worst waiter's.
                 var worst = line.MaxBy(Rank);
                 if (worst == null || Rank(worst).CompareTo(Rank(waiter)) <= 0)
-                    throw TurnedAway();
+                    throw TurnAway(now);
                 line.Remove(worst);
-                worst.Turn.TrySetException(TurnedAway());
+                worst.Turn.TrySetException(TurnAway(now));
             }
             line.Add(waiter);
         }
 
-        using var patience = new CancellationTokenSource(limits.HashWait, clock);
-        using var either = CancellationTokenSource.CreateLinkedTokenSource(aborted, patience.Token);
+        using var patience = clock.CreateTimer(
+            _ => Tire(waiter, line),
+            null,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+        waiter.Patience = patience;
+        patience.Change(limits.HashWait, Timeout.InfiniteTimeSpan);
         await using (
-            either.Token.Register(() =>
+            aborted.Register(() =>
             {
                 lock (gate)
                 {
                     if (!line.Remove(waiter))
                         return;
                 }
-                if (aborted.IsCancellationRequested)
-                    waiter.Turn.TrySetCanceled(aborted);
-                else
-                    waiter.Turn.TrySetException(TurnedAway());
+                waiter.Turn.TrySetCanceled(aborted);
             })
         )
             return await waiter.Turn.Task.ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A waiter's short patience, or its calm one, is out. Under load it is turned away; while the station is calm it
+    /// waits on, until it has waited <see cref="Limits.CalmHashWait"/> in all.
+    /// </summary>
+    void Tire(Waiter waiter, List<Waiter> line)
+    {
+        Refusal tired;
+        lock (gate)
+        {
+            var now = Monotonic.Now(clock);
+            var waited = now - waiter.Came;
+            if (!line.Contains(waiter))
+                return;
+            if (now >= calmFrom && waited < limits.CalmHashWait)
+            {
+                waiter.Patience?.Change(limits.CalmHashWait - waited, Timeout.InfiniteTimeSpan);
+                return;
+            }
+            line.Remove(waiter);
+            tired = TurnAway(now);
+        }
+        waiter.Turn.TrySetException(tired);
     }
 
     /// <summary>A freed hash of the kept lane's own goes to its first in turn; a shared one to the first of both lanes.</summary>
@@ -163,13 +196,24 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     /// </summary>
     (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
 
-    static Refusal TurnedAway() => new(Busy, "驿站正忙，本次未生效，请稍后再试");
+    /// <summary>A try turned away, under the gate: the station is under load until as long passes without another.</summary>
+    Refusal TurnAway(TimeSpan now)
+    {
+        calmFrom = now + limits.CalmHashWait;
+        return new(Busy, "驿站正忙，本次未生效，请稍后再试");
+    }
 
-    sealed class Waiter(Lane lane, int[] cells, long arrival)
+    sealed class Waiter(Lane lane, int[] cells, long arrival, TimeSpan came)
     {
         public Lane Lane => lane;
         public int[] Cells => cells;
         public long Arrival => arrival;
+
+        /// <summary>When it began to wait, on the monotonic clock.</summary>
+        public TimeSpan Came => came;
+
+        /// <summary>The timer that tells when its patience is out.</summary>
+        public ITimer? Patience { get; set; }
 
         /// <summary>Given a hash, and whether it is one of the kept lane's own.</summary>
         public TaskCompletionSource<bool> Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -134,8 +134,18 @@ public sealed record Limits
     /// </summary>
     public int WaitingHashes { get; init; } = 64;
 
-    /// <summary>How long a try waits for a hash before it is turned away, unchecked and uncounted.</summary>
+    /// <summary>
+    /// How long a try waits for a hash, while the station is under load, before it is turned away, unchecked and
+    /// uncounted: a flood's tries are sent away at once to come again, and the line stays short.
+    /// </summary>
     public TimeSpan HashWait { get; init; } = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>
+    /// How long a try may wait for a hash while the station is calm, having turned no try away for as long: as long
+    /// as the line ahead needs, such as friends behind one address who sign in at once, within what a person waits for
+    /// a sign-in, and well within the game's own 10 s for a check of a password and 15 s for a sign-in.
+    /// </summary>
+    public TimeSpan CalmHashWait { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>How often a fault of one kind reaches the log; the others meanwhile are only counted.</summary>
     public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);

@@ -26,10 +26,14 @@ public sealed class PasswordsTests
         Assert.Equal("OK", await Stranger(passwords, Flooder, "a-later-password"));
     }
 
-    [Fact]
-    public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly()
+    [Theory]
+    [InlineData("calm")]
+    [InlineData("under load")]
+    public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly_under_load(
+        string station
+    )
     {
-        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 8);
+        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 3);
         var strangers = Enumerable
             .Range(0, 4)
             .Select(index => Stranger(passwords, $"127.0.1.{index}", $"stranger-{index}"))
@@ -37,14 +41,22 @@ public sealed class PasswordsTests
         await held.TurnsAsync(1);
         // Strangers never take the hash kept for players.
         Assert.Equal((1, 3), (passwords.Lines().Running, passwords.Lines().Waiting));
+        // One more finds the line full, and is turned away.
+        if (station == "under load")
+            Assert.Equal("BUSY", await Stranger(passwords, "127.0.1.4", "one-too-many"));
 
         // The player's hash starts beside the stranger's that holds the shared one, ahead of those waiting.
         var player = Player(passwords, Flooder, "the-player");
         await held.TurnsAsync(1);
         Assert.Equal([Lane.Shared, Lane.Kept], held.Served.Select(turn => turn.Lane));
 
-        // The strangers waiting are turned away once their patience is out, unchecked; the first and the player get in.
+        // The strangers waiting are turned away once their patience is out, unchecked: under load soon, and while
+        // calm once they have waited as long as a person would. The first and the player get in.
         clock.Advance(Limits().HashWait);
+        Assert.Equal(station == "calm" ? 3 : 0, passwords.Lines().Waiting);
+        clock.Advance(Limits().CalmHashWait - Limits().HashWait - TimeSpan.FromTicks(1));
+        Assert.Equal(station == "calm" ? 3 : 0, passwords.Lines().Waiting);
+        clock.Advance(TimeSpan.FromTicks(1));
         var waited = await Task.WhenAll(strangers.Skip(1));
         held.LetGo();
         Assert.All(waited, code => Assert.Equal("BUSY", code));

@@ -211,6 +211,50 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(1, guarded.Work(work => work.Sql.One<int>("SELECT count(*) FROM sessions")));
     }
 
+    [Fact]
+    public async Task Six_friends_behind_one_address_who_sign_in_at_the_same_moment_on_one_hash_all_get_in()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 1, KeptHashes = 1 },
+                HoldHashes = held.Hold,
+            }
+        );
+        // A LAN party behind one router: each friend's game keeps the token it was given minutes before.
+        var friends = Enumerable
+            .Range(0, 6)
+            .Select(index => new TestPlayer(guarded, $"友{index}") { From = Loopback(2) }.SignIn("register"))
+            .ToArray();
+        guarded.Clock.Advance(TimeSpan.FromMinutes(5));
+        held.Free = false;
+
+        List<string> codes = [];
+        for (int round = 0; round < 3; round++)
+        {
+            var asked = guarded.Passwords.Lines().Asked;
+            var signIns = friends
+                .Select(friend =>
+                    friend.PostAsync<Reply>("/api", SignIn(friend.Name, TestPlayer.Password, friend.Last.deviceToken))
+                )
+                .ToArray();
+            await Until(() => guarded.Passwords.Lines().Asked - asked == friends.Length);
+            // Each hash takes a fifth of a second, as a real one on a small computer does.
+            while (!signIns.All(signIn => signIn.IsCompleted))
+            {
+                await Until(() => held.Running > 0 || signIns.All(signIn => signIn.IsCompleted));
+                guarded.Clock.Advance(TimeSpan.FromMilliseconds(200));
+                if (held.Running > 0)
+                    held.EndOne();
+            }
+            codes.AddRange((await Task.WhenAll(signIns)).Select(reply => reply.code));
+            guarded.Clock.Advance(TimeSpan.FromSeconds(10));
+        }
+
+        Assert.Equal(Enumerable.Repeat("OK", 3 * friends.Length), codes);
+    }
+
     static Request Enrolment(string name) =>
         new()
         {
