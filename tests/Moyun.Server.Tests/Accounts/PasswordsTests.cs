@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using static Moyun.Server.Tests.Strangers;
 
 namespace Moyun.Server.Tests;
 
@@ -61,6 +62,65 @@ public sealed class PasswordsTests
         held.LetGo();
         Assert.All(waited, code => Assert.Equal("BUSY", code));
         Assert.Equal(("OK", "OK"), (await strangers[0], await player));
+    }
+
+    [Fact]
+    public async Task A_hash_kept_for_players_that_a_player_leaves_is_never_a_stranger_s()
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 8);
+        var player = Player(passwords, "127.0.2.2", "the-player");
+        await held.TurnsAsync(1);
+        var holder = Stranger(passwords, "127.0.0.3", "holder");
+        await held.TurnsAsync(1);
+        var waiting = Stranger(passwords, "127.0.0.4", "waiting");
+
+        // The player's hash ends; the stranger waits on for the shared one.
+        held.EndOne();
+        Assert.Equal("OK", await player);
+        Assert.Equal((1, 1), (passwords.Lines().Running, passwords.Lines().Waiting));
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK"), (await holder, await waiting));
+        Assert.Equal([Lane.Kept, Lane.Shared, Lane.Shared], held.Served.Select(turn => turn.Lane));
+    }
+
+    [Fact]
+    public async Task A_hash_handed_on_to_a_waiter_runs_while_a_player_s_hash_starts_beside_it()
+    {
+        // Hashes that take their time on the thread that runs them, as real ones do.
+        var passwords = new Passwords(
+            cheap: true,
+            new Limits
+            {
+                Hashes = 1,
+                KeptHashes = 1,
+                WaitingHashes = 8,
+            },
+            clock,
+            seed: new byte[32]
+        )
+        {
+            Holding = (lane, source) =>
+            {
+                held.Hold(lane, source).Wait(TimeSpan.FromSeconds(30));
+                return Task.CompletedTask;
+            },
+        };
+        var first = Task.Run(() => Stranger(passwords, "127.0.0.3", "first"));
+        await held.TurnsAsync(1);
+        var next = Task.Run(() => Stranger(passwords, "127.0.0.4", "next"));
+        await Until(() => passwords.Lines().Waiting == 1);
+
+        // The first hash ends and hands its turn on; the next one runs, and the station takes new tries meanwhile.
+        held.EndOne();
+        await held.TurnsAsync(1);
+        var player = Task.Run(() => Player(passwords, "127.0.2.2", "the-player"));
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK", "OK"), (await first, await next, await player));
     }
 
     [Fact]

@@ -127,6 +127,45 @@ public sealed class SignInTests : IDisposable
         Assert.True(guesser.LogIn(TestPlayer.Password).ok);
     }
 
+    [Theory]
+    [InlineData("proved right")]
+    [InlineData("turned away")]
+    public async Task A_try_that_was_no_guess_makes_the_next_one_wait_no_longer(string fourth)
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 1, KeptHashes = 0, WaitingHashes = 0 },
+                HoldHashes = held.Hold,
+            }
+        );
+        guarded.Guesser("Ann", host: 9).SignIn("register");
+        var typist = guarded.Guesser("Ann", host: 2);
+        var limit = Strangers.Shipped.Guesses;
+        Assert.All(
+            Enumerable.Range(0, limit.FreeTries),
+            typo => Assert.Equal("RULE", typist.LogIn($"typo-{typo}").code)
+        );
+        guarded.Clock.Advance(limit.PauseAfter(limit.FreeTries));
+
+        if (fourth == "proved right")
+            Assert.True(typist.LogIn(TestPlayer.Password).ok);
+        else
+        {
+            // Someone else's hash holds the only one.
+            held.Free = false;
+            var holder = guarded.Guesser("无名氏", host: 3).PostAsync<Reply>("/api", SignIn("无名氏", "any-password"));
+            await Until(() => held.Running == 1);
+            Assert.Equal("BUSY", typist.LogIn(TestPlayer.Password).code);
+            held.LetGo();
+            Assert.Equal("RULE", (await holder).code);
+        }
+
+        // It counted for nothing: the last guess was long enough ago.
+        Assert.Equal("RULE", typist.LogIn("another-typo").code);
+    }
+
     [Fact]
     public void Sign_ins_and_registrations_are_limited_for_each_source()
     {
@@ -186,6 +225,25 @@ public sealed class SignInTests : IDisposable
             Assert.True(prepared.ok, prepared.message);
             return [place, device, held.Served[^1].Lane];
         }
+    }
+
+    [Fact]
+    public void A_day_old_token_of_one_account_settles_no_other_account_that_it_signs_in_to()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options => options with { HoldHashes = held.Hold });
+        var old = guarded.Guesser("Ann", host: 2).SignIn("register");
+        guarded.Clock.Advance(Strangers.Shipped.Settling);
+        guarded.Guesser("Bo", host: 3).SignIn("register");
+
+        // From a fresh address, Bo's password with Ann's day-old token, then with the token that this earns.
+        var borrowed = guarded.Guesser("Bo", host: 4).Send(SignIn("Bo", TestPlayer.Password, old.Last.deviceToken));
+        Assert.True(borrowed.ok, borrowed.message);
+        var again = guarded.Guesser("Bo", host: 5).Send(SignIn("Bo", TestPlayer.Password, borrowed.deviceToken));
+        Assert.True(again.ok, again.message);
+        Assert.Equal(Lane.Shared, held.Served[^1].Lane);
+        Assert.True(guarded.Guesser("Ann", host: 5).Send(SignIn("Ann", TestPlayer.Password, old.Last.deviceToken)).ok);
+        Assert.Equal(Lane.Kept, held.Served[^1].Lane);
     }
 
     [Fact]
