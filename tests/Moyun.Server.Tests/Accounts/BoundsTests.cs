@@ -39,7 +39,11 @@ public sealed class BoundsTests(ITestOutputHelper output)
                 throttle.Withdraw(allowance);
             }
             else
-                Assert.False(await passwords.VerifyAsync(null, "any-password", Lane.Shared, source, default));
+                Assert.False(
+                    await passwords
+                        .VerifyAsync(null, "any-password", Lane.Shared, source, default)
+                        .WaitAsync(TestStation.Patience)
+                );
             devices.Remember(1, name, 1 + attempt % Names, "a-password-hash", source);
             clock.Advance(TimeSpan.FromTicks(1_000));
             if (attempt % 1_000 == 0)

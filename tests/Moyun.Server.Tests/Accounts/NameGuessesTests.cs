@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Xunit.Abstractions;
 using static Moyun.Server.Tests.Strangers;
@@ -120,12 +121,14 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
     async Task<Reply> GuessAsync(TestStation station, int address, int guess)
     {
         var guesser = Guesser(station, address);
+        var patience = Stopwatch.StartNew();
         while (true)
         {
             var reply = await guesser.PostAsync<Reply>("/api", SignIn("Ann", $"guess-{address}-{guess}"));
             if (reply.code != "BUSY")
                 return reply;
             Interlocked.Increment(ref busy);
+            Assert.True(patience.Elapsed < TestStation.Patience, $"guess {guess} from {address} was only ever BUSY");
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class PasswordsTests
         {
             Holding = (lane, source) =>
             {
-                held.Hold(lane, source).Wait(TimeSpan.FromSeconds(30));
+                held.Hold(lane, source).Wait(TestStation.Patience);
                 return Task.CompletedTask;
             },
         };
@@ -296,21 +296,28 @@ public sealed class PasswordsTests
         };
 
     static Task<string> Player(Passwords passwords, string source, string secret) =>
-        Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default));
+        Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default), source);
 
     static Task<string> Stranger(Passwords passwords, string source, string secret) =>
-        Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default));
+        Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default), source);
 
-    static async Task<string> Code(Task<bool> hash)
+    /// <summary>How a try was answered: OK once hashed, or its refusal; a try that is neither in time fails the test.</summary>
+    static async Task<string> Code(Task<bool> hash, string source)
     {
         try
         {
-            await hash;
+            await hash.WaitAsync(TestStation.Patience);
             return "OK";
         }
         catch (Refusal refusal)
         {
             return refusal.Code;
+        }
+        catch (TimeoutException) when (!hash.IsCompleted)
+        {
+            throw new TimeoutException(
+                $"A try from {source} was neither hashed nor turned away in {TestStation.Patience.TotalSeconds} s."
+            );
         }
     }
 }

@@ -55,7 +55,7 @@ static class Strangers
         var patience = Stopwatch.StartNew();
         while (!reached())
         {
-            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
+            Assert.True(patience.Elapsed < TestStation.Patience, "the station never got there");
             await Task.Delay(1);
         }
     }
