@@ -37,7 +37,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     TimeSpan calmFrom;
 
     /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
-    public Func<Lane, string, Task>? Holding { private get; init; }
+    public Func<Lane, string, Task>? HoldHashes { private get; init; }
 
     /// <summary>Hashes running and tries waiting for one just now, and how many tries have asked for one in all.</summary>
     public (int Running, int Waiting, long Asked) Lines()
@@ -76,8 +76,8 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         {
             if (Database.OnWriter)
                 throw new InvalidOperationException("A password is being hashed on the writer's thread.");
-            if (Holding is { } holding)
-                await holding(lane, source).ConfigureAwait(false);
+            if (HoldHashes is { } hold)
+                await hold(lane, source).ConfigureAwait(false);
             return hash();
         }
         finally

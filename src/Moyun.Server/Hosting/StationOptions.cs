@@ -73,8 +73,11 @@ public sealed record Limits
     /// <summary>The bound on the memory that sign-in state holds, which a flood of ever-new sources cannot pass.</summary>
     public const long SignInMemory = 48L << 20;
 
-    /// <summary>Wrong passwords or recovery codes for one name from one device or source, which hold up no other.</summary>
-    public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
+    /// <summary>
+    /// Wrong passwords or recovery codes for one name from one device, or from its source for want of one, which hold
+    /// up no other device.
+    /// </summary>
+    public Limit DeviceGuesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
     /// <summary>
     /// Wrong passwords for one name from every try without a device token that fits, together, however many sources
@@ -202,7 +205,7 @@ public sealed record Limits
     public static Limits Loose =>
         new()
         {
-            Guesses = Limit.None,
+            DeviceGuesses = Limit.None,
             NameGuesses = Limit.None,
             SourceSignIns = Limit.None,
             PlayerSignIns = Limit.None,

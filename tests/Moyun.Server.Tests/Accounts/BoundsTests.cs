@@ -29,13 +29,16 @@ public sealed class BoundsTests(ITestOutputHelper output)
             var source = $"2001:db8:{attempt >> 16:x}:{attempt & 0xffff:x}::/64";
             var name = $"名{attempt % Names}";
             var allowance = throttle.Admit(throttle.Key(TallyKind.SourceSignIns, source), limits.SourceSignIns);
-            var guess = throttle.Admit(throttle.Key(TallyKind.PasswordGuesses, "1", name, source), limits.Guesses);
-            var atName = throttle.Admit(throttle.Key(TallyKind.NameGuesses, "1", name), limits.NameGuesses);
+            var deviceGuess = throttle.Admit(
+                throttle.Key(TallyKind.DeviceGuesses, "1", name, source),
+                limits.DeviceGuesses
+            );
+            var nameGuess = throttle.Admit(throttle.Key(TallyKind.NameGuesses, "1", name), limits.NameGuesses);
             // Half of them find no hash free, and are taken back unchecked.
             if (attempt % 2 == 0)
             {
-                throttle.Withdraw(atName);
-                throttle.Withdraw(guess);
+                throttle.Withdraw(nameGuess);
+                throttle.Withdraw(deviceGuess);
                 throttle.Withdraw(allowance);
             }
             else

@@ -48,7 +48,7 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         List<Reply> answers = [];
         for (int guess = 0; guess < GuessesEach; guess++)
         {
-            station.Clock.Advance(Strangers.Shipped.Guesses.PauseAfter(guess));
+            station.Clock.Advance(Strangers.Shipped.DeviceGuesses.PauseAfter(guess));
             answers.AddRange(
                 await Task.WhenAll(
                     Enumerable.Range(0, Addresses).Select(address => GuessAsync(station, address, guess))

@@ -102,7 +102,7 @@ public sealed class PasswordsTests
             seed: new byte[32]
         )
         {
-            Holding = (lane, source) =>
+            HoldHashes = (lane, source) =>
             {
                 held.Hold(lane, source).Wait(TestStation.Patience);
                 return Task.CompletedTask;
@@ -199,12 +199,12 @@ public sealed class PasswordsTests
     [InlineData(Flooder)]
     [InlineData("127.0.1.99")]
     [InlineData("127.0.9.9")]
-    public async Task After_an_hour_of_quiet_an_old_flood_s_address_and_its_networks_take_their_turn_as_a_newcomer_does(
+    public async Task After_an_hour_of_quiet_an_old_flood_s_address_and_its_networks_take_their_turn_as_a_fresh_address_does(
         string caller
     )
     {
         var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
-        const string Newcomer = "192.0.2.1";
+        const string Fresh = "192.0.2.1";
         // Forty tries from one address, most of them turned away, then an hour in which nobody asks.
         var flood = Enumerable.Range(0, 40).Select(index => Stranger(passwords, Flooder, $"flood-{index}")).ToArray();
         await held.TurnsAsync(1);
@@ -212,18 +212,18 @@ public sealed class PasswordsTests
         await Task.WhenAll(flood);
         clock.Advance(TimeSpan.FromHours(1));
 
-        // Someone holds the hash; the flood's address, or a neighbour in its networks, asks before a newcomer.
+        // Someone holds the hash; the flood's address, or a neighbour in its networks, asks before a fresh address.
         held.Free = false;
         var holder = Stranger(passwords, "203.0.113.5", "holder");
         await held.TurnsAsync(1);
         var old = Stranger(passwords, caller, "morning");
-        var newcomer = Stranger(passwords, Newcomer, "newcomer");
+        var fresh = Stranger(passwords, Fresh, "fresh");
         held.EndOne();
         await held.TurnsAsync(1);
         held.LetGo();
 
-        Assert.Equal(("OK", "OK", "OK"), (await holder, await old, await newcomer));
-        Assert.Equal(["203.0.113.5", caller, Newcomer], held.Served[^3..].Select(turn => turn.Source));
+        Assert.Equal(("OK", "OK", "OK"), (await holder, await old, await fresh));
+        Assert.Equal(["203.0.113.5", caller, Fresh], held.Served[^3..].Select(turn => turn.Source));
     }
 
     [Fact]
@@ -292,7 +292,7 @@ public sealed class PasswordsTests
             seed: new byte[32]
         )
         {
-            Holding = held.Hold,
+            HoldHashes = held.Hold,
         };
 
     static Task<string> Player(Passwords passwords, string source, string secret) =>

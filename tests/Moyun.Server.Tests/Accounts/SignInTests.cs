@@ -99,7 +99,7 @@ public sealed class SignInTests : IDisposable
         using var guarded = Strangers.Guarded();
         var owner = guarded.Register("Ann");
         var guesser = guarded.Guesser("Ann", host: 2);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var codes = guarded.Persist(limit, limit.Tries, guess => guesser.LogIn($"guess-{guess}", "ANN").code);
         Assert.All(codes, code => Assert.Equal("RULE", code));
@@ -118,7 +118,7 @@ public sealed class SignInTests : IDisposable
         using var guarded = Strangers.Guarded();
         guarded.Register("Ann");
         var guesser = guarded.Guesser("Ann", host: 2);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var quick = Enumerable.Range(0, limit.FreeTries + 3).Select(guess => guesser.LogIn($"guess-{guess}").code);
         Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE", "RATE", "RATE"], quick);
@@ -142,7 +142,7 @@ public sealed class SignInTests : IDisposable
         );
         guarded.Guesser("Ann", host: 9).SignIn("register");
         var typist = guarded.Guesser("Ann", host: 2);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         Assert.All(
             Enumerable.Range(0, limit.FreeTries),
             typo => Assert.Equal("RULE", typist.LogIn($"typo-{typo}").code)
