@@ -237,7 +237,16 @@ public sealed class PasswordsTests
         {
             for (int source = 0; source < Sources; source++)
             {
-                var hash = Stranger(passwords, $"2001:db8:{source / 65536:x}:{source % 65536:x}::", "any-password");
+                // Bounded only when awaited, for asking takes a while on a busy computer.
+                var hash = Code(
+                    passwords.VerifyAsync(
+                        null,
+                        "any-password",
+                        Lane.Shared,
+                        $"2001:db8:{source / 65536:x}:{source % 65536:x}::",
+                        default
+                    )
+                );
                 if (!hash.IsCompleted)
                     flood.Add(hash);
             }
@@ -251,7 +260,7 @@ public sealed class PasswordsTests
 
         Assert.Equal("OK", await fresh);
         Assert.Equal("192.0.2.1", held.Served[1].Source);
-        await Task.WhenAll(flood);
+        await Task.WhenAll(flood).WaitAsync(TestStation.Patience);
     }
 
     [Fact]
@@ -296,24 +305,33 @@ public sealed class PasswordsTests
         };
 
     static Task<string> Player(Passwords passwords, string source, string secret) =>
-        Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default), source);
+        Within(Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default)), source);
 
     static Task<string> Stranger(Passwords passwords, string source, string secret) =>
-        Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default), source);
+        Within(Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default)), source);
 
-    /// <summary>How a try was answered: OK once hashed, or its refusal; a try that is neither in time fails the test.</summary>
-    static async Task<string> Code(Task<bool> hash, string source)
+    /// <summary>How a try was answered: OK once hashed, or its refusal.</summary>
+    static async Task<string> Code(Task<bool> hash)
     {
         try
         {
-            await hash.WaitAsync(TestStation.Patience);
+            await hash;
             return "OK";
         }
         catch (Refusal refusal)
         {
             return refusal.Code;
         }
-        catch (TimeoutException) when (!hash.IsCompleted)
+    }
+
+    /// <summary>A try's answer, which fails the test when the try is neither hashed nor turned away in time.</summary>
+    static async Task<string> Within(Task<string> answer, string source)
+    {
+        try
+        {
+            return await answer.WaitAsync(TestStation.Patience);
+        }
+        catch (TimeoutException) when (!answer.IsCompleted)
         {
             throw new TimeoutException(
                 $"A try from {source} was neither hashed nor turned away in {TestStation.Patience.TotalSeconds} s."
