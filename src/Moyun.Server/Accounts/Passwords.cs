@@ -25,6 +25,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     readonly PasswordHasher<Passwords> hasher = new(
         Options.Create(new PasswordHasherOptions { IterationCount = cheap ? 1 : Iterations })
     );
+
+    /// <summary>
+    /// Guards the lines and the turns. The clock is read before it is taken, never under it: a clock may run the
+    /// timers that have fallen due as it is read, as a test's does, and a waiter's patience takes the gate itself.
+    /// </summary>
     readonly Lock gate = new();
     readonly List<Waiter> kept = [];
     readonly List<Waiter> shared = [];
@@ -91,11 +96,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     {
         var line = lane == Lane.Kept ? kept : shared;
         Waiter waiter;
+        var now = Monotonic.Now(clock);
         lock (gate)
         {
-            var now = Monotonic.Now(clock);
             waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals, now);
-            turns.Add(waiter.Cells);
+            turns.Add(waiter.Cells, now);
             // Whoever may take a free hash has taken it, so a free one is this arrival's.
             if (lane == Lane.Kept && runningKept < limits.KeptHashes)
                 return Start(onKept: true);
@@ -104,8 +109,8 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
             if (line.Count >= limits.WaitingHashes)
             {
                 // A full line makes room for one whose source has less load than the worst waiter's.
-                var worst = line.MaxBy(Rank);
-                if (worst == null || Rank(worst).CompareTo(Rank(waiter)) <= 0)
+                var worst = line.MaxBy(each => Rank(each, now));
+                if (worst == null || Rank(worst, now).CompareTo(Rank(waiter, now)) <= 0)
                     throw TurnAway(now);
                 line.Remove(worst);
                 worst.Turn.TrySetException(TurnAway(now));
@@ -142,9 +147,9 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     void Tire(Waiter waiter, List<Waiter> line)
     {
         Refusal tired;
+        var now = Monotonic.Now(clock);
         lock (gate)
         {
-            var now = Monotonic.Now(clock);
             var waited = now - waiter.Came;
             if (!line.Contains(waiter))
                 return;
@@ -162,13 +167,14 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     /// <summary>A freed hash of the kept lane's own goes to its first in turn; a shared one to the first of both lanes.</summary>
     void Leave(bool onKept)
     {
+        var now = Monotonic.Now(clock);
         lock (gate)
         {
             if (onKept)
                 runningKept--;
             else
                 running--;
-            var next = onKept ? kept.MinBy(Rank) : kept.Concat(shared).MinBy(Rank);
+            var next = (onKept ? kept : kept.Concat(shared)).MinBy(each => Rank(each, now));
             if (next == null)
                 return;
             (next.Lane == Lane.Kept ? kept : shared).Remove(next);
@@ -194,7 +200,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     /// source that asks more often, and of a new one in a network that floods; after an hour of quiet, a flood's
     /// source and networks weigh as little as anyone's.
     /// </summary>
-    (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
+    (float Load, long Arrival) Rank(Waiter waiter, TimeSpan now) => (turns.Estimate(waiter.Cells, now), waiter.Arrival);
 
     /// <summary>A try turned away, under the gate: the station is under load until as long passes without another.</summary>
     Refusal TurnAway(TimeSpan now)
@@ -258,16 +264,16 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         }
 
         /// <summary>One try more for each key.</summary>
-        public void Add(int[] cells)
+        public void Add(int[] cells, TimeSpan now)
         {
-            var weight = Weight();
+            var weight = Weight(now);
             foreach (var cell in cells)
                 counters[cell] += weight;
         }
 
-        public float Estimate(int[] cells)
+        public float Estimate(int[] cells, TimeSpan now)
         {
-            var weight = Weight();
+            var weight = Weight(now);
             float sum = 0;
             for (int key = 0; key < cells.Length; key += Rows)
             {
@@ -280,9 +286,8 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         }
 
         /// <summary>What a try asking now weighs in the counters: 2 to the power of the half-lives since they were scaled.</summary>
-        float Weight()
+        float Weight(TimeSpan now)
         {
-            var now = Monotonic.Now(clock);
             var halfLives = (now - since) / halfLife;
             if (halfLives >= HalfLivesHeld)
             {

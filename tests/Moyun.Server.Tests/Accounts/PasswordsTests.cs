@@ -124,6 +124,25 @@ public sealed class PasswordsTests
     }
 
     [Fact]
+    public async Task A_clock_that_runs_its_timers_as_it_is_read_leaves_the_line_whole()
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 8);
+        var holder = Stranger(passwords, "203.0.113.5", "holder");
+        await held.TurnsAsync(1);
+        var waiting = new[] { "127.0.0.3", "127.0.0.4", "127.0.0.5" }
+            .Select(source => Stranger(passwords, source, source))
+            .ToArray();
+
+        // Each reading of the clock now moves it past every waiter's patience, and runs the timers that fall due.
+        clock.AutoAdvanceAmount = Limits().CalmHashWait;
+        held.LetGo();
+
+        Assert.Equal("OK", await holder);
+        Assert.All(await Task.WhenAll(waiting), code => Assert.True(code is "OK" or "BUSY", code));
+        Assert.Equal((0, 0), (passwords.Lines().Running, passwords.Lines().Waiting));
+    }
+
+    [Fact]
     public async Task Strangers_take_turns_by_source_so_that_one_from_a_fresh_source_goes_ahead_of_a_flooding_one_even_into_a_full_line()
     {
         var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
