@@ -11,7 +11,15 @@ public static class Forwarded
             Content = TestStation.Json(Wire.Bytes(body)),
         };
         request.Headers.Add("X-Forwarded-For", caller);
-        using var response = await station.Http.SendAsync(request);
-        return Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync());
+        using var patience = new CancellationTokenSource(TestStation.Patience);
+        try
+        {
+            using var response = await station.Http.SendAsync(request, patience.Token);
+            return Wire.Read<Reply>(await response.Content.ReadAsByteArrayAsync(patience.Token));
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            throw TestStation.Unanswered("/api", body.op);
+        }
     }
 }

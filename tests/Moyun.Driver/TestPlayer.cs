@@ -103,12 +103,23 @@ public sealed class TestPlayer(TestStation station, string name, int world = 1)
     /// <summary>Posts the JSON of a record, or bytes as they are.</summary>
     public T Post<T>(string path, object body) => TestStation.Wait(() => PostAsync<T>(path, body));
 
+    /// <summary>Posts, and fails with the reason when the station gives no answer in <see cref="TestStation.Patience"/>.</summary>
     public async Task<T> PostAsync<T>(string path, object body)
     {
         using var content = TestStation.Json(body as byte[] ?? JsonSerializer.SerializeToUtf8Bytes(body, Json));
-        using var response = await station.HttpFrom(From).PostAsync(station.Address(world) + path, content);
-        var answer = await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
-        return JsonSerializer.Deserialize<T>(answer, Json)!;
+        using var patience = new CancellationTokenSource(TestStation.Patience);
+        try
+        {
+            using var response = await station
+                .HttpFrom(From)
+                .PostAsync(station.Address(world) + path, content, patience.Token);
+            var answer = await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync(patience.Token);
+            return JsonSerializer.Deserialize<T>(answer, Json)!;
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            throw TestStation.Unanswered(path, (body as Request)?.op ?? (body as IdentityRequest)?.op);
+        }
     }
 
     Reply Expect(bool ok, Reply reply) =>

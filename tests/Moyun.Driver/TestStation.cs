@@ -42,6 +42,13 @@ public sealed class TestStation : IDisposable
         Start();
     }
 
+    /// <summary>
+    /// How long a test waits for the station to answer, or for anything else it does, before it fails: long enough for
+    /// any answer on a busy computer, and short enough that a try left waiting on a clock that nothing moves fails the
+    /// test instead of hanging it, and the other tests of its class still run.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     public FakeTimeProvider Clock { get; }
 
     /// <summary>The test breaks the station on purpose.</summary>
@@ -166,6 +173,27 @@ public sealed class TestStation : IDisposable
             throw new AggregateException("The station met a fault of its own.", faults);
     }
 
-    // Off the test runner's synchronisation context, which the waiting thread may be holding up.
-    internal static T Wait<T>(Func<Task<T>> start) => Task.Run(start).GetAwaiter().GetResult();
+    /// <summary>What a test that the station never answered fails with.</summary>
+    public static TimeoutException Unanswered(string path, string? op) =>
+        new(
+            $"The station did not answer {op} at {path} in {Patience.TotalSeconds} s: a try left waiting, as on a clock "
+                + "that nothing moves, or a rule that never lets it through."
+        );
+
+    /// <summary>
+    /// Waits for the station, off the test runner's synchronisation context, which the waiting thread may be holding
+    /// up, and no longer than a start or an operator's command takes on a busy computer.
+    /// </summary>
+    internal static T Wait<T>(Func<Task<T>> start)
+    {
+        var task = Task.Run(start);
+        try
+        {
+            return task.WaitAsync(4 * Patience).GetAwaiter().GetResult();
+        }
+        catch (TimeoutException) when (!task.IsCompleted)
+        {
+            throw new TimeoutException($"The station did not finish what the test asked of it in {4 * Patience}.");
+        }
+    }
 }

@@ -32,8 +32,15 @@ sealed class Devices(TimeProvider clock)
     const int KeyBytes = 32;
 
     /// <summary>Tokens of the first version carry no date of their own for the device: when issued stands for it.</summary>
-    const byte FirstVersion = 1;
-    const byte Version = 2;
+    public const byte FirstVersion = 1;
+    public const byte Version = 2;
+
+    // A token's bytes: its version, world, player and the date it was issued, then (from the second version) since
+    // when the device is known, the password's stamp, the device's nonce, and last the signature of all before it.
+    const int WorldAt = 1;
+    const int PlayerAt = 2;
+    const int IssuedAt = 6;
+    const int SinceAt = 14;
     const int StampBytes = 8;
     const int NonceBytes = 16;
     const int MacBytes = 16;
@@ -50,17 +57,35 @@ sealed class Devices(TimeProvider clock)
     volatile byte[]? key;
 
     /// <summary>A new token for a device that has just proved the player's password, known to them since then.</summary>
-    public string Issue(Work work, int player, string passwordHash, long since)
+    public string Issue(Work work, int player, string passwordHash, long since) =>
+        Write(KeyOf(work), Version, work.World.Id, player, work.Now, since, Stamp(passwordHash));
+
+    /// <summary>
+    /// A token of this version with a new nonce, signed with this key. A token of the first version carries no
+    /// <paramref name="since"/>. The station issues only the current version; tests forge either through this.
+    /// </summary>
+    public static string Write(
+        byte[] signing,
+        byte version,
+        int world,
+        int player,
+        long issued,
+        long since,
+        byte[] stamp
+    )
     {
-        var token = new byte[SignedBytes + MacBytes];
-        token[0] = Version;
-        token[1] = (byte)work.World.Id;
-        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
-        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), work.Now);
-        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(14), since);
-        Stamp(passwordHash).CopyTo(token.AsSpan(22));
-        RandomNumberGenerator.Fill(token.AsSpan(22 + StampBytes, NonceBytes));
-        Sign(KeyOf(work), token.AsSpan(0, SignedBytes), token.AsSpan(SignedBytes));
+        int signed = version == FirstVersion ? FirstSignedBytes : SignedBytes;
+        var token = new byte[signed + MacBytes];
+        token[0] = version;
+        token[WorldAt] = (byte)world;
+        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(PlayerAt), player);
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(IssuedAt), issued);
+        if (version != FirstVersion)
+            BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(SinceAt), since);
+        int stampAt = StampAt(version);
+        stamp.CopyTo(token.AsSpan(stampAt));
+        RandomNumberGenerator.Fill(token.AsSpan(stampAt + StampBytes, NonceBytes));
+        Sign(signing, token.AsSpan(0, signed), token.AsSpan(signed));
         return Base64Url.EncodeToString(token);
     }
 
@@ -91,23 +116,26 @@ sealed class Devices(TimeProvider clock)
         Sign(signing, bytes.AsSpan(0, signed), mac);
         if (!CryptographicOperations.FixedTimeEquals(mac, bytes.AsSpan(signed, MacBytes)))
             return null;
-        long issued = BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(6));
-        long since = version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(14));
+        long issued = BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(IssuedAt));
+        long since = version == FirstVersion ? issued : BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(SinceAt));
         if (
-            bytes[1] != world
+            bytes[WorldAt] != world
             || !IsDate(issued)
             || !IsDate(since)
             || now >= issued + Sessions.Lifetime + (long)slack.TotalSeconds
         )
             return null;
-        int stamp = version == FirstVersion ? 14 : 22;
+        int stamp = StampAt(version);
         return new(
-            BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(2)),
+            BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(PlayerAt)),
             bytes[stamp..(stamp + StampBytes)],
             Convert.ToHexStringLower(bytes, stamp + StampBytes, NonceBytes),
             since
         );
     }
+
+    /// <summary>Where a token of this version holds the password's stamp, after its dates.</summary>
+    static int StampAt(int version) => version == FirstVersion ? SinceAt : SinceAt + 8;
 
     /// <summary>Whether a token's date, in seconds, is one that a clock can tell: no other is a device's.</summary>
     static bool IsDate(long seconds) => seconds >= FirstDate && seconds <= LastDate;

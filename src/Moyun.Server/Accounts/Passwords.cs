@@ -12,8 +12,10 @@ namespace Moyun.Server;
 /// the networks that hold it, the one with the least recent load first, so that a flood gets no more than its share
 /// however settled its accounts, and someone new, or trying at a person's pace, is slowed but not shut out. Both
 /// lanes share <see cref="Limits.Hashes"/>; the kept lane alone has <see cref="Limits.KeptHashes"/> besides, which
-/// the shared lane never uses. Nobody waits long: a try that finds no hash free in <see cref="Limits.HashWait"/> is
-/// turned away, and was never checked.
+/// the shared lane never uses. Nobody waits long: a try waits as long as the line ahead of it needs, up to
+/// <see cref="Limits.CalmHashWait"/>, so that friends who sign in at once all get in; but once the station has had to
+/// turn tries away it is under load, and a try that finds no hash free in <see cref="Limits.HashWait"/> is turned away
+/// too, and was never checked.
 /// </summary>
 sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? seed = null)
 {
@@ -23,6 +25,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     readonly PasswordHasher<Passwords> hasher = new(
         Options.Create(new PasswordHasherOptions { IterationCount = cheap ? 1 : Iterations })
     );
+
+    /// <summary>
+    /// Guards the lines and the turns. The clock is read before it is taken, never under it: a clock may run the
+    /// timers that have fallen due as it is read, as a test's does, and a waiter's patience takes the gate itself.
+    /// </summary>
     readonly Lock gate = new();
     readonly List<Waiter> kept = [];
     readonly List<Waiter> shared = [];
@@ -31,8 +38,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     int running;
     int runningKept;
 
+    /// <summary>When the station is calm again, on the monotonic clock, if it turns no more tries away.</summary>
+    TimeSpan calmFrom;
+
     /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
-    public Func<Lane, string, Task>? Holding { private get; init; }
+    public Func<Lane, string, Task>? HoldHashes { private get; init; }
 
     /// <summary>Hashes running and tries waiting for one just now, and how many tries have asked for one in all.</summary>
     public (int Running, int Waiting, long Asked) Lines()
@@ -71,8 +81,8 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         {
             if (Database.OnWriter)
                 throw new InvalidOperationException("A password is being hashed on the writer's thread.");
-            if (Holding is { } holding)
-                await holding(lane, source).ConfigureAwait(false);
+            if (HoldHashes is { } hold)
+                await hold(lane, source).ConfigureAwait(false);
             return hash();
         }
         finally
@@ -86,10 +96,11 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     {
         var line = lane == Lane.Kept ? kept : shared;
         Waiter waiter;
+        var now = Monotonic.Now(clock);
         lock (gate)
         {
-            waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals);
-            turns.Add(waiter.Cells);
+            waiter = new(lane, turns.Cells([source, .. Sources.Networks(source)]), ++arrivals, now);
+            turns.Add(waiter.Cells, now);
             // Whoever may take a free hash has taken it, so a free one is this arrival's.
             if (lane == Lane.Kept && runningKept < limits.KeptHashes)
                 return Start(onKept: true);
@@ -98,44 +109,72 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
             if (line.Count >= limits.WaitingHashes)
             {
                 // A full line makes room for one whose source has less load than the worst waiter's.
-                var worst = line.MaxBy(Rank);
-                if (worst == null || Rank(worst).CompareTo(Rank(waiter)) <= 0)
-                    throw TurnedAway();
+                var worst = line.MaxBy(each => Rank(each, now));
+                if (worst == null || Rank(worst, now).CompareTo(Rank(waiter, now)) <= 0)
+                    throw TurnAway(now);
                 line.Remove(worst);
-                worst.Turn.TrySetException(TurnedAway());
+                worst.Turn.TrySetException(TurnAway(now));
             }
             line.Add(waiter);
         }
 
-        using var patience = new CancellationTokenSource(limits.HashWait, clock);
-        using var either = CancellationTokenSource.CreateLinkedTokenSource(aborted, patience.Token);
+        using var patience = clock.CreateTimer(
+            _ => Tire(waiter, line),
+            null,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+        waiter.Patience = patience;
+        patience.Change(limits.HashWait, Timeout.InfiniteTimeSpan);
         await using (
-            either.Token.Register(() =>
+            aborted.Register(() =>
             {
                 lock (gate)
                 {
                     if (!line.Remove(waiter))
                         return;
                 }
-                if (aborted.IsCancellationRequested)
-                    waiter.Turn.TrySetCanceled(aborted);
-                else
-                    waiter.Turn.TrySetException(TurnedAway());
+                waiter.Turn.TrySetCanceled(aborted);
             })
         )
             return await waiter.Turn.Task.ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// A waiter's short patience, or its calm one, is out. Under load it is turned away; while the station is calm it
+    /// waits on, until it has waited <see cref="Limits.CalmHashWait"/> in all.
+    /// </summary>
+    void Tire(Waiter waiter, List<Waiter> line)
+    {
+        Refusal tired;
+        var now = Monotonic.Now(clock);
+        lock (gate)
+        {
+            var waited = now - waiter.Came;
+            if (!line.Contains(waiter))
+                return;
+            if (now >= calmFrom && waited < limits.CalmHashWait)
+            {
+                waiter.Patience?.Change(limits.CalmHashWait - waited, Timeout.InfiniteTimeSpan);
+                return;
+            }
+            line.Remove(waiter);
+            tired = TurnAway(now);
+        }
+        waiter.Turn.TrySetException(tired);
+    }
+
     /// <summary>A freed hash of the kept lane's own goes to its first in turn; a shared one to the first of both lanes.</summary>
     void Leave(bool onKept)
     {
+        var now = Monotonic.Now(clock);
         lock (gate)
         {
             if (onKept)
                 runningKept--;
             else
                 running--;
-            var next = onKept ? kept.MinBy(Rank) : kept.Concat(shared).MinBy(Rank);
+            var next = (onKept ? kept : kept.Concat(shared)).MinBy(each => Rank(each, now));
             if (next == null)
                 return;
             (next.Lane == Lane.Kept ? kept : shared).Remove(next);
@@ -155,19 +194,32 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
 
     /// <summary>
     /// Which waiter goes first: the one whose source and networks have the least recent load, then the one who came
-    /// first. Load is the tries that asked, one each, and being served adds nothing: with loads halving each minute, a
-    /// person trying every 10 s settles near 9 and a flood's source trying every second near 87, so that a person, once
-    /// served or not, goes ahead of any source that asks more often, and of a new one in a network that floods.
+    /// first. Load is the tries that asked, one each, and being served adds nothing: with each try counting half as
+    /// much a minute later, a person trying every 10 s settles near 9.2 (1 / (1 - 0.5^(1/6))) and a flood's source
+    /// trying every second near 87 (1 / (1 - 0.5^(1/60))), so that a person, once served or not, goes ahead of any
+    /// source that asks more often, and of a new one in a network that floods; after an hour of quiet, a flood's
+    /// source and networks weigh as little as anyone's.
     /// </summary>
-    (float Load, long Arrival) Rank(Waiter waiter) => (turns.Estimate(waiter.Cells), waiter.Arrival);
+    (float Load, long Arrival) Rank(Waiter waiter, TimeSpan now) => (turns.Estimate(waiter.Cells, now), waiter.Arrival);
 
-    static Refusal TurnedAway() => new(Busy, "驿站正忙，本次未生效，请稍后再试");
+    /// <summary>A try turned away, under the gate: the station is under load until as long passes without another.</summary>
+    Refusal TurnAway(TimeSpan now)
+    {
+        calmFrom = now + limits.CalmHashWait;
+        return new(Busy, "驿站正忙，本次未生效，请稍后再试");
+    }
 
-    sealed class Waiter(Lane lane, int[] cells, long arrival)
+    sealed class Waiter(Lane lane, int[] cells, long arrival, TimeSpan came)
     {
         public Lane Lane => lane;
         public int[] Cells => cells;
         public long Arrival => arrival;
+
+        /// <summary>When it began to wait, on the monotonic clock.</summary>
+        public TimeSpan Came => came;
+
+        /// <summary>The timer that tells when its patience is out.</summary>
+        public ITimer? Patience { get; set; }
 
         /// <summary>Given a hash, and whether it is one of the kept lane's own.</summary>
         public TaskCompletionSource<bool> Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -176,16 +228,25 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     /// <summary>
     /// The recent load of each source and network, as a count-min table: a fixed 4 MB however many there are, so that
     /// nothing is forgotten and nothing grows. A key's estimate is the least of its counters, never below its own
-    /// load, a try's the sum of its keys', and all of them halve every <see cref="Limits.TurnsHalfLife"/>.
+    /// load, and a try's the sum of its keys'. Every try counts half as much for each <see cref="Limits.TurnsHalfLife"/>
+    /// that has passed since it asked, on the monotonic clock, however long the station was quiet.
     /// </summary>
+    /// <remarks>
+    /// Counters hold loads as they stood at <c>since</c>, each try added at its weight then, which grows by half-lives:
+    /// so that decay costs nothing per try, and the whole table is scaled down only once every
+    /// <see cref="HalfLivesHeld"/> half-lives.
+    /// </remarks>
     sealed class Turns(byte[] seed, TimeProvider clock, TimeSpan halfLife)
     {
         const int Rows = 4;
         const int ColumnBits = 18;
         const int Columns = 1 << ColumnBits;
 
+        /// <summary>Half-lives that may pass before the table is scaled down, each doubling a new try's weight.</summary>
+        const int HalfLivesHeld = 16;
+
         readonly float[] counters = new float[Rows * Columns];
-        TimeSpan halved = Monotonic.Now(clock);
+        TimeSpan since = Monotonic.Now(clock);
 
         /// <summary>The counters of some keys, one in each row for each key.</summary>
         public int[] Cells(string[] keys)
@@ -203,16 +264,16 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
         }
 
         /// <summary>One try more for each key.</summary>
-        public void Add(int[] cells)
+        public void Add(int[] cells, TimeSpan now)
         {
-            Age();
+            var weight = Weight(now);
             foreach (var cell in cells)
-                counters[cell]++;
+                counters[cell] += weight;
         }
 
-        public float Estimate(int[] cells)
+        public float Estimate(int[] cells, TimeSpan now)
         {
-            Age();
+            var weight = Weight(now);
             float sum = 0;
             for (int key = 0; key < cells.Length; key += Rows)
             {
@@ -221,17 +282,23 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
                     least = Math.Min(least, counters[cells[key + row]]);
                 sum += least;
             }
-            return sum;
+            return sum / weight;
         }
 
-        void Age()
+        /// <summary>What a try asking now weighs in the counters: 2 to the power of the half-lives since they were scaled.</summary>
+        float Weight(TimeSpan now)
         {
-            var now = Monotonic.Now(clock);
-            if (now - halved < halfLife)
-                return;
-            halved = now;
-            for (int cell = 0; cell < counters.Length; cell++)
-                counters[cell] /= 2;
+            var halfLives = (now - since) / halfLife;
+            if (halfLives >= HalfLivesHeld)
+            {
+                var whole = Math.Floor(halfLives);
+                var scale = (float)Math.Pow(0.5, whole);
+                for (int cell = 0; cell < counters.Length; cell++)
+                    counters[cell] *= scale;
+                since += halfLife * whole;
+                halfLives -= whole;
+            }
+            return (float)Math.Pow(2, halfLives);
         }
     }
 }

@@ -34,14 +34,10 @@ static class SignIn
     {
         var name = CheckedName(request);
         var (account, key) = await call.WorkAsync(work => (Account.Of(work, name), call.Devices.KeyOf(work)));
-        var token = Devices.Read(key, request.deviceToken, call.World.Id, call.Now, call.Limits.ClockSlack);
-        var place = call.Devices.PlaceOf(call.World.Id, name, call.Source);
-        var attempt = Try.SignIn(call, account, token, place);
+        var attempt = Try.SignIn(call, account, key, request.deviceToken);
         if (!await attempt.VerifyAsync(account.Hash, request.password))
             throw WrongPassword();
         attempt.Proved();
-        // The device has been known since its token says, even when the password has been changed since.
-        long? since = token?.Player == account.Player ? token.Since : null;
 
         return await call.VisitAsync(
             request,
@@ -50,7 +46,7 @@ static class SignIn
                 Credentials.HashOf(work, account.Player) == account.Hash
                     ? Sessions.Start(work, account.Player, Platform(request))
                     : throw WrongPassword(),
-            visit => Welcome(call, visit, account.Hash!, since ?? visit.Now, "欢迎回山")
+            visit => Welcome(call, visit, account.Hash!, attempt.Since ?? visit.Now, "欢迎回山")
         );
     }
 

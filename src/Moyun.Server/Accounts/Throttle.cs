@@ -160,7 +160,7 @@ enum TallyKind : byte
     PlayerSignIns,
     SourceSignIns,
     Registrations,
-    PasswordGuesses,
+    DeviceGuesses,
     RecoveryGuesses,
     Invitations,
     NameGuesses,

@@ -73,8 +73,11 @@ public sealed record Limits
     /// <summary>The bound on the memory that sign-in state holds, which a flood of ever-new sources cannot pass.</summary>
     public const long SignInMemory = 48L << 20;
 
-    /// <summary>Wrong passwords or recovery codes for one name from one device or source, which hold up no other.</summary>
-    public Limit Guesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
+    /// <summary>
+    /// Wrong passwords or recovery codes for one name from one device, or from its source for want of one, which hold
+    /// up no other device.
+    /// </summary>
+    public Limit DeviceGuesses { get; init; } = new(Tries: 10, Window: TimeSpan.FromMinutes(15), FreeTries: 3);
 
     /// <summary>
     /// Wrong passwords for one name from every try without a device token that fits, together, however many sources
@@ -134,8 +137,18 @@ public sealed record Limits
     /// </summary>
     public int WaitingHashes { get; init; } = 64;
 
-    /// <summary>How long a try waits for a hash before it is turned away, unchecked and uncounted.</summary>
+    /// <summary>
+    /// How long a try waits for a hash, while the station is under load, before it is turned away, unchecked and
+    /// uncounted: a flood's tries are sent away at once to come again, and the line stays short.
+    /// </summary>
     public TimeSpan HashWait { get; init; } = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>
+    /// How long a try may wait for a hash while the station is calm, having turned no try away for as long: as long
+    /// as the line ahead needs, such as friends behind one address who sign in at once, within what a person waits for
+    /// a sign-in, and well within the game's own 10 s for a check of a password and 15 s for a sign-in.
+    /// </summary>
+    public TimeSpan CalmHashWait { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>How often a fault of one kind reaches the log; the others meanwhile are only counted.</summary>
     public TimeSpan FaultInterval { get; init; } = TimeSpan.FromMinutes(1);
@@ -212,7 +225,7 @@ public sealed record Limits
     public static Limits Loose =>
         new()
         {
-            Guesses = Limit.None,
+            DeviceGuesses = Limit.None,
             NameGuesses = Limit.None,
             SourceSignIns = Limit.None,
             PlayerSignIns = Limit.None,

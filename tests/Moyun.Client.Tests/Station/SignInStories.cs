@@ -297,7 +297,7 @@ public sealed class SignInStories
         // address off. Only a guess that the station checked counts: one turned away for want of a hash is made again.
         const int MostAnswers = 100;
         var guesser = new TestPlayer(station, Game.DefaultName);
-        var limit = new Limits().Guesses;
+        var limit = new Limits().DeviceGuesses;
         int wrong = 0;
         var answer = Guess(guesser, wrong);
         for (int answers = 1; answer.code != "RATE" && answers < MostAnswers; answers++)

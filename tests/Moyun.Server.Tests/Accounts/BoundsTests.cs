@@ -29,17 +29,24 @@ public sealed class BoundsTests(ITestOutputHelper output)
             var source = $"2001:db8:{attempt >> 16:x}:{attempt & 0xffff:x}::/64";
             var name = $"名{attempt % Names}";
             var allowance = throttle.Admit(throttle.Key(TallyKind.SourceSignIns, source), limits.SourceSignIns);
-            var guess = throttle.Admit(throttle.Key(TallyKind.PasswordGuesses, "1", name, source), limits.Guesses);
-            var atName = throttle.Admit(throttle.Key(TallyKind.NameGuesses, "1", name), limits.NameGuesses);
+            var deviceGuess = throttle.Admit(
+                throttle.Key(TallyKind.DeviceGuesses, "1", name, source),
+                limits.DeviceGuesses
+            );
+            var nameGuess = throttle.Admit(throttle.Key(TallyKind.NameGuesses, "1", name), limits.NameGuesses);
             // Half of them find no hash free, and are taken back unchecked.
             if (attempt % 2 == 0)
             {
-                throttle.Withdraw(atName);
-                throttle.Withdraw(guess);
+                throttle.Withdraw(nameGuess);
+                throttle.Withdraw(deviceGuess);
                 throttle.Withdraw(allowance);
             }
             else
-                Assert.False(await passwords.VerifyAsync(null, "any-password", Lane.Shared, source, default));
+                Assert.False(
+                    await passwords
+                        .VerifyAsync(null, "any-password", Lane.Shared, source, default)
+                        .WaitAsync(TestStation.Patience)
+                );
             devices.Remember(1, name, 1 + attempt % Names, "a-password-hash", source);
             clock.Advance(TimeSpan.FromTicks(1_000));
             if (attempt % 1_000 == 0)

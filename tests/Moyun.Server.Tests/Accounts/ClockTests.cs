@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Buffers.Text;
-using System.Security.Cryptography;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Moyun.Server.Tests;
@@ -29,7 +26,7 @@ public sealed class ClockTests : IDisposable
         var guesser = station.Guesser("Ann", host: 2);
         var limits = Strangers.Shipped;
         Assert.All(
-            Enumerable.Range(0, limits.Guesses.FreeTries),
+            Enumerable.Range(0, limits.DeviceGuesses.FreeTries),
             guess => Assert.Equal("RULE", guesser.LogIn($"guess-{guess}").code)
         );
         clock.Step = -Hour;
@@ -65,7 +62,7 @@ public sealed class ClockTests : IDisposable
 
         Assert.Equal("OK", ann.Call("sync").code);
         // The address's guesses are used up: only the token takes its own device past them.
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         station.Persist(limit, limit.Tries, guess => station.Guesser("Ann", host: 2).LogIn($"guess-{guess}").code);
         Assert.Equal("RATE", ann.LogIn(TestPlayer.Password).code);
         var nearEnd = ann.Stamp("sync");
@@ -106,32 +103,16 @@ public sealed class ClockTests : IDisposable
     public void A_token_signed_with_a_date_that_is_no_date_is_no_device_and_no_fault(long since, long issuedAhead)
     {
         var ann = station.Guesser("Ann", host: 2).SignIn("register");
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         station.Persist(limit, limit.Tries, guess => station.Guesser("Ann", host: 2).LogIn($"guess-{guess}").code);
         var now = station.Now;
-        var forged = Forged(ann.Id, issued: now + issuedAhead, since: since == 0 ? now : since);
+        var forged = station.Forged(ann.Id, issued: now + issuedAhead, since: since == 0 ? now : since);
 
         Assert.Equal("RATE", ann.Send(SignIn(TestPlayer.Password, forged)).code);
         var elsewhere = station.Guesser("Ann", host: 3).Send(SignIn(TestPlayer.Password, forged));
         Assert.True(elsewhere.ok, elsewhere.message);
         var key = station.Work(work => station.Devices.KeyOf(work));
         Assert.Equal(now, Devices.Read(key, elsewhere.deviceToken, world: 1, now, TimeSpan.Zero)?.Since);
-    }
-
-    /// <summary>A token as the station signs them, for the player's password now, with the dates the test gives.</summary>
-    string Forged(int player, long issued, long since)
-    {
-        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
-        var token = new byte[1 + 1 + 4 + 8 + 8 + 8 + 16 + 16];
-        token[0] = 2;
-        token[1] = 1;
-        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
-        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), issued);
-        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(14), since);
-        Devices.Stamp(hash).CopyTo(token.AsSpan(22));
-        RandomNumberGenerator.Fill(token.AsSpan(30, 16));
-        HMACSHA256.HashData(key, token.AsSpan(0, 46))[..16].CopyTo(token.AsSpan(46));
-        return Base64Url.EncodeToString(token);
     }
 
     static Request SignIn(string password, string deviceToken) =>

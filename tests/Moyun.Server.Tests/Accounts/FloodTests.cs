@@ -1,7 +1,4 @@
-using System.Buffers.Binary;
-using System.Buffers.Text;
 using System.Net;
-using System.Security.Cryptography;
 using Xunit.Abstractions;
 using static Moyun.Server.Tests.Strangers;
 
@@ -311,7 +308,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         var owner = station.Guesser("Ann", host: 2).SignIn("register");
         var deviceToken = owner.Last.deviceToken;
         var neighbour = station.Guesser("Ann", host: 2);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         List<string> guesses = [],
             tokenless = [],
@@ -404,7 +401,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         var ann = station.Guesser("Ann", host: 2).SignIn("register");
         var bob = station.Guesser("Bob", host: 2).SignIn("register");
         var (annToken, bobToken) = (ann.Last.deviceToken, bob.Last.deviceToken);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
         var tampered = annToken[..^2] + (annToken[^2] == 'A' ? "BA" : "AA");
 
@@ -442,8 +439,9 @@ public sealed class FloodTests(ITestOutputHelper output)
         var ann = station.Guesser("Ann", host: 2).SignIn("register");
         var issued = station.Now;
         station.Clock.Advance(TimeSpan.FromDays(3));
-        var older = FirstVersionToken(station, ann.Id, issued);
-        var limit = Strangers.Shipped.Guesses;
+        // A token of the station's first version: no date of the device's own.
+        var older = station.Forged(ann.Id, issued, since: issued, Devices.FirstVersion);
+        var limit = Strangers.Shipped.DeviceGuesses;
         station.Persist(limit, limit.Tries, guess => ann.LogIn($"guess-{guess}").code);
 
         var known = ann.Send(SignIn("Ann", TestPlayer.Password, older));
@@ -471,21 +469,6 @@ public sealed class FloodTests(ITestOutputHelper output)
             shapes.Concat(nonsense),
             token => Assert.Null(Devices.Read(key, token, world: 1, now: 0, TimeSpan.Zero))
         );
-    }
-
-    /// <summary>A token as the station's first version signed them: no date of the device's own.</summary>
-    static string FirstVersionToken(TestStation station, int player, long issued)
-    {
-        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
-        var token = new byte[1 + 1 + 4 + 8 + 8 + 16 + 16];
-        token[0] = 1;
-        token[1] = 1;
-        BinaryPrimitives.WriteInt32BigEndian(token.AsSpan(2), player);
-        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(6), issued);
-        Devices.Stamp(hash).CopyTo(token.AsSpan(14));
-        RandomNumberGenerator.Fill(token.AsSpan(22, 16));
-        HMACSHA256.HashData(key, token.AsSpan(0, 38))[..16].CopyTo(token.AsSpan(38));
-        return Base64Url.EncodeToString(token);
     }
 
     static long? Since(TestStation station, string deviceToken)
@@ -523,7 +506,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         Assert.True(ann.LogIn("new-lantern").ok);
 
         // Someone else there still meets the limit on guesses at the name, and slows the owner there as before.
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         var guesses = station.Persist(limit, limit.Tries + 1, guess => neighbour.LogIn($"guess-{guess}").code);
         Assert.Equal([.. Enumerable.Repeat("RULE", limit.Tries), "RATE"], guesses);
         Assert.Equal("RATE", ann.LogIn("new-lantern").code);
@@ -549,7 +532,7 @@ public sealed class FloodTests(ITestOutputHelper output)
         var limits = Strangers.Shipped;
 
         var codes = Enumerable
-            .Range(0, Math.Max(limits.Guesses.Tries, limits.Registrations.Tries) + 2)
+            .Range(0, Math.Max(limits.DeviceGuesses.Tries, limits.Registrations.Tries) + 2)
             .Select(index =>
                 attempt switch
                 {

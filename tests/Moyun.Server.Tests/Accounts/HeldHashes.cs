@@ -6,8 +6,6 @@ namespace Moyun.Server.Tests;
 /// </summary>
 sealed class HeldHashes
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     readonly Lock gate = new();
     readonly Queue<TaskCompletionSource> running = [];
     readonly List<(Lane Lane, string Source)> served = [];
@@ -55,7 +53,7 @@ sealed class HeldHashes
     public async Task TurnsAsync(int count)
     {
         for (int turn = 0; turn < count; turn++)
-            Assert.True(await turns.WaitAsync(Patience), "a hash never had its turn");
+            Assert.True(await turns.WaitAsync(TestStation.Patience), "a hash never had its turn");
     }
 
     /// <summary>Ends the longest-running held hash.</summary>

@@ -76,7 +76,7 @@ public sealed class IdentityTests : IDisposable
     public void Guesses_at_a_code_are_throttled_and_do_not_tell_who_exists(string name)
     {
         Confirm(Prepare());
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         var stranger = station.Guesser(name, host: 2);
         var answers = station.Persist(limit, limit.Tries, _ => Recover(new('0', 32), name, stranger).code);
 
@@ -90,7 +90,7 @@ public sealed class IdentityTests : IDisposable
     {
         var code = Prepare();
         Confirm(code);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
         var answers = station.Persist(
             limit,
             limit.Tries,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Xunit.Abstractions;
 using static Moyun.Server.Tests.Strangers;
@@ -47,7 +48,7 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         List<Reply> answers = [];
         for (int guess = 0; guess < GuessesEach; guess++)
         {
-            station.Clock.Advance(Strangers.Shipped.Guesses.PauseAfter(guess));
+            station.Clock.Advance(Strangers.Shipped.DeviceGuesses.PauseAfter(guess));
             answers.AddRange(
                 await Task.WhenAll(
                     Enumerable.Range(0, Addresses).Select(address => GuessAsync(station, address, guess))
@@ -91,19 +92,43 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         Assert.True(station.Guesser("Ann", host: 3).LogIn(NewPassword).ok);
     }
 
+    [Fact]
+    public void A_name_s_guesses_used_up_from_elsewhere_hold_up_no_settled_device_and_every_try_without_one_even_from_the_owner_s_settled_address()
+    {
+        using var station = Strangers.Guarded();
+        var owner = station.Guesser("Ann", host: 2).SignIn("register");
+        var deviceToken = owner.Last.deviceToken;
+        station.Clock.Advance(Strangers.Shipped.Settling);
+        var limit = Strangers.Shipped.NameGuesses;
+
+        var guesses = Enumerable
+            .Range(0, limit.Tries)
+            .Select(address => Guesser(station, address).LogIn($"guess-{address}").code);
+        Assert.All(guesses, code => Assert.Equal("RULE", code));
+        Assert.Equal("RATE", Guesser(station, limit.Tries).LogIn("one-more").code);
+
+        // The owner's day-old device gets in by its token; at the owner's day-old address, without it, nobody does.
+        var known = owner.Send(SignIn("Ann", TestPlayer.Password, deviceToken));
+        Assert.True(known.ok, known.message);
+        Assert.Equal("RATE", owner.LogIn(TestPlayer.Password).code);
+        Assert.Equal("RATE", owner.LogIn("a-guess-from-the-owner-s-address").code);
+    }
+
+    static TestPlayer Guesser(TestStation station, int address) =>
+        new(station, "Ann") { From = new IPAddress([127, 1, (byte)(address / 200), (byte)(10 + address % 200)]) };
+
     /// <summary>A wrong password at Ann from one of the flood's addresses, sent again while the station is busy.</summary>
     async Task<Reply> GuessAsync(TestStation station, int address, int guess)
     {
-        var guesser = new TestPlayer(station, "Ann")
-        {
-            From = new IPAddress([127, 1, (byte)(address / 200), (byte)(10 + address % 200)]),
-        };
+        var guesser = Guesser(station, address);
+        var patience = Stopwatch.StartNew();
         while (true)
         {
             var reply = await guesser.PostAsync<Reply>("/api", SignIn("Ann", $"guess-{address}-{guess}"));
             if (reply.code != "BUSY")
                 return reply;
             Interlocked.Increment(ref busy);
+            Assert.True(patience.Elapsed < TestStation.Patience, $"guess {guess} from {address} was only ever BUSY");
         }
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using static Moyun.Server.Tests.Strangers;
 
 namespace Moyun.Server.Tests;
 
@@ -26,10 +27,14 @@ public sealed class PasswordsTests
         Assert.Equal("OK", await Stranger(passwords, Flooder, "a-later-password"));
     }
 
-    [Fact]
-    public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly()
+    [Theory]
+    [InlineData("calm")]
+    [InlineData("under load")]
+    public async Task A_player_goes_ahead_of_waiting_strangers_on_a_hash_of_their_own_and_strangers_wait_briefly_under_load(
+        string station
+    )
     {
-        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 8);
+        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 3);
         var strangers = Enumerable
             .Range(0, 4)
             .Select(index => Stranger(passwords, $"127.0.1.{index}", $"stranger-{index}"))
@@ -37,18 +42,104 @@ public sealed class PasswordsTests
         await held.TurnsAsync(1);
         // Strangers never take the hash kept for players.
         Assert.Equal((1, 3), (passwords.Lines().Running, passwords.Lines().Waiting));
+        // One more finds the line full, and is turned away.
+        if (station == "under load")
+            Assert.Equal("BUSY", await Stranger(passwords, "127.0.1.4", "one-too-many"));
 
         // The player's hash starts beside the stranger's that holds the shared one, ahead of those waiting.
         var player = Player(passwords, Flooder, "the-player");
         await held.TurnsAsync(1);
         Assert.Equal([Lane.Shared, Lane.Kept], held.Served.Select(turn => turn.Lane));
 
-        // The strangers waiting are turned away once their patience is out, unchecked; the first and the player get in.
+        // The strangers waiting are turned away once their patience is out, unchecked: under load soon, and while
+        // calm once they have waited as long as a person would. The first and the player get in.
         clock.Advance(Limits().HashWait);
+        Assert.Equal(station == "calm" ? 3 : 0, passwords.Lines().Waiting);
+        clock.Advance(Limits().CalmHashWait - Limits().HashWait - TimeSpan.FromTicks(1));
+        Assert.Equal(station == "calm" ? 3 : 0, passwords.Lines().Waiting);
+        clock.Advance(TimeSpan.FromTicks(1));
         var waited = await Task.WhenAll(strangers.Skip(1));
         held.LetGo();
         Assert.All(waited, code => Assert.Equal("BUSY", code));
         Assert.Equal(("OK", "OK"), (await strangers[0], await player));
+    }
+
+    [Fact]
+    public async Task A_hash_kept_for_players_that_a_player_leaves_is_never_a_stranger_s()
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 1, waiting: 8);
+        var player = Player(passwords, "127.0.2.2", "the-player");
+        await held.TurnsAsync(1);
+        var holder = Stranger(passwords, "127.0.0.3", "holder");
+        await held.TurnsAsync(1);
+        var waiting = Stranger(passwords, "127.0.0.4", "waiting");
+
+        // The player's hash ends; the stranger waits on for the shared one.
+        held.EndOne();
+        Assert.Equal("OK", await player);
+        Assert.Equal((1, 1), (passwords.Lines().Running, passwords.Lines().Waiting));
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK"), (await holder, await waiting));
+        Assert.Equal([Lane.Kept, Lane.Shared, Lane.Shared], held.Served.Select(turn => turn.Lane));
+    }
+
+    [Fact]
+    public async Task A_hash_handed_on_to_a_waiter_runs_while_a_player_s_hash_starts_beside_it()
+    {
+        // Hashes that take their time on the thread that runs them, as real ones do.
+        var passwords = new Passwords(
+            cheap: true,
+            new Limits
+            {
+                Hashes = 1,
+                KeptHashes = 1,
+                WaitingHashes = 8,
+            },
+            clock,
+            seed: new byte[32]
+        )
+        {
+            HoldHashes = (lane, source) =>
+            {
+                held.Hold(lane, source).Wait(TestStation.Patience);
+                return Task.CompletedTask;
+            },
+        };
+        var first = Task.Run(() => Stranger(passwords, "127.0.0.3", "first"));
+        await held.TurnsAsync(1);
+        var next = Task.Run(() => Stranger(passwords, "127.0.0.4", "next"));
+        await Until(() => passwords.Lines().Waiting == 1);
+
+        // The first hash ends and hands its turn on; the next one runs, and the station takes new tries meanwhile.
+        held.EndOne();
+        await held.TurnsAsync(1);
+        var player = Task.Run(() => Player(passwords, "127.0.2.2", "the-player"));
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK", "OK"), (await first, await next, await player));
+    }
+
+    [Fact]
+    public async Task A_clock_that_runs_its_timers_as_it_is_read_leaves_the_line_whole()
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 8);
+        var holder = Stranger(passwords, "203.0.113.5", "holder");
+        await held.TurnsAsync(1);
+        var waiting = new[] { "127.0.0.3", "127.0.0.4", "127.0.0.5" }
+            .Select(source => Stranger(passwords, source, source))
+            .ToArray();
+
+        // Each reading of the clock now moves it past every waiter's patience, and runs the timers that fall due.
+        clock.AutoAdvanceAmount = Limits().CalmHashWait;
+        held.LetGo();
+
+        Assert.Equal("OK", await holder);
+        Assert.All(await Task.WhenAll(waiting), code => Assert.True(code is "OK" or "BUSY", code));
+        Assert.Equal((0, 0), (passwords.Lines().Running, passwords.Lines().Waiting));
     }
 
     [Fact]
@@ -123,6 +214,37 @@ public sealed class PasswordsTests
         Assert.Equal([Person, "203.0.113.5", Person, Flooder], held.Served.Select(turn => turn.Source));
     }
 
+    [Theory]
+    [InlineData(Flooder)]
+    [InlineData("127.0.1.99")]
+    [InlineData("127.0.9.9")]
+    public async Task After_an_hour_of_quiet_an_old_flood_s_address_and_its_networks_take_their_turn_as_a_fresh_address_does(
+        string caller
+    )
+    {
+        var passwords = Lanes(hashes: 1, keptHashes: 0, waiting: 2);
+        const string Fresh = "192.0.2.1";
+        // Forty tries from one address, most of them turned away, then an hour in which nobody asks.
+        var flood = Enumerable.Range(0, 40).Select(index => Stranger(passwords, Flooder, $"flood-{index}")).ToArray();
+        await held.TurnsAsync(1);
+        held.LetGo();
+        await Task.WhenAll(flood);
+        clock.Advance(TimeSpan.FromHours(1));
+
+        // Someone holds the hash; the flood's address, or a neighbour in its networks, asks before a fresh address.
+        held.Free = false;
+        var holder = Stranger(passwords, "203.0.113.5", "holder");
+        await held.TurnsAsync(1);
+        var old = Stranger(passwords, caller, "morning");
+        var fresh = Stranger(passwords, Fresh, "fresh");
+        held.EndOne();
+        await held.TurnsAsync(1);
+        held.LetGo();
+
+        Assert.Equal(("OK", "OK", "OK"), (await holder, await old, await fresh));
+        Assert.Equal(["203.0.113.5", caller, Fresh], held.Served[^3..].Select(turn => turn.Source));
+    }
+
     [Fact]
     public async Task A_stranger_from_a_fresh_source_gets_into_a_full_line_against_a_hundred_thousand_flooding_sources()
     {
@@ -134,7 +256,16 @@ public sealed class PasswordsTests
         {
             for (int source = 0; source < Sources; source++)
             {
-                var hash = Stranger(passwords, $"2001:db8:{source / 65536:x}:{source % 65536:x}::", "any-password");
+                // Bounded only when awaited, for asking takes a while on a busy computer.
+                var hash = Code(
+                    passwords.VerifyAsync(
+                        null,
+                        "any-password",
+                        Lane.Shared,
+                        $"2001:db8:{source / 65536:x}:{source % 65536:x}::",
+                        default
+                    )
+                );
                 if (!hash.IsCompleted)
                     flood.Add(hash);
             }
@@ -148,7 +279,7 @@ public sealed class PasswordsTests
 
         Assert.Equal("OK", await fresh);
         Assert.Equal("192.0.2.1", held.Served[1].Source);
-        await Task.WhenAll(flood);
+        await Task.WhenAll(flood).WaitAsync(TestStation.Patience);
     }
 
     [Fact]
@@ -189,15 +320,16 @@ public sealed class PasswordsTests
             seed: new byte[32]
         )
         {
-            Holding = held.Hold,
+            HoldHashes = held.Hold,
         };
 
     static Task<string> Player(Passwords passwords, string source, string secret) =>
-        Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default));
+        Within(Code(passwords.VerifyAsync(null, secret, Lane.Kept, source, default)), source);
 
     static Task<string> Stranger(Passwords passwords, string source, string secret) =>
-        Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default));
+        Within(Code(passwords.VerifyAsync(null, secret, Lane.Shared, source, default)), source);
 
+    /// <summary>How a try was answered: OK once hashed, or its refusal.</summary>
     static async Task<string> Code(Task<bool> hash)
     {
         try
@@ -208,6 +340,21 @@ public sealed class PasswordsTests
         catch (Refusal refusal)
         {
             return refusal.Code;
+        }
+    }
+
+    /// <summary>A try's answer, which fails the test when the try is neither hashed nor turned away in time.</summary>
+    static async Task<string> Within(Task<string> answer, string source)
+    {
+        try
+        {
+            return await answer.WaitAsync(TestStation.Patience);
+        }
+        catch (TimeoutException) when (!answer.IsCompleted)
+        {
+            throw new TimeoutException(
+                $"A try from {source} was neither hashed nor turned away in {TestStation.Patience.TotalSeconds} s."
+            );
         }
     }
 }

@@ -99,7 +99,7 @@ public sealed class SignInTests : IDisposable
         using var guarded = Strangers.Guarded();
         var owner = guarded.Register("Ann");
         var guesser = guarded.Guesser("Ann", host: 2);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var codes = guarded.Persist(limit, limit.Tries, guess => guesser.LogIn($"guess-{guess}", "ANN").code);
         Assert.All(codes, code => Assert.Equal("RULE", code));
@@ -118,13 +118,52 @@ public sealed class SignInTests : IDisposable
         using var guarded = Strangers.Guarded();
         guarded.Register("Ann");
         var guesser = guarded.Guesser("Ann", host: 2);
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var quick = Enumerable.Range(0, limit.FreeTries + 3).Select(guess => guesser.LogIn($"guess-{guess}").code);
         Assert.Equal([.. Enumerable.Repeat("RULE", limit.FreeTries), "RATE", "RATE", "RATE"], quick);
         Assert.Contains("秒后再试", guesser.LogIn("guessing-again").message, StringComparison.Ordinal);
         guarded.Clock.Advance(limit.PauseAfter(limit.FreeTries));
         Assert.True(guesser.LogIn(TestPlayer.Password).ok);
+    }
+
+    [Theory]
+    [InlineData("proved right")]
+    [InlineData("turned away")]
+    public async Task A_try_that_was_no_guess_makes_the_next_one_wait_no_longer(string fourth)
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 1, KeptHashes = 0, WaitingHashes = 0 },
+                HoldHashes = held.Hold,
+            }
+        );
+        guarded.Guesser("Ann", host: 9).SignIn("register");
+        var typist = guarded.Guesser("Ann", host: 2);
+        var limit = Strangers.Shipped.DeviceGuesses;
+        Assert.All(
+            Enumerable.Range(0, limit.FreeTries),
+            typo => Assert.Equal("RULE", typist.LogIn($"typo-{typo}").code)
+        );
+        guarded.Clock.Advance(limit.PauseAfter(limit.FreeTries));
+
+        if (fourth == "proved right")
+            Assert.True(typist.LogIn(TestPlayer.Password).ok);
+        else
+        {
+            // Someone else's hash holds the only one.
+            held.Free = false;
+            var holder = guarded.Guesser("无名氏", host: 3).PostAsync<Reply>("/api", SignIn("无名氏", "any-password"));
+            await Until(() => held.Running == 1);
+            Assert.Equal("BUSY", typist.LogIn(TestPlayer.Password).code);
+            held.LetGo();
+            Assert.Equal("RULE", (await holder).code);
+        }
+
+        // It counted for nothing: the last guess was long enough ago.
+        Assert.Equal("RULE", typist.LogIn("another-typo").code);
     }
 
     [Fact]
@@ -189,6 +228,25 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_day_old_token_of_one_account_settles_no_other_account_that_it_signs_in_to()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options => options with { HoldHashes = held.Hold });
+        var old = guarded.Guesser("Ann", host: 2).SignIn("register");
+        guarded.Clock.Advance(Strangers.Shipped.Settling);
+        guarded.Guesser("Bo", host: 3).SignIn("register");
+
+        // From a fresh address, Bo's password with Ann's day-old token, then with the token that this earns.
+        var borrowed = guarded.Guesser("Bo", host: 4).Send(SignIn("Bo", TestPlayer.Password, old.Last.deviceToken));
+        Assert.True(borrowed.ok, borrowed.message);
+        var again = guarded.Guesser("Bo", host: 5).Send(SignIn("Bo", TestPlayer.Password, borrowed.deviceToken));
+        Assert.True(again.ok, again.message);
+        Assert.Equal(Lane.Shared, held.Served[^1].Lane);
+        Assert.True(guarded.Guesser("Ann", host: 5).Send(SignIn("Ann", TestPlayer.Password, old.Last.deviceToken)).ok);
+        Assert.Equal(Lane.Kept, held.Served[^1].Lane);
+    }
+
+    [Fact]
     public async Task A_password_changed_while_a_sign_in_with_the_old_one_is_checked_lets_that_sign_in_in_no_longer()
     {
         var held = new HeldHashes();
@@ -209,6 +267,50 @@ public sealed class SignInTests : IDisposable
 
         Assert.Equal("RULE", (await late).code);
         Assert.Equal(1, guarded.Work(work => work.Sql.One<int>("SELECT count(*) FROM sessions")));
+    }
+
+    [Fact]
+    public async Task Six_friends_behind_one_address_who_sign_in_at_the_same_moment_on_one_hash_all_get_in()
+    {
+        var held = new HeldHashes { Free = true };
+        using var guarded = Strangers.Guarded(options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 1, KeptHashes = 1 },
+                HoldHashes = held.Hold,
+            }
+        );
+        // A LAN party behind one router: each friend's game keeps the token it was given minutes before.
+        var friends = Enumerable
+            .Range(0, 6)
+            .Select(index => new TestPlayer(guarded, $"友{index}") { From = Loopback(2) }.SignIn("register"))
+            .ToArray();
+        guarded.Clock.Advance(TimeSpan.FromMinutes(5));
+        held.Free = false;
+
+        List<string> codes = [];
+        for (int round = 0; round < 3; round++)
+        {
+            var asked = guarded.Passwords.Lines().Asked;
+            var signIns = friends
+                .Select(friend =>
+                    friend.PostAsync<Reply>("/api", SignIn(friend.Name, TestPlayer.Password, friend.Last.deviceToken))
+                )
+                .ToArray();
+            await Until(() => guarded.Passwords.Lines().Asked - asked == friends.Length);
+            // Each hash takes a fifth of a second, as a real one on a small computer does.
+            while (!signIns.All(signIn => signIn.IsCompleted))
+            {
+                await Until(() => held.Running > 0 || signIns.All(signIn => signIn.IsCompleted));
+                guarded.Clock.Advance(TimeSpan.FromMilliseconds(200));
+                if (held.Running > 0)
+                    held.EndOne();
+            }
+            codes.AddRange((await Task.WhenAll(signIns)).Select(reply => reply.code));
+            guarded.Clock.Advance(TimeSpan.FromSeconds(10));
+        }
+
+        Assert.Equal(Enumerable.Repeat("OK", 3 * friends.Length), codes);
     }
 
     static Request Enrolment(string name) =>

@@ -49,13 +49,26 @@ static class Strangers
             deviceToken = deviceToken,
         };
 
+    /// <summary>A token as the station signs them, for the player's password now, with the dates and version the test gives.</summary>
+    public static string Forged(
+        this TestStation station,
+        int player,
+        long issued,
+        long since,
+        byte version = Devices.Version
+    )
+    {
+        var (key, hash) = station.Work(work => (station.Devices.KeyOf(work), Credentials.HashOf(work, player)!));
+        return Devices.Write(key, version, world: 1, player, issued, since, Devices.Stamp(hash));
+    }
+
     /// <summary>Waits for the station to reach a state, as the signals of its requests show it.</summary>
     public static async Task Until(Func<bool> reached)
     {
         var patience = Stopwatch.StartNew();
         while (!reached())
         {
-            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(30), "the station never got there");
+            Assert.True(patience.Elapsed < TestStation.Patience, "the station never got there");
             await Task.Delay(1);
         }
     }

@@ -70,7 +70,7 @@ public sealed class DoorwayTests : IDisposable
     public void Behind_a_trusted_proxy_each_player_counts_as_their_own_source()
     {
         var owner = station.Register("Ann");
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var guessed = station.Persist(limit, limit.Tries, guess => ThroughProxy("203.0.113.9", $"guess-{guess}").code);
         Assert.All(guessed, code => Assert.Equal("RULE", code));
@@ -85,7 +85,7 @@ public sealed class DoorwayTests : IDisposable
     public void Behind_a_proxy_that_forwards_ports_each_player_still_counts_as_their_own_source()
     {
         var owner = station.Register("Ann");
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var guessed = station.Persist(
             limit,
@@ -104,7 +104,7 @@ public sealed class DoorwayTests : IDisposable
     {
         station.Register("Ann");
         var stranger = station.HttpFrom(Strangers.Loopback(2));
-        var limit = Strangers.Shipped.Guesses;
+        var limit = Strangers.Shipped.DeviceGuesses;
 
         var codes = station.Persist(
             limit,

@@ -24,7 +24,7 @@ public sealed class DatabaseTests : IDisposable
         using var queued = new ManualResetEventSlim();
         var first = database.RunAsync(sql =>
         {
-            queued.Wait();
+            queued.Wait(TestStation.Patience);
             return sql.Run("INSERT INTO marks (id) VALUES (1)");
         });
         var second = Run(spoiler);
@@ -43,7 +43,7 @@ public sealed class DatabaseTests : IDisposable
         using var database = Database.Open(folder, []);
         await database.RunAsync(sql => sql.Run("CREATE TABLE marks (id INTEGER PRIMARY KEY)"));
         using var flushing = new ManualResetEventSlim();
-        database.BeforeFlush = flushing.Wait;
+        database.BeforeFlush = () => flushing.Wait(TestStation.Patience);
 
         var write = database.RunAsync(sql => sql.Run("INSERT INTO marks VALUES (1)"));
         var read = database.RunAsync(sql => sql.All<int>("SELECT id FROM marks"));

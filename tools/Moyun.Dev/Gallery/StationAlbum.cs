@@ -42,7 +42,7 @@ sealed class StationAlbum : Album
     {
         using var station = new TestStation(configure: options => options with { Limits = new Limits() });
         station.Register();
-        var limit = new Limits().Guesses;
+        var limit = new Limits().DeviceGuesses;
         for (int guess = 0; guess < limit.Tries; guess++)
         {
             station.Clock.Advance(limit.PauseAfter(guess));

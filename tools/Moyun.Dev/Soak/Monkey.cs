@@ -132,7 +132,7 @@ sealed class Monkey(Game game, int world, Random dice) : IDisposable
         game.Platform.Settings.Delete("server");
         game.Platform.Settings.Save();
         // Its own guesses at the password may have shut it out for a while.
-        game.Station.Clock.Advance(new Limits().Guesses.Window);
+        game.Station.Clock.Advance(new Limits().DeviceGuesses.Window);
         game.Restart();
         game.LogIn(Name, world);
         game.Network.Weather = weather;
