@@ -6,12 +6,7 @@ public sealed class LocalStationTests
     [Fact]
     public async Task A_game_that_finds_the_station_with_no_room_for_this_computer_starts_none_of_its_own()
     {
-        using var station = new TestStation(configure: options =>
-            options with
-            {
-                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
-            }
-        );
+        using var station = new TestStation(configure: Crowd.Small);
         using var crowd = Crowd.Fill(station.Ports.Plain);
         var log = new TestHost();
         var folder = Directory.CreateTempSubdirectory("moyun-local-").FullName;

@@ -18,6 +18,13 @@ public sealed class Crowd : IDisposable
 
     Crowd() { }
 
+    /// <summary>A station with room for sixteen connections in all, and so two from each site, which a crowd soon fills.</summary>
+    public static StationOptions Small(StationOptions options) =>
+        options with
+        {
+            Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
+        };
+
     /// <summary>How many the station holds.</summary>
     public int Count => held.Count;
 

@@ -34,12 +34,7 @@ public class NetworkCheckStories
     [Fact]
     public void A_station_with_no_room_for_this_computer_is_heard_out_and_the_network_is_not_blamed()
     {
-        using var station = new TestStation(configure: options =>
-            options with
-            {
-                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
-            }
-        );
+        using var station = new TestStation(configure: Crowd.Small);
         using var crowd = Crowd.Fill(station.Ports.Mountain);
         using var game = new Game(station);
         game.Tap("进入驿站");

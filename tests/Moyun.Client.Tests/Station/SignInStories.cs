@@ -161,12 +161,7 @@ public sealed class SignInStories
     [InlineData(0)]
     public void A_station_with_no_room_for_this_computer_says_so_in_its_own_words_and_no_network_is_blamed(int world)
     {
-        using var station = new TestStation(configure: options =>
-            options with
-            {
-                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
-            }
-        );
+        using var station = new TestStation(configure: Crowd.Small);
         // Before the game opens, so that it holds no connection that it could send on.
         using var crowd = Crowd.Fill(station.Ports.Mountain);
         using var game = new Game(station);

@@ -223,11 +223,7 @@ public sealed class ConnectionsTests
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <summary>Sixteen connections in all, and so two from each site.</summary>
-    public static StationOptions Bound(StationOptions options) =>
-        options with
-        {
-            Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
-        };
+    public static StationOptions Bound(StationOptions options) => Crowd.Small(options);
 
     /// <summary>Registrations that are answered when the test lets their hashes go, each on a hash of its own.</summary>
     static StationOptions Answering(StationOptions options, HeldHashes hashes) =>

@@ -63,12 +63,7 @@ sealed class StationAlbum : Album
     /// <summary>A station that has no room for this computer's connections, at sign-in and in the network check.</summary>
     public void Full()
     {
-        using var station = new TestStation(configure: options =>
-            options with
-            {
-                Limits = options.Limits with { Connections = 16, SiteConnections = 2 },
-            }
-        );
+        using var station = new TestStation(configure: Crowd.Small);
         using var crowd = Crowd.Fill(station.Ports.Mountain);
         using var game = new Game(station);
         game.LogIn();
