@@ -30,6 +30,13 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     long arrivals;
     int running;
     int runningKept;
+    Quiet.Scheduler? quiet;
+
+    /// <summary>Whether hashes run on threads of their own that yield their cores to the rest of the process.</summary>
+    public bool Quietly
+    {
+        init => quiet = value ? new Quiet.Scheduler("password hash", limits.Hashes + limits.KeptHashes) : null;
+    }
 
     /// <summary>For tests: awaited on each hash's turn, with its lane and source, so that a test decides when each hash ends.</summary>
     public Func<Lane, string, Task>? Holding { private get; init; }
@@ -73,7 +80,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
                 throw new InvalidOperationException("A password is being hashed on the writer's thread.");
             if (Holding is { } holding)
                 await holding(lane, source).ConfigureAwait(false);
-            return hash();
+            return quiet is null ? hash() : await quiet.Run(hash).ConfigureAwait(false);
         }
         finally
         {

@@ -8,7 +8,11 @@ sealed class Realm : IDisposable
     public Realm(StationOptions options)
     {
         Options = options;
-        Passwords = new Passwords(options.CheapHashing, options.Limits, options.Clock) { Holding = options.HoldHashes };
+        Passwords = new Passwords(options.CheapHashing, options.Limits, options.Clock)
+        {
+            Holding = options.HoldHashes,
+            Quietly = options.QuietHashes,
+        };
         Throttle = new Throttle(options.Clock, options.Limits.Tallies);
         Devices = new Devices(options.Clock);
         Faults = new FaultLog(options.OnFault, options.Clock, options.Limits.FaultInterval);
