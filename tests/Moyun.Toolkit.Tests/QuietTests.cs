@@ -16,7 +16,7 @@ public sealed class QuietTests
         Assert.NotEqual(thread, Environment.CurrentManagedThreadId);
         Assert.NotEqual(Niceness(), niceness);
         if (OperatingSystem.IsLinux())
-            Assert.Equal("10", niceness);
+            Assert.Equal(Math.Min(19, int.Parse(Niceness()) + 10).ToString(), niceness);
         else
             Assert.Equal(ThreadPriority.Lowest.ToString(), niceness);
     }

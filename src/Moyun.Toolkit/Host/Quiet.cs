@@ -15,8 +15,13 @@ namespace Moyun;
 /// </remarks>
 static class Quiet
 {
-    /// <summary>Half the system's range: it yields its core to others at once, but is not starved while it holds a lock.</summary>
+    /// <summary>
+    /// Half the system's range below the thread that starts it: it yields its core to the others at once, but is not
+    /// starved while it holds a lock.
+    /// </summary>
     const int Niceness = 10;
+
+    const int Nicest = 19;
 
     /// <summary>With a thread's id in place of a process's, Linux sets the niceness of that thread alone.</summary>
     const int ProcessPriority = 0;
@@ -44,8 +49,14 @@ static class Quiet
         {
             try
             {
-                // Whatever the answer, the thread works on: only more slowly beside the one that draws.
-                _ = setpriority(ProcessPriority, gettid(), Niceness);
+                // Whatever the answer, the thread works on: only more slowly beside the one that draws. A failed call
+                // answers -1 too, which comes out no worse.
+                int thread = gettid();
+                _ = setpriority(
+                    ProcessPriority,
+                    thread,
+                    Math.Min(Nicest, getpriority(ProcessPriority, thread) + Niceness)
+                );
                 return;
             }
             catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
@@ -58,6 +69,9 @@ static class Quiet
 
     [DllImport("libc")]
     static extern int setpriority(int which, int who, int priority);
+
+    [DllImport("libc")]
+    static extern int getpriority(int which, int who);
 
     [DllImport("libc")]
     static extern int gettid();
