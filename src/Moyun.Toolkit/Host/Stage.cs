@@ -13,8 +13,8 @@ public sealed class Stage : IDisposable
     /// <summary>The pixels of stamps made together, before the time left for making is looked at again.</summary>
     const long ShareOfStamps = 160_000;
 
-    /// <summary>A third of a frame: what a frame spends making a new screen's stamps, and a share more at worst.</summary>
-    static readonly TimeSpan TimeForMaking = TimeSpan.FromSeconds(1 / 180.0);
+    /// <summary>A quarter of a frame: what a frame spends making a new screen's stamps, and a share more at worst.</summary>
+    static readonly TimeSpan TimeForMaking = TimeSpan.FromSeconds(1 / 240.0);
 
     /// <summary>After this long making, the rest of what a new screen asks for is made at once, and it is shown.</summary>
     static readonly TimeSpan LongestMaking = TimeSpan.FromSeconds(0.25);
