@@ -35,8 +35,9 @@ sealed class Stamps : IDisposable
     readonly HashSet<(SKTextBlob, SKMatrix)> lettered = [];
     long pixels;
 
-    /// <summary>Whether the stamps wanted would not fit beside those kept, which are then all let go.</summary>
-    public bool Overflows => pixels + wanted.Sum(want => Area(want.Size)) > MostPixels;
+    /// <summary>Whether the stamps wanted, and those begun, would not fit beside those kept, which are then all let go.</summary>
+    public bool Overflows =>
+        pixels + wanted.Sum(want => Area(want.Size)) + begun.Sum(stamp => Area(stamp.Key.Size)) > MostPixels;
 
     /// <summary>Whether stamps or text are wanted that have not been made or drawn in full.</summary>
     public bool Pending => wanted.Count > 0 || begun.Count > 0 || lettering.Count > 0;
