@@ -62,13 +62,7 @@ static class CodeWarmer
         Quietly(() => Warm(assemblies), "code warmer");
     }
 
-    static void Quietly(Action work, string name) =>
-        new Thread(() => work())
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.Lowest,
-            Name = name,
-        }.Start();
+    static void Quietly(Action work, string name) => Quiet.Start(name, work);
 
     /// <summary>
     /// The station's first answers come in soon after the title: their records are read at once. And a name is checked

@@ -18,6 +18,7 @@ sealed class LocalStation : IDisposable
                     DataFolder = dataFolder,
                     Port = port,
                     OnFault = log.Report,
+                    QuietHashes = true,
                 },
                 log
             )

@@ -39,6 +39,7 @@ public sealed class StampsTests
     [Theory]
     [InlineData(long.MaxValue)]
     [InlineData(40_000)]
+    [InlineData(1)]
     public void Stamps_made_together_match_stamps_made_one_by_one(long share)
     {
         using var image = Sheet();
@@ -55,13 +56,15 @@ public sealed class StampsTests
         using var alone = new Stamps();
         using var together = new Stamps();
 
-        // A share is made first, and the rest when they are wanted again.
+        // A share is made first, and the rest share by share when they are wanted again: a large stamp's bands are
+        // painted in different shares.
         foreach (var (look, size) in wanted)
             together.Want(look, size, card: false);
         together.MakeWanted(card: null, screen: default, share);
         foreach (var (look, size) in wanted)
             together.Want(look, size, card: false);
-        together.MakeWanted(card: null, screen: default);
+        while (together.Pending)
+            together.MakeWanted(card: null, screen: default, share);
         Assert.Equal(wanted.Length, together.Count);
 
         foreach (var (look, size) in wanted)

@@ -37,6 +37,13 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     long arrivals;
     int running;
     int runningKept;
+    Quiet.Scheduler? quiet;
+
+    /// <summary>Whether hashes run on threads of their own that yield their cores to the rest of the process.</summary>
+    public bool Quietly
+    {
+        init => quiet = value ? new Quiet.Scheduler("password hash", limits.Hashes + limits.KeptHashes) : null;
+    }
 
     /// <summary>When the station is calm again, on the monotonic clock, if it turns no more tries away.</summary>
     TimeSpan calmFrom;
@@ -83,7 +90,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
                 throw new InvalidOperationException("A password is being hashed on the writer's thread.");
             if (HoldHashes is { } hold)
                 await hold(lane, source).ConfigureAwait(false);
-            return hash();
+            return quiet is null ? hash() : await quiet.Run(hash).ConfigureAwait(false);
         }
         finally
         {

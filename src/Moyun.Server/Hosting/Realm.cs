@@ -11,6 +11,7 @@ sealed class Realm : IDisposable
         Passwords = new Passwords(options.CheapHashing, options.Limits, options.Clock)
         {
             HoldHashes = options.HoldHashes,
+            Quietly = options.QuietHashes,
         };
         Throttle = new Throttle(options.Clock, options.Limits.Tallies);
         Devices = new Devices(options.Clock);

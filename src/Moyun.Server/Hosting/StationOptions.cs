@@ -33,6 +33,13 @@ public sealed record StationOptions
     /// <summary>Hashes passwords quickly, and so weakly. For tests only.</summary>
     public bool CheapHashing { get; init; }
 
+    /// <summary>
+    /// Hashes passwords on threads of their own that yield their cores to the rest of the process: for a station that
+    /// the game hosts, so that a sign-in does not slow the frames that the game draws meanwhile on a computer with few
+    /// cores.
+    /// </summary>
+    public bool QuietHashes { get; init; }
+
     /// <summary>For tests: awaited on each password hash's turn, so that a test decides when each hash ends.</summary>
     internal Func<Lane, string, Task>? HoldHashes { get; init; }
 

@@ -10,8 +10,14 @@ public sealed class Stage : IDisposable
     /// <summary>An eighth of a frame.</summary>
     static readonly TimeSpan LongPreparation = TimeSpan.FromSeconds(1 / 480.0);
 
-    /// <summary>The pixels of stamps made in each frame while a screen waits for its paintings.</summary>
-    const long ShareOfStamps = 300_000;
+    /// <summary>The pixels of stamps made together, before the time left for making is looked at again.</summary>
+    const long ShareOfStamps = 160_000;
+
+    /// <summary>A quarter of a frame: what a frame spends making a new screen's stamps, and a share more at worst.</summary>
+    static readonly TimeSpan TimeForMaking = TimeSpan.FromSeconds(1 / 240.0);
+
+    /// <summary>After this long making, the rest of what a new screen asks for is made at once, and it is shown.</summary>
+    static readonly TimeSpan LongestMaking = TimeSpan.FromSeconds(0.25);
 
     readonly List<Behaviour> behaviours = [];
     readonly List<Routine> routines = [];
@@ -23,6 +29,7 @@ public sealed class Stage : IDisposable
     bool held;
     bool deferred;
     long grewAt;
+    long makingSince;
     GRContext? card;
     IApp? app;
     bool recovering;
@@ -100,6 +107,7 @@ public sealed class Stage : IDisposable
         prepared = false;
         held = false;
         deferred = false;
+        makingSince = 0;
         touched.Clear();
         Paintings++;
         Texture.KeepToLimit();
@@ -153,12 +161,14 @@ public sealed class Stage : IDisposable
 
     /// <summary>
     /// Makes what a new screen will ask for, of the paintings already there, while the last screen stays up: so that
-    /// the frame that shows it has less to do. While its paintings are still being decoded, it waits anyway, and a
-    /// share is made in each frame; otherwise all is made at once.
+    /// the frame that shows it has less to do. A share is made in each frame, while its paintings are still being
+    /// decoded and after, until all is made; on a computer with few cores, making all at once would take several
+    /// frames' time in one.
     /// </summary>
     /// <returns>
-    /// Whether the screen had better wait: for its paintings, or because building it or making took so long that the
-    /// next step had better come in a frame of its own, though each only once before it is shown.
+    /// Whether the screen had better wait: for its paintings, for the rest of what it asks for, or because building it
+    /// or making took so long that the next step had better come in a frame of its own, though each only once before
+    /// it is shown.
     /// </returns>
     public bool Prepare()
     {
@@ -168,16 +178,19 @@ public sealed class Stage : IDisposable
             deferred = true;
             return true;
         }
-        if (Texture.Arriving)
-        {
-            if (grown)
-                MakeAhead(ShareOfStamps);
-            return true;
-        }
+        bool arriving = Texture.Arriving;
         if (!grown || prepared)
-            return false;
+            return arriving;
         long start = Stopwatch.GetTimestamp();
-        MakeAhead();
+        bool rest = MakeShares(start);
+        if (arriving)
+            return true;
+        if (makingSince == 0)
+            makingSince = start;
+        if (rest && Stopwatch.GetElapsedTime(makingSince) < LongestMaking)
+            return true;
+        if (rest)
+            MakeAhead();
         prepared = true;
         bool hold = !held && Stopwatch.GetElapsedTime(start) > LongPreparation;
         held |= hold;
@@ -185,10 +198,25 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>
+    /// Makes what a new screen will ask for, share by share, until the frame's time for it is spent; says whether
+    /// anything is left.
+    /// </summary>
+    bool MakeShares(long start)
+    {
+        var screen = Gather();
+        do stamps.MakeWanted(card, screen, ShareOfStamps);
+        while (stamps.Pending && Stopwatch.GetElapsedTime(start) < TimeForMaking);
+        return stamps.Pending;
+    }
+
+    /// <summary>
     /// Makes together, across the cores, the stamps that a new screen will ask for, and the shapes of the characters
     /// of its text: one by one, dozens of small ones would hold up its first frame.
     /// </summary>
-    void MakeAhead(long most = long.MaxValue)
+    void MakeAhead() => stamps.MakeWanted(card, Gather());
+
+    /// <summary>Notes what the screen will ask for; returns its pixels.</summary>
+    SKRectI Gather()
     {
         var screen = SKRectI.Ceiling(Root.Area.ToSkia());
         Gather(screen);
@@ -198,7 +226,7 @@ public sealed class Stage : IDisposable
             stamps.Dispose();
             Gather(screen);
         }
-        stamps.MakeWanted(card, screen, most);
+        return screen;
     }
 
     void Gather(SKRectI screen)

@@ -27,12 +27,20 @@ sealed class Stamps : IDisposable
 
     readonly Dictionary<(Look, SKSizeI, bool), SKImage> kept = [];
     readonly HashSet<(Look Look, SKSizeI Size, bool Card)> wanted = [];
+
+    /// <summary>Stamps of which a share has painted some bands, in the order begun.</summary>
+    readonly List<Begun> begun = [];
+
     readonly List<Lettering> lettering = [];
     readonly HashSet<(SKTextBlob, SKMatrix)> lettered = [];
     long pixels;
 
-    /// <summary>Whether the stamps wanted would not fit beside those kept, which are then all let go.</summary>
-    public bool Overflows => pixels + wanted.Sum(want => Area(want.Size)) > MostPixels;
+    /// <summary>Whether the stamps wanted, and those begun, would not fit beside those kept, which are then all let go.</summary>
+    public bool Overflows =>
+        pixels + wanted.Sum(want => Area(want.Size)) + begun.Sum(stamp => Area(stamp.Key.Size)) > MostPixels;
+
+    /// <summary>Whether stamps or text are wanted that have not been made or drawn in full.</summary>
+    public bool Pending => wanted.Count > 0 || begun.Count > 0 || lettering.Count > 0;
 
     /// <summary>How many stamps are kept.</summary>
     internal int Count => kept.Count;
@@ -44,9 +52,19 @@ sealed class Stamps : IDisposable
     {
         if (kept.TryGetValue((look, size, card is not null), out var known))
             return known;
+        var key = (look, size, card is not null);
+        if (begun.FindIndex(stamp => stamp.Key == key) is var at and >= 0)
+        {
+            var stamp = begun[at];
+            begun.RemoveAt(at);
+            Paint([.. stamp.Bands(stamp.Done).Select(band => (stamp, band))], []);
+            return Keep(stamp, card);
+        }
         if (pixels + Area(size) > MostPixels)
             Dispose();
-        return Keep(look, size, Make([(look, size)])[0], card);
+        var alone = new Begun(key);
+        Paint([.. alone.Bands(0).Select(band => (alone, band))], []);
+        return Keep(alone, card);
     }
 
     /// <summary>Notes a stamp that the coming painting will ask for, unless it is kept already.</summary>
@@ -71,74 +89,85 @@ sealed class Stamps : IDisposable
     /// <summary>
     /// Makes the stamps that were wanted, and draws the characters of the text, all at once across the cores: a new
     /// screen asks for dozens of small stamps, which one after another would hold up its first frame. Each stamp
-    /// comes out as it would have alone. Those left out are forgotten, and made when they are next wanted or painted.
+    /// comes out as it would have alone, though its bands were painted in different shares. What a share leaves out
+    /// stays wanted, for the next.
     /// </summary>
     /// <param name="screen">The pixels of the screen: text beyond them is not drawn.</param>
     /// <param name="most">
-    /// How many pixels of stamps to make at most, though at least one stamp; fewer than all also leaves text for later.
+    /// How many pixels of stamps to paint at most, though at least one band; fewer than all also leaves text for later.
     /// </param>
     public void MakeWanted(GRContext? card, SKRectI screen, long most = MostPixels)
     {
-        var making = new List<(Look Look, SKSizeI Size, bool Card)>();
+        bool share = most < MostPixels;
+        var bands = new List<(Begun Stamp, Band Band)>();
         long area = 0;
-        foreach (var want in wanted)
+        bool Takes(Band band) => !share || bands.Count == 0 || area + band.Area <= most;
+        foreach (var stamp in begun)
+        foreach (var band in stamp.Bands(stamp.Done).TakeWhile(Takes))
         {
-            if (making.Count > 0 && area + Area(want.Size) > Math.Min(most, MostPixels))
-                continue;
-            making.Add(want);
-            area += Area(want.Size);
+            bands.Add((stamp, band));
+            area += band.Area;
         }
-        wanted.Clear();
+        long beginning = 0;
+        foreach (var want in wanted.ToArray())
+        {
+            if (share && bands.Count > 0 && area + Begun.Bands(want.Size, 0).First().Area > most)
+                continue;
+            var stamp = new Begun(want);
+            wanted.Remove(want);
+            begun.Add(stamp);
+            beginning += Area(want.Size);
+            foreach (var band in stamp.Bands(0).TakeWhile(Takes))
+            {
+                bands.Add((stamp, band));
+                area += band.Area;
+            }
+        }
         // A graphics card keeps the shapes of characters in a store of its own.
         var texts = card is null ? lettering.ToArray() : [];
         lettering.Clear();
-        if (most < MostPixels && texts.Length > TextsInShare)
+        if (share && texts.Length > TextsInShare)
         {
-            foreach (var later in texts[TextsInShare..])
-                lettered.Remove((later.Glyphs, later.Place));
+            lettering.AddRange(texts[TextsInShare..]);
             texts = texts[..TextsInShare];
         }
-        if (making.Count == 0 && texts.Length == 0)
+        if (bands.Count == 0 && texts.Length == 0)
             return;
-        if (pixels + area > MostPixels)
-            Dispose();
-        var made = Make([.. making.Select(want => (want.Look, want.Size))], texts, screen);
-        for (int i = 0; i < making.Count; i++)
-            Keep(making[i].Look, making[i].Size, made[i], making[i].Card ? card : null);
+        if (pixels + beginning > MostPixels)
+            Forget();
+        Paint(bands, texts, screen);
+        foreach (var stamp in begun.Where(stamp => stamp.Done == stamp.Height).ToArray())
+        {
+            begun.Remove(stamp);
+            Keep(stamp, stamp.Key.Card ? card : null);
+        }
     }
 
-    SKImage Keep(Look look, SKSizeI size, SKImage stamp, GRContext? card)
+    SKImage Keep(Begun stamp, GRContext? card)
     {
-        pixels += Area(size);
-        if (card is not null && stamp.ToTextureImage(card) is { } texture)
+        var image = stamp.Finish();
+        // Made on demand meanwhile, by a painting that could not wait.
+        if (kept.TryGetValue(stamp.Key, out var known))
         {
-            stamp.Dispose();
-            stamp = texture;
+            image.Dispose();
+            return known;
         }
-        return kept[(look, size, card is not null)] = stamp;
+        pixels += Area(stamp.Key.Size);
+        if (card is not null && image.ToTextureImage(card) is { } texture)
+        {
+            image.Dispose();
+            image = texture;
+        }
+        return kept[stamp.Key] = image;
     }
 
     /// <summary>
-    /// Paints stamps in bands of rows, each band on whichever core is free: a large sheet takes a whole frame on one.
-    /// Every band paints the whole picture over the same pixels, confined to its own rows, so each pixel comes out as
-    /// it would from a stamp painted in one go.
+    /// Paints bands of stamps, each on whichever core is free: a large sheet takes a whole frame on one. Every band
+    /// paints the whole picture over the same pixels, confined to its own rows, so each pixel comes out as it would
+    /// from a stamp painted in one go.
     /// </summary>
-    static SKImage[] Make((Look Look, SKSizeI Size)[] wanted, Lettering[]? texts = null, SKRectI screen = default)
+    static void Paint(List<(Begun Stamp, Band Band)> bands, Lettering[] texts, SKRectI screen = default)
     {
-        texts ??= [];
-        var bitmaps = Array.ConvertAll(
-            wanted,
-            want => new SKBitmap(new SKImageInfo(want.Size.Width, want.Size.Height))
-        );
-        var bands = new List<(int Stamp, int Top, int Height)>();
-        for (int stamp = 0; stamp < wanted.Length; stamp++)
-        {
-            var size = wanted[stamp].Size;
-            int count = Math.Clamp((int)(Area(size) / BandPixels), 1, MostBands);
-            int rows = (size.Height + count - 1) / count;
-            for (int top = 0; top < size.Height; top += rows)
-                bands.Add((stamp, top, Math.Min(rows, size.Height - top)));
-        }
         // Characters of one font and size are drawn into the store one at a time, so the text goes to a few cores.
         int first = Math.Min(texts.Length, TextCores);
         Parallel.For(
@@ -152,29 +181,16 @@ sealed class Stamps : IDisposable
                         texts[text].Draw(screen);
                     return;
                 }
-                var (stamp, top, height) = bands[i - first];
-                var (look, size) = wanted[stamp];
-                var bitmap = bitmaps[stamp];
-                using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
-                surface.Canvas.ClipRect(SKRect.Create(0, top, size.Width, height));
-                surface.Canvas.Clear(SKColors.Transparent);
-                surface.Canvas.Scale(size.Width / look.Size.X, size.Height / look.Size.Y);
-                look.Draw(surface.Canvas, opacity: 1);
+                var (stamp, band) = bands[i - first];
+                stamp.Paint(band);
             }
         );
-        return Array.ConvertAll(
-            bitmaps,
-            bitmap =>
-            {
-                bitmap.SetImmutable();
-                var image = SKImage.FromBitmap(bitmap);
-                bitmap.Dispose();
-                return image;
-            }
-        );
+        foreach (var (stamp, band) in bands)
+            stamp.Done = Math.Max(stamp.Done, band.Top + band.Height);
     }
 
-    public void Dispose()
+    /// <summary>Lets go of the stamps kept, though not of those begun.</summary>
+    void Forget()
     {
         foreach (var stamp in kept.Values)
             stamp.Dispose();
@@ -182,7 +198,68 @@ sealed class Stamps : IDisposable
         pixels = 0;
     }
 
+    public void Dispose()
+    {
+        Forget();
+        foreach (var stamp in begun)
+            stamp.Dispose();
+        begun.Clear();
+    }
+
     static long Area(SKSizeI size) => (long)size.Width * size.Height;
+
+    readonly record struct Band(int Top, int Height, int Width)
+    {
+        public long Area => (long)Width * Height;
+    }
+
+    /// <summary>
+    /// A stamp's pixels as its bands are painted, from the top down. How it is cut into bands depends on its size
+    /// alone, so that it comes out the same however many shares paint it.
+    /// </summary>
+    sealed class Begun((Look Look, SKSizeI Size, bool Card) key) : IDisposable
+    {
+        readonly SKBitmap bitmap = new(new SKImageInfo(key.Size.Width, key.Size.Height));
+
+        public (Look Look, SKSizeI Size, bool Card) Key => key;
+        public int Height => key.Size.Height;
+
+        /// <summary>The rows painted from the top.</summary>
+        public int Done { get; set; }
+
+        /// <summary>The bands from a row on.</summary>
+        public IEnumerable<Band> Bands(int from) => Bands(key.Size, from);
+
+        /// <summary>The bands of a stamp of this size from a row on.</summary>
+        public static IEnumerable<Band> Bands(SKSizeI size, int from)
+        {
+            int count = Math.Clamp((int)(Area(size) / BandPixels), 1, MostBands);
+            int rows = (size.Height + count - 1) / count;
+            for (int top = from; top < size.Height; top += rows)
+                yield return new(top, Math.Min(rows, size.Height - top), size.Width);
+        }
+
+        public void Paint(Band band)
+        {
+            var (look, size, _) = key;
+            using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+            surface.Canvas.ClipRect(SKRect.Create(0, band.Top, size.Width, band.Height));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.Scale(size.Width / look.Size.X, size.Height / look.Size.Y);
+            look.Draw(surface.Canvas, opacity: 1);
+        }
+
+        /// <summary>The stamp, which takes over the pixels.</summary>
+        public SKImage Finish()
+        {
+            bitmap.SetImmutable();
+            var image = SKImage.FromBitmap(bitmap);
+            bitmap.Dispose();
+            return image;
+        }
+
+        public void Dispose() => bitmap.Dispose();
+    }
 
     /// <summary>Text as a painting will draw it, its paint left out but for what shapes its characters.</summary>
     readonly record struct Lettering(SKTextBlob Glyphs, SKMatrix Place, SKColor Color, float Outline)

@@ -19,6 +19,9 @@ public sealed class Texture : IDisposable
     /// <summary>A painting that was painted this recently is never given back.</summary>
     static readonly TimeSpan InUse = TimeSpan.FromSeconds(2);
 
+    /// <summary>They decode while the main thread and the display have nothing to do.</summary>
+    static readonly Quiet.Scheduler Decoders = new("painting decoder", Environment.ProcessorCount);
+
     static readonly Lock Gate = new();
     static readonly List<Texture> Kept = [];
     static readonly List<(Texture Texture, long Since)> Awaited = [];
@@ -197,7 +200,7 @@ public sealed class Texture : IDisposable
                 return decoding;
             long bytes = (long)Width * Height * 4;
             arrivingBytes += bytes;
-            return decoding = Task.Run(() =>
+            return decoding = Decoders.Run(() =>
             {
                 try
                 {
