@@ -17,6 +17,13 @@ public sealed partial class SiegeTests
 {
     const int OpenFiles = 1200;
 
+    /// <summary>
+    /// A sign-in answered within this was not kept out: well inside the game's own wait for a request, and far beyond
+    /// what the siege costs a sign-in when the test has the cores to itself (some 0.2 s), so that two busy cores do not
+    /// fail it. How fast a sign-in is under siege is measured from outside, not here.
+    /// </summary>
+    static readonly TimeSpan Answered = TimeSpan.FromSeconds(5);
+
     /// <summary>How long the test waits for the station, or the siege, to do what it must, before it fails.</summary>
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -53,7 +60,7 @@ public sealed partial class SiegeTests
             {
                 var watch = Stopwatch.StartNew();
                 var reply = await station.SignInAsync(signer, login);
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"Sign-in {signIn} took {watch.Elapsed}.");
+                Assert.True(watch.Elapsed < Answered, $"Sign-in {signIn} took {watch.Elapsed}.");
                 Assert.True(reply?.ok, reply?.message);
                 Assert.InRange(station.OpenFiles, 0, OpenFiles - 1);
                 await second.WaitForNextTickAsync();
