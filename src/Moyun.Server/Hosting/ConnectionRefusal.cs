@@ -21,7 +21,8 @@ sealed class ConnectionRefusal
 
     /// <summary>
     /// Refusals under way at once, whose open files they hold: well within the room that the station keeps below its
-    /// open-file limit. Beyond them a connection is closed unanswered, as it comes.
+    /// open-file limit. Beyond them a newcomer takes the place of the oldest answered refusal of a site that has more
+    /// under way than the newcomer's, and is otherwise closed unanswered, as it comes.
     /// </summary>
     const int AtOnce = 64;
 
@@ -41,7 +42,9 @@ sealed class ConnectionRefusal
     const int EachSite = AtOnce / 8;
 
     readonly Lock counting = new();
-    readonly Dictionary<string, int> bySite = [];
+
+    /// <summary>The refusals under way for each site, oldest first; a trusted proxy's under the empty name.</summary>
+    readonly Dictionary<string, LinkedList<Refusing>> bySite = [];
     int underWay;
 
     /// <summary>Writes the refusal and waits for the caller to hang up, within bounds of time and bytes.</summary>
@@ -49,43 +52,91 @@ sealed class ConnectionRefusal
     /// <param name="clock">The station's wall clock, for the time in the answer.</param>
     public async Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock)
     {
-        if (!Begin(site))
+        using var timeUp = new CancellationTokenSource(Longest);
+        var (refusing, taken) = Begin(site, timeUp);
+        if (refusing == null)
             return;
+        // Outside the lock: ending a refusal's wait may run its code at once.
+        taken?.Cut();
         try
         {
-            using var timeUp = new CancellationTokenSource(Longest);
             await SendAsync(connection, Answer(clock), timeUp.Token);
+            lock (counting)
+                refusing.Sent = true;
             await DrainAsync(connection.Transport.Input, timeUp.Token);
         }
         catch (Exception error)
             when (error is OperationCanceledException or IOException or SocketException or ObjectDisposedException) { }
         finally
         {
-            End(site);
+            End(refusing);
         }
     }
 
-    bool Begin(string? site)
+    /// <summary>
+    /// Counts a refusal in, in place of another if all are under way: the oldest answered one of the site that has the
+    /// most under way, if that has more than the newcomer's, so that sites that are turned away again and again and never
+    /// hang up leave the station's words for everyone else it turns away. Null if the newcomer goes unanswered.
+    /// </summary>
+    (Refusing? Refusing, Refusing? Taken) Begin(string? site, CancellationTokenSource timeUp)
     {
+        var key = site ?? "";
         lock (counting)
         {
-            int ofSite = site == null ? 0 : bySite.GetValueOrDefault(site);
-            if (underWay >= AtOnce || ofSite >= EachSite)
-                return false;
+            int ofSite = bySite.TryGetValue(key, out var own) ? own.Count : 0;
+            if (site != null && ofSite >= EachSite)
+                return (null, null);
+            Refusing? taken = null;
+            if (underWay >= AtOnce)
+            {
+                var heaviest = bySite.Values.MaxBy(refusals => refusals.Count);
+                taken = heaviest?.Count > ofSite ? heaviest.FirstOrDefault(refusal => refusal.Sent) : null;
+                if (taken == null)
+                    return (null, null);
+                Remove(taken);
+            }
+            if (own == null)
+                bySite[key] = own = [];
+            var refusing = new Refusing(key, timeUp);
+            refusing.Node = own.AddLast(refusing);
             underWay++;
-            if (site != null)
-                bySite[site] = ofSite + 1;
-            return true;
+            return (refusing, taken);
         }
     }
 
-    void End(string? site)
+    void End(Refusing refusing)
     {
         lock (counting)
+            if (refusing.Node?.List != null)
+                Remove(refusing);
+    }
+
+    void Remove(Refusing refusing)
+    {
+        var refusals = refusing.Node!.List!;
+        refusals.Remove(refusing.Node);
+        if (refusals.Count == 0)
+            bySite.Remove(refusing.Site);
+        underWay--;
+    }
+
+    /// <summary>A refusal under way: its site, as counted, and the end of its time.</summary>
+    sealed class Refusing(string site, CancellationTokenSource timeUp)
+    {
+        public string Site => site;
+        public LinkedListNode<Refusing>? Node { get; set; }
+
+        /// <summary>Its answer has gone out: all that is left is to wait for the caller to hang up.</summary>
+        public bool Sent { get; set; }
+
+        /// <summary>Ends its wait for the caller to hang up, unless it has ended already.</summary>
+        public void Cut()
         {
-            underWay--;
-            if (site != null && --bySite[site] == 0)
-                bySite.Remove(site);
+            try
+            {
+                timeUp.Cancel();
+            }
+            catch (ObjectDisposedException) { }
         }
     }
 

@@ -66,6 +66,37 @@ public sealed class ConnectionRefusalTests
             line.Dispose();
     }
 
+    [Fact]
+    public async Task Sites_that_are_turned_away_again_and_again_and_never_hang_up_leave_the_station_s_words_for_another()
+    {
+        // Room for every site's share, so that each is turned away at its own share and not for want of room.
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                Limits = options.Limits with { Connections = 64, SiteConnections = 2 },
+            }
+        );
+        int port = station.Ports.Mountain;
+        var held = new List<Line>();
+        for (int host = 2; host <= 10; host++)
+        {
+            held.Add(await ConnectionsTests.IdleAsync(station, host));
+            held.Add(await ConnectionsTests.IdleAsync(station, host));
+        }
+
+        // Eight sites, each turned away more often than its refusals under way may be, never reading and never hanging
+        // up: as many refusals as there may be under way at once, and more.
+        for (int round = 0; round < 12; round++)
+        for (int host = 2; host <= 9; host++)
+            held.Add(await Line.OpenAsync(Strangers.Loopback(host), port));
+        using var other = await Line.OpenAsync(Strangers.Loopback(10), port);
+        var answer = await other.AnswerAsync().WaitAsync(Patience);
+
+        Assert.True(answer is { TurnedAway: true }, "The other site was closed without the station's words.");
+        foreach (var line in held)
+            line.Dispose();
+    }
+
     /// <summary>Sending without end, and sending a little at a time and never hanging up.</summary>
     [Theory]
     [InlineData(4096, 0)]
