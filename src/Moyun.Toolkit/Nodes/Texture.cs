@@ -22,6 +22,12 @@ public sealed class Texture : IDisposable
     /// <summary>They decode while the main thread and the display have nothing to do.</summary>
     static readonly Quiet.Scheduler Decoders = new("painting decoder", Environment.ProcessorCount);
 
+    /// <summary>
+    /// Hands the pixels given back for room to the system. A large painting's take a few milliseconds to unmap, and
+    /// every core that the game runs on is stopped to forget them: not in the frame that opens a new screen.
+    /// </summary>
+    static readonly Quiet.Scheduler Givers = new("painting giver", 1);
+
     static readonly Lock Gate = new();
     static readonly List<Texture> Kept = [];
     static readonly List<(Texture Texture, long Since)> Awaited = [];
@@ -262,18 +268,26 @@ public sealed class Texture : IDisposable
                 && Kept.Count > 0
                 && Stopwatch.GetElapsedTime(Kept[0].lastPainted) >= inUse
             )
-                Kept[0].Give();
+                Kept[0].Give(later: true);
         }
     }
 
-    void Give()
+    void Give(bool later = false)
     {
         if (image is null)
             return;
         if (Kept.Remove(this))
             keptBytes -= Bytes(image);
-        image.Dispose();
+        var pixels = image;
         image = null;
+        if (later)
+            Givers.Run(() =>
+            {
+                pixels.Dispose();
+                return true;
+            });
+        else
+            pixels.Dispose();
     }
 
     static long Bytes(SKImage image) => (long)image.Width * image.Height * 4;
