@@ -112,6 +112,27 @@ public class StageTests
     }
 
     [Fact]
+    public void A_screen_built_at_the_end_of_a_long_frame_is_made_ready_in_the_next()
+    {
+        scene.PixelAt(0, 0);
+        scene.Stage.Start(Answer());
+
+        // The frame reads a long answer, then builds the screen that shows it in no time.
+        scene.Step();
+        Assert.True(scene.Stage.NeedsPaint);
+        Assert.True(scene.Stage.Prepare());
+        Assert.Equal(new SKColor(0x33, 0x66, 0x99), scene.PixelAt(200, 200));
+
+        IEnumerator Answer()
+        {
+            yield return null;
+            // Real time, which the stage measures its frames by, unlike the routines' clock.
+            Thread.Sleep(5);
+            scene.Root.Add(new Image { Color = Color.Hex(0x336699) }, 100, 100, 200, 200);
+        }
+    }
+
+    [Fact]
     public void What_is_hung_out_of_sight_asks_for_no_repaint_until_it_comes_into_sight()
     {
         scene.Root.Add(new Image { Color = Color.Hex(0x336699) }, 0, 0, 400, 400);

@@ -29,6 +29,7 @@ public sealed class Stage : IDisposable
     bool held;
     bool deferred;
     long grewAt;
+    long steppedAt;
     long makingSince;
     GRContext? card;
     IApp? app;
@@ -77,6 +78,7 @@ public sealed class Stage : IDisposable
     {
         if (Paused)
             return;
+        steppedAt = Stopwatch.GetTimestamp();
         Time.Advance();
         // A routine that starts during this frame has had its step for this frame.
         var due = routines.ToArray();
@@ -172,8 +174,10 @@ public sealed class Stage : IDisposable
     /// </returns>
     public bool Prepare()
     {
-        // A screen whose building has taken this frame a while is made ready in the next.
-        if (grown && !prepared && !deferred && Stopwatch.GetElapsedTime(grewAt) > LongPreparation)
+        // A screen whose building has taken this frame a while is made ready in the next: all that the frame did before
+        // it grew counts too, such as reading the answer that it shows.
+        long since = grewAt >= steppedAt ? steppedAt : grewAt;
+        if (grown && !prepared && !deferred && Stopwatch.GetElapsedTime(since) > LongPreparation)
         {
             deferred = true;
             return true;
