@@ -48,6 +48,7 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
 
     public void RunFrame()
     {
+        long began = Stopwatch.GetTimestamp();
         SDL_Event next;
         while (SDL_PollEvent(&next))
             Handle(next);
@@ -55,7 +56,7 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
         FollowCaret();
         // A page's paintings are decoded, and its stamps made, while the last screen stays up, rather than in the frame
         // that shows them.
-        if (!stage.NeedsPaint || minimised || (shown && stage.Prepare()))
+        if (!stage.NeedsPaint || minimised || (shown && stage.Prepare(began)))
             return;
         window.Show(stage);
         shown = true;
