@@ -13,11 +13,20 @@ public sealed class Stage : IDisposable
     /// <summary>The pixels of stamps made together, before the time left for making is looked at again.</summary>
     const long ShareOfStamps = 160_000;
 
-    /// <summary>A quarter of a frame: what a frame spends making a new screen's stamps, and a share more at worst.</summary>
+    /// <summary>
+    /// A quarter of a frame: how far into a frame a new screen's stamps are made, and a share more at worst. A frame
+    /// already spent so far makes none.
+    /// </summary>
     static readonly TimeSpan TimeForMaking = TimeSpan.FromSeconds(1 / 240.0);
 
+    /// <summary>After this long making, a frame makes a new screen's stamps for up to half its time.</summary>
+    static readonly TimeSpan LongMaking = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>Half a frame, and a share more at worst.</summary>
+    static readonly TimeSpan LateTimeForMaking = TimeSpan.FromSeconds(1 / 120.0);
+
     /// <summary>After this long making, the rest of what a new screen asks for is made at once, and it is shown.</summary>
-    static readonly TimeSpan LongestMaking = TimeSpan.FromSeconds(0.25);
+    static readonly TimeSpan LongestMaking = TimeSpan.FromSeconds(0.5);
 
     readonly List<Behaviour> behaviours = [];
     readonly List<Routine> routines = [];
@@ -185,8 +194,12 @@ public sealed class Stage : IDisposable
         bool arriving = Texture.Arriving;
         if (!grown || prepared)
             return arriving;
+        // Building the screen, or whatever else came first, may have spent the frame: the making waits for the next.
+        if (Stopwatch.GetElapsedTime(steppedAt) > TimeForMaking && Stopwatch.GetElapsedTime(grewAt) < LongMaking)
+            return true;
         long start = Stopwatch.GetTimestamp();
-        bool rest = MakeShares(start);
+        bool late = makingSince != 0 && Stopwatch.GetElapsedTime(makingSince) > LongMaking;
+        bool rest = MakeShares(late ? LateTimeForMaking : TimeForMaking);
         if (arriving)
             return true;
         if (makingSince == 0)
@@ -202,14 +215,14 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>
-    /// Makes what a new screen will ask for, share by share, until the frame's time for it is spent; says whether
+    /// Makes what a new screen will ask for, share by share, until the frame has run for so long; says whether
     /// anything is left.
     /// </summary>
-    bool MakeShares(long start)
+    bool MakeShares(TimeSpan until)
     {
         var screen = Gather();
         do stamps.MakeWanted(card, screen, ShareOfStamps);
-        while (stamps.Pending && Stopwatch.GetElapsedTime(start) < TimeForMaking);
+        while (stamps.Pending && Stopwatch.GetElapsedTime(steppedAt) < until);
         return stamps.Pending;
     }
 
