@@ -9,16 +9,16 @@ public sealed class QuietTests
     {
         var scheduler = new Quiet.Scheduler("quiet test", threads: 2);
 
-        var (niceness, thread) = await scheduler
-            .Run(() => (Niceness(), Environment.CurrentManagedThreadId))
+        var ((niceness, policy), thread) = await scheduler
+            .Run(() => (Standing(), Environment.CurrentManagedThreadId))
             .WaitAsync(Patience);
 
         Assert.NotEqual(thread, Environment.CurrentManagedThreadId);
-        Assert.NotEqual(Niceness(), niceness);
-        if (OperatingSystem.IsLinux())
-            Assert.Equal(Math.Min(19, int.Parse(Niceness()) + 10).ToString(), niceness);
-        else
+        Assert.NotEqual(Standing(), (niceness, policy));
+        if (!OperatingSystem.IsLinux())
             Assert.Equal(ThreadPriority.Lowest.ToString(), niceness);
+        else if (policy != IdleClass)
+            Assert.Equal(Math.Min(19, int.Parse(Standing().Niceness) + 10).ToString(), niceness);
     }
 
     [Fact]
@@ -45,9 +45,15 @@ public sealed class QuietTests
         Assert.Equal(waiter, ranOn);
     }
 
-    /// <summary>The calling thread's niceness on Linux, its priority elsewhere.</summary>
-    static string Niceness() =>
-        OperatingSystem.IsLinux()
-            ? File.ReadAllText("/proc/thread-self/stat").Split(')')[1].Split(' ')[17]
-            : Thread.CurrentThread.Priority.ToString();
+    /// <summary>Linux's class for threads that run only on a core that nothing else wants.</summary>
+    const string IdleClass = "5";
+
+    /// <summary>The calling thread's niceness and scheduling class on Linux, its priority elsewhere.</summary>
+    static (string Niceness, string Policy) Standing()
+    {
+        if (!OperatingSystem.IsLinux())
+            return (Thread.CurrentThread.Priority.ToString(), "");
+        var fields = File.ReadAllText("/proc/thread-self/stat").Split(')')[1].Split(' ');
+        return (fields[17], fields[39]);
+    }
 }

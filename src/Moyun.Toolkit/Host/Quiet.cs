@@ -10,8 +10,11 @@ namespace Moyun;
 /// they see nothing of the toolkit's own.
 /// </summary>
 /// <remarks>
-/// Linux leaves the runtime's thread priorities unapplied, so the thread lowers itself with the system's own niceness,
-/// which a thread can raise but not lower again: only threads made for this work are lowered, never the pool's.
+/// Linux leaves the runtime's thread priorities unapplied, so the thread puts itself in the system's class for work that
+/// runs only when nothing else would: a niceness alone shares the cores out by weight over time, and hands a decoder
+/// the core while the thread that draws, which has had more than its share, waits. Where that class is refused, the
+/// thread lowers itself with the niceness. A thread can leave neither again: only threads made for this work are
+/// lowered, never the pool's.
 /// </remarks>
 static class Quiet
 {
@@ -25,6 +28,9 @@ static class Quiet
 
     /// <summary>With a thread's id in place of a process's, Linux sets the niceness of that thread alone.</summary>
     const int ProcessPriority = 0;
+
+    /// <summary>The class of threads that run only on a core that nothing else wants, and give it up at once.</summary>
+    const int IdleClass = 5;
 
     /// <summary>Starts a background thread that runs at a lower priority than the rest of the program.</summary>
     public static Thread Start(string name, Action work)
@@ -52,6 +58,9 @@ static class Quiet
                 // Whatever the answer, the thread works on: only more slowly beside the one that draws. A failed call
                 // answers -1 too, which comes out no worse.
                 int thread = gettid();
+                var none = new SchedulingParameters();
+                if (sched_setscheduler(thread, IdleClass, ref none) == 0)
+                    return;
                 _ = setpriority(
                     ProcessPriority,
                     thread,
@@ -75,6 +84,15 @@ static class Quiet
 
     [DllImport("libc")]
     static extern int gettid();
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct SchedulingParameters
+    {
+        public int Priority;
+    }
+
+    [DllImport("libc")]
+    static extern int sched_setscheduler(int thread, int policy, ref SchedulingParameters parameters);
 
     /// <summary>Runs tasks on a few threads of its own at the lower priority, started with the first tasks.</summary>
     public sealed class Scheduler(string name, int threads) : TaskScheduler
