@@ -19,8 +19,8 @@ namespace Moyun;
 static class Quiet
 {
     /// <summary>
-    /// Half the system's range below the thread that starts it: it yields its core to the others at once, but is not
-    /// starved while it holds a lock.
+    /// Where the idle class is refused, half the system's range below the thread that starts it: less of the cores,
+    /// but not starved while it holds a lock.
     /// </summary>
     const int Niceness = 10;
 
