@@ -163,7 +163,7 @@ public sealed partial class Trail
     void AskToRegisterAgain() =>
         Ask(
             "注册没有办成",
-            "驿站里还没有这个账号和口令，刚才的注册没有办成。可回到心法页，用同一账号重新注册。",
+            "驿站里还没有这个账号和口令，刚才的注册没有办成。可回到心法页，重新注册。",
             "重新注册",
             Icons.Goose,
             () =>
