@@ -137,9 +137,11 @@ public sealed class TestNetwork(TestStation station) : HttpMessageHandler
 
     static HttpRequestException Broken() => new(HttpRequestError.ConnectionError, "The connection broke.");
 
-    // Game time runs far faster than real time, so a long poll gets a moment each frame and more when it is due.
+    // Game time runs far faster than real time, so a long poll gets a moment each frame and more when it is due. An
+    // answer held back is waited for only once it is let through, so that a station slow to give it holds up no frame.
     TimeSpan Patience(Flight flight) =>
-        !flight.IsLongPoll ? TimeSpan.FromSeconds(60)
+        flight.Mishap == Mishap.HoldAnswer && !releasing ? TimeSpan.Zero
+        : !flight.IsLongPoll ? TimeSpan.FromSeconds(60)
         : station.Clock.GetUtcNow() - flight.SentAt >= LongestPoll ? TimeSpan.FromSeconds(0.2)
         : TimeSpan.FromMilliseconds(flight.Waited ? 1 : 30);
 

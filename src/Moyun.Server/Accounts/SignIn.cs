@@ -5,11 +5,12 @@ static class SignIn
 {
     const int MaxPlatformLength = 16;
 
-    public static async Task<Reply> RegisterAsync(StationCall call, Request request)
+    public static async Task<Reply> RegisterAsync(StationCall call, Request request, Enrolments enrolments)
     {
         var name = CheckedName(request);
         if (IdentityRules.NameFault(name) is { } fault)
             throw Refusal.Input(fault);
+        using var making = enrolments.Begin(call.World.Id, name);
         var attempt = Try.Registration(call);
         var hash = await attempt.HashAsync(request.password);
         return await call.VisitAsync(
@@ -30,13 +31,25 @@ static class SignIn
         );
     }
 
-    public static async Task<Reply> LoginAsync(StationCall call, Request request)
+    public static async Task<Reply> LoginAsync(StationCall call, Request request, Enrolments enrolments)
     {
         var name = CheckedName(request);
-        var (account, key) = await call.WorkAsync(work => (Account.Of(work, name), call.Devices.KeyOf(work)));
-        var attempt = Try.SignIn(call, account, key, request.deviceToken);
+        // Asked before the account is read, so that an account stored in between is read again.
+        var making = enrolments.Of(call.World.Id, name);
+        var (account, attempt) = await TryAsync(call, request, name);
         if (!await attempt.VerifyAsync(account.Hash, request.password))
-            throw WrongPassword();
+        {
+            if (account.Player != 0 || making == null)
+                throw WrongPassword();
+            // The name's account was still being made, as it may be when the answer to its registration was lost.
+            await making.WaitAsync(call.Aborted);
+            var unmade = attempt;
+            (account, attempt) = await TryAsync(call, request, name);
+            if (account.Player == 0 || !await attempt.VerifyAsync(account.Hash, request.password))
+                throw WrongPassword();
+            // It was no guess: the password was right, and only its account was not there yet.
+            unmade.Proved();
+        }
         attempt.Proved();
 
         return await call.VisitAsync(
@@ -48,6 +61,12 @@ static class SignIn
                     : throw WrongPassword(),
             visit => Welcome(call, visit, account.Hash!, attempt.Since ?? visit.Now, "欢迎回山")
         );
+    }
+
+    static async Task<(Account, Try)> TryAsync(StationCall call, Request request, string name)
+    {
+        var (account, key) = await call.WorkAsync(work => (Account.Of(work, name), call.Devices.KeyOf(work)));
+        return (account, Try.SignIn(call, account, key, request.deviceToken));
     }
 
     public static Task<Reply> LogoutAsync(StationCall call, Request request) =>

@@ -5,6 +5,8 @@ sealed class Api(Routes routes)
 {
     const int Protocol = 2;
 
+    readonly Enrolments enrolments = new();
+
     public static Request WithoutNulls(Request request)
     {
         request.op ??= "";
@@ -25,8 +27,8 @@ sealed class Api(Routes routes)
 
         return request.op switch
         {
-            "register" => await SignIn.RegisterAsync(call, request),
-            "login" => await SignIn.LoginAsync(call, request),
+            "register" => await SignIn.RegisterAsync(call, request, enrolments),
+            "login" => await SignIn.LoginAsync(call, request, enrolments),
             "logout" => await SignIn.LogoutAsync(call, request),
             _ => await PlayAsync(call, request),
         };

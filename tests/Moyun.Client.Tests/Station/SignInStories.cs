@@ -117,20 +117,68 @@ public sealed class SignInStories
         Assert.Equal(["http://10.0.0.2:18774", "", ""], game.Screen.Fields.Select(field => field.Text));
     }
 
+    /// <summary>
+    /// The station made the account and its answer was lost; or it was still making it when the game gave up, and
+    /// the login came while it was.
+    /// </summary>
+    [Theory]
+    [InlineData(Mishap.DropAnswer, false)]
+    [InlineData(Mishap.HoldAnswer, true)]
+    public void A_registration_whose_answer_is_lost_is_followed_by_a_login_to_the_account_that_it_made(
+        Mishap mishap,
+        bool slow
+    )
+    {
+        var making = new TaskCompletionSource();
+        int hashes = 0;
+        using var station = new TestStation(configure: options =>
+            options with
+            {
+                Limits = options.Limits with { Hashes = 2 },
+                // The registration's hash ends only once the login's first one has begun.
+                HoldHashes = (_, _) =>
+                {
+                    int hash = Interlocked.Increment(ref hashes);
+                    if (hash == 2)
+                        making.TrySetResult();
+                    return hash == 1 && slow ? making.Task : Task.CompletedTask;
+                },
+            }
+        );
+        using var game = new Game(station);
+        game.Tap("注册账号");
+        FillInAndChoosePath(game);
+        game.Drag(400, 400, -100, 0);
+        game.Network.Plan(mishap);
+        game.Tap("注册并启程");
+
+        game.WaitFor("注册结果待确认");
+        game.Sees(slow ? "驿站连接超时 · TIMEOUT" : "账号可能已经创建");
+        game.Tap("尝试登录");
+
+        Assert.Equal(["register", "login"], game.Network.Requests.Select(request => request.op));
+        Assert.Equal(("home", "小满", 1), (game.Page, game.Trail.h?.name, game.Trail.h?.path));
+        Assert.Equal([game.Reply.id], station.Work(work => work.Sql.All<int>("SELECT id FROM players")));
+    }
+
     [Fact]
-    public void A_registration_whose_answer_is_lost_is_followed_up_by_a_login()
+    public void A_registration_that_the_station_never_heard_is_offered_again_once_the_login_finds_no_account()
     {
         using var game = new Game();
         game.Tap("注册账号");
         FillInAndChoosePath(game);
-        game.Network.DropNextAnswer();
+        game.Drag(400, 400, -100, 0);
+        game.Network.HoldNextRequest();
         game.Tap("注册并启程");
-
-        game.Sees("注册结果待确认");
         game.Tap("尝试登录");
 
-        Assert.Equal(["register", "login"], game.Network.Requests.Select(request => request.op));
-        Assert.Equal("home", game.Page);
+        game.Sees("注册没有办成", "驿站里还没有这个账号和口令");
+        game.Tap("重新注册");
+        game.Sees("择一门心法", "注册并启程");
+        game.Tap("注册并启程");
+
+        Assert.Equal(["register", "login", "register"], game.Network.Requests.Select(request => request.op));
+        Assert.Equal(("origin", "小满", 1), (game.Page, game.Hero.name, game.Hero.path));
     }
 
     [Theory]
