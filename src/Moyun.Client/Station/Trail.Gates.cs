@@ -5,9 +5,6 @@ public sealed partial class Trail
 {
     const int OldestProtocol = 2;
 
-    /// <summary>The request id of the login that checks a registration whose answer was lost.</summary>
-    string? registrationCheck;
-
     static bool HasHero(Reply reply) => reply.hero is { level: >= 1 };
 
     void Receive(Delivery delivery)
@@ -108,8 +105,6 @@ public sealed partial class Trail
             AskAfterRegistration(delivery.Failed);
         else if (reply == null && req.op == "login")
             Diagnose(delivery.Failed, "登录回信中断");
-        else if (req.op == "login" && req.rid == registrationCheck && reply?.code == "RULE")
-            AskToRegisterAgain();
         else if (req.op == "helpdesk" && reply?.code != "AUTH")
             HelpFailed(reply, delivery.Failed);
         else
@@ -152,27 +147,9 @@ public sealed partial class Trail
             failed + "。账号可能已经创建。可用刚才的账号和口令登录原驿站核对，不会重复注册。",
             "尝试登录",
             Icons.Goose,
-            () => registrationCheck = SendSignIn()?.rid
+            Connect
         );
     }
-
-    /// <summary>
-    /// The login that checks a registration whose answer was lost was refused: the station has no account of this
-    /// name and password, and it waits for one still being made, so the registration made none.
-    /// </summary>
-    void AskToRegisterAgain() =>
-        Ask(
-            "注册没有办成",
-            "驿站里还没有这个账号和口令，刚才的注册没有办成。可回到心法页，重新注册。",
-            "重新注册",
-            Icons.Goose,
-            () =>
-            {
-                Go("register");
-                choosing = true;
-                Draw();
-            }
-        );
 
     void ShowRefusal(Request req, Reply? reply)
     {

@@ -176,24 +176,20 @@ public sealed partial class Trail
     }
 
     /// <summary>Logs in or registers, as the page's key says.</summary>
-    void Connect() => SendSignIn();
-
-    /// <returns>The request, stamped when it was sent; none when the form will not do.</returns>
-    Request? SendSignIn()
+    void Connect()
     {
-        if (!FormFilled())
-            return null;
-        var req = new Request
-        {
-            op = page,
-            world = CloudId(url),
-            name = loginName.Trim(),
-            password = password,
-            deviceToken = page == "login" ? DeviceToken(loginName.Trim()) : "",
-            path = path,
-            text = platform.System,
-        };
-        Call(req);
-        return req;
+        if (FormFilled())
+            Call(
+                new Request
+                {
+                    op = page,
+                    world = CloudId(url),
+                    name = loginName.Trim(),
+                    password = password,
+                    deviceToken = page == "login" ? DeviceToken(loginName.Trim()) : "",
+                    path = path,
+                    text = platform.System,
+                }
+            );
     }
 }

@@ -161,26 +161,6 @@ public sealed class SignInStories
         Assert.Equal([game.Reply.id], station.Work(work => work.Sql.All<int>("SELECT id FROM players")));
     }
 
-    [Fact]
-    public void A_registration_that_the_station_never_heard_is_offered_again_once_the_login_finds_no_account()
-    {
-        using var game = new Game();
-        game.Tap("注册账号");
-        FillInAndChoosePath(game);
-        game.Drag(400, 400, -100, 0);
-        game.Network.HoldNextRequest();
-        game.Tap("注册并启程");
-        game.Tap("尝试登录");
-
-        game.Sees("注册没有办成", "驿站里还没有这个账号和口令");
-        game.Tap("重新注册");
-        game.Sees("择一门心法", "注册并启程");
-        game.Tap("注册并启程");
-
-        Assert.Equal(["register", "login", "register"], game.Network.Requests.Select(request => request.op));
-        Assert.Equal(("origin", "小满", 1), (game.Page, game.Hero.name, game.Hero.path));
-    }
-
     [Theory]
     [InlineData(1, "登录尚未发送", "常用线路 · HTTP")]
     [InlineData(0, "登录回信中断", "自选地址")]

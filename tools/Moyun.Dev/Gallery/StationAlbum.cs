@@ -37,20 +37,6 @@ sealed class StationAlbum : Album
         Shot(game, "signing-in");
     }
 
-    /// <summary>A registration that never reached the station, and the login that checks it.</summary>
-    public void RegistrationUnheard()
-    {
-        using var game = new Game();
-        game.Tap("注册账号");
-        game.Type(^2, Game.DefaultName);
-        game.Type(^1, TestPlayer.Password);
-        game.Tap("选择心法");
-        game.Network.HoldNextRequest();
-        game.Tap("注册并启程");
-        game.Tap("尝试登录");
-        Shot(game, "registration-not-made");
-    }
-
     /// <summary>A new device at a name that guesses from its address have held off.</summary>
     public void HeldOff()
     {
