@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
 
 namespace Moyun.Server;
@@ -16,6 +17,7 @@ public sealed class StationHost : IAsyncDisposable
     readonly Dictionary<World, ListenOptions> listeners = [];
     readonly WebApplication web;
     readonly ConnectionGate gate;
+    AcceptBound? accepts;
 
     StationHost(Realm realm, ConnectionGate gate)
     {
@@ -30,6 +32,13 @@ public sealed class StationHost : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen).UseSockets(Bound);
+        builder.Services.RemoveAll<IConnectionListenerFactory>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
+            accepts = new(
+                ActivatorUtilities.CreateInstance<SocketTransportFactory>(services),
+                AcceptBound.For(gate.Total)
+            )
+        );
         web = builder.Build();
         web.Run(ServeAsync);
     }
@@ -41,6 +50,9 @@ public sealed class StationHost : IAsyncDisposable
 
     internal Realm Realm { get; }
     internal ConnectionGate Gate => gate;
+
+    /// <summary>The bound on connections accepted and not yet closed, once the station listens.</summary>
+    internal AcceptBound Accepts => accepts!;
     internal Routes Routes { get; } = new();
 
     /// <exception cref="StationException">
@@ -102,10 +114,13 @@ public sealed class StationHost : IAsyncDisposable
     /// <summary>
     /// Bounds what one connection queues: the transport's buffers, and the sockets', which each accepted socket takes
     /// from its listener. The system grows a socket's buffers to megabytes for a caller that reads slowly or not at all.
+    /// Each port's queue of connections not yet accepted holds as many as a full station does, within the system's own
+    /// bound, for they wait there while the station is full.
     /// </summary>
     void Bound(SocketTransportOptions sockets)
     {
         var limits = Realm.Options.Limits;
+        sockets.Backlog = AcceptBound.For(gate.Total);
         sockets.MaxReadBufferSize = limits.ConnectionBuffer;
         sockets.MaxWriteBufferSize = limits.ConnectionBuffer;
         sockets.CreateBoundListenSocket = endpoint =>
