@@ -12,7 +12,8 @@ namespace Moyun.Server;
 /// the gate counts them and than closed ones let go of their sockets, and a storm of connections that are made and
 /// reset at once spends the files that the station keeps for its own use.
 /// </summary>
-sealed class AcceptBound(IConnectionListenerFactory transport, int most)
+/// <param name="stopped">Told of a fault that stops a listener from accepting any more, as it stops.</param>
+sealed class AcceptBound(IConnectionListenerFactory transport, int most, Action<Exception> stopped)
     : IConnectionListenerFactory,
         IConnectionListenerFactorySelector
 {
@@ -39,12 +40,13 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most)
     public async ValueTask<IConnectionListener> BindAsync(
         EndPoint endpoint,
         CancellationToken cancellationToken = default
-    ) => new Listener(await transport.BindAsync(endpoint, cancellationToken).ConfigureAwait(false), room);
+    ) => new Listener(await transport.BindAsync(endpoint, cancellationToken).ConfigureAwait(false), room, stopped);
 
     public bool CanBind(EndPoint endpoint) =>
         transport is not IConnectionListenerFactorySelector selector || selector.CanBind(endpoint);
 
-    sealed class Listener(IConnectionListener listener, SemaphoreSlim room) : IConnectionListener
+    sealed class Listener(IConnectionListener listener, SemaphoreSlim room, Action<Exception> stopped)
+        : IConnectionListener
     {
         readonly CancellationTokenSource unbound = new();
 
@@ -66,6 +68,12 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most)
             try
             {
                 connection = await listener.AcceptAsync(cancellationToken).ConfigureAwait(false);
+            }
+            // Kestrel accepts no more on a listener that throws.
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                stopped(error);
+                throw;
             }
             finally
             {

@@ -1,0 +1,69 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Moyun.Server;
+
+/// <summary>
+/// Loads, before the station first listens, what the runtime would otherwise load at its first use: the assemblies that
+/// the station's code refers to, and the static state of the station's own types. A load needs a file, and at first
+/// use mid-storm one may not be free: the runtime then keeps the failure for good, every request that needs the
+/// assembly fails alike, and a failed type initializer fails every use of its type, until the station is started
+/// again. Loaded here, a failure stops the start instead, in words.
+/// </summary>
+static class LoadAhead
+{
+    /// <exception cref="StationException">Something the station needs cannot be loaded.</exception>
+    public static void Everything()
+    {
+        try
+        {
+            foreach (var assembly in Assemblies(typeof(LoadAhead).Assembly))
+            {
+                if (assembly.GetName().Name!.StartsWith("Moyun.", StringComparison.Ordinal))
+                    Initialize(assembly);
+            }
+        }
+        catch (Exception error)
+            when (error is FileLoadException or BadImageFormatException or TypeInitializationException)
+        {
+            throw new StationException($"The station cannot load what it needs: {error.Message}", error);
+        }
+    }
+
+    /// <summary>
+    /// The assembly and all that it refers to, and they in turn, loaded; but not all that the facades for older
+    /// frameworks refer to, which is the whole runtime: what the station uses of them, it refers to itself.
+    /// </summary>
+    static List<Assembly> Assemblies(Assembly first)
+    {
+        List<Assembly> loaded = [first];
+        HashSet<string> seen = [first.GetName().Name!];
+        for (int next = 0; next < loaded.Count; next++)
+        {
+            foreach (var name in loaded[next].GetReferencedAssemblies())
+            {
+                if (!seen.Add(name.Name!))
+                    continue;
+                try
+                {
+                    var assembly = Assembly.Load(name);
+                    if (name.Name is not ("netstandard" or "mscorlib"))
+                        loaded.Add(assembly);
+                }
+                // Referred to by code for another system, such as Windows' event log, and not shipped here.
+                catch (FileNotFoundException) { }
+            }
+        }
+        return loaded;
+    }
+
+    /// <summary>Runs the type initializers of the assembly's types, but for those of open generic types.</summary>
+    static void Initialize(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (!type.ContainsGenericParameters && type.TypeInitializer != null)
+                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+    }
+}
