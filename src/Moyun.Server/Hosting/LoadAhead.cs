@@ -32,7 +32,9 @@ static class LoadAhead
 
     /// <summary>
     /// The assembly and all that it refers to, and they in turn, loaded; but not all that the facades for older
-    /// frameworks refer to, which is the whole runtime: what the station uses of them, it refers to itself.
+    /// frameworks refer to, which is the whole runtime, nor all that the web application's own assembly does, which is
+    /// every server, log and setting that a web application could use: each costs open files for good, and what the
+    /// station uses of them it refers to itself, or loads as it builds its host.
     /// </summary>
     static List<Assembly> Assemblies(Assembly first)
     {
@@ -47,7 +49,7 @@ static class LoadAhead
                 try
                 {
                     var assembly = Assembly.Load(name);
-                    if (name.Name is not ("netstandard" or "mscorlib"))
+                    if (name.Name is not ("netstandard" or "mscorlib" or "Microsoft.AspNetCore"))
                         loaded.Add(assembly);
                 }
                 // Referred to by code for another system, such as Windows' event log, and not shipped here.
