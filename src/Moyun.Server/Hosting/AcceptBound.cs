@@ -23,16 +23,16 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most, Action<
     /// </summary>
     public const int Margin = 32;
 
-    /// <summary>The refusals that the gate has under way at once, at most, each of which holds its connection.</summary>
+    /// <summary>
+    /// The refusals that the gate has under way at once, at most, each of which holds its connection: as many as
+    /// <see cref="ConnectionRefusal"/> lets be under way.
+    /// </summary>
     public const int Refusals = 64;
 
     /// <summary>The connections that a station whose gate holds <paramref name="held"/> may have open at once.</summary>
     public static int For(int held) => held + Refusals + Margin;
 
     readonly SemaphoreSlim room = new(most, most);
-
-    /// <summary>Connections open at once, at most.</summary>
-    public int Most => most;
 
     /// <summary>Connections accepted whose sockets are not yet closed.</summary>
     public int Open => most - room.CurrentCount;

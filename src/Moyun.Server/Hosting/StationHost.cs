@@ -18,7 +18,6 @@ public sealed class StationHost : IAsyncDisposable
     readonly WebApplication web;
     readonly ConnectionGate gate;
     readonly TaskCompletionSource broken;
-    AcceptBound? accepts;
 
     StationHost(Realm realm, ConnectionGate gate, TaskCompletionSource broken)
     {
@@ -35,19 +34,14 @@ public sealed class StationHost : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen).UseSockets(Bound);
         builder.Services.RemoveAll<IConnectionListenerFactory>();
-        builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
-            accepts = new(
-                ActivatorUtilities.CreateInstance<SocketTransportFactory>(services),
-                AcceptBound.For(gate.Total),
-                error =>
-                    broken.TrySetException(
-                        new StationException(
-                            $"A port of the station stopped accepting connections: {error.Message}",
-                            error
-                        )
-                    )
-            )
-        );
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services => new AcceptBound(
+            ActivatorUtilities.CreateInstance<SocketTransportFactory>(services),
+            AcceptBound.For(gate.Total),
+            error =>
+                broken.TrySetException(
+                    new StationException($"A port of the station stopped accepting connections: {error.Message}", error)
+                )
+        ));
         web = builder.Build();
         web.Run(ServeAsync);
     }
@@ -59,9 +53,6 @@ public sealed class StationHost : IAsyncDisposable
 
     internal Realm Realm { get; }
     internal ConnectionGate Gate => gate;
-
-    /// <summary>The bound on connections accepted and not yet closed, once the station listens.</summary>
-    internal AcceptBound Accepts => accepts!;
     internal Routes Routes { get; } = new();
 
     /// <exception cref="StationException">
