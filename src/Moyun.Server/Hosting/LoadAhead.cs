@@ -12,7 +12,7 @@ namespace Moyun.Server;
 /// </summary>
 static class LoadAhead
 {
-    /// <exception cref="StationException">Something the station needs cannot be loaded.</exception>
+    /// <exception cref="StationException">The static state of one of the station's types cannot be made.</exception>
     public static void Everything()
     {
         try
@@ -23,10 +23,12 @@ static class LoadAhead
                     Initialize(assembly);
             }
         }
-        catch (Exception error)
-            when (error is FileLoadException or BadImageFormatException or TypeInitializationException)
+        catch (TypeInitializationException error)
         {
-            throw new StationException($"The station cannot load what it needs: {error.Message}", error);
+            throw new StationException(
+                $"The station cannot start: {error.Message} {error.InnerException?.Message}".TrimEnd(),
+                error
+            );
         }
     }
 
@@ -52,8 +54,10 @@ static class LoadAhead
                     if (name.Name is not ("netstandard" or "mscorlib" or "Microsoft.AspNetCore"))
                         loaded.Add(assembly);
                 }
-                // Referred to by code for another system, such as Windows' event log, and not shipped here.
-                catch (FileNotFoundException) { }
+                // Referred to by code for another system, such as Windows' event log, and not shipped here. One that
+                // the station needs fails again where it is used, and stops the station then.
+                catch (Exception error)
+                    when (error is FileNotFoundException or FileLoadException or BadImageFormatException) { }
             }
         }
         return loaded;
