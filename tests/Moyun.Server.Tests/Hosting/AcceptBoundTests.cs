@@ -5,7 +5,9 @@ using Microsoft.AspNetCore.Connections;
 
 namespace Moyun.Server.Tests;
 
-/// <summary>The station accepts no more connections than it can hold, whatever callers do.</summary>
+/// <summary>
+/// The station accepts no more connections than it can hold, whatever callers do, and stops rather than fail for good.
+/// </summary>
 public sealed class AcceptBoundTests
 {
     static readonly TimeSpan Patience = TestStation.Patience;
@@ -106,6 +108,29 @@ public sealed class AcceptBoundTests
         Assert.InRange(new[] { full, after, await watching }.Max(), 16, most);
         new TestPlayer(station, "风雨客") { From = Strangers.Loopback(30) }.SignIn("register");
         new TestPlayer(station, "风雨客") { From = Strangers.Loopback(31) }.SignIn("login");
+    }
+
+    /// <summary>
+    /// What the runtime keeps as failed, a type initializer or an assembly that it could not load, breaks the station
+    /// so that whatever runs it starts it again; a file that is missing, or any other fault, does not.
+    /// </summary>
+    [Fact]
+    public async Task A_fault_that_lasts_until_a_restart_breaks_the_station_and_no_other_does()
+    {
+        using var station = new TestStation { ExpectsFaults = true };
+        var faults = station.Host.Realm.Faults;
+        faults.Report(new FileNotFoundException("The painting is gone.", "/data/paintings/river.pack"));
+        faults.Report(new InvalidOperationException("A passing fault."));
+        station.Register();
+        Assert.False(station.Host.Broken.IsCompleted);
+
+        var unloadable = new FileNotFoundException(
+            "Could not load file or assembly 'System.Text.Encodings.Web'.",
+            "System.Text.Encodings.Web, Version=10.0.0.0, Culture=neutral, PublicKeyToken=cc7b13ffcd2ddd51"
+        );
+        faults.Report(new TypeInitializationException("Moyun.Core.Wire", unloadable));
+        var broken = await Assert.ThrowsAsync<StationException>(() => station.Host.Broken.WaitAsync(Patience));
+        Assert.Contains("System.Text.Encodings.Web", broken.Message, StringComparison.Ordinal);
     }
 
     static async Task<Socket> OpenAsync(IPAddress from, int port)
