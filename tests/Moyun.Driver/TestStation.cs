@@ -147,6 +147,8 @@ public sealed class TestStation : IDisposable
     /// <summary>How the station holds the connection from <paramref name="peer"/>: idle, receiving or answering.</summary>
     internal string? ConnectionState(IPEndPoint peer) => host!.Gate.StateOf(peer);
 
+    internal StationHost Host => host!;
+
     /// <summary>Changes a player behind their back, without raising their revision.</summary>
     internal void Edit(int id, Action<Player> change)
     {

@@ -44,7 +44,8 @@ static Command BenchCommand()
         "frames",
         "idle",
         "station",
-        "flood"
+        "flood",
+        "storm"
     );
     var slowDisk = new Option<bool>("--slow-disk")
     {
@@ -69,6 +70,8 @@ static Command BenchCommand()
             await Targets.Guard("station", StationBench.RunAsync);
         if (parsed.GetValue(only) is null or "flood")
             await Targets.Guard("flood", FloodBench.RunAsync);
+        if (parsed.GetValue(only) is null or "storm")
+            await Targets.Guard("storm", StormBench.RunAsync);
         return Targets.End();
     });
     return command;

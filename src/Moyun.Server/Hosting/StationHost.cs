@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
 
 namespace Moyun.Server;
@@ -16,11 +17,13 @@ public sealed class StationHost : IAsyncDisposable
     readonly Dictionary<World, ListenOptions> listeners = [];
     readonly WebApplication web;
     readonly ConnectionGate gate;
+    readonly TaskCompletionSource broken;
 
-    StationHost(Realm realm, ConnectionGate gate)
+    StationHost(Realm realm, ConnectionGate gate, TaskCompletionSource broken)
     {
         Realm = realm;
         this.gate = gate;
+        this.broken = broken;
         var api = new Api(Routes);
         Routes.Post<Request>("/api", api.ServeAsync);
         foreach (var feature in realm.Features)
@@ -30,6 +33,15 @@ public sealed class StationHost : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen).UseSockets(Bound);
+        builder.Services.RemoveAll<IConnectionListenerFactory>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services => new AcceptBound(
+            ActivatorUtilities.CreateInstance<SocketTransportFactory>(services),
+            AcceptBound.For(gate.Total),
+            error =>
+                broken.TrySetException(
+                    new StationException($"A port of the station stopped accepting connections: {error.Message}", error)
+                )
+        ));
         web = builder.Build();
         web.Run(ServeAsync);
     }
@@ -50,7 +62,17 @@ public sealed class StationHost : IAsyncDisposable
     {
         // Read after the runtime has raised the limit as far as it may.
         var gate = new ConnectionGate(options, OpenFiles.Limit());
-        var host = new StationHost(new Realm(options), gate);
+        var broken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var report = options.OnFault;
+        options = options with
+        {
+            OnFault = error =>
+            {
+                Break(broken, error);
+                report(error);
+            },
+        };
+        var host = new StationHost(new Realm(options), gate, broken);
         try
         {
             await host.web.StartAsync().ConfigureAwait(false);
@@ -63,6 +85,32 @@ public sealed class StationHost : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Fails, in the station's words, once the station can no longer answer as it should until it is started again:
+    /// something that it needs could not be loaded, or a port stopped accepting. Whatever runs it should stop it and
+    /// start it again.
+    /// </summary>
+    public Task Broken => broken.Task;
+
+    /// <summary>Breaks the station for a fault that lasts until it is started again, and not for any other.</summary>
+    static void Break(TaskCompletionSource broken, Exception error)
+    {
+        for (var cause = error; cause != null; cause = cause.InnerException)
+        {
+            if (Lasting(cause))
+            {
+                var first = cause;
+                while (cause.InnerException is { } inner)
+                    cause = inner;
+                var why = cause == first ? first.Message : $"{first.Message} {cause.Message}";
+                broken.TrySetException(
+                    new StationException($"The station cannot go on, and stops to be started again: {why}", error)
+                );
+                return;
+            }
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await web.StopAsync().ConfigureAwait(false);
@@ -70,6 +118,19 @@ public sealed class StationHost : IAsyncDisposable
         gate.Dispose();
         Realm.Dispose();
     }
+
+    /// <summary>
+    /// A type initializer that failed fails every use of its type, and the runtime keeps an assembly that it could
+    /// not load as unloadable; an assembly is named by its display name, and a file by its path.
+    /// </summary>
+    static bool Lasting(Exception error) =>
+        error switch
+        {
+            TypeInitializationException => true,
+            FileNotFoundException missing => missing.FileName is { } name && !Path.IsPathRooted(name),
+            FileLoadException unloadable => unloadable.FileName is { } name && !Path.IsPathRooted(name),
+            _ => false,
+        };
 
     int PortOf(World world) => listeners[world].IPEndPoint!.Port;
 
@@ -102,10 +163,13 @@ public sealed class StationHost : IAsyncDisposable
     /// <summary>
     /// Bounds what one connection queues: the transport's buffers, and the sockets', which each accepted socket takes
     /// from its listener. The system grows a socket's buffers to megabytes for a caller that reads slowly or not at all.
+    /// Each port's queue of connections not yet accepted holds as many as a full station does, within the system's own
+    /// bound, for they wait there while the station is full.
     /// </summary>
     void Bound(SocketTransportOptions sockets)
     {
         var limits = Realm.Options.Limits;
+        sockets.Backlog = AcceptBound.For(gate.Total);
         sockets.MaxReadBufferSize = limits.ConnectionBuffer;
         sockets.MaxWriteBufferSize = limits.ConnectionBuffer;
         sockets.CreateBoundListenSocket = endpoint =>
@@ -124,6 +188,11 @@ public sealed class StationHost : IAsyncDisposable
         try
         {
             await AnswerAsync(http);
+        }
+        catch (Exception error)
+        {
+            Break(broken, error);
+            throw;
         }
         finally
         {

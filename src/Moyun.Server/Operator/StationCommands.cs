@@ -133,6 +133,9 @@ static class StationCommands
                 + $"way, and the system {limits.SendBuffer / 1024} KB of what it sends. "
                 + $"Trusted as proxies: {Proxies(options)}."
         );
-        await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await Task.WhenAny(Task.Delay(Timeout.Infinite, interrupted), host.Broken).ConfigureAwait(false);
+        // Stopped with its words and a code that tells whatever runs it to start it again.
+        if (host.Broken.IsFaulted)
+            await host.Broken;
     }
 }

@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Connections;
+
+namespace Moyun.Server.Tests;
+
+/// <summary>
+/// The station accepts no more connections than it can hold, whatever callers do, and stops rather than fail for good.
+/// </summary>
+public sealed class AcceptBoundTests
+{
+    static readonly TimeSpan Patience = TestStation.Patience;
+
+    [Fact]
+    public async Task A_full_station_accepts_again_only_once_a_connection_s_socket_is_closed_and_stops_when_told()
+    {
+        var transport = new Transport();
+        Exception? stopped = null;
+        var bound = new AcceptBound(transport, 3, error => stopped = error);
+        var listener = await bound.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        List<ConnectionContext> held = [];
+        for (int count = 0; count < 3; count++)
+            held.Add((await listener.AcceptAsync().AsTask().WaitAsync(Patience))!);
+
+        // The fourth waits, and stays in the system's queue: the transport is not even asked for it.
+        var fourth = listener.AcceptAsync().AsTask();
+        Assert.False(fourth.IsCompleted);
+        Assert.Equal(3, transport.Accepted);
+        // Disposed, a connection has closed its socket, and makes room once however often it is disposed.
+        await held[0].DisposeAsync();
+        await held[0].DisposeAsync();
+        held[0] = (await fourth.WaitAsync(Patience))!;
+        Assert.Equal(3, bound.Open);
+
+        // One that waits for room ends when the station stops listening.
+        var waiting = listener.AcceptAsync().AsTask();
+        await listener.UnbindAsync();
+        Assert.Null(await waiting.WaitAsync(Patience));
+        Assert.Null(stopped);
+
+        // A transport that fails stops the listener for good, and the station is told.
+        await held[1].DisposeAsync();
+        transport.Fail = new InvalidOperationException("The listening socket is gone.");
+        var another = await bound.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => another.AcceptAsync().AsTask().WaitAsync(Patience));
+        Assert.Same(transport.Fail, stopped);
+        Assert.Equal(2, bound.Open);
+    }
+
+    /// <summary>
+    /// Connections made and reset at once from several addresses, while others hold theirs open without a word, more
+    /// of them than the station holds: the station never has more accepted sockets open than its bound, the rest wait
+    /// in the system's queue, and afterwards a newcomer registers and signs in.
+    /// </summary>
+    [Fact]
+    public async Task A_storm_of_resets_and_silent_holders_never_holds_more_sockets_than_the_bound_and_a_player_then_signs_in()
+    {
+        using var station = new TestStation(configure: Crowd.Small);
+        int[] ports = [station.Ports.Plain, station.Ports.Mountain, station.Ports.River];
+        int most = AcceptBound.For(16);
+        using var done = new CancellationTokenSource();
+        var watching = Task.Run(async () =>
+        {
+            int seen = 0;
+            while (!done.IsCancellationRequested)
+            {
+                seen = Math.Max(seen, Accepted(ports));
+                await Task.Yield();
+            }
+            return seen;
+        });
+
+        // Within each port's queue, which holds as many as the station does, so that every connection is made.
+        List<Socket> holders = [];
+        for (int index = 0; index < 2 * most; index++)
+            holders.Add(await OpenAsync(new IPAddress([127, 0, 4, (byte)(1 + index % 40)]), ports[index % 3]));
+        // The station is full: the gate holds as many as it may, each idle.
+        var full = await Task.Run(async () =>
+            {
+                int count;
+                while ((count = Accepted(ports)) < 16)
+                    await Task.Yield();
+                return count;
+            })
+            .WaitAsync(Patience);
+        var storm = Enumerable
+            .Range(0, 16)
+            .Select(loop =>
+                Task.Run(async () =>
+                {
+                    for (int turn = 0; turn < 150; turn++)
+                    {
+                        using var socket = await OpenAsync(Strangers.Loopback(2 + loop % 8), ports[turn % 3]);
+                        socket.LingerState = new LingerOption(true, 0);
+                    }
+                })
+            );
+        await Task.WhenAll(storm).WaitAsync(Patience);
+        int after = Accepted(ports);
+        foreach (var holder in holders)
+        {
+            holder.LingerState = new LingerOption(true, 0);
+            holder.Dispose();
+        }
+        await done.CancelAsync();
+
+        Assert.InRange(new[] { full, after, await watching }.Max(), 16, most);
+        new TestPlayer(station, "风雨客") { From = Strangers.Loopback(30) }.SignIn("register");
+        new TestPlayer(station, "风雨客") { From = Strangers.Loopback(31) }.SignIn("login");
+    }
+
+    /// <summary>
+    /// What the runtime keeps as failed, a type initializer or an assembly that it could not load, breaks the station
+    /// so that whatever runs it starts it again; a file that is missing, or any other fault, does not.
+    /// </summary>
+    [Fact]
+    public async Task A_fault_that_lasts_until_a_restart_breaks_the_station_and_no_other_does()
+    {
+        using var station = new TestStation { ExpectsFaults = true };
+        var faults = station.Host.Realm.Faults;
+        faults.Report(new FileNotFoundException("The painting is gone.", "/data/paintings/river.pack"));
+        faults.Report(new InvalidOperationException("A passing fault."));
+        station.Register();
+        Assert.False(station.Host.Broken.IsCompleted);
+
+        var unloadable = new FileNotFoundException(
+            "Could not load file or assembly 'System.Text.Encodings.Web'.",
+            "System.Text.Encodings.Web, Version=10.0.0.0, Culture=neutral, PublicKeyToken=cc7b13ffcd2ddd51"
+        );
+        faults.Report(new TypeInitializationException("Moyun.Core.Wire", unloadable));
+        var broken = await Assert.ThrowsAsync<StationException>(() => station.Host.Broken.WaitAsync(Patience));
+        Assert.Contains("System.Text.Encodings.Web", broken.Message, StringComparison.Ordinal);
+    }
+
+    static async Task<Socket> OpenAsync(IPAddress from, int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(from, 0));
+        await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port));
+        return socket;
+    }
+
+    /// <summary>
+    /// The station's accepted sockets, as the system lists them: a connection to one of its ports that has a file,
+    /// which one still in the listener's queue has not. Each is counted once by its file, for a list read while
+    /// connections come and go may show one twice.
+    /// </summary>
+    static int Accepted(int[] ports)
+    {
+        HashSet<string> files = [];
+        foreach (var line in File.ReadLines("/proc/net/tcp").Skip(1))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            int port = int.Parse(fields[1].AsSpan(fields[1].IndexOf(':') + 1), NumberStyles.HexNumber);
+            if (ports.Contains(port) && fields[3] != "0A" && fields[9] != "0")
+                files.Add(fields[9]);
+        }
+        return files.Count;
+    }
+
+    /// <summary>A transport that hands out a connection at each accept, and counts them.</summary>
+    sealed class Transport : IConnectionListenerFactory
+    {
+        public int Accepted;
+        public Exception? Fail;
+
+        public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken) =>
+            ValueTask.FromResult<IConnectionListener>(new Listener(this, endpoint));
+
+        sealed class Listener(Transport transport, EndPoint endpoint) : IConnectionListener
+        {
+            public EndPoint EndPoint => endpoint;
+
+            public ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken)
+            {
+                if (transport.Fail is { } fail)
+                    throw fail;
+                Interlocked.Increment(ref transport.Accepted);
+                return ValueTask.FromResult<ConnectionContext?>(new DefaultConnectionContext());
+            }
+
+            public ValueTask UnbindAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
+
+            public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+        }
+    }
+}
