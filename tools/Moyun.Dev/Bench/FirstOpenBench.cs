@@ -136,6 +136,7 @@ static class FirstOpenBench
             Console.WriteLine(
                 $"{LaptopBench.Figures} {Seconds(signUp.Tapped, answered):F2} {Seconds(answered, shown):F2} "
                     + $"{signing.Taps.Max(tap => tap.Opening.Longest) / reference:F2} {reference:F2} "
+                    + $"{signing.References.Max() / reference:F2} "
                     + signing.Describe(reference)
             );
         }

@@ -37,7 +37,15 @@ static class LaptopBench
     /// <param name="SignUp">Seconds from the tap on 「注册并启程」 until its page came.</param>
     /// <param name="Shown">Seconds after that until the last painting of home was shown.</param>
     /// <param name="Tap">The slowest frame of any tap, against the reference frame of the same run.</param>
-    readonly record struct Measured(double SignUp, double Shown, double Tap, double Reference, string Taps);
+    /// <param name="SlowestReference">The slowest reference frame of the run, against their median.</param>
+    readonly record struct Measured(
+        double SignUp,
+        double Shown,
+        double Tap,
+        double Reference,
+        double SlowestReference,
+        string Taps
+    );
 
     public static void Run()
     {
@@ -69,7 +77,8 @@ static class LaptopBench
             Targets.Print(
                 $"laptop, beside them: the slowest tap {string.Join(", ", normal.Select(run => $"{run.Tap:F1}×"))} "
                     + $"the reference frame of its run, {Range(normal.Select(run => run.Reference))} ms "
-                    + $"(target {TapTarget}× or less)",
+                    + $"(target {TapTarget}× or less); the slowest reference frame "
+                    + $"{string.Join(", ", normal.Select(run => $"{run.SlowestReference:F1}×"))} their median",
                 normal.Count == Runs && normal.Max(run => run.Tap) <= TapTarget
             );
         }
@@ -125,7 +134,8 @@ static class LaptopBench
                     Console.WriteLine(
                         $"laptop, beside {Describe(beside)}, run {run + 1}: "
                             + $"sign-up {figures.SignUp:F2} s, home's paintings {figures.Shown:F2} s after, "
-                            + $"reference frame {figures.Reference:F1} ms, taps {figures.Taps}"
+                            + $"reference frame {figures.Reference:F1} ms, its slowest {figures.SlowestReference:F1}×, "
+                            + $"taps {figures.Taps}"
                     );
                 }
             }
@@ -166,9 +176,9 @@ static class LaptopBench
         );
         if (!ended || line is null)
             return null;
-        string[] fields = line[Figures.Length..].Trim().Split(' ', 5);
+        string[] fields = line[Figures.Length..].Trim().Split(' ', 6);
         double Field(int index) => double.Parse(fields[index], CultureInfo.InvariantCulture);
-        return new(Field(0), Field(1), Field(2), Field(3), fields.Length > 4 ? fields[4] : "");
+        return new(Field(0), Field(1), Field(2), Field(3), Field(4), fields.Length > 5 ? fields[5] : "");
     }
 
     /// <summary>A program that keeps one core busy, as a build does; none when nothing is to run beside.</summary>
