@@ -6,7 +6,7 @@ using Moyun.Client;
 namespace Moyun.Desktop;
 
 /// <summary>
-/// Compiles the game's own code on a quiet thread of its own once the title is up, so that the first opening of a page
+/// Compiles the game's own code on a thread of its own once the title is up, so that the first opening of a page
 /// does not wait for the runtime to compile what builds and paints it. Beside each method it compiles the generic code
 /// that the method calls with types of its own (a list of rectangles, a query over numbers), which no library carries
 /// compiled ahead, and what that code calls in turn.
@@ -58,11 +58,9 @@ static class CodeWarmer
     public static void Start(params Assembly[] assemblies)
     {
         // Beside the compiling rather than before it, so that the runtime's pause after the compiling comes soon enough.
-        Quietly(WarmWire, "record warmer");
-        Quietly(() => Warm(assemblies), "code warmer");
+        Quiet.Start("record warmer", WarmWire);
+        Quiet.Start("code warmer", () => Warm(assemblies));
     }
-
-    static void Quietly(Action work, string name) => Quiet.Start(name, work);
 
     /// <summary>
     /// The station's first answers come in soon after the title: their records are read at once. And a name is checked

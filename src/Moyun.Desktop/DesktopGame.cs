@@ -28,7 +28,11 @@ sealed class DesktopGame : IDisposable
         host.KeepFolder();
         station = new(dataFolder, stationPort, host);
         http = new(station.Settled);
-        Platform = new(new Stage(host, TimeProvider.System, window.Size), dataFolder, http);
+        Platform = new(
+            new Stage(host, TimeProvider.System, window.Size) { WaitsForLatePaintings = false },
+            dataFolder,
+            http
+        );
         if (cloudOrigin is not null)
             RememberCloud(cloudOrigin);
 

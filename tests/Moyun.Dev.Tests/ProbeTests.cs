@@ -19,6 +19,22 @@ public class ProbeTests
         false,
         "the shell probe failed, exit code 1: Unhandled exception: NoWindowException: no display"
     )]
+    [InlineData(
+        "echo 'error: XDG_RUNTIME_DIR is invalid or not set' >&2; "
+            + "echo 'Unhandled exception. System.TimeoutException: login was still waiting' >&2; "
+            + "echo '   at Moyun.Dev.WindowProbe.Answered()' >&2; exit 134",
+        60,
+        false,
+        "the shell probe failed, exit code 134: System.TimeoutException: login was still waiting"
+    )]
+    [InlineData(
+        "echo 'warning: no sound' >&2; echo 'System.InvalidOperationException: The hero could not sign up' >&2; "
+            + "echo 'Unhandled exception. System.InvalidOperationException: The probe stopped before its end: "
+            + "see the fault above.' >&2; exit 134",
+        60,
+        false,
+        "the shell probe failed, exit code 134: System.InvalidOperationException: The hero could not sign up"
+    )]
     [InlineData("echo 'drawn by: pixels'; exit 134", 60, false, "the shell probe failed, exit code 134")]
     [InlineData("echo 'drawn by: pixels'; sleep 60", 1, false, "the shell probe was stopped after 1 s")]
     public void A_probe_that_fails_or_outlasts_its_patience_is_a_miss_beside_the_figures_that_it_missed(

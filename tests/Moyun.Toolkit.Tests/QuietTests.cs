@@ -4,21 +4,21 @@ public sealed class QuietTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Beside a busy program a lowered thread would get next to nothing, and the painting or the sign-in that waits for
+    /// it, and a main thread that waits for it to stop for a collection, as long.
+    /// </summary>
     [Fact]
-    public async Task Work_runs_below_the_rest_of_the_program_and_what_awaits_it_does_not()
+    public async Task Work_runs_on_a_thread_of_its_own_at_the_programs_own_priority()
     {
         var scheduler = new Quiet.Scheduler("quiet test", threads: 2);
 
-        var ((niceness, policy), thread) = await scheduler
+        var (standing, thread) = await scheduler
             .Run(() => (Standing(), Environment.CurrentManagedThreadId))
             .WaitAsync(Patience);
 
         Assert.NotEqual(thread, Environment.CurrentManagedThreadId);
-        Assert.NotEqual(Standing(), (niceness, policy));
-        if (!OperatingSystem.IsLinux())
-            Assert.Equal(ThreadPriority.Lowest.ToString(), niceness);
-        else if (policy != IdleClass)
-            Assert.Equal(Math.Min(19, int.Parse(Standing().Niceness) + 10).ToString(), niceness);
+        Assert.Equal(Standing(), standing);
     }
 
     [Fact]
@@ -44,9 +44,6 @@ public sealed class QuietTests
         Assert.True(done, "the waiting thread waited for the quiet one");
         Assert.Equal(waiter, ranOn);
     }
-
-    /// <summary>Linux's class for threads that run only on a core that nothing else wants.</summary>
-    const string IdleClass = "5";
 
     /// <summary>The calling thread's niceness and scheduling class on Linux, its priority elsewhere.</summary>
     static (string Niceness, string Policy) Standing()

@@ -45,7 +45,8 @@ static Command BenchCommand()
         "idle",
         "station",
         "flood",
-        "storm"
+        "storm",
+        "laptop"
     );
     var slowDisk = new Option<bool>("--slow-disk")
     {
@@ -72,6 +73,8 @@ static Command BenchCommand()
             await Targets.Guard("flood", FloodBench.RunAsync);
         if (parsed.GetValue(only) is null or "storm")
             await Targets.Guard("storm", StormBench.RunAsync);
+        if (parsed.GetValue(only) is "laptop")
+            Targets.Guard("laptop", LaptopBench.Run);
         return Targets.End();
     });
     return command;
@@ -79,9 +82,13 @@ static Command BenchCommand()
 
 static Command FirstOpenCommand()
 {
-    var command = new Command(FirstOpenBench.ProbeName, "What the first-open benchmark runs in a process of its own");
+    var signUp = new Option<bool>("--sign-up") { Description = "Only sign up and open home" };
+    var command = new Command(FirstOpenBench.ProbeName, "What the first-open benchmark runs in a process of its own")
+    {
+        signUp,
+    };
     command.Hidden = true;
-    command.SetAction(_ => FirstOpenBench.Probe());
+    command.SetAction(parsed => FirstOpenBench.Probe(parsed.GetValue(signUp)));
     return command;
 }
 

@@ -39,7 +39,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     int runningKept;
     Quiet.Scheduler? quiet;
 
-    /// <summary>Whether hashes run on threads of their own that yield their cores to the rest of the process.</summary>
+    /// <summary>Whether hashes run on threads of their own, at the program's priority, rather than on the pool's.</summary>
     public bool Quietly
     {
         init => quiet = value ? new Quiet.Scheduler("password hash", limits.Hashes + limits.KeptHashes) : null;

@@ -73,6 +73,13 @@ public sealed class Stage : IDisposable
     /// <summary>How many times the stage has been painted.</summary>
     public long Paintings { get; private set; }
 
+    /// <summary>
+    /// Whether a painting is waited for that is still being decoded after the screen was held back for it as long as
+    /// it is; if not, it is left out, and the screen painted again when it lands. A window's frames do not wait: a
+    /// painting decoded slowly beside other work on the computer would stop them.
+    /// </summary>
+    public bool WaitsForLatePaintings { get; init; } = true;
+
     /// <summary>Whether the window is minimised. Nothing of the app steps until it is restored, as on a phone.</summary>
     public bool Paused { get; private set; }
 
@@ -89,6 +96,8 @@ public sealed class Stage : IDisposable
             return;
         steppedAt = Stopwatch.GetTimestamp();
         Time.Advance();
+        if (!WaitsForLatePaintings && Texture.TakeLanded())
+            Invalidate();
         // A routine that starts during this frame has had its step for this frame.
         var due = routines.ToArray();
         Guard(() => app?.Update());
@@ -110,7 +119,11 @@ public sealed class Stage : IDisposable
             MakeAhead();
         if (only is not null)
             canvas.ClipRegion(only);
-        using var painter = new Painter(canvas, stamps, card) { Only = only };
+        using var painter = new Painter(canvas, stamps, card)
+        {
+            Only = only,
+            WaitsForLatePaintings = WaitsForLatePaintings,
+        };
         canvas.Clear(SKColors.Black);
         Guard(() => painter.Paint(Root, Matrix3x2.Identity, 1));
         whole = false;

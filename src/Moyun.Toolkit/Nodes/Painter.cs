@@ -189,8 +189,14 @@ sealed class Painter(SKCanvas canvas, Stamps stamps, GRContext? card) : IDisposa
     static SKMatrix Matrix(Matrix3x2 world) =>
         new(world.M11, world.M21, world.M31, world.M12, world.M22, world.M32, 0, 0, 1);
 
+    /// <summary>Whether a painting still being decoded after the screen was held back for it is waited for.</summary>
+    public bool WaitsForLatePaintings { get; init; } = true;
+
     /// <summary>A texture's pixels; gathering takes only those decoded already, since it must not wait.</summary>
-    SKImage? Pixels(Texture texture) => Gathers ? texture.Ready : texture.Pixels;
+    SKImage? Pixels(Texture texture) =>
+        Gathers ? texture.Ready
+        : WaitsForLatePaintings ? texture.Pixels
+        : texture.PixelsUnlessLate;
 
     void Show(Look look, float opacity)
     {

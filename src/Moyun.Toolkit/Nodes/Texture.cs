@@ -19,8 +19,11 @@ public sealed class Texture : IDisposable
     /// <summary>A painting that was painted this recently is never given back.</summary>
     static readonly TimeSpan InUse = TimeSpan.FromSeconds(2);
 
-    /// <summary>They decode while the main thread and the display have nothing to do.</summary>
-    static readonly Quiet.Scheduler Decoders = new("painting decoder", Environment.ProcessorCount);
+    /// <summary>
+    /// The screen being opened waits for what they decode, so they run at the program's own priority, on a core fewer
+    /// than the computer has: the frame and the display keep one.
+    /// </summary>
+    static readonly Quiet.Scheduler Decoders = new("painting decoder", Quiet.WaitedThreads);
 
     /// <summary>
     /// Hands the pixels given back for room to the system. A large painting's take a few milliseconds to unmap, and
@@ -36,11 +39,17 @@ public sealed class Texture : IDisposable
     /// <summary>The pixels of paintings still being decoded: they count against the limit before they land.</summary>
     static long arrivingBytes;
 
+    /// <summary>Set when a painting that a frame left out lands.</summary>
+    static int landed;
+
     readonly string? file;
     SKImage? image;
     Task<SKImage?>? decoding;
     long lastPainted;
     bool disposed;
+
+    /// <summary>Whether a frame went without these pixels while they were being decoded.</summary>
+    bool leftOut;
 
     Texture(SKImage image)
     {
@@ -77,6 +86,18 @@ public sealed class Texture : IDisposable
         }
     }
 
+    /// <summary>Whether a painting that a node was given is still being decoded, however long the screen has waited.</summary>
+    public static bool Pending
+    {
+        get
+        {
+            lock (Gate)
+                return Awaited.Exists(awaited =>
+                    !awaited.Texture.disposed && awaited.Texture.decoding is { IsCompleted: false }
+                );
+        }
+    }
+
     /// <summary>The decoded pixels; null once disposed. Painting them waits for a decoding that is under way.</summary>
     internal SKImage? Pixels
     {
@@ -93,6 +114,39 @@ public sealed class Texture : IDisposable
             return image;
         }
     }
+
+    /// <summary>
+    /// The decoded pixels, for a frame that does not wait for a painting still being decoded once the screen has been
+    /// held back for it as long as it is: it is left out, and <see cref="TakeLanded"/> tells when it is in. On a
+    /// computer doing other work a decoding takes longer, and the frame would otherwise wait for the rest of it.
+    /// </summary>
+    internal SKImage? PixelsUnlessLate
+    {
+        get
+        {
+            if (file is null || image is not null)
+                return Pixels;
+            lock (Gate)
+            {
+                if (
+                    !disposed
+                    && decoding is { IsCompleted: false }
+                    && Awaited.Exists(awaited =>
+                        awaited.Texture == this && Stopwatch.GetElapsedTime(awaited.Since) >= LongestHold
+                    )
+                )
+                {
+                    lastPainted = Stopwatch.GetTimestamp();
+                    leftOut = true;
+                    return null;
+                }
+            }
+            return Pixels;
+        }
+    }
+
+    /// <summary>Whether a painting that a frame left out has landed since the last ask: the screen is to be painted again.</summary>
+    internal static bool TakeLanded() => Interlocked.Exchange(ref landed, 0) != 0;
 
     /// <summary>The decoded pixels if they are there now, without waiting for them or counting as painted.</summary>
     internal SKImage? Ready => image;
@@ -240,6 +294,9 @@ public sealed class Texture : IDisposable
             }
             image = decoded;
             decoding = null;
+            if (leftOut)
+                Volatile.Write(ref landed, 1);
+            leftOut = false;
             lastPainted = Stopwatch.GetTimestamp();
             Kept.Add(this);
             keptBytes += Bytes(decoded);

@@ -37,16 +37,21 @@ static class FirstOpenBench
     }
 
     /// <summary>What <see cref="Run"/> starts: the tour itself, in a window of its own.</summary>
-    public static void Probe()
+    /// <param name="signUpOnly">Whether the tour ends at home after signing up, as <see cref="LaptopBench"/> has it.</param>
+    public static void Probe(bool signUpOnly = false)
     {
-        Console.WriteLine($"first open, {SlowDisk.Measured()}");
+        if (!signUpOnly)
+            Console.WriteLine($"first open, {SlowDisk.Measured()}");
         var folder = Directory.CreateTempSubdirectory("moyun-open-");
         try
         {
             // Ports of its own: a station already answering on them would take the tour's registration.
             using var ports = new PortLease();
             using var game = new DesktopGame(folder.FullName, ports.First, $"http://localhost:{ports.First + 2}");
-            Tour(game);
+            if (signUpOnly)
+                SignUp(game);
+            else
+                Tour(game);
         }
         finally
         {
@@ -54,58 +59,138 @@ static class FirstOpenBench
         }
     }
 
+    /// <summary>A step of the tour that cannot go on: the rest of the tour would measure nothing.</summary>
+    sealed class Stuck(string message) : Exception(message);
+
+    /// <summary>Taps from the title to signed up, each against reference frames measured just before it.</summary>
+    sealed class Signing(DesktopGame game)
+    {
+        public List<double> References { get; } = [];
+        public List<(string Page, Opening Opening)> Taps { get; } = [];
+
+        /// <summary>Taps a button; a tap whose page never comes stops the tour there.</summary>
+        public Opening Tap(string what, string caption, Func<bool> arrived)
+        {
+            for (int i = 0; i < ReferencesPerPage; i++)
+                References.Add(ReferenceFrame(game));
+            var opening = Open(game, FirstOpenBench.Tap(game, caption), arrived);
+            Taps.Add((what, opening));
+            if (!arrived())
+                throw new Stuck(
+                    $"the {what} step {(game.Trail.busy ? "was still waiting" : $"showed {game.Trail.page}")} "
+                        + $"{PatienceForPage.TotalSeconds:F0} s after its tap: {new Screen(game.Platform.Stage)}"
+                );
+            return opening;
+        }
+
+        /// <summary>From the title to the tap that signs up, answered.</summary>
+        public Opening SignUp()
+        {
+            var trail = game.Trail;
+            // Nobody taps the title's first button sooner than this.
+            Linger(game);
+            Tap("login", "进入驿站", () => trail.page == "login");
+            Tap("register", "注册新账号", () => trail.page == "register");
+            TypeIn(game, ^2, Game.DefaultName);
+            TypeIn(game, ^1, TestPlayer.Password);
+            Tap("start paths", "选择心法", () => new Screen(game.Platform.Stage).Places("注册并启程").Count > 0);
+            return Tap("sign-up", "注册并启程", () => trail.InStation && trail.page is "origin" or "home");
+        }
+
+        public string Describe(double reference) =>
+            string.Join(", ", Taps.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
+
+        /// <summary>Of each tap's longest frame, how long the main thread ran and how long it waited for a core.</summary>
+        public string Spent() =>
+            string.Join(
+                ", ",
+                Taps.Select(open =>
+                    $"{open.Page} {open.Opening.Longest:F0} ms: ran {open.Opening.Spent.Running:F0}, queued {open.Opening.Spent.Queued:F0}"
+                )
+            );
+    }
+
+    /// <summary>
+    /// Signs up by taps and opens home: how long the sign-up took to be answered, how long after it every painting of
+    /// home was shown, and the slowest tap against the reference frame. For <see cref="LaptopBench"/>, which reads the
+    /// last line.
+    /// </summary>
+    static void SignUp(DesktopGame game)
+    {
+        var signing = new Signing(game);
+        try
+        {
+            var signUp = signing.SignUp();
+            long answered = signUp.Answered;
+            long shown = signUp.Shown;
+            if (game.Trail.page != "home")
+            {
+                for (int i = 0; i < ReferencesPerPage; i++)
+                    signing.References.Add(ReferenceFrame(game));
+                var home = Open(game, () => game.Trail.Go("home"), () => game.Trail.page == "home");
+                signing.Taps.Add(("home", home));
+                shown = home.Shown;
+            }
+            double reference = signing.References.Median();
+            Console.WriteLine($"first open, the longest frame of each tap, the main thread's part: {signing.Spent()}");
+            Console.WriteLine(
+                $"{LaptopBench.Figures} {Seconds(signUp.Tapped, answered):F2} {Seconds(answered, shown):F2} "
+                    + $"{signing.Taps.Max(tap => tap.Opening.Longest) / reference:F2} {reference:F2} "
+                    + $"{signing.References.Max() / reference:F2} "
+                    + signing.Describe(reference)
+            );
+        }
+        catch (Stuck stuck)
+        {
+            Targets.Print($"first open, {stuck.Message} (target every step answered)", met: false);
+        }
+    }
+
+    static double Seconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalSeconds;
+
     static void Tour(DesktopGame game)
     {
         var trail = game.Trail;
-        var references = new List<double>();
-        var signing = new List<(string Page, Opening Opening)>();
-        var elsewhere = new List<string>();
-        void Tapped(string what, string caption, Func<bool> arrived)
-        {
-            for (int i = 0; i < ReferencesPerPage; i++)
-                references.Add(ReferenceFrame(game));
-            signing.Add((what, Open(game, Tap(game, caption), arrived)));
-            if (!arrived())
-                elsewhere.Add($"{what} showed {trail.page}");
-        }
-
-        // Nobody taps the title's first button sooner than this.
-        Linger(game);
-        Tapped("login", "进入驿站", () => trail.page == "login");
-        Tapped("register", "注册新账号", () => trail.page == "register");
-        TypeIn(game, ^2, Game.DefaultName);
-        TypeIn(game, ^1, TestPlayer.Password);
-        Tapped("start paths", "选择心法", () => new Screen(game.Platform.Stage).Places("注册并启程").Count > 0);
-        Tapped("sign-up", "注册并启程", () => trail.InStation && trail.page is "origin" or "home");
-
-        var steps = Pages
-            .Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home"))
-            .ToList();
-        // A player's first fight comes after the first look at home; winning it opens the hearth's page.
-        steps.InsertRange(
-            1,
-            [
-                new("fight", () => trail.Act("fight", FightMode.Road), FromHome: true),
-                new("result", () => trail.Act("auto"), FromHome: false),
-            ]
-        );
-
+        var signing = new Signing(game);
+        var references = signing.References;
         var opens = new List<(string Page, Opening Opening)>();
-        foreach (var step in steps)
+        var elsewhere = new List<string>();
+        try
         {
-            if (step.FromHome && trail.page != "home")
-                Open(game, () => trail.Go("home"));
-            for (int i = 0; i < ReferencesPerPage; i++)
-                references.Add(ReferenceFrame(game));
-            opens.Add((step.Page, Open(game, step.Tap, () => trail.page == step.Page)));
-            if (trail.page != step.Page)
-                elsewhere.Add($"{step.Page} showed {trail.page}");
+            signing.SignUp();
+            var steps = Pages
+                .Linked.Select(page => new Step(page, () => trail.Go(page), FromHome: page != "home"))
+                .ToList();
+            // A player's first fight comes after the first look at home; winning it opens the hearth's page.
+            steps.InsertRange(
+                1,
+                [
+                    new("fight", () => trail.Act("fight", FightMode.Road), FromHome: true),
+                    new("result", () => trail.Act("auto"), FromHome: false),
+                ]
+            );
+
+            foreach (var step in steps)
+            {
+                if (step.FromHome && trail.page != "home")
+                    Open(game, () => trail.Go("home"));
+                for (int i = 0; i < ReferencesPerPage; i++)
+                    references.Add(ReferenceFrame(game));
+                opens.Add((step.Page, Open(game, step.Tap, () => trail.page == step.Page)));
+                if (trail.page != step.Page)
+                    elsewhere.Add($"{step.Page} showed {trail.page}");
+            }
+            trail.BackTitle();
+            Frame(game);
+            signing.Tap("login again", "进入驿站", () => trail.page == "login");
+            TypeIn(game, ^1, TestPlayer.Password);
+            signing.Tap("sign-in", "登录 · 山间驿站", () => trail.InStation && trail.page == "home");
         }
-        trail.BackTitle();
-        Frame(game);
-        Tapped("login again", "进入驿站", () => trail.page == "login");
-        TypeIn(game, ^1, TestPlayer.Password);
-        Tapped("sign-in", "登录 · 山间驿站", () => trail.InStation && trail.page == "home");
+        catch (Stuck stuck)
+        {
+            // The figures measured so far still follow.
+            Targets.Print($"first open, {stuck.Message} (target every step answered)", met: false);
+        }
 
         // Another game's station on the same port, say, would leave every page unopened, and the figures far too good.
         if (elsewhere.Count > 0)
@@ -114,30 +199,42 @@ static class FirstOpenBench
                 met: false
             );
 
+        if (references.Count == 0)
+            return;
         double reference = references.Median();
         Console.WriteLine($"first open, reference frame: {reference:F1} ms in the window");
-        double median = opens.Select(open => open.Opening.Longest).Median() / reference;
-        Targets.Print($"first open, median page: {median:F2}× (target {Target}× or less)", median <= Target);
-        string slowest = Worst(
-            opens,
-            open => open.Longest,
-            (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
-        );
-        Targets.Print(
-            $"first open, slowest frames: {slowest} (target {Target}× or less)",
-            opens.Max(open => open.Opening.Longest) / reference <= Target
-        );
-        string every = string.Join(", ", opens.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
-        Console.WriteLine($"first open, every page: {every}");
-        var taps = signing.Select(open => open.Opening.Longest / reference).ToList();
-        Targets.Print(
-            $"first open, signing up and in by taps: median {taps.Median():F2}×, slowest {taps.Max():F1}× "
-                + $"(target {Target}× or less); "
-                + string.Join(", ", signing.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×")),
-            taps.Max() <= Target
-        );
-        string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
-        Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
+        if (opens.Count > 0)
+        {
+            double median = opens.Select(open => open.Opening.Longest).Median() / reference;
+            Targets.Print($"first open, median page: {median:F2}× (target {Target}× or less)", median <= Target);
+            string slowest = Worst(
+                opens,
+                open => open.Longest,
+                (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
+            );
+            Targets.Print(
+                $"first open, slowest frames: {slowest} (target {Target}× or less)",
+                opens.Max(open => open.Opening.Longest) / reference <= Target
+            );
+            string every = string.Join(
+                ", ",
+                opens.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×")
+            );
+            Console.WriteLine($"first open, every page: {every}");
+        }
+        var taps = signing.Taps.Select(open => open.Opening.Longest / reference).ToList();
+        if (taps.Count > 0)
+            Targets.Print(
+                $"first open, signing up and in by taps: median {taps.Median():F2}×, slowest {taps.Max():F1}× "
+                    + $"(target {Target}× or less); "
+                    + signing.Describe(reference),
+                taps.Max() <= Target
+            );
+        if (opens.Count > 0)
+        {
+            string waits = Worst(opens, open => open.Waited, (page, open) => $"{page} {open.Waited:F0} ms");
+            Console.WriteLine($"first open, longest waits for paintings, the last screen shown meanwhile: {waits}");
+        }
         MemoryBench.PrintPeak();
     }
 
@@ -201,25 +298,43 @@ static class FirstOpenBench
     }
 
     /// <summary>
-    /// Taps, then runs frames until the answer, and the page if one is awaited, and a few frames more are in: the longest
-    /// of them, and how long the paintings that the tap asked for kept the screen waiting.
+    /// Taps, then runs frames until the answer, and the page if one is awaited, and every painting that it asked for,
+    /// and a few frames more are in: the longest of them, how long the paintings kept the screen waiting, and when the
+    /// page came and when its last painting was shown. A tap still unanswered after <see cref="PatienceForPage"/> is
+    /// given up on.
     /// </summary>
     static Opening Open(DesktopGame game, Action tap, Func<bool>? arrived = null)
     {
         long start = Stopwatch.GetTimestamp();
         double longest = Frame(game, tap);
+        var spentInLongest = lastFrame;
         double waited = 0;
+        long answered = 0;
+        long shown = 0;
+        bool wasPending = false;
         for (int after = 0; after < SettleFrames; after++)
         {
             if (Texture.Arriving)
                 waited = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            longest = Math.Max(longest, Frame(game));
+            bool pending = Texture.Pending;
+            double frame = Frame(game);
+            if (frame > longest)
+                (longest, spentInLongest) = (frame, lastFrame);
+            bool came = !game.Trail.busy && arrived?.Invoke() != false;
+            if (came && answered == 0)
+                answered = Stopwatch.GetTimestamp();
+            // A painting left out of a frame is shown in the next after it lands.
+            if (came && (pending || wasPending))
+                shown = Stopwatch.GetTimestamp();
+            wasPending = pending;
             // A fight plays out over many answers; a page that never comes is reported, not waited for.
-            bool coming = arrived?.Invoke() == false && Stopwatch.GetElapsedTime(start) < PatienceForPage;
-            if (game.Trail.busy || coming)
+            if (Stopwatch.GetElapsedTime(start) >= PatienceForPage)
+                break;
+            if (!came || Texture.Pending)
                 after = -1;
         }
-        return new(longest, waited);
+        answered = answered == 0 ? Stopwatch.GetTimestamp() : answered;
+        return new(longest, waited, start, answered, Math.Max(answered, shown), spentInLongest);
     }
 
     /// <summary>
@@ -228,16 +343,36 @@ static class FirstOpenBench
     /// </summary>
     static double Frame(DesktopGame game, Action? tap = null)
     {
+        var before = Scheduled();
         long start = Stopwatch.GetTimestamp();
         tap?.Invoke();
         game.RunFrame();
         var spent = Stopwatch.GetElapsedTime(start);
         if (game.Rest(FrameLength - spent) && Stopwatch.GetElapsedTime(start) > FrameLength)
             spent = Stopwatch.GetElapsedTime(start);
+        var after = Scheduled();
+        lastFrame = ((after.Running - before.Running) / 1e6, (after.Queued - before.Queued) / 1e6);
         var left = FrameLength - Stopwatch.GetElapsedTime(start);
         if (left > TimeSpan.Zero)
             Thread.Sleep(left);
         return spent.TotalMilliseconds;
+    }
+
+    /// <summary>Of the last frame, the milliseconds that the main thread ran, and waited for a core while it could run.</summary>
+    static (double Running, double Queued) lastFrame;
+
+    /// <summary>The main thread's time on a core and waiting for one, in nanoseconds, as Linux counts them.</summary>
+    static (long Running, long Queued) Scheduled()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+            return (long.Parse(fields[0]), long.Parse(fields[1]));
+        }
+        catch (IOException)
+        {
+            return default;
+        }
     }
 
     /// <summary>One full-screen painting, 25 boxes and 25 labels, presented in place of the page.</summary>
@@ -261,7 +396,18 @@ static class FirstOpenBench
         return time;
     }
 
-    readonly record struct Opening(double Longest, double Waited);
+    /// <param name="Longest">The longest frame, in milliseconds.</param>
+    /// <param name="Waited">How long paintings kept the last screen up, in milliseconds.</param>
+    /// <param name="Tapped">When the tap came, as a timestamp; when its page came, and when the page's last painting was shown.</param>
+    /// <param name="Spent">Of the longest frame, the milliseconds that the main thread ran, and waited for a core.</param>
+    readonly record struct Opening(
+        double Longest,
+        double Waited,
+        long Tapped,
+        long Answered,
+        long Shown,
+        (double Running, double Queued) Spent
+    );
 
     /// <summary>What a tap opens, and whether the tour goes home before it.</summary>
     readonly record struct Step(string Page, Action Tap, bool FromHome);

@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Moyun.Dev;
 
 /// <summary>
 /// What a bench runs in a process of its own, with what it prints gathered as it comes. A probe that fails, finds no
-/// display or outlasts its patience is a miss, named with the first line of its complaint: its figures would be missing
+/// display or outlasts its patience is a miss, named with the exception that stopped it: its figures would be missing
 /// or wrong, not met.
 /// </summary>
-sealed class Probe : IDisposable
+sealed partial class Probe : IDisposable
 {
     readonly string name;
     readonly TimeSpan patience;
@@ -48,6 +49,16 @@ sealed class Probe : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>What the probe has printed so far.</summary>
+    public string Printed
+    {
+        get
+        {
+            lock (printed)
+                return printed.ToString();
+        }
+    }
+
     TimeSpan Left => patience - Stopwatch.GetElapsedTime(started) is { Ticks: > 0 } left ? left : TimeSpan.Zero;
 
     /// <summary>How long after its start the probe printed its first line; none if it ended or ran out of time first.</summary>
@@ -73,10 +84,30 @@ sealed class Probe : IDisposable
         string why = ended
             ? $"failed, exit code {process.ExitCode}"
             : $"was stopped after {patience.TotalSeconds:F0} s";
-        string? first = said.Split('\n').Select(line => line.Trim()).FirstOrDefault(line => line.Length > 0);
-        Targets.Print($"{name} {why}{(first is null ? "" : $": {first}")}", met: false);
+        string? cause = Cause(said);
+        Targets.Print($"{name} {why}{(cause is null ? "" : $": {cause}")}", met: false);
         return false;
     }
+
+    /// <summary>
+    /// The first exception in what a probe complained of, the fault that stopped it: what comes before it, a warning
+    /// of the display's, say, is not why it failed. Its first line if it names none.
+    /// </summary>
+    internal static string? Cause(string complaints)
+    {
+        var lines = complaints.Split('\n').Select(line => line.Trim()).Where(line => line.Length > 0).ToList();
+        var thrown = lines
+            .Select(line => Thrown().Match(line))
+            .FirstOrDefault(match => match.Success && !match.Groups["message"].Value.Contains(SeeAbove));
+        return thrown is { Success: true } ? thrown.Groups["fault"].Value : lines.FirstOrDefault();
+    }
+
+    /// <summary>What a probe says when a fault it already reported stopped it.</summary>
+    internal const string SeeAbove = "see the fault above";
+
+    /// <summary>An exception's first line, as the runtime writes it, with or without the words for one unhandled.</summary>
+    [GeneratedRegex(@"^(Unhandled exception\. )?(?<fault>[\w.`]+(Exception|Error)\b(: (?<message>.*))?)$")]
+    private static partial Regex Thrown();
 
     public void Dispose()
     {

@@ -100,7 +100,7 @@ static class WindowProbe
     static void Finished()
     {
         if (!finished)
-            throw new InvalidOperationException("The probe stopped before its end: see the fault above.");
+            throw new InvalidOperationException($"The probe stopped before its end: {Moyun.Dev.Probe.SeeAbove}.");
     }
 
     static IEnumerator IdlePages(DesktopGame game)
@@ -240,12 +240,22 @@ static class WindowProbe
         }
     }
 
+    /// <summary>Waits for the answer to what was asked, and a little more; one not in within a minute stops the probe.</summary>
     static IEnumerator Answered(Trail trail)
     {
+        var asked = System.Diagnostics.Stopwatch.GetTimestamp();
         while (trail.busy)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(asked) > AnswerPatience)
+                throw new TimeoutException(
+                    $"{trail.page} was still waiting for the station {AnswerPatience.TotalSeconds:F0} s after it asked"
+                );
             yield return null;
+        }
         yield return new Wait(0.1f);
     }
+
+    static readonly TimeSpan AnswerPatience = TimeSpan.FromMinutes(1);
 
     static IEnumerator Redraw(Trail trail, int times)
     {

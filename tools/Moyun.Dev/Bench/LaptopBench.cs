@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Moyun.Dev;
+
+/// <summary>
+/// Signing up in the real window on a laptop doing other work. It runs on the two cores it is given, and so do the
+/// game, its station and the display; beside them two busy programs, one on each core: at the normal priority in the
+/// bench's own process session, as a build started from the same terminal would be; at the lowest priority; in a
+/// session of their own, as one started from elsewhere, whose share Linux weighs against the session's as a whole;
+/// and none. Beside the lowest-priority and the other session's, the game is to be no slower than beside those at the
+/// normal priority and half. It needs a display.
+/// </summary>
+static class LaptopBench
+{
+    /// <summary>Begins the line on which the probe gives its figures, for this bench to read.</summary>
+    public const string Figures = "laptop figures:";
+
+    const int Runs = 5;
+    const int Comparisons = 3;
+    const int Alone = 2;
+    const double AnswerTarget = 3;
+    const double ShownTarget = 3;
+    const double TapTarget = 3;
+    const double Slack = 1.5;
+
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    enum Beside
+    {
+        None,
+        Normal,
+        Lowest,
+        OtherSession,
+    }
+
+    /// <param name="SignUp">Seconds from the tap on 「注册并启程」 until its page came.</param>
+    /// <param name="Shown">Seconds after that until the last painting of home was shown.</param>
+    /// <param name="Tap">The slowest frame of any tap, against the reference frame of the same run.</param>
+    /// <param name="SlowestReference">The slowest reference frame of the run, against their median.</param>
+    readonly record struct Measured(
+        double SignUp,
+        double Shown,
+        double Tap,
+        double Reference,
+        double SlowestReference,
+        string Taps
+    );
+
+    public static void Run()
+    {
+        int[] cores = Cores();
+        if (cores.Length != 2)
+        {
+            Targets.Print(
+                $"laptop: the bench runs on {cores.Length} cores (target two, as `taskset -c 2,3 ./dev bench laptop`)",
+                met: false
+            );
+            return;
+        }
+        Console.WriteLine($"laptop: on cores {string.Join(",", cores)}, the game, its station and the display with it");
+
+        var normal = Measure(cores, Beside.Normal, Runs);
+        if (normal.Count > 0)
+        {
+            string each = string.Join(", ", normal.Select(run => $"{run.SignUp:F2}"));
+            Targets.Print(
+                $"laptop, beside two busy programs at the normal priority: the sign-up answered in {each} s "
+                    + $"(target {AnswerTarget} s or less)",
+                normal.Count == Runs && normal.Max(run => run.SignUp) <= AnswerTarget
+            );
+            Targets.Print(
+                $"laptop, beside them: every painting of home shown {string.Join(", ", normal.Select(run => $"{run.Shown:F2}"))} s "
+                    + $"after it (target {ShownTarget} s or less)",
+                normal.Count == Runs && normal.Max(run => run.Shown) <= ShownTarget
+            );
+            Targets.Print(
+                $"laptop, beside them: the slowest tap {string.Join(", ", normal.Select(run => $"{run.Tap:F1}×"))} "
+                    + $"the reference frame of its run, {Range(normal.Select(run => run.Reference))} ms "
+                    + $"(target {TapTarget}× or less); the slowest reference frame "
+                    + $"{string.Join(", ", normal.Select(run => $"{run.SlowestReference:F1}×"))} their median",
+                normal.Count == Runs && normal.Max(run => run.Tap) <= TapTarget
+            );
+        }
+
+        foreach (var beside in (Beside[])[Beside.Lowest, Beside.OtherSession])
+        {
+            var game = Measure(cores, beside, Comparisons);
+            if (game.Count == 0 || normal.Count == 0)
+                continue;
+            string what = beside == Beside.Lowest ? "at nice 19" : "in a session of their own";
+            double signUp = game.Max(run => run.SignUp);
+            double normalSignUp = normal.Select(run => run.SignUp).Median();
+            double shown = game.Max(run => run.Shown);
+            double normalShown = normal.Select(run => run.Shown).Median();
+            Targets.Print(
+                $"laptop, beside two busy programs {what}: the sign-up answered in at most {signUp:F2} s, every "
+                    + $"painting of home at most {shown:F2} s after it, the slowest tap {game.Max(run => run.Tap):F1}× "
+                    + $"in {game.Count} runs (target {Slack}× the medians beside them at the normal priority, "
+                    + $"{normalSignUp:F2} s and {normalShown:F2} s, or less)",
+                signUp <= normalSignUp * Slack && shown <= normalShown * Slack && game.Count == Comparisons
+            );
+        }
+
+        var alone = Measure(cores, Beside.None, Alone);
+        if (alone.Count > 0)
+            Targets.Print(
+                $"laptop, nothing else running: the sign-up answered in {Range(alone.Select(run => run.SignUp))} s, "
+                    + $"every painting of home {Range(alone.Select(run => run.Shown))} s after it, the slowest tap "
+                    + $"{string.Join(", ", alone.Select(run => $"{run.Tap:F1}×"))} (target {TapTarget}× or less)",
+                alone.Max(run => run.Tap) <= TapTarget
+            );
+    }
+
+    static string Range(IEnumerable<double> figures)
+    {
+        var all = figures.ToList();
+        return all.Min().ToString("F2") == all.Max().ToString("F2")
+            ? $"{all.Min():F2}"
+            : $"{all.Min():F2}–{all.Max():F2}";
+    }
+
+    static List<Measured> Measure(int[] cores, Beside beside, int runs)
+    {
+        var measured = new List<Measured>();
+        for (int run = 0; run < runs; run++)
+        {
+            var busy = cores.Select(core => Busy(core, beside)).OfType<Process>().ToList();
+            try
+            {
+                if (Tour() is { } figures)
+                {
+                    measured.Add(figures);
+                    Console.WriteLine(
+                        $"laptop, beside {Describe(beside)}, run {run + 1}: "
+                            + $"sign-up {figures.SignUp:F2} s, home's paintings {figures.Shown:F2} s after, "
+                            + $"reference frame {figures.Reference:F1} ms, its slowest {figures.SlowestReference:F1}×, "
+                            + $"taps {figures.Taps}"
+                    );
+                }
+            }
+            finally
+            {
+                foreach (var process in busy)
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit();
+                    process.Dispose();
+                }
+            }
+        }
+        return measured;
+    }
+
+    static string Describe(Beside beside) =>
+        beside switch
+        {
+            Beside.None => "nothing",
+            Beside.Normal => "two busy programs",
+            Beside.Lowest => "two busy programs at nice 19",
+            _ => "two busy programs in a session of their own",
+        };
+
+    /// <summary>The tour in a process of its own: its figures, or none if it failed, which it has reported.</summary>
+    static Measured? Tour()
+    {
+        string[] arguments = [typeof(LaptopBench).Assembly.Location, FirstOpenBench.ProbeName, "--sign-up"];
+        using var probe = new Probe($"the {FirstOpenBench.ProbeName} probe", new("dotnet", arguments), Patience);
+        bool ended = probe.Finish(passOn: false);
+        var printed = probe.Printed;
+        var line = printed.Split('\n').FirstOrDefault(line => line.StartsWith(Figures, StringComparison.Ordinal));
+        Targets.PassOn(
+            string.Concat(
+                printed.Split('\n').Where(each => each.Length > 0 && each != line).Select(each => each + "\n")
+            )
+        );
+        if (!ended || line is null)
+            return null;
+        string[] fields = line[Figures.Length..].Trim().Split(' ', 6);
+        double Field(int index) => double.Parse(fields[index], CultureInfo.InvariantCulture);
+        return new(Field(0), Field(1), Field(2), Field(3), Field(4), fields.Length > 5 ? fields[5] : "");
+    }
+
+    /// <summary>A program that keeps one core busy, as a build does; none when nothing is to run beside.</summary>
+    static Process? Busy(int core, Beside beside)
+    {
+        string[] spin =
+        [
+            "taskset",
+            "-c",
+            core.ToString(CultureInfo.InvariantCulture),
+            "sh",
+            "-c",
+            "while :; do :; done",
+        ];
+        string[] command = beside switch
+        {
+            Beside.None => [],
+            Beside.Normal => spin,
+            Beside.Lowest => ["nice", "-n", "19", .. spin],
+            _ => ["setsid", "--wait", .. spin],
+        };
+        if (command.Length == 0)
+            return null;
+        var start = new ProcessStartInfo(command[0], command[1..]) { RedirectStandardInput = true };
+        return Process.Start(start);
+    }
+
+    /// <summary>The cores this process may run on, as taskset left them.</summary>
+    static int[] Cores()
+    {
+        string allowed = File.ReadLines("/proc/self/status")
+            .First(line => line.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal))
+            .Split(':')[1]
+            .Trim();
+        return
+        [
+            .. allowed
+                .Split(',')
+                .SelectMany(part =>
+                {
+                    var ends = part.Split('-').Select(int.Parse).ToArray();
+                    return Enumerable.Range(ends[0], ends[^1] - ends[0] + 1);
+                }),
+        ];
+    }
+}
