@@ -44,7 +44,8 @@ static Command BenchCommand()
         "frames",
         "idle",
         "station",
-        "flood"
+        "flood",
+        "feed"
     );
     var slowDisk = new Option<bool>("--slow-disk")
     {
@@ -69,6 +70,8 @@ static Command BenchCommand()
             await Targets.Guard("station", StationBench.RunAsync);
         if (parsed.GetValue(only) is null or "flood")
             await Targets.Guard("flood", FloodBench.RunAsync);
+        if (parsed.GetValue(only) is null or "feed")
+            await Targets.Guard("feed", FeedBench.RunAsync);
         return Targets.End();
     });
     return command;
