@@ -4,16 +4,17 @@ using System.Net.Sockets;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Moyun.Dev;
 
 /// <summary>
 /// Callers who take a 4.7 MB painting from the update feed at 1 KB a second, against <c>./station serve</c> in a
 /// process of its own: 200 from 10 addresses, and then 4,096 from 64, each held for half a minute. The station's
-/// resident memory is read from the system before, throughout, and for 20 s after they leave, beside the memory of
-/// the system's TCP buffers. The station runs on the first two of the cores that this runs on.
+/// resident memory is read from the system before, throughout, and for 20 s after they leave, beside what its sockets
+/// hold in the system's buffers. The station runs on the first two of the cores that this runs on.
 /// </summary>
-static class FeedBench
+static partial class FeedBench
 {
     /// <summary>A courier painting of noise, 1536 × 1024 at three bytes a pixel, as large as one gets.</summary>
     const int PaintingBytes = 1536 * 1024 * 3;
@@ -54,7 +55,7 @@ static class FeedBench
     static async Task SlowCallers(RunningStation station, string name, int callers, int addresses, int boundMegabytes)
     {
         long before = station.Resident();
-        long tcpBefore = TcpMemory();
+        long socketsBefore = SocketMemory(station.Port);
         using var leave = new CancellationTokenSource();
         var taking = Enumerable
             .Range(0, callers)
@@ -68,12 +69,12 @@ static class FeedBench
             )
             .ToArray();
         long most = before;
-        long tcpMost = tcpBefore;
+        long socketsMost = socketsBefore;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Holding)
         {
             most = Math.Max(most, station.Resident());
-            tcpMost = Math.Max(tcpMost, TcpMemory());
+            socketsMost = Math.Max(socketsMost, SocketMemory(station.Port));
             await Task.Delay(TimeSpan.FromMilliseconds(250));
         }
         await leave.CancelAsync();
@@ -96,11 +97,11 @@ static class FeedBench
             $"{callers:N0} callers from {addresses} addresses taking a {PaintingBytes / 1e6:F1} MB painting "
                 + $"at {ReadEachSecond / 1024} KB/s for {Holding.TotalSeconds:0} s: {served:N0} answered and kept on "
                 + $"(each took {took / 1024:F0} KB); the station {before / Megabyte} → {most / Megabyte} MB, "
-                + $"{left / Megabyte} MB {After.TotalSeconds:0} s after they left; the system's TCP buffers "
-                + $"{tcpBefore / Megabyte} → {tcpMost / Megabyte} MB (target: the station and the system's buffers "
+                + $"{left / Megabyte} MB {After.TotalSeconds:0} s after they left; its sockets "
+                + $"{socketsBefore / Megabyte} → {socketsMost / Megabyte} MB in the system's buffers (target: the two "
                 + $"grow by {boundMegabytes} MB at most, the station back within that after {After.TotalSeconds:0} s)",
             served == callers
-                && grew + (tcpMost - tcpBefore) <= boundMegabytes * (long)Megabyte
+                && grew + (socketsMost - socketsBefore) <= boundMegabytes * (long)Megabyte
                 && left - before <= boundMegabytes * (long)Megabyte
         );
     }
@@ -146,17 +147,27 @@ static class FeedBench
         return new(answered, false, bytes);
     }
 
-    /// <summary>The memory of every TCP socket's buffers, in bytes, as the system counts it in pages.</summary>
-    static long TcpMemory()
+    /// <summary>
+    /// What the station's own sockets hold in the system's buffers, in bytes: what came and is not yet read, and what
+    /// is queued to go, as <c>ss</c> reports them.
+    /// </summary>
+    static long SocketMemory(int port)
     {
-        foreach (var line in File.ReadLines("/proc/net/sockstat"))
-            if (line.StartsWith("TCP:", StringComparison.Ordinal))
-            {
-                var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                return long.Parse(fields[Array.IndexOf(fields, "mem") + 1]) * Environment.SystemPageSize;
-            }
-        return 0;
+        var start = new ProcessStartInfo("ss") { RedirectStandardOutput = true };
+        foreach (
+            var argument in new[] { "-tmnH", $"( sport = :{port} or sport = :{port + 2} or sport = :{port + 4} )" }
+        )
+            start.ArgumentList.Add(argument);
+        using var ss = Process.Start(start)!;
+        long bytes = 0;
+        foreach (Match held in Skmem().Matches(ss.StandardOutput.ReadToEnd()))
+            bytes += long.Parse(held.Groups[1].Value) + long.Parse(held.Groups[2].Value);
+        ss.WaitForExit();
+        return bytes;
     }
+
+    [GeneratedRegex(@"skmem:\(r(\d+),.*?,w(\d+),")]
+    private static partial Regex Skmem();
 }
 
 /// <summary><c>./station serve</c> in a process of its own, on the first two cores that this process may run on.</summary>

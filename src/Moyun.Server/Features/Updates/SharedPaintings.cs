@@ -11,10 +11,7 @@ sealed class SharedPaintings
 {
     readonly Dictionary<string, Copy> copies = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// The bytes of the painting at that path, as they are on the shelf now, or null when there is none there or it is
-    /// larger than any painting that a game would take.
-    /// </summary>
+    /// <summary>The bytes of the painting at that path, as they are on the shelf now, or null when there is none.</summary>
     public ReadOnlyMemory<byte>? Take(string path)
     {
         lock (copies)
@@ -34,8 +31,6 @@ sealed class SharedPaintings
                 && copy.Bytes.TryGetTarget(out var shared)
             )
                 return shared;
-            if (length > HotSeal.MaxFile)
-                return null;
             var bytes = new byte[length];
             for (int at = 0, read; at < bytes.Length; at += read)
                 if ((read = RandomAccess.Read(file, bytes.AsSpan(at), at)) == 0)
