@@ -71,12 +71,14 @@ static partial class FeedBench
         long most = before;
         long socketsMost = socketsBefore;
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Holding)
+        // A station that gives every caller a copy of its own would take the machine's memory: they leave early.
+        while (watch.Elapsed < Holding && most - before < 4L * boundMegabytes * Megabyte)
         {
             most = Math.Max(most, station.Resident());
             socketsMost = Math.Max(socketsMost, SocketMemory(station.Port));
             await Task.Delay(TimeSpan.FromMilliseconds(250));
         }
+        var held = watch.Elapsed;
         await leave.CancelAsync();
         var outcomes = await Task.WhenAll(taking);
         watch.Restart();
@@ -95,7 +97,7 @@ static partial class FeedBench
         long grew = most - before;
         Targets.Print(
             $"{callers:N0} callers from {addresses} addresses taking a {PaintingBytes / 1e6:F1} MB painting "
-                + $"at {ReadEachSecond / 1024} KB/s for {Holding.TotalSeconds:0} s: {served:N0} answered and kept on "
+                + $"at {ReadEachSecond / 1024} KB/s for {held.TotalSeconds:0} s: {served:N0} answered and kept on "
                 + $"(each took {took / 1024:F0} KB); the station {before / Megabyte} → {most / Megabyte} MB, "
                 + $"{left / Megabyte} MB {After.TotalSeconds:0} s after they left; its sockets "
                 + $"{socketsBefore / Megabyte} → {socketsMost / Megabyte} MB in the system's buffers (target: the two "
@@ -220,7 +222,7 @@ sealed class RunningStation : IDisposable
     {
         foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+                return long.Parse(line["VmRSS:".Length..^"kB".Length].Trim()) * 1024;
         throw new InvalidOperationException("The station has ended.");
     }
 
