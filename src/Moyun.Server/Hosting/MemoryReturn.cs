@@ -3,9 +3,9 @@ namespace Moyun.Server;
 /// <summary>
 /// Gives the system back the memory that a crowd of callers left behind. The runtime collects only as the station
 /// allocates, and a station that a crowd leaves quiet allocates next to nothing, so it would keep the crowd's memory
-/// for good; and the connections' pool lets its buffers go a few at a time, over minutes. So once the memory has grown
-/// by a crowd's and the crowd's connections have closed, while the station allocates little, a full collection that
-/// returns every free page is asked for at once, and again every 20 s for some minutes, as the pool lets go.
+/// for good. So once the memory has grown by a crowd's and the crowd's connections have closed, while the station
+/// allocates little, a full collection that returns every free page is asked for at once, and again every 20 s for
+/// some minutes, for what the runtime's pools let go later.
 /// </summary>
 sealed class MemoryReturn : IDisposable
 {

@@ -30,6 +30,7 @@ public sealed class StationHost : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen).UseSockets(Bound);
+        builder.Services.AddSingleton<IMemoryPoolFactory<byte>, SharedBuffers>();
         web = builder.Build();
         web.Run(ServeAsync);
     }
