@@ -46,7 +46,8 @@ static Command BenchCommand()
         "station",
         "flood",
         "storm",
-        "laptop"
+        "laptop",
+        "feed"
     );
     var slowDisk = new Option<bool>("--slow-disk")
     {
@@ -75,6 +76,8 @@ static Command BenchCommand()
             await Targets.Guard("storm", StormBench.RunAsync);
         if (parsed.GetValue(only) is "laptop")
             Targets.Guard("laptop", LaptopBench.Run);
+        if (parsed.GetValue(only) is null or "feed")
+            await Targets.Guard("feed", FeedBench.RunAsync);
         return Targets.End();
     });
     return command;

@@ -42,6 +42,7 @@ public sealed class StationHost : IAsyncDisposable
                     new StationException($"A port of the station stopped accepting connections: {error.Message}", error)
                 )
         ));
+        builder.Services.AddSingleton<IMemoryPoolFactory<byte>, SharedBuffers>();
         web = builder.Build();
         web.Run(ServeAsync);
     }

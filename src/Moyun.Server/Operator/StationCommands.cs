@@ -118,6 +118,7 @@ static class StationCommands
         if (options.Port is < 0 or > IPEndPoint.MaxPort - 4)
             throw new StationException($"--port takes a number up to {IPEndPoint.MaxPort - 4}.");
         await using var host = await StationHost.StartAsync(options);
+        using var giving = new MemoryReturn();
         var (plain, mountain, river) = host.Ports;
         var (total, perSite) = host.Connections;
         var limits = options.Limits;

@@ -13,14 +13,15 @@ sealed class PackShelf(string dataFolder)
     public HotIndex? Latest => Read(Manifest) is { } json ? Wire.TryRead<HotIndex>(json) : null;
 
     /// <summary>Null unless the name is one of the feed's own and that file is there.</summary>
-    public byte[]? Read(string name)
-    {
-        bool served =
-            name is Manifest or Signature
-            || (name.EndsWith(".png", StringComparison.Ordinal) && HotSeal.Digest(name[..^4]));
-        var path = Path.Combine(Folder, name);
-        return served && File.Exists(path) ? File.ReadAllBytes(path) : null;
-    }
+    public byte[]? Read(string name) => PathOf(name) is { } path && File.Exists(path) ? File.ReadAllBytes(path) : null;
+
+    /// <summary>Where the file of that name is kept, or null unless the name is one of the feed's own.</summary>
+    public string? PathOf(string name) =>
+        name is Manifest or Signature || PaintingDigest(name) != null ? Path.Combine(Folder, name) : null;
+
+    /// <summary>The digest that names a painting, which is the SHA-256 of its bytes, or null for any other name.</summary>
+    public static string? PaintingDigest(string name) =>
+        name.EndsWith(".png", StringComparison.Ordinal) && HotSeal.Digest(name[..^4]) ? name[..^4] : null;
 
     /// <summary>Signs a manifest and makes it the latest. Its paintings must be on the shelf by then.</summary>
     public void Publish(HotIndex index, RSA key)

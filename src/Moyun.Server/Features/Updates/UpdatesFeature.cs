@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Net;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
 
 namespace Moyun.Server;
 
@@ -8,6 +9,11 @@ namespace Moyun.Server;
 sealed class UpdatesFeature : Feature
 {
     const string FeedPath = "/updates/";
+
+    /// <summary>How long a caller may keep a painting without asking again: for good, as its name is its digest.</summary>
+    const string ForGood = "public, max-age=31536000, immutable";
+
+    readonly SharedPaintings paintings = new();
 
     public override void Map(Routes routes)
     {
@@ -17,27 +23,66 @@ sealed class UpdatesFeature : Feature
 
     public override IEnumerable<Command> Commands(OperatorDesk desk) => [PackCommands.Create(desk)];
 
-    static async Task ServeFileAsync(StationCall call)
+    async Task ServeFileAsync(StationCall call)
     {
         var name = call.Http.Request.Path.Value![FeedPath.Length..];
         var response = call.Http.Response;
-        if (new PackShelf(call.Options.DataFolder).Read(name) is not { } file)
+        var shelf = new PackShelf(call.Options.DataFolder);
+        if (PackShelf.PaintingDigest(name) is { } digest)
+        {
+            await ServePaintingAsync(call, shelf.PathOf(name)!, new EntityTagHeaderValue($"\"{digest}\""));
+            return;
+        }
+        // The manifest and its signature are read afresh each time, for a publisher replaces them. Neither is larger
+        // than a connection's buffer.
+        if (shelf.Read(name) is not { } file)
         {
             response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        response.ContentType = name switch
-        {
-            PackShelf.Manifest => "application/json; charset=utf-8",
-            PackShelf.Signature => "application/octet-stream",
-            _ => "image/png",
-        };
-        response.ContentLength = file.Length;
+        response.ContentType =
+            name == PackShelf.Manifest ? "application/json; charset=utf-8" : "application/octet-stream";
         response.Headers.CacheControl = "no-cache";
-        // A buffer at a time, so that a painting waits here for its caller and not whole in the connection's queue.
+        await SendAsync(call, file);
+    }
+
+    async Task ServePaintingAsync(StationCall call, string path, EntityTagHeaderValue tag)
+    {
+        var response = call.Http.Response;
+        bool held = Holds(call.Http.Request, tag);
+        var painting = held ? null : paintings.Take(path);
+        if (held ? !File.Exists(path) : painting == null)
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        response.GetTypedHeaders().ETag = tag;
+        response.Headers.CacheControl = ForGood;
+        if (held)
+            response.StatusCode = StatusCodes.Status304NotModified;
+        else
+        {
+            response.ContentType = "image/png";
+            await SendAsync(call, painting!.Value);
+        }
+    }
+
+    /// <summary>Whether the caller says that it has the file of that tag already.</summary>
+    static bool Holds(HttpRequest request, EntityTagHeaderValue tag) =>
+        request.GetTypedHeaders().IfNoneMatch is { Count: > 0 } held
+        && held.Any(each => each.Equals(EntityTagHeaderValue.Any) || each.Compare(tag, useStrongComparison: false));
+
+    /// <summary>
+    /// A buffer at a time, each taken from the bytes as they are, so that an answer waits here for its caller and not
+    /// whole in the connection's queue, and costs the caller's buffers and never its own size.
+    /// </summary>
+    static async Task SendAsync(StationCall call, ReadOnlyMemory<byte> file)
+    {
+        var response = call.Http.Response;
+        response.ContentLength = file.Length;
         int chunk = call.Limits.ConnectionBuffer;
         for (int at = 0; at < file.Length; at += chunk)
-            await response.Body.WriteAsync(file.AsMemory(at, Math.Min(chunk, file.Length - at)), call.Aborted);
+            await response.Body.WriteAsync(file.Slice(at, Math.Min(chunk, file.Length - at)), call.Aborted);
     }
 
     static Task ServePageAsync(StationCall call)

@@ -23,6 +23,44 @@ public sealed class PublishingTests : IDisposable
     }
 
     [Fact]
+    public async Task A_painting_is_kept_by_its_caller_for_good_and_not_sent_again_to_one_who_has_it()
+    {
+        var painting = publisher.Paint("fair", SKColors.Red).Publish().art.Single();
+        var (http, origin) = (publisher.Station.Http, publisher.Station.Address());
+        var url = $"{origin}/updates/{painting.FileName}";
+
+        using var first = await http.GetAsync(url);
+        Assert.True(painting.Matches(await first.Content.ReadAsByteArrayAsync()));
+        Assert.Equal($"\"{painting.sha256}\"", first.Headers.ETag?.Tag);
+        Assert.True(first.Headers.CacheControl is { Public: true, MaxAge.TotalDays: >= 365 });
+        Assert.Contains("immutable", first.Headers.CacheControl.ToString(), StringComparison.Ordinal);
+        foreach (
+            var (held, status) in new[] { ($"\"{painting.sha256}\"", 304), ("W/\"other\", *", 304), ("\"other\"", 200) }
+        )
+        {
+            using var again = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { { "If-None-Match", held } } };
+            using var answer = await http.SendAsync(again);
+            Assert.Equal(status, (int)answer.StatusCode);
+            Assert.Equal(status == 304 ? 0 : painting.bytes, (await answer.Content.ReadAsByteArrayAsync()).Length);
+        }
+        using var manifest = await http.GetAsync($"{origin}/updates/latest.json");
+        Assert.True(manifest.Headers.CacheControl?.NoCache);
+        Assert.Null(manifest.Headers.ETag);
+
+        // A file put on the shelf again under the same name is sent as it is now, and one taken away not at all.
+        publisher.Shelf.Put(painting.FileName, [1, 2, 3]);
+        Assert.Equal([1, 2, 3], await http.GetByteArrayAsync(url));
+        File.Delete(Path.Combine(publisher.Shelf.Folder, painting.FileName));
+        foreach (var held in new[] { null, $"\"{painting.sha256}\"" })
+        {
+            using var gone = new HttpRequestMessage(HttpMethod.Get, url);
+            if (held != null)
+                gone.Headers.Add("If-None-Match", held);
+            Assert.Equal(HttpStatusCode.NotFound, (await http.SendAsync(gone)).StatusCode);
+        }
+    }
+
+    [Fact]
     public void A_pack_that_games_would_refuse_is_not_published()
     {
         publisher.Publish("--release", "5");

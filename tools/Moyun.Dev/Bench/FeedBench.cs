@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.Versioning;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Moyun.Dev;
+
+/// <summary>
+/// Callers who take a 4.7 MB painting from the update feed at 1 KB a second, against <c>./station serve</c> in a
+/// process of its own: 200 from 10 addresses, and then 4,096 from 64, each held for half a minute. The station's
+/// resident memory is read from the system before, throughout, and for 20 s after they leave, beside what its sockets
+/// hold in the system's buffers. The station runs on the first two of the cores that this runs on.
+/// </summary>
+static partial class FeedBench
+{
+    /// <summary>A courier painting of noise, 1536 × 1024 at three bytes a pixel, as large as one gets.</summary>
+    const int PaintingBytes = 1536 * 1024 * 3;
+    const int ReadEachSecond = 1024;
+    const int Megabyte = 1024 * 1024;
+    static readonly TimeSpan Holding = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan After = TimeSpan.FromSeconds(20);
+
+    public static async Task RunAsync()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("the feed is measured on Linux alone, whose /proc tells a process's memory");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("moyun-feed-").FullName;
+        try
+        {
+            var painting = new byte[PaintingBytes];
+            RandomNumberGenerator.Fill(painting);
+            var name = Convert.ToHexStringLower(SHA256.HashData(painting)) + ".png";
+            File.WriteAllBytes(
+                Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "updates")).FullName, name),
+                painting
+            );
+            using var station = await RunningStation.StartAsync(folder);
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            foreach (var (callers, addresses, bound) in new[] { (200, 10, 150), (4_096, 64, 600) })
+                await SlowCallers(station, name, callers, addresses, bound);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SupportedOSPlatform("linux")]
+    static async Task SlowCallers(RunningStation station, string name, int callers, int addresses, int boundMegabytes)
+    {
+        long before = station.Resident();
+        long socketsBefore = SocketMemory(station.Port);
+        using var leave = new CancellationTokenSource();
+        var taking = Enumerable
+            .Range(0, callers)
+            .Select(index =>
+                TakeSlowlyAsync(
+                    new IPAddress([127, 0, 60, (byte)(1 + index % addresses)]),
+                    station.Port,
+                    name,
+                    leave.Token
+                )
+            )
+            .ToArray();
+        long most = before;
+        long socketsMost = socketsBefore;
+        var watch = Stopwatch.StartNew();
+        // A station that gives every caller a copy of its own would take the machine's memory: they leave early.
+        while (watch.Elapsed < Holding && most - before < 4L * boundMegabytes * Megabyte)
+        {
+            most = Math.Max(most, station.Resident());
+            socketsMost = Math.Max(socketsMost, SocketMemory(station.Port));
+            await Task.Delay(TimeSpan.FromMilliseconds(250));
+        }
+        var held = watch.Elapsed;
+        await leave.CancelAsync();
+        var outcomes = await Task.WhenAll(taking);
+        watch.Restart();
+        long left = station.Resident();
+        while (watch.Elapsed < After)
+        {
+            await Task.Delay(TimeSpan.FromMilliseconds(250));
+            left = station.Resident();
+        }
+        int served = outcomes.Count(outcome => outcome.Answered && outcome.Held);
+        double took = outcomes
+            .Where(outcome => outcome.Answered)
+            .Select(outcome => (double)outcome.Bytes)
+            .DefaultIfEmpty()
+            .Average();
+        long grew = most - before;
+        Targets.Print(
+            $"{callers:N0} callers from {addresses} addresses taking a {PaintingBytes / 1e6:F1} MB painting "
+                + $"at {ReadEachSecond / 1024} KB/s for {held.TotalSeconds:0} s: {served:N0} answered and kept on "
+                + $"(each took {took / 1024:F0} KB); the station {before / Megabyte} → {most / Megabyte} MB, "
+                + $"{left / Megabyte} MB {After.TotalSeconds:0} s after they left; its sockets "
+                + $"{socketsBefore / Megabyte} → {socketsMost / Megabyte} MB in the system's buffers (target: the two "
+                + $"grow by {boundMegabytes} MB at most, the station back within that after {After.TotalSeconds:0} s)",
+            served == callers
+                && grew + (socketsMost - socketsBefore) <= boundMegabytes * (long)Megabyte
+                && left - before <= boundMegabytes * (long)Megabyte
+        );
+    }
+
+    readonly record struct Outcome(bool Answered, bool Held, long Bytes);
+
+    /// <summary>Asks for the painting and takes a kilobyte of it a second until told to leave.</summary>
+    static async Task<Outcome> TakeSlowlyAsync(IPAddress from, int port, string name, CancellationToken leave)
+    {
+        // A small buffer of its own, so that the system queues little for it, as for a slow phone far away.
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp)
+        {
+            ReceiveBufferSize = 4096,
+        };
+        var buffer = new byte[ReadEachSecond];
+        long bytes = 0;
+        bool answered = false;
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port), leave);
+            await socket.SendAsync(
+                Encoding.ASCII.GetBytes($"GET /updates/{name} HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"),
+                leave
+            );
+            using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
+            do
+            {
+                int read = await socket.ReceiveAsync(buffer, leave);
+                if (read == 0)
+                    return new(answered, false, bytes);
+                answered |=
+                    bytes == 0
+                    && Encoding.ASCII.GetString(buffer, 0, read).StartsWith("HTTP/1.1 200", StringComparison.Ordinal);
+                bytes += read;
+            } while (await beat.WaitForNextTickAsync(leave));
+        }
+        catch (OperationCanceledException)
+        {
+            return new(answered, true, bytes);
+        }
+        catch (SocketException) { }
+        return new(answered, false, bytes);
+    }
+
+    /// <summary>
+    /// What the station's own sockets hold in the system's buffers, in bytes: what came and is not yet read, and what
+    /// is queued to go, as <c>ss</c> reports them.
+    /// </summary>
+    static long SocketMemory(int port)
+    {
+        var start = new ProcessStartInfo("ss") { RedirectStandardOutput = true };
+        foreach (
+            var argument in new[] { "-tmnH", $"( sport = :{port} or sport = :{port + 2} or sport = :{port + 4} )" }
+        )
+            start.ArgumentList.Add(argument);
+        using var ss = Process.Start(start)!;
+        long bytes = 0;
+        foreach (Match held in Skmem().Matches(ss.StandardOutput.ReadToEnd()))
+            bytes += long.Parse(held.Groups[1].Value) + long.Parse(held.Groups[2].Value);
+        ss.WaitForExit();
+        return bytes;
+    }
+
+    [GeneratedRegex(@"skmem:\(r(\d+),.*?,w(\d+),")]
+    private static partial Regex Skmem();
+}
+
+/// <summary><c>./station serve</c> in a process of its own, on the first two cores that this process may run on.</summary>
+sealed class RunningStation : IDisposable
+{
+    readonly Process process;
+
+    RunningStation(Process process, int port)
+    {
+        this.process = process;
+        Port = port;
+    }
+
+    /// <summary>The port of its first world.</summary>
+    public int Port { get; }
+
+    [SupportedOSPlatform("linux")]
+    public static async Task<RunningStation> StartAsync(string folder)
+    {
+        var mask = (long)Process.GetCurrentProcess().ProcessorAffinity;
+        var cores = Enumerable.Range(0, 64).Where(core => (mask >> core & 1) != 0).Take(2);
+        int port = FreePorts();
+        var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-c", string.Join(',', cores), "dotnet", Program(), "serve" })
+            start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "--data", folder, "--port", $"{port}" })
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start)!;
+        var station = new RunningStation(process, port);
+        try
+        {
+            var said = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
+            if (said is null || !said.StartsWith("Listening", StringComparison.Ordinal))
+                throw new InvalidOperationException(
+                    $"The station did not start: {said} {await process.StandardError.ReadToEndAsync()}"
+                );
+            _ = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            return station;
+        }
+        catch
+        {
+            station.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Its resident memory in bytes, as the system reports it.</summary>
+    public long Resident()
+    {
+        foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line["VmRSS:".Length..^"kB".Length].Trim()) * 1024;
+        throw new InvalidOperationException("The station has ended.");
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    /// <summary>A first port whose two neighbours above, which the other worlds take, are free too.</summary>
+    static int FreePorts()
+    {
+        for (; ; )
+        {
+            int first = Random.Shared.Next(20_000, 30_000);
+            try
+            {
+                foreach (var port in new[] { first, first + 2, first + 4 })
+                {
+                    using var probe = new TcpListener(IPAddress.Any, port);
+                    probe.Start();
+                }
+                return first;
+            }
+            catch (SocketException) { }
+        }
+    }
+
+    /// <summary>The station's program, built beside this one's in the same configuration.</summary>
+    static string Program()
+    {
+        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        var bin = Path.GetDirectoryName(Path.GetDirectoryName(here))!;
+        return Path.Combine(bin, "Moyun.Server", Path.GetFileName(here), "Moyun.Server.dll");
+    }
+}
