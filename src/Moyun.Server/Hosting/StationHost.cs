@@ -117,19 +117,7 @@ public sealed class StationHost : IAsyncDisposable
         };
     }
 
-    async Task ServeAsync(HttpContext http)
-    {
-        http.Features.Set(gate);
-        gate.Begin(http);
-        try
-        {
-            await AnswerAsync(http);
-        }
-        finally
-        {
-            gate.End(http);
-        }
-    }
+    Task ServeAsync(HttpContext http) => gate.ServeRequestAsync(http, () => AnswerAsync(http));
 
     async Task AnswerAsync(HttpContext http)
     {
