@@ -43,10 +43,10 @@ sealed class Turns(byte[] seed, TimeProvider clock, TimeSpan halfLife)
         return cells;
     }
 
-    /// <summary>One try more for each key.</summary>
-    public void Add(int[] cells, TimeSpan now)
+    /// <summary>One try more for each key, or as much as <paramref name="amount"/> tries.</summary>
+    public void Add(int[] cells, TimeSpan now, float amount = 1)
     {
-        var weight = Weight(now);
+        var weight = Weight(now) * amount;
         foreach (var cell in cells)
             counters[cell] += weight;
     }

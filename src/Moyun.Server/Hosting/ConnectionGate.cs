@@ -46,7 +46,7 @@ sealed class ConnectionGate : IDisposable
         int total = (int)Math.Min(limits.Connections, room);
         order = new(limits, options.Clock, total, Math.Clamp(total / limits.SitesToFill, 1, limits.SiteConnections));
         refusals = new(limits);
-        sweeping = options.Clock.CreateTimer(_ => CloseUnread(), null, limits.UnreadSweep, limits.UnreadSweep);
+        sweeping = options.Clock.CreateTimer(_ => Sweep(), null, limits.UnreadSweep, limits.UnreadSweep);
     }
 
     /// <summary>Connections held at once in all.</summary>
@@ -202,12 +202,18 @@ sealed class ConnectionGate : IDisposable
         }
     }
 
-    /// <summary>Closes every connection whose caller has taken too little of its answers for too long.</summary>
-    void CloseUnread()
+    /// <summary>
+    /// Brings the sites' costs up to date, and closes every connection whose caller has taken too little of its answers
+    /// for too long.
+    /// </summary>
+    void Sweep()
     {
         List<Held> unread;
         lock (gate)
+        {
+            order.Reprice();
             unread = [.. byId.Values.Where(Unread)];
+        }
         foreach (var held in unread)
         {
             CountOut(held);

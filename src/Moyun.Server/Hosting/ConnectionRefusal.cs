@@ -52,28 +52,33 @@ sealed class ConnectionRefusal(Limits limits)
     }
 
     /// <summary>
-    /// Counts a refusal in, in place of another if all are under way: the oldest answered one of the site that has the
-    /// most under way, if that has more than the newcomer's, so that sites that are turned away again and again and never
-    /// hang up leave the station's words for everyone else it turns away. Null if the newcomer goes unanswered.
+    /// Counts a refusal in, in place of another where the bounds are reached, so that the newest caller always gets the
+    /// words: of a site that has all its share under way, its own oldest answered one; when all are under way, the
+    /// oldest answered one of the site that has the most, if that has more than the newcomer's, and else the newcomer's
+    /// own. Sites that are turned away again and again and never hang up so leave the station's words for everyone
+    /// else it turns away. Null if the newcomer goes unanswered, for none of those has its answer out yet.
     /// </summary>
     (Refusing? Refusing, Refusing? Taken) Begin(string? site, CancellationTokenSource timeUp)
     {
         var key = site ?? "";
         lock (counting)
         {
-            int ofSite = bySite.TryGetValue(key, out var own) ? own.Count : 0;
-            if (site != null && ofSite >= limits.SiteRefusals)
-                return (null, null);
+            var own = bySite.GetValueOrDefault(key);
+            int ofSite = own?.Count ?? 0;
             Refusing? taken = null;
-            if (underWay >= limits.Refusals)
+            if (site != null && ofSite >= limits.SiteRefusals || underWay >= limits.Refusals)
             {
                 var heaviest = bySite.Values.MaxBy(refusals => refusals.Count);
-                taken = heaviest?.Count > ofSite ? heaviest.FirstOrDefault(refusal => refusal.Sent) : null;
+                var from =
+                    site != null && ofSite >= limits.SiteRefusals ? own
+                    : heaviest?.Count > ofSite ? heaviest
+                    : own;
+                taken = from?.FirstOrDefault(refusal => refusal.Sent);
                 if (taken == null)
                     return (null, null);
                 Remove(taken);
             }
-            if (own == null)
+            if (!bySite.TryGetValue(key, out own))
                 bySite[key] = own = [];
             var refusing = new Refusing(key, timeUp);
             refusing.Node = own.AddLast(refusing);
