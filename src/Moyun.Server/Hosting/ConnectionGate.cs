@@ -26,12 +26,6 @@ sealed class ConnectionGate : IDisposable
     readonly Dictionary<string, Held> byId = [];
     readonly ITimer sweeping;
 
-    /// <summary>
-    /// Waits for a caller to take its answers that must end within <see cref="Limits.UnreadTime"/>: a wait ends as the
-    /// transport's buffer falls to half, so that two show that the caller took a whole buffer.
-    /// </summary>
-    const int TakenInTime = 2;
-
     /// <exception cref="StationException">The open-file limit leaves too little room for players.</exception>
     public ConnectionGate(StationOptions options, long? openFiles)
     {
@@ -187,8 +181,8 @@ sealed class ConnectionGate : IDisposable
     }
 
     /// <summary>
-    /// An answer waits for its caller to take what came before it. A wait begins a slow spell unless one has begun
-    /// already, and each wait that ends shows that the caller took a quarter of the connection's buffer at least.
+    /// An answer waits for its caller to take what came before it, or has stopped waiting. The first wait begins a slow
+    /// spell, which lasts until a write goes out without waiting.
     /// </summary>
     void Waiting(Held held, bool waiting)
     {
@@ -196,8 +190,22 @@ sealed class ConnectionGate : IDisposable
         {
             held.Waiting = waiting;
             if (waiting && held.SlowSince == 0)
-                (held.SlowSince, held.Taken) = (Math.Max(options.Clock.GetTimestamp(), 1), 0);
-            else if (!waiting && ++held.Taken >= TakenInTime)
+                (held.SlowSince, held.SentBefore) = (Math.Max(options.Clock.GetTimestamp(), 1), held.Sent);
+        }
+    }
+
+    /// <summary>
+    /// A write has gone out to the transport, at once or after a wait. The transport's buffer then holds less than
+    /// <see cref="Limits.ConnectionBuffer"/>, or half of it after a wait (where the transport resumes a writer), so that
+    /// the rest of what was written has gone to the caller: a measure of what it took that needs no look at the socket.
+    /// </summary>
+    void WentOut(Held held, bool waited)
+    {
+        var buffer = options.Limits.ConnectionBuffer;
+        lock (held)
+        {
+            held.Sent = Math.Max(held.Sent, held.Written - (waited ? buffer / 2 : buffer));
+            if (!waited)
                 held.SlowSince = 0;
         }
     }
@@ -221,12 +229,22 @@ sealed class ConnectionGate : IDisposable
         }
     }
 
+    /// <summary>
+    /// An answer waits, and in its slow spell, once that has lasted <see cref="Limits.UnreadTime"/>, the caller has taken
+    /// less than <see cref="Limits.UnreadBytes"/> for each <see cref="Limits.UnreadTime"/>: a reader at a slow link's
+    /// pace takes its answer whole, however the system's buffers and windows bunch what it takes.
+    /// </summary>
     bool Unread(Held held)
     {
+        var limits = options.Limits;
         lock (held)
-            return held.Waiting
-                && held.SlowSince > 0
-                && options.Clock.GetElapsedTime(held.SlowSince) >= options.Limits.UnreadTime;
+        {
+            if (!held.Waiting || held.SlowSince == 0)
+                return false;
+            var spell = options.Clock.GetElapsedTime(held.SlowSince);
+            return spell >= limits.UnreadTime
+                && held.Sent - held.SentBefore < limits.UnreadBytes * (spell / limits.UnreadTime);
+        }
     }
 
     /// <summary>A connection let in: its place in the order of eviction, and how its answers are taken.</summary>
@@ -241,8 +259,14 @@ sealed class ConnectionGate : IDisposable
         /// <summary>When the caller began to take its answers too slowly, or 0.</summary>
         public long SlowSince { get; set; }
 
-        /// <summary>Waits for the caller that have ended since then.</summary>
-        public int Taken { get; set; }
+        /// <summary>Bytes written to the transport.</summary>
+        public long Written { get; set; }
+
+        /// <summary>Bytes that have gone to the caller at least, as the transport's buffer shows.</summary>
+        public long Sent { get; set; }
+
+        /// <summary>What had gone to the caller when the slow spell began.</summary>
+        public long SentBefore { get; set; }
     }
 
     /// <summary>A request's body, which tells the gate when it has all come.</summary>
@@ -338,7 +362,11 @@ sealed class ConnectionGate : IDisposable
         public override bool CanGetUnflushedBytes => inner.CanGetUnflushedBytes;
         public override long UnflushedBytes => inner.UnflushedBytes;
 
-        public override void Advance(int bytes) => inner.Advance(bytes);
+        public override void Advance(int bytes)
+        {
+            inner.Advance(bytes);
+            Wrote(bytes);
+        }
 
         public override Memory<byte> GetMemory(int sizeHint = 0) => inner.GetMemory(sizeHint);
 
@@ -354,10 +382,26 @@ sealed class ConnectionGate : IDisposable
         public override ValueTask<FlushResult> WriteAsync(
             ReadOnlyMemory<byte> source,
             CancellationToken cancellationToken = default
-        ) => Watch(inner.WriteAsync(source, cancellationToken));
+        )
+        {
+            Wrote(source.Length);
+            return Watch(inner.WriteAsync(source, cancellationToken));
+        }
+
+        void Wrote(int bytes)
+        {
+            lock (held)
+                held.Written += bytes;
+        }
 
         /// <summary>A flush that does not end at once waits for the caller to take what was written before.</summary>
-        ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush) => flush.IsCompleted ? flush : WaitAsync(flush);
+        ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush)
+        {
+            if (!flush.IsCompleted)
+                return WaitAsync(flush);
+            gate.WentOut(held, waited: false);
+            return flush;
+        }
 
         async ValueTask<FlushResult> WaitAsync(ValueTask<FlushResult> flush)
         {
@@ -369,6 +413,7 @@ sealed class ConnectionGate : IDisposable
             finally
             {
                 gate.Waiting(held, false);
+                gate.WentOut(held, waited: true);
             }
         }
     }

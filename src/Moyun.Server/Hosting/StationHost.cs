@@ -39,6 +39,22 @@ public sealed class StationHost : IAsyncDisposable
     /// <summary>Connections held at once, at most: in all, and from one site other than a trusted proxy.</summary>
     public (int Total, int PerSite) Connections => (gate.Total, gate.PerSite);
 
+    /// <summary>
+    /// The system's buffers for what comes and what goes that each connection has, as the system counts them: Linux
+    /// counts twice what is asked, for its own bookkeeping.
+    /// </summary>
+    public (int Comes, int Goes) SocketBuffers
+    {
+        get
+        {
+            var limits = Realm.Options.Limits;
+            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            socket.ReceiveBufferSize = limits.ConnectionBuffer;
+            socket.SendBufferSize = limits.SendBuffer;
+            return (socket.ReceiveBufferSize, socket.SendBufferSize);
+        }
+    }
+
     internal Realm Realm { get; }
     internal ConnectionGate Gate => gate;
     internal Routes Routes { get; } = new();

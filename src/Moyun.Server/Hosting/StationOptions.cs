@@ -259,6 +259,12 @@ public sealed record Limits
     public TimeSpan UnreadTime { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
+    /// What a caller whose answers wait must take of them in each <see cref="UnreadTime"/>, on the whole, from when they
+    /// began to wait: a reader at 1 KB a second, slower than the slowest mobile link, takes a painting whole.
+    /// </summary>
+    public int UnreadBytes { get; init; } = 16 * 1024;
+
+    /// <summary>
     /// What the station queues for one connection at most in its own buffers, each way, and in the system's buffer for
     /// what the caller sends (which the system counts twice over): enough for a request's headers and body.
     /// </summary>
