@@ -213,7 +213,7 @@ sealed class Passwords(bool cheap, Limits limits, TimeProvider clock, byte[]? se
     Refusal TurnAway(TimeSpan now)
     {
         calmFrom = now + limits.CalmHashWait;
-        return new(Busy, "驿站正忙，本次未生效，请稍后再试");
+        return Refusal.Busy();
     }
 
     sealed class Waiter(Lane lane, int[] cells, long arrival, TimeSpan came)

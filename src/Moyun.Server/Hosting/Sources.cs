@@ -5,14 +5,17 @@ using Microsoft.AspNetCore.Http;
 namespace Moyun.Server;
 
 /// <summary>
-/// Where a request comes from: its source, the key that its tries are counted under, and the site, the key that its
-/// connection is counted under.
+/// Where a caller comes from, in three words kept apart: its <em>source</em>, the key that its tries are counted under
+/// (an IPv4 address or IPv6 /64); the <em>networks</em> that hold a source, whose turns at a hash its tries share
+/// (IPv4 /24 and /16, IPv6 /48 and /32); and its <em>site</em>, the key that its connections are counted under (an
+/// IPv4 address or IPv6 /48, as the socket's peer is). An IPv6 site is the narrowest of the networks that hold its
+/// sources.
 /// </summary>
 static class Sources
 {
     const int HostBits = 64;
 
-    /// <summary>The IPv6 network that a site, such as a home or a small host, is given whole.</summary>
+    /// <summary>The IPv6 network that a home or a small host is given whole: a site, and a source's narrowest network.</summary>
     const int SiteBits = 48;
 
     /// <summary>The networks that hold a source, narrowest first: a home's or small host's, then a provider's.</summary>

@@ -123,7 +123,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
             // No code that settles a request: only its receipt can tell whether it reached the disk.
             CommitException => new Refusal("UNSURE", "驿站未能保存，请稍后核对"),
             ArgumentException or IndexOutOfRangeException or FormatException or OverflowException => Unreadable(),
-            _ => new Refusal("BUSY", "驿站正忙，本次未生效，请稍后再试"),
+            _ => Refusal.Busy(),
         };
     }
 }

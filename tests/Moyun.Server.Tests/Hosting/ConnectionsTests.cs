@@ -292,7 +292,7 @@ public sealed class ConnectionsTests
     }
 }
 
-static class Standing
+static class ConnectionStates
 {
     /// <summary>Waits until the station holds the connection as the test expects, or fails after a while.</summary>
     public static async Task StandsAsync(this TestStation station, Line line, string state)
