@@ -124,22 +124,22 @@ sealed class EvictionOrder
     {
         if (place.CountedOut)
             return;
+        // Neither the site's count nor its cost changes: only whether it has answered connections to close.
         var hold = place.Hold!;
-        Change(
-            hold,
-            () =>
-            {
-                place.InStage?.List?.Remove(place.InStage);
-                if (stage == ConnectionStage.Idle && place.Stage != ConnectionStage.Idle)
-                    place.Served = true;
-                place.Stage = stage;
-                place.Since = clock.GetTimestamp();
-                place.InStage =
-                    stage == ConnectionStage.Answering ? null
-                    : place.Served ? hold.Served.AddLast(place)
-                    : unserved.AddLast(place);
-            }
-        );
+        bool listed = hold.Served.Count > 0;
+        place.InStage?.List?.Remove(place.InStage);
+        if (stage == ConnectionStage.Idle && place.Stage != ConnectionStage.Idle)
+            place.Served = true;
+        place.Stage = stage;
+        place.Since = clock.GetTimestamp();
+        place.InStage =
+            stage == ConnectionStage.Answering ? null
+            : place.Served ? hold.Served.AddLast(place)
+            : unserved.AddLast(place);
+        if (listed && hold.Served.Count == 0)
+            byCost.Remove(hold);
+        else if (!listed && hold.Served.Count > 0)
+            byCost.Add(hold);
     }
 
     /// <summary>Counts a connection out, unless it was counted out already; true if it was counted in until now.</summary>
