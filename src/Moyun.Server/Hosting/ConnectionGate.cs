@@ -12,8 +12,8 @@ namespace Moyun.Server;
 /// Bounds the connections that the station holds at once, in all and from each site (<see cref="Sources.SiteOf"/>),
 /// before a byte of theirs is read: the plumbing, which tells <see cref="EvictionOrder"/> how each connection stands
 /// and closes the one that it chooses for a newcomer. One that the bounds do not allow is told that the station is
-/// full, and let go (<see cref="ConnectionRefusal"/>). A connection whose answers have not been taken for
-/// <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps the station below its open-file limit, with room
+/// full, and let go (<see cref="ConnectionRefusal"/>). A connection whose caller, while its answers wait, takes less
+/// than <see cref="Limits.UnreadBytes"/> of them in each <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps the station below its open-file limit, with room
 /// for its own files; Kestrel's own bound would count each of the three ports apart, and would close the newcomer in
 /// place of an idle connection.
 /// </summary>

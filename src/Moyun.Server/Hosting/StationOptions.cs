@@ -193,7 +193,10 @@ public sealed record Limits
     /// </summary>
     public TimeSpan FreshTime { get; init; } = TimeSpan.FromSeconds(1);
 
-    /// <summary>How often the station looks for connections whose answers are not taken.</summary>
+    /// <summary>
+    /// How often the station looks for connections whose answers are not taken, and brings up to date what each site
+    /// costs for holding its connections.
+    /// </summary>
     public TimeSpan UnreadSweep { get; init; } = TimeSpan.FromSeconds(1);
 
     /// <summary>
