@@ -38,7 +38,13 @@ sealed class ConnectionGate : IDisposable
                     + $"raise it (ulimit -n) to {LeastOpenFiles(limits)} or more."
             );
         int total = (int)Math.Min(limits.Connections, room);
-        order = new(limits, options.Clock, total, Math.Clamp(total / limits.SitesToFill, 1, limits.SiteConnections));
+        order = new(
+            limits,
+            options.Clock,
+            total,
+            Math.Clamp(total / limits.SitesToFill, 1, limits.SiteConnections),
+            place => place is Held { Socket: { } socket } && Hangups.Unread(socket)
+        );
         refusals = new(limits);
         sweeping = options.Clock.CreateTimer(_ => Sweep(), null, limits.UnreadSweep, limits.UnreadSweep);
     }

@@ -56,9 +56,26 @@ sealed class EvictionOrder
     /// <summary>When the costs of holding connections were last charged, on the monotonic clock.</summary>
     TimeSpan repriced;
 
-    public EvictionOrder(Limits limits, TimeProvider clock, int total, int perSite, byte[]? seed = null)
+    /// <summary>Of connections never answered, so many at most are asked after for a newcomer whether bytes wait.</summary>
+    const int UnreadLooks = 16;
+
+    readonly Func<Place, bool> unread;
+
+    /// <param name="unread">
+    /// Whether bytes of a request wait for the station to read them on a connection that it has seen none of: one
+    /// whose caller has sent its request is not idle, however long the station takes to read it.
+    /// </param>
+    public EvictionOrder(
+        Limits limits,
+        TimeProvider clock,
+        int total,
+        int perSite,
+        Func<Place, bool>? unread = null,
+        byte[]? seed = null
+    )
     {
         (this.limits, this.clock, this.total, this.perSite) = (limits, clock, total, perSite);
+        this.unread = unread ?? (_ => false);
         costs = new(seed ?? RandomNumberGenerator.GetBytes(32), clock, limits.TurnsHalfLife);
         proxies = new(null, 0, costs.Cells(["proxy"]));
         repriced = Monotonic.Now(clock);
@@ -203,7 +220,7 @@ sealed class EvictionOrder
     {
         if (byCost.Max is { } costliest)
             return costliest.Served.First!.Value;
-        if (unserved.First is { Value: var waiting } && clock.GetElapsedTime(waiting.Since) >= limits.FreshTime)
+        if (Waiting() is { } waiting && clock.GetElapsedTime(waiting.Since) >= limits.FreshTime)
             return waiting;
         if (
             byCount.Max is { } heaviest
@@ -212,7 +229,22 @@ sealed class EvictionOrder
         )
             return answering;
         // A caller that holds a connection already is told that the station is full, rather than a fresh one reset.
-        return count == 0 ? unserved.First?.Value : null;
+        return count == 0 ? Waiting() : null;
+    }
+
+    /// <summary>
+    /// The connection never answered that has been idle or stalled the longest, once those found to have bytes of a
+    /// request waiting unread have been moved to the end, as having just had them.
+    /// </summary>
+    Place? Waiting()
+    {
+        for (int look = 0; look < UnreadLooks && unserved.First is { Value: var first }; look++)
+        {
+            if (first.Stage != ConnectionStage.Idle || !unread(first))
+                return first;
+            Move(first, ConnectionStage.Receiving);
+        }
+        return unserved.First?.Value;
     }
 
     /// <summary>Changes a site's connections, reckons its cost afresh and keeps it in order.</summary>

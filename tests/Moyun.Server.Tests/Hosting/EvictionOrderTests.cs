@@ -106,6 +106,26 @@ public sealed class EvictionOrderTests
     }
 
     [Fact]
+    public void A_caller_whose_request_waits_unread_in_the_system_is_no_idle_one()
+    {
+        var clock = new FakeTimeProvider();
+        HashSet<EvictionOrder.Place> sent = [];
+        var order = new EvictionOrder(new Limits(), clock, total: 3, perSite: 8, unread: sent.Contains);
+        var player = Stand(order, "player");
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var holder = Stand(order, "holder");
+        Stand(order, "other", "answering");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        // The station has been too busy to read the player's request: it waits in the system.
+        sent.Add(player);
+
+        Assert.True(order.Admit(new EvictionOrder.Place("stranger"), out var closed));
+
+        Assert.Same(holder, closed);
+        Assert.Equal(ConnectionStage.Receiving, player.Stage);
+    }
+
+    [Fact]
     public void A_site_is_held_to_its_share_and_a_trusted_proxy_only_to_the_bound_in_all()
     {
         var order = new EvictionOrder(new Limits(), new FakeTimeProvider(), total: 4, perSite: 2);
