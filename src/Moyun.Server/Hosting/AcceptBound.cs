@@ -24,13 +24,10 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most, Action<
     public const int Margin = 32;
 
     /// <summary>
-    /// The refusals that the gate has under way at once, at most, each of which holds its connection: as many as
-    /// <see cref="ConnectionRefusal"/> lets be under way.
+    /// The connections that a station whose gate holds <paramref name="held"/> may have open at once: those, and the
+    /// refusals that the gate has under way at once, each of which holds its connection.
     /// </summary>
-    public const int Refusals = 64;
-
-    /// <summary>The connections that a station whose gate holds <paramref name="held"/> may have open at once.</summary>
-    public static int For(int held) => held + Refusals + Margin;
+    public static int For(int held, Limits limits) => held + limits.Refusals + Margin;
 
     readonly SemaphoreSlim room = new(most, most);
 

@@ -9,62 +9,22 @@ using Microsoft.AspNetCore.Http.Features;
 namespace Moyun.Server;
 
 /// <summary>
-/// Bounds the connections that the station holds at once, in all and from each site (<see cref="Sources.Site"/>),
-/// before a byte of theirs is read. One that the bounds do not allow is told that the station is full, and let go
-/// (<see cref="ConnectionRefusal"/>). When the station is full, holding a connection costs its holder: the station
-/// closes in its place first a connection idle between requests (or never used), the longest idle first, then the one
-/// whose request has stalled the longest, its headers or body still coming, then one idle for under a second, and only
-/// then, of connections whose requests are being answered, the oldest of the site that holds the most, if that holds
-/// enough more than the newcomer's. A trusted proxy's connections, which carry many callers, are bound only in all:
-/// they are closed when idle or stalled as anyone's are, and never while they are being answered. A connection whose
-/// answers have not been taken for <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps the station below
-/// its open-file limit, with room for its own files; Kestrel's own bound would count each of the three ports apart,
-/// and would close the newcomer in place of an idle connection.
+/// Bounds the connections that the station holds at once, in all and from each site (<see cref="Sources.SiteOf"/>),
+/// before a byte of theirs is read: the plumbing, which tells <see cref="EvictionOrder"/> how each connection stands
+/// and closes the one that it chooses for a newcomer. One that the bounds do not allow is told that the station is
+/// full, and let go (<see cref="ConnectionRefusal"/>). A connection whose caller, while its answers wait, takes less
+/// than <see cref="Limits.UnreadBytes"/> of them in each <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps the station below its open-file limit, with room
+/// for its own files; Kestrel's own bound would count each of the three ports apart, and would close the newcomer in
+/// place of an idle connection.
 /// </summary>
 sealed class ConnectionGate : IDisposable
 {
-    /// <summary>So many sites, at least, are needed to fill the station, however low its open-file limit is.</summary>
-    const int SitesToFill = 8;
-
-    /// <summary>
-    /// A site takes the place of a connection being answered only from one that holds at least so many more, so that
-    /// the two end no further apart than they were, and two that hold as many, or one apart, never take from each other.
-    /// </summary>
-    const int Margin = 2;
-
-    /// <summary>
-    /// How long a connection new or just answered may stay idle and yet go after the stalled ones: the game sends its
-    /// request at once, and a flood that opens connections as fast as it can would otherwise close each other caller's.
-    /// </summary>
-    static readonly TimeSpan Fresh = TimeSpan.FromSeconds(1);
-
-    /// <summary>How often the station looks for connections whose answers are not taken.</summary>
-    static readonly TimeSpan Sweep = TimeSpan.FromSeconds(1);
-
-    /// <summary>
-    /// Waits for a caller to take its answers that must end within <see cref="Limits.UnreadTime"/>: a wait ends as the
-    /// transport's buffer falls to half, so that two show that the caller took a whole buffer.
-    /// </summary>
-    const int TakenInTime = 2;
-
     readonly StationOptions options;
-    readonly ConnectionRefusal refusals = new();
+    readonly ConnectionRefusal refusals;
     readonly Lock gate = new();
-    readonly Dictionary<string, Holder> holders = [];
+    readonly EvictionOrder order;
     readonly Dictionary<string, Held> byId = [];
-
-    /// <summary>The sites other than trusted proxies, lightest first, and of equally heavy ones the latest come last.</summary>
-    readonly SortedSet<Holder> byWeight = new(Comparer<Holder>.Create(Holder.Compare));
-
-    /// <summary>Connections between requests, or never used, the longest idle first.</summary>
-    readonly LinkedList<Held> idle = [];
-
-    /// <summary>Connections whose request is still coming, the one whose last bytes came the longest ago first.</summary>
-    readonly LinkedList<Held> receiving = [];
-
     readonly ITimer sweeping;
-    long arrivals;
-    int total;
 
     /// <exception cref="StationException">The open-file limit leaves too little room for players.</exception>
     public ConnectionGate(StationOptions options, long? openFiles)
@@ -75,20 +35,27 @@ sealed class ConnectionGate : IDisposable
         if (room < limits.SiteConnections)
             throw new StationException(
                 $"The open-file limit of {openFiles} leaves no room for players: "
-                    + $"raise it (ulimit -n) above {LeastOpenFiles(limits)}."
+                    + $"raise it (ulimit -n) to {LeastOpenFiles(limits)} or more."
             );
-        Total = (int)Math.Min(limits.Connections, room);
-        PerSite = Math.Clamp(Total / SitesToFill, 1, limits.SiteConnections);
-        sweeping = options.Clock.CreateTimer(_ => CloseUnread(), null, Sweep, Sweep);
+        int total = (int)Math.Min(limits.Connections, room);
+        order = new(
+            limits,
+            options.Clock,
+            total,
+            Math.Clamp(total / limits.SitesToFill, 1, limits.SiteConnections),
+            place => place is Held { Socket: { } socket } && Hangups.Unread(socket)
+        );
+        refusals = new(limits);
+        sweeping = options.Clock.CreateTimer(_ => Sweep(), null, limits.UnreadSweep, limits.UnreadSweep);
     }
 
     /// <summary>Connections held at once in all.</summary>
-    public int Total { get; }
+    public int Total => order.Total;
 
     /// <summary>Connections held at once from one site other than a trusted proxy.</summary>
-    public int PerSite { get; }
+    public int PerSite => order.PerSite;
 
-    /// <summary>The open-file limit below which the station will not start.</summary>
+    /// <summary>The least open-file limit that the station starts with.</summary>
     public static long LeastOpenFiles(Limits limits) => limits.FilesKept + limits.SiteConnections;
 
     /// <summary>
@@ -97,18 +64,20 @@ sealed class ConnectionGate : IDisposable
     /// </summary>
     public async Task ServeAsync(ConnectionContext connection, Func<Task> next)
     {
-        var site = Sources.Site((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
-        var held = new Held(connection, site, connection.Features.Get<IConnectionSocketFeature>()?.Socket);
-        Held? evicted;
+        var site = Sources.SiteOf((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
+        var socket = connection.Features.Get<IConnectionSocketFeature>()?.Socket;
         // A connection that its caller has closed may not have been counted out yet: the caller sees it closed first.
-        if (!TryEnter(held, out evicted) && !(CountOutHungUp(site) && TryEnter(held, out evicted)))
+        if (
+            (Admit(connection, site, socket) ?? (CountOutHungUp(site) ? Admit(connection, site, socket) : null))
+            is not var (held, closed)
+        )
         {
             await refusals.WriteAsync(connection, site, options.Clock);
             return;
         }
         // Outside the lock: closing a connection may run its callbacks at once.
-        evicted?.Connection.Abort(new ConnectionAbortedException("A newcomer took the place of a cheaper connection."));
-        using var closed = connection.ConnectionClosed.Register(() => Leave(held));
+        closed?.Connection.Abort(new ConnectionAbortedException("A newcomer took the place of a cheaper connection."));
+        using var hungUp = connection.ConnectionClosed.Register(() => CountOut(held));
         var transport = connection.Transport;
         connection.Transport = new Watched(transport, this, held);
         try
@@ -118,23 +87,37 @@ sealed class ConnectionGate : IDisposable
         finally
         {
             connection.Transport = transport;
-            Leave(held);
+            CountOut(held);
         }
     }
 
-    /// <summary>A request has begun on its connection: it is being answered, once its body, if any, has come.</summary>
-    public void Begin(HttpContext http)
+    /// <summary>
+    /// A request middleware: the request is being answered once its body, if any, has all come, and its connection is
+    /// idle again once it has been answered.
+    /// </summary>
+    public async Task ServeRequestAsync(HttpContext http, Func<Task> next)
     {
-        bool body = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? false;
-        if (!body)
-            Answering(http);
+        Held? held;
+        lock (gate)
+            held = byId.GetValueOrDefault(http.Connection.Id);
+        if (held == null)
+        {
+            await next();
+            return;
+        }
+        if (http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? false)
+            http.Request.Body = new Body(http.Request.Body, () => Move(held, ConnectionStage.Answering));
+        else
+            Move(held, ConnectionStage.Answering);
+        try
+        {
+            await next();
+        }
+        finally
+        {
+            Move(held, ConnectionStage.Idle);
+        }
     }
-
-    /// <summary>The request's body has all come: it is being answered.</summary>
-    public void Answering(HttpContext http) => Move(http.Connection.Id, State.Answering);
-
-    /// <summary>The request has been answered: its connection is idle until the next one comes.</summary>
-    public void End(HttpContext http) => Move(http.Connection.Id, State.Idle);
 
     public void Dispose() => sweeping.Dispose();
 
@@ -150,55 +133,23 @@ sealed class ConnectionGate : IDisposable
             return byId.Values.FirstOrDefault(held => peer.Equals(held.Connection.RemoteEndPoint)) is { } held
                 ? held.Waiting
                     ? "Unread"
-                    : held.State.ToString()
+                    : held.Stage.ToString()
                 : null;
     }
 
-    bool TryEnter(Held held, out Held? evicted)
+    /// <summary>The connection let in, and the one closed in its place if any; null when the bounds let it in in place of no one.</summary>
+    (Held Held, Held? Closed)? Admit(ConnectionContext connection, string? site, Socket? socket)
     {
-        evicted = null;
+        var held = new Held(connection, site, socket);
         lock (gate)
         {
-            Holder? holder = null;
-            if (held.Site != null && holders.TryGetValue(held.Site, out holder) && holder.Count >= PerSite)
-                return false;
-            if (total >= Total)
-            {
-                if (Cheapest(holder?.Count ?? 0) is not { } victim)
-                    return false;
-                CountOut(victim);
-                evicted = victim;
-            }
-            if (held.Site != null)
-            {
-                holder ??= holders[held.Site] = new Holder(held.Site, ++arrivals);
-                byWeight.Remove(holder);
-                held.Holder = holder;
-                held.Node = holder.Connections.AddLast(held);
-                byWeight.Add(holder);
-            }
-            held.Place = idle.AddLast(held);
-            held.IdleSince = options.Clock.GetTimestamp();
-            byId[held.Connection.ConnectionId] = held;
-            total++;
-            return true;
+            if (!order.Admit(held, out var closed))
+                return null;
+            byId[connection.ConnectionId] = held;
+            if (closed is Held other)
+                byId.Remove(other.Connection.ConnectionId);
+            return (held, closed as Held);
         }
-    }
-
-    /// <summary>
-    /// The connection to close for a newcomer from a site that holds <paramref name="count"/>: idle, stalled, or being
-    /// answered for the heaviest site; null when every one is being answered and no site holds enough more.
-    /// </summary>
-    Held? Cheapest(int count)
-    {
-        if (idle.First is { Value: var first } && options.Clock.GetElapsedTime(first.IdleSince) >= Fresh)
-            return first;
-        if ((receiving.First ?? idle.First) is { } cheap)
-            return cheap.Value;
-        // A trusted proxy's callers are many, each a site that holds few: it counts as one that holds none.
-        if (byWeight.Max is { } heaviest && heaviest.Count - count >= Margin)
-            return heaviest.Oldest;
-        return null;
     }
 
     /// <summary>Counts out the connections of a site whose callers have closed them; true if there were any.</summary>
@@ -206,77 +157,38 @@ sealed class ConnectionGate : IDisposable
     {
         List<Held> candidates;
         lock (gate)
-        {
-            if (site == null || !holders.TryGetValue(site, out var holder))
-                return false;
-            candidates = [.. holder.Connections];
-        }
+            candidates = [.. order.Of(site).Cast<Held>()];
         var hungUp = Hangups.Of(candidates, held => held.Socket);
         foreach (var held in hungUp)
-            Leave(held);
+            CountOut(held);
         return hungUp.Count > 0;
     }
 
     /// <summary>Counts a connection out, unless it was counted out already.</summary>
-    void Leave(Held held)
-    {
-        lock (gate)
-            CountOut(held);
-    }
-
     void CountOut(Held held)
     {
-        if (held.Out)
-            return;
-        held.Out = true;
-        total--;
-        byId.Remove(held.Connection.ConnectionId);
-        held.Place?.List?.Remove(held.Place);
-        held.Place = null;
-        if (held.Holder is not { } holder)
-            return;
-        byWeight.Remove(holder);
-        holder.Connections.Remove(held.Node!);
-        if (holder.Count == 0)
-            holders.Remove(holder.Source);
-        else
-            byWeight.Add(holder);
+        lock (gate)
+            if (order.CountOut(held))
+                byId.Remove(held.Connection.ConnectionId);
     }
 
-    void Move(string connectionId, State state)
+    void Move(Held held, ConnectionStage stage)
     {
         lock (gate)
-            if (byId.TryGetValue(connectionId, out var held))
-                Move(held, state);
+            order.Move(held, stage);
     }
 
     /// <summary>Bytes of a request have come: an idle connection is now receiving, and a receiving one came last.</summary>
     void Arrived(Held held)
     {
         lock (gate)
-            if (!held.Out && held.State != State.Answering)
-                Move(held, State.Receiving);
-    }
-
-    void Move(Held held, State state)
-    {
-        if (held.Out)
-            return;
-        held.Place?.List?.Remove(held.Place);
-        held.Place = state switch
-        {
-            State.Idle => idle.AddLast(held),
-            State.Receiving => receiving.AddLast(held),
-            _ => null,
-        };
-        held.State = state;
-        if (state == State.Idle)
-            held.IdleSince = options.Clock.GetTimestamp();
+            if (held.Stage != ConnectionStage.Answering)
+                order.Move(held, ConnectionStage.Receiving);
     }
 
     /// <summary>
-    /// An answer waits for its caller to take what came before it. A wait begins a slow spell unless one has begun
-    /// already, and each wait that ends shows that the caller took a quarter of the connection's buffer at least.
+    /// An answer waits for its caller to take what came before it, or has stopped waiting. The first wait begins a slow
+    /// spell, which lasts until a write goes out without waiting.
     /// </summary>
     void Waiting(Held held, bool waiting)
     {
@@ -284,56 +196,68 @@ sealed class ConnectionGate : IDisposable
         {
             held.Waiting = waiting;
             if (waiting && held.SlowSince == 0)
-                (held.SlowSince, held.Taken) = (Math.Max(options.Clock.GetTimestamp(), 1), 0);
-            else if (!waiting && ++held.Taken >= TakenInTime)
+                (held.SlowSince, held.SentBefore) = (Math.Max(options.Clock.GetTimestamp(), 1), held.Sent);
+        }
+    }
+
+    /// <summary>
+    /// A write has gone out to the transport, at once or after a wait. The transport's buffer then holds less than
+    /// <see cref="Limits.ConnectionBuffer"/>, or half of it after a wait (where the transport resumes a writer), so that
+    /// the rest of what was written has gone to the caller: a measure of what it took that needs no look at the socket.
+    /// </summary>
+    void WentOut(Held held, bool waited)
+    {
+        var buffer = options.Limits.ConnectionBuffer;
+        lock (held)
+        {
+            held.Sent = Math.Max(held.Sent, held.Written - (waited ? buffer / 2 : buffer));
+            if (!waited)
                 held.SlowSince = 0;
         }
     }
 
-    /// <summary>Closes every connection whose caller has taken too little of its answers for too long.</summary>
-    void CloseUnread()
+    /// <summary>
+    /// Brings the sites' costs up to date, and closes every connection whose caller has taken too little of its answers
+    /// for too long.
+    /// </summary>
+    void Sweep()
     {
         List<Held> unread;
         lock (gate)
+        {
+            order.Reprice();
             unread = [.. byId.Values.Where(Unread)];
+        }
         foreach (var held in unread)
         {
-            Leave(held);
+            CountOut(held);
             held.Connection.Abort(new ConnectionAbortedException("Its answers were not taken."));
         }
     }
 
+    /// <summary>
+    /// An answer waits, and in its slow spell, once that has lasted <see cref="Limits.UnreadTime"/>, the caller has taken
+    /// less than <see cref="Limits.UnreadBytes"/> for each <see cref="Limits.UnreadTime"/>: a reader at a slow link's
+    /// pace takes its answer whole, however the system's buffers and windows bunch what it takes.
+    /// </summary>
     bool Unread(Held held)
     {
+        var limits = options.Limits;
         lock (held)
-            return held.Waiting
-                && held.SlowSince > 0
-                && options.Clock.GetElapsedTime(held.SlowSince) >= options.Limits.UnreadTime;
+        {
+            if (!held.Waiting || held.SlowSince == 0)
+                return false;
+            var spell = options.Clock.GetElapsedTime(held.SlowSince);
+            return spell >= limits.UnreadTime
+                && held.Sent - held.SentBefore < limits.UnreadBytes * (spell / limits.UnreadTime);
+        }
     }
 
-    enum State
-    {
-        Idle,
-        Receiving,
-        Answering,
-    }
-
-    /// <summary>A connection let in, and the site it is counted under, if any.</summary>
-    sealed class Held(ConnectionContext connection, string? site, Socket? socket)
+    /// <summary>A connection let in: its place in the order of eviction, and how its answers are taken.</summary>
+    sealed class Held(ConnectionContext connection, string? site, Socket? socket) : EvictionOrder.Place(site)
     {
         public ConnectionContext Connection => connection;
-        public string? Site => site;
         public Socket? Socket => socket;
-        public Holder? Holder { get; set; }
-        public LinkedListNode<Held>? Node { get; set; }
-
-        /// <summary>Where it stands in the order of connections to close: among the idle or the receiving.</summary>
-        public LinkedListNode<Held>? Place { get; set; }
-
-        public State State { get; set; }
-
-        /// <summary>When it became idle, on the station's clock.</summary>
-        public long IdleSince { get; set; }
 
         /// <summary>An answer waits for the caller to take what came before it.</summary>
         public bool Waiting { get; set; }
@@ -341,28 +265,62 @@ sealed class ConnectionGate : IDisposable
         /// <summary>When the caller began to take its answers too slowly, or 0.</summary>
         public long SlowSince { get; set; }
 
-        /// <summary>Waits for the caller that have ended since then.</summary>
-        public int Taken { get; set; }
+        /// <summary>Bytes written to the transport.</summary>
+        public long Written { get; set; }
 
-        /// <summary>Counted out already.</summary>
-        public bool Out { get; set; }
+        /// <summary>Bytes that have gone to the caller at least, as the transport's buffer shows.</summary>
+        public long Sent { get; set; }
+
+        /// <summary>What had gone to the caller when the slow spell began.</summary>
+        public long SentBefore { get; set; }
     }
 
-    /// <summary>A site with live connections, oldest first.</summary>
-    sealed class Holder(string source, long arrival)
+    /// <summary>A request's body, which tells the gate when it has all come.</summary>
+    sealed class Body(Stream inner, Action ended) : Stream
     {
-        public string Source => source;
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
 
-        /// <summary>When the site came, of those with live connections.</summary>
-        public long Arrival => arrival;
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
 
-        public LinkedList<Held> Connections { get; } = [];
-        public int Count => Connections.Count;
-        public Held Oldest => Connections.First!.Value;
+        public override int Read(byte[] buffer, int offset, int count) =>
+            Seen(inner.Read(buffer, offset, count), count);
 
-        /// <summary>By count, and of equally heavy ones the latest to come first ranks highest.</summary>
-        public static int Compare(Holder? one, Holder? other) =>
-            (one!.Count, one.Arrival).CompareTo((other!.Count, other.Arrival));
+        public override int Read(Span<byte> buffer) => Seen(inner.Read(buffer), buffer.Length);
+
+        public override async Task<int> ReadAsync(
+            byte[] buffer,
+            int offset,
+            int count,
+            CancellationToken cancellationToken
+        ) =>
+            Seen(await inner.ReadAsync(buffer.AsMemory(offset, count), cancellationToken).ConfigureAwait(false), count);
+
+        public override async ValueTask<int> ReadAsync(
+            Memory<byte> buffer,
+            CancellationToken cancellationToken = default
+        ) => Seen(await inner.ReadAsync(buffer, cancellationToken).ConfigureAwait(false), buffer.Length);
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        int Seen(int read, int asked)
+        {
+            if (read == 0 && asked > 0)
+                ended();
+            return read;
+        }
     }
 
     /// <summary>A connection's transport, which tells the gate when request bytes come and when answers wait.</summary>
@@ -398,7 +356,7 @@ sealed class ConnectionGate : IDisposable
         {
             if (result.IsCompleted)
                 // The caller has closed its side: it is gone, whatever Kestrel still has to do.
-                gate.Leave(held);
+                gate.CountOut(held);
             else if (!result.IsCanceled && !result.Buffer.IsEmpty)
                 gate.Arrived(held);
             return result;
@@ -410,7 +368,11 @@ sealed class ConnectionGate : IDisposable
         public override bool CanGetUnflushedBytes => inner.CanGetUnflushedBytes;
         public override long UnflushedBytes => inner.UnflushedBytes;
 
-        public override void Advance(int bytes) => inner.Advance(bytes);
+        public override void Advance(int bytes)
+        {
+            inner.Advance(bytes);
+            Wrote(bytes);
+        }
 
         public override Memory<byte> GetMemory(int sizeHint = 0) => inner.GetMemory(sizeHint);
 
@@ -426,10 +388,26 @@ sealed class ConnectionGate : IDisposable
         public override ValueTask<FlushResult> WriteAsync(
             ReadOnlyMemory<byte> source,
             CancellationToken cancellationToken = default
-        ) => Watch(inner.WriteAsync(source, cancellationToken));
+        )
+        {
+            Wrote(source.Length);
+            return Watch(inner.WriteAsync(source, cancellationToken));
+        }
+
+        void Wrote(int bytes)
+        {
+            lock (held)
+                held.Written += bytes;
+        }
 
         /// <summary>A flush that does not end at once waits for the caller to take what was written before.</summary>
-        ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush) => flush.IsCompleted ? flush : WaitAsync(flush);
+        ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush)
+        {
+            if (!flush.IsCompleted)
+                return WaitAsync(flush);
+            gate.WentOut(held, waited: false);
+            return flush;
+        }
 
         async ValueTask<FlushResult> WaitAsync(ValueTask<FlushResult> flush)
         {
@@ -441,6 +419,7 @@ sealed class ConnectionGate : IDisposable
             finally
             {
                 gate.Waiting(held, false);
+                gate.WentOut(held, waited: true);
             }
         }
     }

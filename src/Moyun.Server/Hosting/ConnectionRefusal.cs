@@ -12,34 +12,12 @@ namespace Moyun.Server;
 /// refusals is written, before a byte of its request is read; then lets it go. The answer goes out first and the end
 /// of it follows; what the caller sends meanwhile is read and dropped until it hangs up, for a socket closed with
 /// bytes unread is reset, and a reset can destroy the answer before the caller reads it. A caller that never reads,
-/// never hangs up or never stops sending holds its connection for <see cref="Longest"/> at most.
+/// never hangs up or never stops sending holds its connection for <see cref="Limits.RefusalTime"/> at most.
 /// </summary>
-sealed class ConnectionRefusal
+sealed class ConnectionRefusal(Limits limits)
 {
     /// <summary>The words for a station that has no room for the caller, in all or at the caller's address.</summary>
     public const string Full = "驿站客满，请稍后再试";
-
-    /// <summary>
-    /// Refusals under way at once, whose open files they hold: well within the room that the station keeps below its
-    /// open-file limit. Beyond them a newcomer takes the place of the oldest answered refusal of a site that has more
-    /// under way than the newcomer's, and is otherwise closed unanswered, as it comes.
-    /// </summary>
-    const int AtOnce = 64;
-
-    /// <summary>
-    /// The longest that one refusal takes, written and ended: the game reads the answer and hangs up within a few
-    /// round trips, and a slow mobile link's are under a second.
-    /// </summary>
-    static readonly TimeSpan Longest = TimeSpan.FromSeconds(2);
-
-    /// <summary>The most of a request read and dropped: the largest headers and body that the station would take.</summary>
-    const int MostDrained = 32 * 1024;
-
-    /// <summary>
-    /// Refusals under way at once for one site, so that a site that opens connections as fast as it can and never hangs
-    /// up takes no more than its share of them, and the station's words still reach everyone else it turns away.
-    /// </summary>
-    const int EachSite = AtOnce / 8;
 
     readonly Lock counting = new();
 
@@ -52,7 +30,7 @@ sealed class ConnectionRefusal
     /// <param name="clock">The station's wall clock, for the time in the answer.</param>
     public async Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock)
     {
-        using var timeUp = new CancellationTokenSource(Longest);
+        using var timeUp = new CancellationTokenSource(limits.RefusalTime);
         var (refusing, taken) = Begin(site, timeUp);
         if (refusing == null)
             return;
@@ -63,7 +41,7 @@ sealed class ConnectionRefusal
             await SendAsync(connection, Answer(clock), timeUp.Token);
             lock (counting)
                 refusing.Sent = true;
-            await DrainAsync(connection.Transport.Input, timeUp.Token);
+            await DrainAsync(connection.Transport.Input, limits.RefusalDrain, timeUp.Token);
         }
         catch (Exception error)
             when (error is OperationCanceledException or IOException or SocketException or ObjectDisposedException) { }
@@ -74,28 +52,33 @@ sealed class ConnectionRefusal
     }
 
     /// <summary>
-    /// Counts a refusal in, in place of another if all are under way: the oldest answered one of the site that has the
-    /// most under way, if that has more than the newcomer's, so that sites that are turned away again and again and never
-    /// hang up leave the station's words for everyone else it turns away. Null if the newcomer goes unanswered.
+    /// Counts a refusal in, in place of another where the bounds are reached, so that the newest caller always gets the
+    /// words: of a site that has all its share under way, its own oldest answered one; when all are under way, the
+    /// oldest answered one of the site that has the most, if that has more than the newcomer's, and else the newcomer's
+    /// own. Sites that are turned away again and again and never hang up so leave the station's words for everyone
+    /// else it turns away. Null if the newcomer goes unanswered, for none of those has its answer out yet.
     /// </summary>
     (Refusing? Refusing, Refusing? Taken) Begin(string? site, CancellationTokenSource timeUp)
     {
         var key = site ?? "";
         lock (counting)
         {
-            int ofSite = bySite.TryGetValue(key, out var own) ? own.Count : 0;
-            if (site != null && ofSite >= EachSite)
-                return (null, null);
+            var own = bySite.GetValueOrDefault(key);
+            int ofSite = own?.Count ?? 0;
             Refusing? taken = null;
-            if (underWay >= AtOnce)
+            if (site != null && ofSite >= limits.SiteRefusals || underWay >= limits.Refusals)
             {
                 var heaviest = bySite.Values.MaxBy(refusals => refusals.Count);
-                taken = heaviest?.Count > ofSite ? heaviest.FirstOrDefault(refusal => refusal.Sent) : null;
+                var from =
+                    site != null && ofSite >= limits.SiteRefusals ? own
+                    : heaviest?.Count > ofSite ? heaviest
+                    : own;
+                taken = from?.FirstOrDefault(refusal => refusal.Sent);
                 if (taken == null)
                     return (null, null);
                 Remove(taken);
             }
-            if (own == null)
+            if (!bySite.TryGetValue(key, out own))
                 bySite[key] = own = [];
             var refusing = new Refusing(key, timeUp);
             refusing.Node = own.AddLast(refusing);
@@ -171,9 +154,9 @@ sealed class ConnectionRefusal
     }
 
     /// <summary>Reads and drops what the caller sends until it hangs up, or has sent more than a request holds.</summary>
-    static async Task DrainAsync(PipeReader input, CancellationToken timeUp)
+    static async Task DrainAsync(PipeReader input, int most, CancellationToken timeUp)
     {
-        for (long drained = 0; drained <= MostDrained; )
+        for (long drained = 0; drained <= most; )
         {
             var read = await input.ReadAsync(timeUp);
             drained += read.Buffer.Length;

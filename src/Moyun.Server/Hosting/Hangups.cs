@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace Moyun.Server;
 
-/// <summary>Which of some connections their callers have closed, as the system has seen, before the station reads it.</summary>
+/// <summary>
+/// What the system has seen of connections before the station reads it: which their callers have closed, and whether
+/// bytes that a caller sent wait to be read.
+/// </summary>
 static class Hangups
 {
     /// <summary>poll(2)'s events on Linux: the peer has closed its side, or the connection has failed.</summary>
@@ -17,6 +20,19 @@ static class Hangups
             if (socketOf(candidate) is { } socket && HungUp(socket))
                 closed.Add(candidate);
         return closed;
+    }
+
+    /// <summary>Whether bytes that the caller sent wait in the system for the station to read them.</summary>
+    public static bool Unread(Socket socket)
+    {
+        try
+        {
+            return socket.Available > 0;
+        }
+        catch (Exception error) when (error is ObjectDisposedException or SocketException)
+        {
+            return false;
+        }
     }
 
     /// <summary>One look, without waiting and without reading: the bytes are left for the station to read.</summary>

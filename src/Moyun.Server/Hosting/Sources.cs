@@ -5,14 +5,17 @@ using Microsoft.AspNetCore.Http;
 namespace Moyun.Server;
 
 /// <summary>
-/// Where a request comes from: its source, the key that its tries are counted under, and the site, the key that its
-/// connection is counted under.
+/// Where a caller comes from, in three words kept apart: its <em>source</em>, the key that its tries are counted under
+/// (an IPv4 address or IPv6 /64); the <em>networks</em> that hold a source, whose turns at a hash its tries share
+/// (IPv4 /24 and /16, IPv6 /48 and /32); and its <em>site</em>, the key that its connections are counted under (an
+/// IPv4 address or IPv6 /48, as the socket's peer is). An IPv6 site is the narrowest of the networks that hold its
+/// sources.
 /// </summary>
 static class Sources
 {
     const int HostBits = 64;
 
-    /// <summary>The IPv6 network that a site, such as a home or a small host, is given whole.</summary>
+    /// <summary>The IPv6 network that a home or a small host is given whole: a site, and a source's narrowest network.</summary>
     const int SiteBits = 48;
 
     /// <summary>The networks that hold a source, narrowest first: a home's or small host's, then a provider's.</summary>
@@ -24,7 +27,7 @@ static class Sources
     /// The peer of the socket, unless that is a trusted proxy: then the nearest address in <c>X-Forwarded-For</c>
     /// that is not one. A caller may write anything there, so only what trusted proxies appended is believed.
     /// </summary>
-    public static string Of(HttpContext http, StationOptions options)
+    public static string SourceOf(HttpContext http, StationOptions options)
     {
         var peer = Plain(http.Connection.RemoteIpAddress ?? IPAddress.None);
         if (!Trusted(peer, options))
@@ -48,7 +51,7 @@ static class Sources
     /// many: an IPv4 address, or the IPv6 /48 that holds it, for a site is given a whole /48 and may connect from any of
     /// its 65,536 /64s at no cost, while a connection, unlike a try, costs the station the same whoever holds it.
     /// </summary>
-    public static string? Site(IPAddress? peer, StationOptions options)
+    public static string? SiteOf(IPAddress? peer, StationOptions options)
     {
         var plain = Plain(peer ?? IPAddress.None);
         if (Trusted(plain, options))
@@ -65,7 +68,7 @@ static class Sources
     /// The networks that hold a source, as keys of their own, so that a flood of ever-new addresses from one network
     /// is counted there: an IPv4 address's /24 and /16, an IPv6 /64's /48 and /32. Anything else is held by none.
     /// </summary>
-    public static string[] Networks(string source)
+    public static string[] NetworksOf(string source)
     {
         if (source.EndsWith($"/{HostBits}", StringComparison.Ordinal))
             source = source[..^$"/{HostBits}".Length];

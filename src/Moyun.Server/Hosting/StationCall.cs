@@ -37,7 +37,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
     public Limits Limits => realm.Options.Limits;
 
     /// <summary>Who is calling, as the key that their tries are counted under.</summary>
-    public string Source => source ??= Sources.Of(http, realm.Options);
+    public string Source => source ??= Sources.SourceOf(http, realm.Options);
 
     /// <summary>A transaction that needs no login.</summary>
     public Task<T> WorkAsync<T>(Func<Work, T> body) => realm.WorkAsync(world, body);
@@ -70,9 +70,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
         http.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = MaxBodyBytes;
         try
         {
-            var body = await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
-            http.Features.Get<ConnectionGate>()?.Answering(http);
-            return body;
+            return await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, aborted) ?? throw Unreadable();
         }
         // Kestrel gave up on a body that came slower than the slowest link that the station waits for.
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status408RequestTimeout)
@@ -125,7 +123,7 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
             // No code that settles a request: only its receipt can tell whether it reached the disk.
             CommitException => new Refusal("UNSURE", "驿站未能保存，请稍后核对"),
             ArgumentException or IndexOutOfRangeException or FormatException or OverflowException => Unreadable(),
-            _ => new Refusal("BUSY", "驿站正忙，本次未生效，请稍后再试"),
+            _ => Refusal.Busy(),
         };
     }
 }

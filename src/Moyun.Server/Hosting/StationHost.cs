@@ -36,7 +36,7 @@ public sealed class StationHost : IAsyncDisposable
         builder.Services.RemoveAll<IConnectionListenerFactory>();
         builder.Services.AddSingleton<IConnectionListenerFactory>(services => new AcceptBound(
             ActivatorUtilities.CreateInstance<SocketTransportFactory>(services),
-            AcceptBound.For(gate.Total),
+            AcceptBound.For(gate.Total, realm.Options.Limits),
             error =>
                 broken.TrySetException(
                     new StationException($"A port of the station stopped accepting connections: {error.Message}", error)
@@ -51,6 +51,22 @@ public sealed class StationHost : IAsyncDisposable
 
     /// <summary>Connections held at once, at most: in all, and from one site other than a trusted proxy.</summary>
     public (int Total, int PerSite) Connections => (gate.Total, gate.PerSite);
+
+    /// <summary>
+    /// The system's buffers for what comes and what goes that each connection has, as the system counts them: Linux
+    /// counts twice what is asked, for its own bookkeeping.
+    /// </summary>
+    public (int Comes, int Goes) SocketBuffers
+    {
+        get
+        {
+            var limits = Realm.Options.Limits;
+            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            socket.ReceiveBufferSize = limits.ConnectionBuffer;
+            socket.SendBufferSize = limits.SendBuffer;
+            return (socket.ReceiveBufferSize, socket.SendBufferSize);
+        }
+    }
 
     internal Realm Realm { get; }
     internal ConnectionGate Gate => gate;
@@ -170,7 +186,7 @@ public sealed class StationHost : IAsyncDisposable
     void Bound(SocketTransportOptions sockets)
     {
         var limits = Realm.Options.Limits;
-        sockets.Backlog = AcceptBound.For(gate.Total);
+        sockets.Backlog = AcceptBound.For(gate.Total, limits);
         sockets.MaxReadBufferSize = limits.ConnectionBuffer;
         sockets.MaxWriteBufferSize = limits.ConnectionBuffer;
         sockets.CreateBoundListenSocket = endpoint =>
@@ -184,20 +200,14 @@ public sealed class StationHost : IAsyncDisposable
 
     async Task ServeAsync(HttpContext http)
     {
-        http.Features.Set(gate);
-        gate.Begin(http);
         try
         {
-            await AnswerAsync(http);
+            await gate.ServeRequestAsync(http, () => AnswerAsync(http));
         }
         catch (Exception error)
         {
             Break(broken, error);
             throw;
-        }
-        finally
-        {
-            gate.End(http);
         }
     }
 

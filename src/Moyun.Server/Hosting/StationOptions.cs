@@ -34,9 +34,8 @@ public sealed record StationOptions
     public bool CheapHashing { get; init; }
 
     /// <summary>
-    /// Hashes passwords on threads of their own that yield their cores to the rest of the process: for a station that
-    /// the game hosts, so that a sign-in does not slow the frames that the game draws meanwhile on a computer with few
-    /// cores.
+    /// Hashes passwords on threads of their own, not the pool's: for a station that the game hosts, whose pool the
+    /// game's own work shares.
     /// </summary>
     public bool QuietHashes { get; init; }
 
@@ -66,7 +65,7 @@ public sealed record StationOptions
 
 /// <summary>
 /// What one caller may ask of the station in a while. A source is an IPv4 address or an IPv6 /64, and its turns at a
-/// hash are counted for the networks that hold it too (<see cref="Sources.Networks"/>). Who is counted
+/// hash are counted for the networks that hold it too (<see cref="Sources.NetworksOf"/>). Who is counted
 /// under which of these, by their standing, is written in one table in <c>Accounts/Standing.cs</c>.
 /// </summary>
 /// <remarks>
@@ -175,6 +174,52 @@ public sealed record Limits
     public int SiteConnections { get; init; } = 128;
 
     /// <summary>
+    /// So many sites, at least, are needed to fill the station, however low its open-file limit is: a site's share is
+    /// the bound in all divided by this, up to <see cref="SiteConnections"/>.
+    /// </summary>
+    public int SitesToFill { get; init; } = 8;
+
+    /// <summary>
+    /// A newcomer takes the place of a connection being answered only when that connection's site holds at least so
+    /// many more than the newcomer's, so that the two end no further apart than they were, and two sites that hold as
+    /// many, or one apart, never take from each other.
+    /// </summary>
+    public int AnsweringMargin { get; init; } = 2;
+
+    /// <summary>
+    /// How long a connection whose first request has not come may wait and still go after those being answered: the
+    /// game sends its request at once, and a slow mobile link's few hundred bytes come in under a second.
+    /// </summary>
+    public TimeSpan FreshTime { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How often the station looks for connections whose answers are not taken, and brings up to date what each site
+    /// costs for holding its connections.
+    /// </summary>
+    public TimeSpan UnreadSweep { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Refusals under way at once, each holding an open file until its caller hangs up: well within the room that the
+    /// station keeps below its open-file limit.
+    /// </summary>
+    public int Refusals { get; init; } = 64;
+
+    /// <summary>
+    /// Refusals under way at once for one site, so that a site that opens connections as fast as it can and never hangs
+    /// up takes no more than its share of them, and the station's words still reach everyone else it turns away.
+    /// </summary>
+    public int SiteRefusals { get; init; } = 8;
+
+    /// <summary>
+    /// The longest that one refusal takes, written and ended: the game reads the answer and hangs up within a few round
+    /// trips, and a slow mobile link's are under a second.
+    /// </summary>
+    public TimeSpan RefusalTime { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>What a refusal reads and drops at most of its caller's request: the largest headers and body taken.</summary>
+    public int RefusalDrain { get; init; } = 32 * 1024;
+
+    /// <summary>
     /// Open files kept from connections, below the open-file limit, for the station's database, journal and logs, the
     /// runtime's own, and the window, fonts and sound of the game that runs a station in its own process. The station
     /// alone holds some 190, most of them its libraries, and the game with its station some 230 on every page: this is
@@ -214,6 +259,12 @@ public sealed record Limits
     /// client that reads nothing holds what the station queued for it, and stops its own requests from being read.
     /// </summary>
     public TimeSpan UnreadTime { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// What a caller whose answers wait must take of them in each <see cref="UnreadTime"/>, on the whole, from when they
+    /// began to wait: a reader at 1 KB a second, slower than the slowest mobile link, takes a painting whole.
+    /// </summary>
+    public int UnreadBytes { get; init; } = 16 * 1024;
 
     /// <summary>
     /// What the station queues for one connection at most in its own buffers, each way, and in the system's buffer for

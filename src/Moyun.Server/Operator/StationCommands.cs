@@ -121,6 +121,7 @@ static class StationCommands
         using var giving = new MemoryReturn();
         var (plain, mountain, river) = host.Ports;
         var (total, perSite) = host.Connections;
+        var (comes, goes) = host.SocketBuffers;
         var limits = options.Limits;
         await output.WriteLineAsync(
             $"Listening on {options.Listen}: 普通 {plain}, 山间 {mountain}, 清溪 {river}. Data in {options.DataFolder}. "
@@ -129,9 +130,10 @@ static class StationCommands
         await output.WriteLineAsync(
             $"A connection is closed when its headers take over {limits.HeadersTime.TotalSeconds:0} s, it sits idle for "
                 + $"{limits.IdleTime.TotalSeconds:0} s, it sends or reads slower than {limits.SlowestBytesPerSecond} "
-                + $"bytes a second after {limits.SlowStart.TotalSeconds:0} s, or its answers are not taken for "
-                + $"{limits.UnreadTime.TotalSeconds:0} s. Each queues at most {limits.ConnectionBuffer / 1024} KB each "
-                + $"way, and the system {limits.SendBuffer / 1024} KB of what it sends. "
+                + $"bytes a second after {limits.SlowStart.TotalSeconds:0} s, or its caller takes less than "
+                + $"{limits.UnreadBytes / 1024} KB of its answers in {limits.UnreadTime.TotalSeconds:0} s while they wait. "
+                + $"Each queues at most {limits.ConnectionBuffer / 1024} KB each way, and the system's socket buffers "
+                + $"{comes / 1024} KB of what comes and {goes / 1024} KB of what goes, as it counts them. "
                 + $"Trusted as proxies: {Proxies(options)}."
         );
         await Task.WhenAny(Task.Delay(Timeout.Infinite, interrupted), host.Broken).ConfigureAwait(false);

@@ -11,8 +11,11 @@ class Refusal(string code, string message) : Exception(message)
 
     public static Refusal Rate(string message) => new("RATE", message);
 
+    /// <summary>The words for a request that the station had no room or time for, and so did nothing with.</summary>
+    public const string BusyWords = "驿站正忙，本次未生效，请稍后再试";
+
     /// <summary>Nothing was done, and the same request may come again later.</summary>
-    public static Refusal Busy(string message) => new("BUSY", message);
+    public static Refusal Busy(string message = BusyWords) => new("BUSY", message);
 
     /// <summary>The player acted on an old view. This refusal goes out with their whole fresh state.</summary>
     public static Refusal Stale(string message = "进度已在别处更新，已为你刷新，请重新操作") => new("STALE", message);

@@ -58,7 +58,7 @@ public sealed class AcceptBoundTests
     {
         using var station = new TestStation(configure: Crowd.Small);
         int[] ports = [station.Ports.Plain, station.Ports.Mountain, station.Ports.River];
-        int most = AcceptBound.For(16);
+        int most = AcceptBound.For(16, new Limits());
         using var done = new CancellationTokenSource();
         var watching = Task.Run(async () =>
         {

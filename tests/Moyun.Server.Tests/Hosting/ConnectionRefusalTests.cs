@@ -40,7 +40,7 @@ public sealed class ConnectionRefusalTests
     }
 
     [Fact]
-    public async Task A_site_that_is_turned_away_again_and_again_and_never_hangs_up_leaves_the_station_s_words_for_others()
+    public async Task A_site_that_is_turned_away_again_and_again_and_never_hangs_up_is_told_each_time_and_so_is_another()
     {
         using var station = new TestStation(configure: ConnectionsTests.Bound);
         int port = station.Ports.Mountain;
@@ -48,7 +48,8 @@ public sealed class ConnectionRefusalTests
         foreach (int host in new[] { 2, 2, 3, 3 })
             held.Add(await ConnectionsTests.IdleAsync(station, host));
 
-        // More than every refusal that may be under way at once, each read and then left open.
+        // More than every refusal that may be under way at once, each read and then left open: the newest caller takes
+        // the place of the site's oldest answered refusal, and so each is told.
         int answered = 0;
         for (int turnedAway = 0; turnedAway < 80; turnedAway++)
         {
@@ -60,7 +61,7 @@ public sealed class ConnectionRefusalTests
         using var other = await Line.OpenAsync(Strangers.Loopback(3), port);
         var answer = await other.AnswerAsync().WaitAsync(Patience);
 
-        Assert.InRange(answered, 1, 79);
+        Assert.Equal(80, answered);
         Assert.True(answer is { TurnedAway: true }, "The other site was closed without the station's words.");
         foreach (var line in held)
             line.Dispose();

@@ -216,7 +216,7 @@ public sealed class ConnectionsTests
     {
         var error = Assert.Throws<StationException>(() => new ConnectionGate(new StationOptions(), 600));
 
-        Assert.Contains("raise it (ulimit -n) above 640.", error.Message, StringComparison.Ordinal);
+        Assert.Contains("raise it (ulimit -n) to 640 or more.", error.Message, StringComparison.Ordinal);
     }
 
     /// <summary>How long a test waits for the station to do what it must, before it fails.</summary>
@@ -292,7 +292,7 @@ public sealed class ConnectionsTests
     }
 }
 
-static class Standing
+static class ConnectionStates
 {
     /// <summary>Waits until the station holds the connection as the test expects, or fails after a while.</summary>
     public static async Task StandsAsync(this TestStation station, Line line, string state)

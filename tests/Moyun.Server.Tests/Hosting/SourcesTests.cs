@@ -44,7 +44,7 @@ public class SourcesTests
         if (forwarded.Length > 0)
             http.Request.Headers["X-Forwarded-For"] = forwarded.Split('|');
 
-        Assert.Equal(source, Sources.Of(http, BehindProxies));
+        Assert.Equal(source, Sources.SourceOf(http, BehindProxies));
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class SourcesTests
         http.Connection.RemoteIpAddress = IPAddress.Parse(peer);
         http.Request.Headers["X-Forwarded-For"] = "203.0.113.9:5678";
 
-        Assert.Equal("198.51.100.20", Sources.Of(http, BehindProxies));
+        Assert.Equal("198.51.100.20", Sources.SourceOf(http, BehindProxies));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class SourcesTests
     [InlineData("2001:db8::/48", "")]
     public void A_source_is_counted_for_the_networks_that_hold_it(string source, string networks)
     {
-        Assert.Equal(networks, string.Join(' ', Sources.Networks(source)));
+        Assert.Equal(networks, string.Join(' ', Sources.NetworksOf(source)));
     }
 
     [Theory]
@@ -82,6 +82,6 @@ public class SourcesTests
     [InlineData(Proxy, null)]
     public void A_connection_is_counted_for_its_address_or_its_site_s_whole_ipv6_network(string peer, string? site)
     {
-        Assert.Equal(site, Sources.Site(IPAddress.Parse(peer), BehindProxies));
+        Assert.Equal(site, Sources.SiteOf(IPAddress.Parse(peer), BehindProxies));
     }
 }
