@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Options;
 
 namespace Moyun.Server;
 
@@ -38,6 +39,10 @@ public sealed class StationHost : IAsyncDisposable
 
     /// <summary>Connections held at once, at most: in all, and from one site other than a trusted proxy.</summary>
     public (int Total, int PerSite) Connections => (gate.Total, gate.PerSite);
+
+    /// <summary>For tests: options as the station configured Kestrel and its transport with them.</summary>
+    internal T Configured<T>()
+        where T : class => web.Services.GetRequiredService<IOptions<T>>().Value;
 
     internal Realm Realm { get; }
     internal ConnectionGate Gate => gate;
