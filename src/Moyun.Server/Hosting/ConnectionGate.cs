@@ -275,18 +275,22 @@ sealed class ConnectionGate : IDisposable
     }
 
     /// <summary>
-    /// An answer waits for its caller to take what came before it. A wait begins a slow spell unless one has begun
-    /// already, and each wait that ends shows that the caller took a quarter of the connection's buffer at least.
+    /// An answer waits for its caller to take what came before it. The time that answers wait adds up until the caller
+    /// has taken a whole buffer, as <see cref="TakenInTime"/> waits that end show: a caller is judged by how long its
+    /// answers wait, and not by how long ago one first did.
     /// </summary>
     void Waiting(Held held, bool waiting)
     {
         lock (held)
         {
-            held.Waiting = waiting;
-            if (waiting && held.SlowSince == 0)
-                (held.SlowSince, held.Taken) = (Math.Max(options.Clock.GetTimestamp(), 1), 0);
-            else if (!waiting && ++held.Taken >= TakenInTime)
-                held.SlowSince = 0;
+            long now = options.Clock.GetTimestamp();
+            if (!waiting)
+            {
+                held.Waited += options.Clock.GetElapsedTime(held.WaitingSince, now);
+                if (++held.Taken >= TakenInTime)
+                    (held.Waited, held.Taken) = (TimeSpan.Zero, 0);
+            }
+            (held.Waiting, held.WaitingSince) = (waiting, now);
         }
     }
 
@@ -307,8 +311,7 @@ sealed class ConnectionGate : IDisposable
     {
         lock (held)
             return held.Waiting
-                && held.SlowSince > 0
-                && options.Clock.GetElapsedTime(held.SlowSince) >= options.Limits.UnreadTime;
+                && held.Waited + options.Clock.GetElapsedTime(held.WaitingSince) >= options.Limits.UnreadTime;
     }
 
     enum State
@@ -338,8 +341,11 @@ sealed class ConnectionGate : IDisposable
         /// <summary>An answer waits for the caller to take what came before it.</summary>
         public bool Waiting { get; set; }
 
-        /// <summary>When the caller began to take its answers too slowly, or 0.</summary>
-        public long SlowSince { get; set; }
+        /// <summary>When the answer began or ended to wait, on the station's clock.</summary>
+        public long WaitingSince { get; set; }
+
+        /// <summary>How long answers have waited before this one since the caller last took a whole buffer.</summary>
+        public TimeSpan Waited { get; set; }
 
         /// <summary>Waits for the caller that have ended since then.</summary>
         public int Taken { get; set; }
