@@ -402,10 +402,7 @@ sealed class ConnectionGate : IDisposable
 
         ReadResult Seen(ReadResult result)
         {
-            if (result.IsCompleted)
-                // The caller has closed its side: it is gone, whatever Kestrel still has to do.
-                gate.Leave(held);
-            else if (!result.IsCanceled && !result.Buffer.IsEmpty)
+            if (!result.IsCompleted && !result.IsCanceled && !result.Buffer.IsEmpty)
                 gate.Arrived(held);
             return result;
         }

@@ -240,6 +240,25 @@ public sealed class ConnectionsTests
         cut.Dispose();
     }
 
+    /// <summary>
+    /// The station reads ahead of a request being answered only so far, and so does not read the end of a connection
+    /// whose caller hung up behind requests it sent on: the system has seen it, and the station asks the system.
+    /// </summary>
+    [Fact]
+    public async Task A_caller_at_its_share_that_hangs_up_behind_requests_not_yet_read_opens_the_next_at_once()
+    {
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options => Answering(Bound(options), hashes));
+        using var kept = await IdleAsync(station, 2);
+        var unread = await AnsweringAsync(station, 2);
+        // More than the station reads ahead for one connection, and less than the system takes in besides.
+        await unread.SendAsync(string.Concat(Enumerable.Repeat(Bulletin, 20 * 1024 / Bulletin.Length)));
+        unread.Dispose();
+
+        Assert.Equal("answered 200", await AskAsync(2, station.Ports.Mountain));
+        hashes.LetGo();
+    }
+
     [Fact]
     public async Task Clients_that_pipeline_requests_and_never_read_are_let_go_while_a_player_signs_in()
     {
