@@ -341,7 +341,7 @@ sealed class ConnectionGate : IDisposable
         /// <summary>An answer waits for the caller to take what came before it.</summary>
         public bool Waiting { get; set; }
 
-        /// <summary>When the answer began or ended to wait, on the station's clock.</summary>
+        /// <summary>When the last wait for the caller began or ended, on the station's clock.</summary>
         public long WaitingSince { get; set; }
 
         /// <summary>How long answers have waited before this one since the caller last took a whole buffer.</summary>
