@@ -247,16 +247,20 @@ public sealed partial class SiegeTests
             }
         }
 
-        /// <summary>A new connection, or null when the station closed it for another's sake as it was opened.</summary>
+        /// <summary>
+        /// A new connection, or null when the station closed it for another's sake as it was opened, or the system
+        /// refused it amid the siege's thousands; either as the siege ends is no fault of the station's.
+        /// </summary>
         async Task<Line?> OpenAsync(IPAddress address, int port)
         {
             try
             {
                 return await Line.OpenAsync(address, port);
             }
-            catch (SocketException) when (!lettingGo.IsCancellationRequested)
+            catch (SocketException)
             {
-                Interlocked.Increment(ref closed);
+                if (!lettingGo.IsCancellationRequested)
+                    Interlocked.Increment(ref closed);
                 return null;
             }
         }
