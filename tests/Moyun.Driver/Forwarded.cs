@@ -12,6 +12,7 @@ public static class Forwarded
         };
         request.Headers.Add("X-Forwarded-For", caller);
         using var patience = new CancellationTokenSource(TestStation.Patience);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             using var response = await station.Http.SendAsync(request, patience.Token);
@@ -20,6 +21,10 @@ public static class Forwarded
         catch (OperationCanceledException) when (patience.IsCancellationRequested)
         {
             throw TestStation.Unanswered("/api", body.op);
+        }
+        catch (HttpRequestException error) when (error.StatusCode == null)
+        {
+            throw TestStation.Failed(error, "/api", body.op, null, watch.Elapsed);
         }
     }
 }

@@ -108,6 +108,8 @@ public sealed class TestPlayer(TestStation station, string name, int world = 1)
     {
         using var content = TestStation.Json(body as byte[] ?? JsonSerializer.SerializeToUtf8Bytes(body, Json));
         using var patience = new CancellationTokenSource(TestStation.Patience);
+        var op = (body as Request)?.op ?? (body as IdentityRequest)?.op;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             using var response = await station
@@ -118,7 +120,11 @@ public sealed class TestPlayer(TestStation station, string name, int world = 1)
         }
         catch (OperationCanceledException) when (patience.IsCancellationRequested)
         {
-            throw TestStation.Unanswered(path, (body as Request)?.op ?? (body as IdentityRequest)?.op);
+            throw TestStation.Unanswered(path, op);
+        }
+        catch (HttpRequestException error) when (error.StatusCode == null)
+        {
+            throw TestStation.Failed(error, path, op, From, watch.Elapsed);
         }
     }
 

@@ -149,6 +149,10 @@ public sealed class TestStation : IDisposable
 
     internal StationHost Host => host!;
 
+    /// <summary>Options as the running station configured Kestrel and its transport with them.</summary>
+    internal T Configured<T>()
+        where T : class => host!.Configured<T>();
+
     /// <summary>Changes a player behind their back, without raising their revision.</summary>
     internal void Edit(int id, Action<Player> change)
     {
@@ -181,6 +185,35 @@ public sealed class TestStation : IDisposable
             $"The station did not answer {op} at {path} in {Patience.TotalSeconds} s: a try left waiting, as on a clock "
                 + "that nothing moves, or a rule that never lets it through."
         );
+
+    /// <summary>
+    /// What a test fails with when the station gave no answer: whether it refused the connection, closed it or reset
+    /// it, from where and how soon.
+    /// </summary>
+    public static HttpRequestException Failed(
+        HttpRequestException error,
+        string path,
+        string? op,
+        IPAddress? from,
+        TimeSpan took
+    )
+    {
+        var socket = error.InnerException as SocketException ?? error.InnerException?.InnerException as SocketException;
+        var what = (error.HttpRequestError, socket?.SocketErrorCode) switch
+        {
+            (_, SocketError.ConnectionRefused) => "refused the connection for",
+            (_, SocketError.ConnectionReset) => "reset the connection of",
+            (_, SocketError.TimedOut) => "let the connection time out for",
+            (HttpRequestError.ResponseEnded, _) => "closed the connection without answering",
+            var (kind, code) => $"failed ({kind}, {code?.ToString() ?? "no socket error"})",
+        };
+        return new(
+            error.HttpRequestError,
+            $"The station {what} {op} at {path} from {from ?? IPAddress.Loopback} after "
+                + $"{took.TotalMilliseconds:F0} ms: {error.Message}",
+            error
+        );
+    }
 
     /// <summary>
     /// Waits for the station, off the test runner's synchronisation context, which the waiting thread may be holding

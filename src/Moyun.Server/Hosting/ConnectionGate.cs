@@ -183,12 +183,27 @@ sealed class ConnectionGate : IDisposable
     {
         lock (gate)
             if (held.Stage != ConnectionStage.Answering)
+            {
                 order.Move(held, ConnectionStage.Receiving);
+                EndSlowSpell(held);
+            }
+    }
+
+    /// <summary>
+    /// A caller that asks again with no answer of its own left waiting has taken all it was sent: its slow spell, if
+    /// any, is over, however slowly it took the last answer. One that asks while its answers still wait, as one that
+    /// sends requests and never reads does, keeps its spell.
+    /// </summary>
+    static void EndSlowSpell(Held held)
+    {
+        lock (held)
+            if (!held.Waiting)
+                held.SlowSince = 0;
     }
 
     /// <summary>
     /// An answer waits for its caller to take what came before it, or has stopped waiting. The first wait begins a slow
-    /// spell, which lasts until a write goes out without waiting.
+    /// spell, which lasts until a write goes out without waiting or the caller, its answers taken, asks again.
     /// </summary>
     void Waiting(Held held, bool waiting)
     {
@@ -354,10 +369,7 @@ sealed class ConnectionGate : IDisposable
 
         ReadResult Seen(ReadResult result)
         {
-            if (result.IsCompleted)
-                // The caller has closed its side: it is gone, whatever Kestrel still has to do.
-                gate.CountOut(held);
-            else if (!result.IsCanceled && !result.Buffer.IsEmpty)
+            if (!result.IsCompleted && !result.IsCanceled && !result.Buffer.IsEmpty)
                 gate.Arrived(held);
             return result;
         }

@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Options;
 
 namespace Moyun.Server;
 
@@ -67,6 +68,10 @@ public sealed class StationHost : IAsyncDisposable
             return (socket.ReceiveBufferSize, socket.SendBufferSize);
         }
     }
+
+    /// <summary>For tests: options as the station configured Kestrel and its transport with them.</summary>
+    internal T Configured<T>()
+        where T : class => web.Services.GetRequiredService<IOptions<T>>().Value;
 
     internal Realm Realm { get; }
     internal ConnectionGate Gate => gate;

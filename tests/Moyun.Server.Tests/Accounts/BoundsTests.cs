@@ -7,7 +7,7 @@ namespace Moyun.Server.Tests;
 /// Sign-in state under a flood from ever-new sources: bounded in entries and in memory, whatever the flood. Run alone,
 /// so that no other test's objects are weighed with it.
 /// </summary>
-[Collection(nameof(BoundsTests))]
+[Collection(nameof(Alone))]
 public sealed class BoundsTests(ITestOutputHelper output)
 {
     const int Tries = 1_000_000;
@@ -61,5 +61,6 @@ public sealed class BoundsTests(ITestOutputHelper output)
     }
 }
 
-[CollectionDefinition(nameof(BoundsTests), DisableParallelization = true)]
+/// <summary>Tests that run with no other test beside them: they weigh memory, start a station of their own, or set what the whole process shares.</summary>
+[CollectionDefinition(nameof(Alone), DisableParallelization = true)]
 public sealed class Alone;

@@ -8,6 +8,11 @@ namespace Moyun.Server.Tests;
 /// <summary>Guesses at one name from a flood of addresses, each at the pace its own limit allows.</summary>
 public sealed class NameGuessesTests(ITestOutputHelper output)
 {
+    /// <summary>Wrong passwords that a name takes in <see cref="NameWindow"/> from every try without its device's token, as the README says.</summary>
+    const int NameGuesses = 100;
+
+    static readonly TimeSpan NameWindow = TimeSpan.FromMinutes(15);
+
     const int Addresses = 250;
     const int GuessesEach = 4;
     const string NewPassword = "new-lantern";
@@ -30,7 +35,6 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         var deviceToken = owner.Last.deviceToken;
         var code = Ask(owner, new() { op = "prepare", current = TestPlayer.Password }).recovery;
         Assert.True(Ask(owner, new() { op = "confirm", recovery = code }).ok);
-        var limit = Strangers.Shipped.NameGuesses;
         var checkedBefore = held.Served.Length;
 
         // Each hash runs until the station has had the time to turn others away.
@@ -63,8 +67,8 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
             $"{answers.Count} guesses, {busy} sent again when busy: {held.Served.Length - checkedBefore} checked, "
                 + string.Join(", ", answers.CountBy(reply => reply.code))
         );
-        Assert.Equal(limit.Tries, held.Served.Length - checkedBefore);
-        Assert.Equal(limit.Tries, answers.Count(reply => reply.code == "RULE"));
+        Assert.Equal(NameGuesses, held.Served.Length - checkedBefore);
+        Assert.Equal(NameGuesses, answers.Count(reply => reply.code == "RULE"));
         Assert.All(
             answers.Where(reply => reply.code != "RULE"),
             reply => Assert.Equal(("RATE", "尝试次数过多，请 15 分钟后再试"), (reply.code, reply.message))
@@ -99,19 +103,24 @@ public sealed class NameGuessesTests(ITestOutputHelper output)
         var owner = station.Guesser("Ann", host: 2).SignIn("register");
         var deviceToken = owner.Last.deviceToken;
         station.Clock.Advance(Strangers.Shipped.Settling);
-        var limit = Strangers.Shipped.NameGuesses;
 
         var guesses = Enumerable
-            .Range(0, limit.Tries)
+            .Range(0, NameGuesses)
             .Select(address => Guesser(station, address).LogIn($"guess-{address}").code);
         Assert.All(guesses, code => Assert.Equal("RULE", code));
-        Assert.Equal("RATE", Guesser(station, limit.Tries).LogIn("one-more").code);
+        Assert.Equal("RATE", Guesser(station, NameGuesses).LogIn("one-more").code);
 
         // The owner's day-old device gets in by its token; at the owner's day-old address, without it, nobody does.
         var known = owner.Send(SignIn("Ann", TestPlayer.Password, deviceToken));
         Assert.True(known.ok, known.message);
         Assert.Equal("RATE", owner.LogIn(TestPlayer.Password).code);
         Assert.Equal("RATE", owner.LogIn("a-guess-from-the-owner-s-address").code);
+
+        // The name takes guesses again once the window of the first has passed.
+        station.Clock.Advance(NameWindow - TimeSpan.FromSeconds(1));
+        Assert.Equal("RATE", Guesser(station, NameGuesses + 1).LogIn("too-soon").code);
+        station.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal("RULE", Guesser(station, NameGuesses + 2).LogIn("in-the-next-window").code);
     }
 
     static TestPlayer Guesser(TestStation station, int address) =>

@@ -1,5 +1,8 @@
+using System.IO.Pipelines;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Moyun.Server.Tests;
 
@@ -96,6 +99,75 @@ public sealed class ConnectionRefusalTests
         Assert.True(answer is { TurnedAway: true }, "The other site was closed without the station's words.");
         foreach (var line in held)
             line.Dispose();
+    }
+
+    /// <summary>
+    /// Every refusal that may be under way at once is, eight for each of eight sites, and none of their answers has
+    /// gone out yet, as when their callers' links are slow: a newcomer takes none of their places, and goes unanswered.
+    /// </summary>
+    [Fact]
+    public async Task A_refusal_s_place_is_never_taken_before_its_answer_has_gone_out()
+    {
+        var refusals = new ConnectionRefusal(new Limits());
+        var clock = new FakeTimeProvider(TestStation.Epoch);
+        var slow = Enumerable.Range(0, 64).Select(_ => new Caller()).ToArray();
+        var refusing = slow.Select(
+                (caller, index) => refusals.WriteAsync(caller.Connection, $"10.0.0.{index / 8}", clock)
+            )
+            .ToArray();
+        var newcomer = new Caller();
+
+        var turnedAway = refusals.WriteAsync(newcomer.Connection, "10.0.1.1", clock);
+
+        Assert.True(turnedAway.IsCompletedSuccessfully);
+        Assert.Equal(0, newcomer.Sent);
+        Assert.All(refusing, refusal => Assert.False(refusal.IsCompleted));
+        foreach (var caller in slow)
+            Assert.Contains(ConnectionRefusal.Full, await caller.ReadAnswerAsync().WaitAsync(Patience));
+        await Task.WhenAll(refusing).WaitAsync(Patience);
+    }
+
+    /// <summary>A caller on a link so slow that nothing the station writes goes out until the caller reads it.</summary>
+    sealed class Caller
+    {
+        readonly Pipe sending = new();
+        readonly Pipe answering = new(new PipeOptions(pauseWriterThreshold: 1, resumeWriterThreshold: 1));
+
+        public Caller() =>
+            Connection = new DefaultConnectionContext(
+                Guid.NewGuid().ToString("N"),
+                new Duplex(sending.Reader, answering.Writer),
+                new Duplex(answering.Reader, sending.Writer)
+            );
+
+        public ConnectionContext Connection { get; }
+
+        /// <summary>Bytes that the station has written so far.</summary>
+        public long Sent => answering.Reader.TryRead(out var written) ? Peek(written) : 0;
+
+        /// <summary>Reads the whole answer, and hangs up.</summary>
+        public async Task<string> ReadAnswerAsync()
+        {
+            var answer = new StringBuilder();
+            while (true)
+            {
+                var read = await answering.Reader.ReadAsync();
+                answer.Append(Encoding.UTF8.GetString(read.Buffer));
+                answering.Reader.AdvanceTo(read.Buffer.End);
+                if (read.IsCompleted || answer.ToString().Contains(ConnectionRefusal.Full, StringComparison.Ordinal))
+                    break;
+            }
+            await sending.Writer.CompleteAsync();
+            return answer.ToString();
+        }
+
+        long Peek(ReadResult written)
+        {
+            answering.Reader.AdvanceTo(written.Buffer.Start);
+            return written.Buffer.Length;
+        }
+
+        sealed record Duplex(PipeReader Input, PipeWriter Output) : IDuplexPipe;
     }
 
     /// <summary>Sending without end, and sending a little at a time and never hanging up.</summary>

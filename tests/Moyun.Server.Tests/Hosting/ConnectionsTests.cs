@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Moyun.Server.Tests;
 
@@ -11,10 +13,10 @@ public sealed class ConnectionsTests
     public const string HalfSent = "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\n";
     const string StalledBody =
         "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 900\r\n\r\n{";
-    const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
+    internal const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
 
     /// <summary>Requests for the bulletin, sent back to back as a client that pipelines them does.</summary>
-    static readonly byte[] Pipelined = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(Bulletin, 32)));
+    internal static readonly byte[] Pipelined = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(Bulletin, 32)));
 
     [Fact]
     public async Task A_site_is_refused_over_its_share_and_a_full_station_closes_the_idle_and_then_the_longest_stalled()
@@ -25,7 +27,7 @@ public sealed class ConnectionsTests
         var idle = await IdleAsync(station, 2);
         var unused = await Line.OpenAsync(Strangers.Loopback(2), port);
         await station.StandsAsync(unused, "Idle");
-        Assert.Null(await AskAsync(2, port));
+        Assert.Equal("turned away", await AskAsync(2, port));
 
         // Eleven being answered, five sites at their share and one more, and then three stalled fill the station.
         List<Line> answering = [];
@@ -63,6 +65,103 @@ public sealed class ConnectionsTests
             line.Dispose();
     }
 
+    /// <summary>
+    /// Each cheap kind of connection among connections being answered: a newcomer to a full station takes the place of
+    /// one idle after its answer, the longer idle first and even one idle for under a second, before a caller's first
+    /// request that is still coming, and of none being answered while any of these is there, though the heaviest site
+    /// holds enough more than the newcomer's.
+    /// </summary>
+    [Theory]
+    [InlineData("idle, stalled, fresh", "idle")]
+    [InlineData("stalled, fresh", "fresh")]
+    [InlineData("fresh", "fresh")]
+    public async Task A_full_station_closes_a_cheap_connection_before_any_being_answered(string cheapest, string closed)
+    {
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options => Answering(Bound(options), hashes));
+        int port = station.Ports.Mountain;
+        var kinds = cheapest.Split(", ");
+        Dictionary<string, Line> cheap = [];
+        if (kinds.Contains("idle"))
+        {
+            cheap["idle"] = await IdleAsync(station, 2);
+            station.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        if (kinds.Contains("stalled"))
+            cheap["stalled"] = await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(3), port));
+        if (kinds.Contains("fresh"))
+            cheap["fresh"] = await IdleAsync(station, 4);
+        List<Line> answering = [];
+        for (int index = 0; cheap.Count + answering.Count < 16; index++)
+            answering.Add(await AnsweringAsync(station, 5 + index / 2));
+
+        var newcomer = await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(20), port));
+
+        await cheap[closed].ClosedAsync().WaitAsync(Patience);
+        foreach (var (kind, line) in cheap.Where(held => held.Key != closed))
+            Assert.True(station.ConnectionState(line.LocalEndPoint) != null, $"The {kind} one was closed too.");
+        hashes.LetGo();
+        foreach (var line in answering)
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        Assert.Equal(200, (await newcomer.FinishAsync().WaitAsync(Patience))?.Status);
+        foreach (var line in cheap.Values.Concat(answering).Append(newcomer))
+            line.Dispose();
+    }
+
+    /// <summary>
+    /// A connection is counted out as soon as it ends, whoever ends it: its caller hanging up while its request is
+    /// being answered or while it is idle, or the station once it has answered a request that asked to close it.
+    /// </summary>
+    [Theory]
+    [InlineData("hangs up while answered")]
+    [InlineData("hangs up while idle")]
+    [InlineData("is answered and closed by the station")]
+    public async Task A_connection_is_counted_out_as_soon_as_it_ends(string ending)
+    {
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options => Answering(options, hashes));
+        var line = ending switch
+        {
+            "hangs up while answered" => await AnsweringAsync(station, 2),
+            "hangs up while idle" => await IdleAsync(station, 2),
+            _ => await Line.OpenAsync(Strangers.Loopback(2), station.Ports.Mountain),
+        };
+        var peer = line.LocalEndPoint;
+
+        if (ending.StartsWith("hangs up", StringComparison.Ordinal))
+            line.Dispose();
+        else
+        {
+            // The caller keeps its end open: it is the station that closes the connection.
+            await line.SendAsync(Bulletin.Replace("\r\n\r\n", "\r\nConnection: close\r\n\r\n"));
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        }
+
+        // While the hashes are still held, so that a request being answered has not ended.
+        await station.StandsAsync(peer, null);
+        hashes.LetGo();
+        line.Dispose();
+    }
+
+    /// <summary>
+    /// The bounds that Kestrel holds each connection to, as the README gives them: 15 s for its headers, 75 s idle,
+    /// longer than the minute for which the game's HTTP client keeps an idle connection, and 240 bytes a second each
+    /// way after 10 s.
+    /// </summary>
+    [Fact]
+    public void Kestrel_holds_each_connection_to_the_bounds_that_the_README_gives()
+    {
+        using var station = Strangers.Guarded();
+        var limits = station.Configured<KestrelServerOptions>().Limits;
+        var gameKeepsIdle = new SocketsHttpHandler().PooledConnectionIdleTimeout;
+
+        Assert.Equal(TimeSpan.FromSeconds(75), limits.KeepAliveTimeout);
+        Assert.Equal(TimeSpan.FromMinutes(1), gameKeepsIdle);
+        Assert.Equal(TimeSpan.FromSeconds(15), limits.RequestHeadersTimeout);
+        foreach (var rate in new[] { limits.MinRequestBodyDataRate, limits.MinResponseDataRate })
+            Assert.Equal((240.0, TimeSpan.FromSeconds(10)), (rate!.BytesPerSecond, rate.GracePeriod));
+    }
+
     [Fact]
     public async Task A_station_full_of_answers_closes_the_oldest_of_the_heaviest_site_and_never_a_proxy_s()
     {
@@ -79,7 +178,7 @@ public sealed class ConnectionsTests
             answering.Add((host, await AnsweringAsync(station, host)));
 
         // One short of the heaviest takes nothing, so that equals never churn each other.
-        Assert.Null(await AskAsync(8, station.Ports.Mountain));
+        Assert.Equal("turned away", await AskAsync(8, station.Ports.Mountain));
         // A fresh site, and the proxy, which counts as holding none, each close the oldest of the heaviest that came last.
         foreach (var (host, heaviest) in new[] { (9, 7), (20, 6) })
         {
@@ -106,16 +205,16 @@ public sealed class ConnectionsTests
         for (int count = 0; count < 16; count++)
             held.Add(await IdleAsync(station, 2));
         station.Clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal(200, (await AskAsync(3, port))?.Status);
+        Assert.Equal("answered 200", await AskAsync(3, port));
 
         // Sites holding two each fill the station again, with requests that stall, and take the proxy's idle ones.
         for (int host = 4; host < 12; host++)
         for (int count = 0; count < 2; count++)
             held.Add(await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(host), port)));
-        Assert.Null(await AskAsync(4, port));
+        Assert.Equal("turned away", await AskAsync(4, port));
 
         // A connection through the proxy is answered all the same: it carries callers of its own.
-        Assert.Equal(200, (await AskAsync(2, port))?.Status);
+        Assert.Equal("answered 200", await AskAsync(2, port));
         held.ForEach(line => line.Dispose());
     }
 
@@ -132,10 +231,33 @@ public sealed class ConnectionsTests
             cut.Dispose();
             cut = await Line.OpenAsync(Strangers.Loopback(2), port);
             await cut.SendAsync(Bulletin);
-            Assert.True((await cut.AnswerAsync().WaitAsync(Patience))?.Status == 200, $"Refused at the {time}th time.");
+            var answer = await cut.AnswerAsync().WaitAsync(Patience);
+            Assert.True(
+                answer is { TurnedAway: false, Status: 200 },
+                $"At the {time}th time it was {(answer?.TurnedAway == true ? "turned away" : cut.Ended)}."
+            );
             await cut.SendAsync(HalfSent);
         }
         cut.Dispose();
+    }
+
+    /// <summary>
+    /// The station reads ahead of a request being answered only so far, and so does not read the end of a connection
+    /// whose caller hung up behind requests it sent on: the system has seen it, and the station asks the system.
+    /// </summary>
+    [Fact]
+    public async Task A_caller_at_its_share_that_hangs_up_behind_requests_not_yet_read_opens_the_next_at_once()
+    {
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options => Answering(Bound(options), hashes));
+        using var kept = await IdleAsync(station, 2);
+        var unread = await AnsweringAsync(station, 2);
+        // More than the station reads ahead for one connection, and less than the system takes in besides.
+        await unread.SendAsync(string.Concat(Enumerable.Repeat(Bulletin, 20 * 1024 / Bulletin.Length)));
+        unread.Dispose();
+
+        Assert.Equal("answered 200", await AskAsync(2, station.Ports.Mountain));
+        hashes.LetGo();
     }
 
     [Fact]
@@ -283,27 +405,30 @@ public sealed class ConnectionsTests
         return line;
     }
 
-    /// <summary>The station's answer to a whole request on a new connection, or null when it turns the connection away.</summary>
-    static async Task<Answer?> AskAsync(int host, int port)
-    {
-        using var line = await Line.OpenAsync(Strangers.Loopback(host), port);
-        await line.SendAsync(Bulletin);
-        return await line.AnswerAsync().WaitAsync(Patience) is { TurnedAway: false } answer ? answer : null;
-    }
+    /// <summary>What becomes of a request for the bulletin on a new connection.</summary>
+    static async Task<string> AskAsync(int host, int port) =>
+        (await Line.ExchangeAsync(Strangers.Loopback(host), port, Bulletin, Patience)).What;
 }
 
 static class ConnectionStates
 {
     /// <summary>Waits until the station holds the connection as the test expects, or fails after a while.</summary>
-    public static async Task StandsAsync(this TestStation station, Line line, string state)
+    public static Task StandsAsync(this TestStation station, Line line, string state) =>
+        station.StandsAsync(line.LocalEndPoint, state);
+
+    /// <summary>
+    /// Waits until the station holds the connection from <paramref name="peer"/> as the test expects, or no longer
+    /// counts it when <paramref name="state"/> is null, or fails after a while.
+    /// </summary>
+    public static async Task StandsAsync(this TestStation station, IPEndPoint peer, string? state)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string? seen;
-        while ((seen = station.ConnectionState(line.LocalEndPoint)) != state)
+        while ((seen = station.ConnectionState(peer)) != state)
         {
             Assert.True(
                 watch.Elapsed < TimeSpan.FromSeconds(20),
-                $"The connection {line.LocalEndPoint} stands {seen ?? "closed"}, not {state}."
+                $"The connection {peer} stands {seen ?? "counted out"}, not {state ?? "counted out"}."
             );
             await Task.Delay(TimeSpan.FromMilliseconds(5));
         }
@@ -334,12 +459,64 @@ sealed partial class Line(Socket socket) : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sends a whole request on a connection of its own, from <paramref name="from"/>, and reads its answer: what became
+    /// of it says whether it was answered, turned away in the station's words, refused, closed, reset or left unanswered.
+    /// </summary>
+    public static async Task<Outcome> ExchangeAsync(IPAddress from, int port, string request, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        Line line;
+        try
+        {
+            line = await OpenAsync(from, port).WaitAsync(patience);
+        }
+        catch (SocketException error)
+        {
+            return new(null, $"{Failure(error)} as it connected", watch.Elapsed);
+        }
+        catch (TimeoutException)
+        {
+            return new(null, "timed out as it connected", watch.Elapsed);
+        }
+        using (line)
+        {
+            try
+            {
+                await line.SendAsync(request);
+                return await line.AnswerAsync().WaitAsync(patience) is { } answer
+                    ? new(answer, answer.TurnedAway ? "turned away" : $"answered {answer.Status}", watch.Elapsed)
+                    : new(null, $"{line.Ended} unanswered", watch.Elapsed);
+            }
+            catch (SocketException error)
+            {
+                return new(null, $"{Failure(error)} as it was sent", watch.Elapsed);
+            }
+            catch (TimeoutException)
+            {
+                return new(null, "timed out unanswered", watch.Elapsed);
+            }
+        }
+    }
+
+    static string Failure(SocketException error) =>
+        error.SocketErrorCode switch
+        {
+            SocketError.ConnectionRefused => "refused",
+            SocketError.ConnectionReset => "reset by the station",
+            SocketError.TimedOut => "timed out",
+            var code => $"ended by {code}",
+        };
+
     /// <summary>Sends the rest of a request that <see cref="ConnectionsTests.HalfSent"/> began, and reads its answer.</summary>
     public async Task<Answer?> FinishAsync()
     {
         await SendAsync("Content-Type: application/json\r\nContent-Length: 2\r\n\r\n{}");
         return await AnswerAsync();
     }
+
+    /// <summary>How the connection ended, as this caller saw it: closed or reset by the station; null while it is open.</summary>
+    public string? Ended { get; private set; }
 
     public IPEndPoint LocalEndPoint => (IPEndPoint)socket.LocalEndPoint!;
     public int LocalPort => LocalEndPoint.Port;
@@ -394,6 +571,15 @@ sealed partial class Line(Socket socket) : IDisposable
         }
     }
 
+    /// <summary>Reads at least so many more bytes of answers, kept for <see cref="AnswerAsync"/>; false if the connection ends first.</summary>
+    public async Task<bool> TakeAsync(int bytes)
+    {
+        for (int until = read.Count + bytes; read.Count < until; )
+            if (!await ReadMoreAsync(most: until - read.Count))
+                return false;
+        return true;
+    }
+
     /// <summary>Ends when the station closes the connection, or when the caller gives up.</summary>
     public async Task ClosedAsync(CancellationToken givingUp = default)
     {
@@ -410,23 +596,35 @@ sealed partial class Line(Socket socket) : IDisposable
         return -1;
     }
 
-    async Task<bool> ReadMoreAsync(CancellationToken givingUp = default)
+    async Task<bool> ReadMoreAsync(CancellationToken givingUp = default, int most = 4096)
     {
-        var buffer = new byte[4096];
+        var buffer = new byte[Math.Min(most, 4096)];
         try
         {
             int count = await socket.ReceiveAsync(buffer, givingUp);
             read.AddRange(buffer.AsSpan(0, count));
+            if (count == 0)
+                Ended ??= "closed by the station";
             return count > 0;
         }
-        catch (SocketException)
+        catch (SocketException error)
         {
+            Ended ??=
+                error.SocketErrorCode == SocketError.ConnectionReset
+                    ? "reset by the station"
+                    : $"ended by {error.SocketErrorCode}";
             return false;
         }
     }
 
     [GeneratedRegex(@"\r\nContent-Length: *(\d+)", RegexOptions.IgnoreCase)]
     private static partial Regex ContentLength();
+}
+
+/// <summary>What became of a request: its answer if it had one, said in a few words, and how long that took.</summary>
+sealed record Outcome(Answer? Answer, string What, TimeSpan Took)
+{
+    public override string ToString() => $"{What} after {Took.TotalMilliseconds:F0} ms";
 }
 
 /// <summary>An answer's status, body and headers.</summary>

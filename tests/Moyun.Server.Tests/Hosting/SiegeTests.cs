@@ -46,7 +46,7 @@ public sealed partial class SiegeTests
         using var station = ChildStation.Start(OpenFiles, registry.DataFolder);
         var signer = Strangers.Loopback(7);
         // The player has played before the siege, so that the station is no longer compiling what a sign-in runs.
-        Assert.True((await station.SignInAsync(signer, login))?.ok);
+        station.SignedIn(await station.SignInAsync(signer, login), "before the siege");
         var besiegers = Enumerable
             .Range(signer.GetAddressBytes()[3] + 1, attackers)
             .Select(Strangers.Loopback)
@@ -58,10 +58,9 @@ public sealed partial class SiegeTests
             using var second = new PeriodicTimer(TimeSpan.FromSeconds(1));
             for (int signIn = 0; signIn < signIns; signIn++)
             {
-                var watch = Stopwatch.StartNew();
-                var reply = await station.SignInAsync(signer, login);
-                Assert.True(watch.Elapsed < Answered, $"Sign-in {signIn} took {watch.Elapsed}.");
-                Assert.True(reply?.ok, reply?.message);
+                var outcome = await station.SignInAsync(signer, login);
+                station.SignedIn(outcome, $"{signIn}, with {siege.Closed} of the siege's closed so far");
+                Assert.True(outcome.Took < Answered, $"Sign-in {signIn} took {outcome.Took}.");
                 Assert.InRange(station.OpenFiles, 0, OpenFiles - 1);
                 await second.WaitForNextTickAsync();
             }
@@ -70,7 +69,7 @@ public sealed partial class SiegeTests
 
         // Each closed its connections as the siege ended, and is counted out at once.
         foreach (var besieger in besiegers)
-            Assert.True((await station.SignInAsync(besieger, new() { op = "login" }))?.ok);
+            station.SignedIn(await station.SignInAsync(besieger, new() { op = "login" }), $"from {besieger}");
         Assert.False(station.Exited);
     }
 
@@ -79,11 +78,25 @@ public sealed partial class SiegeTests
     {
         readonly Process process;
 
-        ChildStation(Process process, string listening)
+        /// <summary>What the station printed after it began to listen, and its errors, for a test that fails.</summary>
+        readonly ConcurrentQueue<string> printed = [];
+
+        ChildStation(Process process)
         {
             this.process = process;
-            Port = int.Parse(Ports().Matches(listening)[1].Groups[1].Value);
-            PerSite = int.Parse(Bounds().Match(listening).Groups[2].Value);
+            var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+            process.OutputDataReceived += (_, line) =>
+            {
+                if (line.Data != null && !listening.TrySetResult(line.Data))
+                    Print(line.Data);
+            };
+            process.ErrorDataReceived += (_, line) => Print(line.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!listening.Task.Wait(Patience))
+                throw new TimeoutException("The station did not say that it was listening.");
+            Port = int.Parse(Ports().Matches(listening.Task.Result)[1].Groups[1].Value);
+            PerSite = int.Parse(Bounds().Match(listening.Task.Result).Groups[2].Value);
         }
 
         /// <summary>The mountain world's.</summary>
@@ -95,9 +108,31 @@ public sealed partial class SiegeTests
         public int OpenFiles => Directory.GetFileSystemEntries($"/proc/{process.Id}/fd").Length;
         public bool Exited => process.HasExited;
 
+        /// <summary>Fails unless the sign-in got in, saying what became of it and how the station stands.</summary>
+        public void SignedIn(Outcome outcome, string which)
+        {
+            if (outcome.Answer is { TurnedAway: false } answer && Wire.Read<Reply>(answer.Body) is { ok: true })
+                return;
+            var reply = outcome.Answer is { } some ? Wire.TryRead<Reply>(some.Body) : null;
+            var state = process.HasExited ? $"exited with {process.ExitCode}" : $"running with {OpenFiles} files open";
+            Assert.Fail(
+                $"Sign-in {which} was {outcome}{(reply is { } said ? $" ({said.code}: {said.message})" : "")}; "
+                    + $"the station is {state}. It printed: {string.Join(" / ", printed.TakeLast(20))}"
+            );
+        }
+
+        void Print(string? line)
+        {
+            if (string.IsNullOrEmpty(line))
+                return;
+            printed.Enqueue(line);
+            while (printed.Count > 100)
+                printed.TryDequeue(out _);
+        }
+
         public static ChildStation Start(int openFiles, string dataFolder)
         {
-            var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true };
+            var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true };
             string[] arguments =
             [
                 "-c",
@@ -113,30 +148,32 @@ public sealed partial class SiegeTests
             foreach (var argument in arguments)
                 start.ArgumentList.Add(argument);
             var process = Process.Start(start)!;
-            var listening = process.StandardOutput.ReadLineAsync();
-            if (!listening.Wait(Patience))
+            try
+            {
+                return new(process);
+            }
+            catch
             {
                 process.Kill();
-                throw new TimeoutException("The station did not say that it was listening.");
+                process.Dispose();
+                throw;
             }
-            return new(process, listening.Result ?? "");
         }
 
-        /// <summary>Signs in to one account from <paramref name="from"/>, on a connection of its own; null when turned away.</summary>
-        public async Task<Reply?> SignInAsync(IPAddress from, Request request)
+        /// <summary>Signs in to one account from <paramref name="from"/>, on a connection of its own.</summary>
+        public Task<Outcome> SignInAsync(IPAddress from, Request request)
         {
             request.name = "阿青";
             request.password = TestPlayer.Password;
             request.text = "linux";
             var body = Wire.Bytes(request);
-            using var line = await Line.OpenAsync(from, Port);
-            await line.SendAsync(
+            return Line.ExchangeAsync(
+                from,
+                Port,
                 "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
-                    + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n{Encoding.UTF8.GetString(body)}"
+                    + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n{Encoding.UTF8.GetString(body)}",
+                Patience
             );
-            return await line.AnswerAsync().WaitAsync(Patience) is { TurnedAway: false } answer
-                ? Wire.Read<Reply>(answer.Body)
-                : null;
         }
 
         public void Dispose()
@@ -210,16 +247,20 @@ public sealed partial class SiegeTests
             }
         }
 
-        /// <summary>A new connection, or null when the station closed it for another's sake as it was opened.</summary>
+        /// <summary>
+        /// A new connection, or null when the station closed it for another's sake as it was opened, or the system
+        /// refused it amid the siege's thousands; either as the siege ends is no fault of the station's.
+        /// </summary>
         async Task<Line?> OpenAsync(IPAddress address, int port)
         {
             try
             {
                 return await Line.OpenAsync(address, port);
             }
-            catch (SocketException) when (!lettingGo.IsCancellationRequested)
+            catch (SocketException)
             {
-                Interlocked.Increment(ref closed);
+                if (!lettingGo.IsCancellationRequested)
+                    Interlocked.Increment(ref closed);
                 return null;
             }
         }
