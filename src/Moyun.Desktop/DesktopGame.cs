@@ -23,6 +23,7 @@ sealed class DesktopGame : IDisposable
     public DesktopGame(string dataFolder, int stationPort, string? cloudOrigin)
     {
         NativeHeap.ReturnLargeBlocks();
+        ShortTurns.AskForCallingThread();
         window = OpenWindow();
         host = new DesktopHost(dataFolder);
         host.KeepFolder();
