@@ -221,10 +221,5 @@ public sealed class ConnectionRefusalTests
         $$"""{"op":"login","name":"阿青","password":"{{TestPlayer.Password}}"{{new string(' ', padding)}}}""";
 
     /// <summary>A whole sign-in, as the game sends it.</summary>
-    static string SignIn(int padding)
-    {
-        var body = LoginBody(padding);
-        return "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
-            + $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n\r\n{body}";
-    }
+    static string SignIn(int padding) => Line.Post(LoginBody(padding));
 }

@@ -380,18 +380,16 @@ public sealed class ConnectionsTests
     static async Task<Line> AnsweringAsync(TestStation station, int host)
     {
         var line = await Line.OpenAsync(Strangers.Loopback(host), station.Ports.Mountain);
-        var body = Wire.Bytes(
-            new Request
-            {
-                op = "register",
-                name = $"客{line.LocalPort}",
-                password = TestPlayer.Password,
-                text = "linux",
-            }
-        );
         await line.SendAsync(
-            "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
-                + $"Content-Length: {body.Length}\r\n\r\n{Encoding.UTF8.GetString(body)}"
+            Line.Post(
+                new Request
+                {
+                    op = "register",
+                    name = $"客{line.LocalPort}",
+                    password = TestPlayer.Password,
+                    text = "linux",
+                }
+            )
         );
         await station.StandsAsync(line, "Answering");
         return line;
@@ -439,6 +437,15 @@ static class ConnectionStates
 sealed partial class Line(Socket socket) : IDisposable
 {
     readonly List<byte> read = [];
+
+    /// <summary>A whole request to the station with <paramref name="body"/>, as the game sends it.</summary>
+    public static string Post(string body, bool close = false) =>
+        "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
+        + $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n{(close ? "Connection: close\r\n" : "")}\r\n{body}";
+
+    /// <inheritdoc cref="Post(string, bool)"/>
+    public static string Post(Request request, bool close = false) =>
+        Post(Encoding.UTF8.GetString(Wire.Bytes(request)), close);
 
     /// <param name="receiveBuffer">The system's buffer for what comes, when the test sets it.</param>
     public static async Task<Line> OpenAsync(IPAddress from, int port, int? receiveBuffer = null)

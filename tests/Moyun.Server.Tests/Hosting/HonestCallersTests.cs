@@ -26,20 +26,17 @@ public sealed class HonestCallersTests
         for (int stranger = 0; stranger < 30; stranger++)
         {
             using var line = await Line.OpenAsync(Strangers.Loopback(40 + stranger % 3), port);
-            var body = Encoding.UTF8.GetString(
-                Wire.Bytes(
+            await line.SendAsync(
+                Line.Post(
                     new Request
                     {
                         op = "register",
                         name = $"客{stranger}",
                         password = TestPlayer.Password,
                         text = "linux",
-                    }
+                    },
+                    close: true
                 )
-            );
-            await line.SendAsync(
-                "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
-                    + $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}"
             );
             var answer = await line.AnswerAsync().WaitAsync(Patience);
             Assert.True(answer != null, $"Stranger {stranger} was closed unanswered.");

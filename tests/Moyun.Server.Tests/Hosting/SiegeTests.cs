@@ -166,14 +166,7 @@ public sealed partial class SiegeTests
             request.name = "阿青";
             request.password = TestPlayer.Password;
             request.text = "linux";
-            var body = Wire.Bytes(request);
-            return Line.ExchangeAsync(
-                from,
-                Port,
-                "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
-                    + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n{Encoding.UTF8.GetString(body)}",
-                Patience
-            );
+            return Line.ExchangeAsync(from, Port, Line.Post(request, close: true), Patience);
         }
 
         public void Dispose()

@@ -133,22 +133,16 @@ public sealed partial class UnreadTests
         await stuffed.WaitAsync(Patience);
     }
 
-    static string SignIn(string name)
-    {
-        var body = Encoding.UTF8.GetString(
-            Wire.Bytes(
-                new Request
-                {
-                    op = "login",
-                    name = name,
-                    password = TestPlayer.Password,
-                    text = "linux",
-                }
-            )
+    static string SignIn(string name) =>
+        Line.Post(
+            new Request
+            {
+                op = "login",
+                name = name,
+                password = TestPlayer.Password,
+                text = "linux",
+            }
         );
-        return "POST /api HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\n"
-            + $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n\r\n{body}";
-    }
 
     /// <summary>
     /// The system's buffers for the station's end of the connection from <paramref name="peer"/>, what comes and what
