@@ -31,18 +31,18 @@ public sealed class EvictionOrderTests
     )
     {
         var clock = new FakeTimeProvider();
-        var specs = connections
+        var held = connections
             .Split(", ")
-            .Select(spec => spec.Split(' '))
+            .Select(connection => connection.Split(' '))
             .Select(parts => (Label: parts[0], Site: parts[1], Stage: parts[2], Seconds: double.Parse(parts[3])))
             .ToList();
-        var order = new EvictionOrder(new Limits(), clock, specs.Count, perSite: 8);
-        var oldest = specs.Max(spec => spec.Seconds);
+        var order = new EvictionOrder(new Limits(), clock, held.Count, perSite: 8);
+        var oldest = held.Max(connection => connection.Seconds);
         Dictionary<EvictionOrder.Place, string> labels = [];
-        foreach (var spec in specs.OrderByDescending(spec => spec.Seconds))
+        foreach (var connection in held.OrderByDescending(connection => connection.Seconds))
         {
-            clock.SetUtcNow(clock.Start + TimeSpan.FromSeconds(oldest - spec.Seconds));
-            labels[Stand(order, spec.Site, spec.Stage)] = spec.Label;
+            clock.SetUtcNow(clock.Start + TimeSpan.FromSeconds(oldest - connection.Seconds));
+            labels[Stand(order, connection.Site, connection.Stage)] = connection.Label;
         }
         clock.SetUtcNow(clock.Start + TimeSpan.FromSeconds(oldest));
 
