@@ -149,10 +149,6 @@ public sealed class TestStation : IDisposable
 
     internal StationHost Host => host!;
 
-    /// <summary>Options as the running station configured Kestrel and its transport with them.</summary>
-    internal T Configured<T>()
-        where T : class => host!.Configured<T>();
-
     /// <summary>Changes a player behind their back, without raising their revision.</summary>
     internal void Edit(int id, Action<Player> change)
     {

@@ -152,7 +152,7 @@ public sealed class ConnectionsTests
     public void Kestrel_holds_each_connection_to_the_bounds_that_the_README_gives()
     {
         using var station = Strangers.Guarded();
-        var limits = station.Configured<KestrelServerOptions>().Limits;
+        var limits = station.Host.Configured<KestrelServerOptions>().Limits;
         var gameKeepsIdle = new SocketsHttpHandler().PooledConnectionIdleTimeout;
 
         Assert.Equal(TimeSpan.FromSeconds(75), limits.KeepAliveTimeout);

@@ -115,8 +115,8 @@ public sealed partial class UnreadTests
         await station.StandsAsync(line, "Unread");
 
         var (received, sent) = SystemBuffers(station.Ports.Mountain, line.LocalEndPoint);
-        var kestrel = station.Configured<KestrelServerOptions>().Limits;
-        var sockets = station.Configured<SocketTransportOptions>();
+        var kestrel = station.Host.Configured<KestrelServerOptions>().Limits;
+        var sockets = station.Host.Configured<SocketTransportOptions>();
         long queued =
             new[]
             {
