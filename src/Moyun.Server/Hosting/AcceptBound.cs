@@ -1,6 +1,5 @@
 using System.Net;
 using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Http.Features;
 
 namespace Moyun.Server;
 
@@ -94,55 +93,15 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most, Action<
     }
 
     /// <summary>An accepted connection, counted out once, when it is disposed: its socket is closed by then.</summary>
-    sealed class Counted(ConnectionContext connection, SemaphoreSlim room) : ConnectionContext
+    sealed class Counted(ConnectionContext connection, SemaphoreSlim room) : WrappedConnection(connection)
     {
         int disposed;
-
-        public override string ConnectionId
-        {
-            get => connection.ConnectionId;
-            set => connection.ConnectionId = value;
-        }
-
-        public override IFeatureCollection Features => connection.Features;
-
-        public override IDictionary<object, object?> Items
-        {
-            get => connection.Items;
-            set => connection.Items = value;
-        }
-
-        public override System.IO.Pipelines.IDuplexPipe Transport
-        {
-            get => connection.Transport;
-            set => connection.Transport = value;
-        }
-
-        public override CancellationToken ConnectionClosed
-        {
-            get => connection.ConnectionClosed;
-            set => connection.ConnectionClosed = value;
-        }
-
-        public override EndPoint? LocalEndPoint
-        {
-            get => connection.LocalEndPoint;
-            set => connection.LocalEndPoint = value;
-        }
-
-        public override EndPoint? RemoteEndPoint
-        {
-            get => connection.RemoteEndPoint;
-            set => connection.RemoteEndPoint = value;
-        }
-
-        public override void Abort(ConnectionAbortedException abortReason) => connection.Abort(abortReason);
 
         public override async ValueTask DisposeAsync()
         {
             try
             {
-                await connection.DisposeAsync().ConfigureAwait(false);
+                await Inner.DisposeAsync().ConfigureAwait(false);
             }
             finally
             {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
@@ -11,11 +12,12 @@ namespace Moyun.Server;
 /// <summary>
 /// Bounds the connections that the station holds at once, in all and from each site (<see cref="Sources.SiteOf"/>),
 /// before a byte of theirs is read: the plumbing, which tells <see cref="EvictionOrder"/> how each connection stands
-/// and closes the one that it chooses for a newcomer. One that the bounds do not allow is told that the station is
-/// full, and let go (<see cref="ConnectionRefusal"/>). A connection whose caller, while its answers wait, takes less
-/// than <see cref="Limits.UnreadBytes"/> of them in each <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps the station below its open-file limit, with room
-/// for its own files; Kestrel's own bound would count each of the three ports apart, and would close the newcomer in
-/// place of an idle connection.
+/// and lets go the one that it chooses for a newcomer. One that the bounds do not allow, and one let go for a newcomer
+/// once the answer it was being written has gone, is told that the station is full, and let go
+/// (<see cref="ConnectionRefusal"/>): never reset. A connection whose caller, while its answers wait, takes less than
+/// <see cref="Limits.UnreadBytes"/> of them in each <see cref="Limits.UnreadTime"/> is closed. The bound in all keeps
+/// the station below its open-file limit, with room for its own files; Kestrel's own bound would count each of the
+/// three ports apart, and would close the newcomer in place of an idle connection.
 /// </summary>
 sealed class ConnectionGate : IDisposable
 {
@@ -62,7 +64,7 @@ sealed class ConnectionGate : IDisposable
     /// A connection middleware: passes the connection on, watched, if the bounds allow it, in place of another if
     /// the station is full, or else answers it with a refusal and lets it go.
     /// </summary>
-    public async Task ServeAsync(ConnectionContext connection, Func<Task> next)
+    public async Task ServeAsync(ConnectionContext connection, ConnectionDelegate next)
     {
         var site = Sources.SiteOf((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
         var socket = connection.Features.Get<IConnectionSocketFeature>()?.Socket;
@@ -75,20 +77,23 @@ sealed class ConnectionGate : IDisposable
             await refusals.WriteAsync(connection, site, options.Clock);
             return;
         }
-        // Outside the lock: closing a connection may run its callbacks at once.
-        closed?.Connection.Abort(new ConnectionAbortedException("A newcomer took the place of a cheaper connection."));
+        // Outside the lock: letting a connection go may run its reader's continuation at once.
+        closed?.Transport.LetGo();
         using var hungUp = connection.ConnectionClosed.Register(() => CountOut(held));
         var transport = connection.Transport;
-        connection.Transport = new Watched(transport, this, held);
+        connection.Transport = held.Transport;
         try
         {
-            await next();
+            await next(new Kept(connection, held.Transport));
         }
         finally
         {
             connection.Transport = transport;
             CountOut(held);
         }
+        // Told in the same words as a newcomer turned away, behind whatever it was sent before.
+        if (held.Transport.LettingGo)
+            await refusals.WriteAsync(connection, site, options.Clock, behind: held.Written > 0);
     }
 
     /// <summary>
@@ -141,6 +146,7 @@ sealed class ConnectionGate : IDisposable
     (Held Held, Held? Closed)? Admit(ConnectionContext connection, string? site, Socket? socket)
     {
         var held = new Held(connection, site, socket);
+        held.Transport = new Watched(connection.Transport, this, held);
         lock (gate)
         {
             if (!order.Admit(held, out var closed))
@@ -274,6 +280,9 @@ sealed class ConnectionGate : IDisposable
         public ConnectionContext Connection => connection;
         public Socket? Socket => socket;
 
+        /// <summary>The transport that the station reads and writes the connection by, watched.</summary>
+        public Watched Transport { get; set; } = null!;
+
         /// <summary>An answer waits for the caller to take what came before it.</summary>
         public bool Waiting { get; set; }
 
@@ -288,6 +297,19 @@ sealed class ConnectionGate : IDisposable
 
         /// <summary>What had gone to the caller when the slow spell began.</summary>
         public long SentBefore { get; set; }
+    }
+
+    /// <summary>
+    /// A connection as the station's HTTP reader sees it: one let go is not closed when the reader, handed the end of a
+    /// request cut short, takes it for the caller's and closes the connection for it.
+    /// </summary>
+    sealed class Kept(ConnectionContext connection, Watched transport) : WrappedConnection(connection)
+    {
+        public override void Abort(ConnectionAbortedException abortReason)
+        {
+            if (!transport.IsLetGo)
+                Inner.Abort(abortReason);
+        }
     }
 
     /// <summary>A request's body, which tells the gate when it has all come.</summary>
@@ -338,100 +360,242 @@ sealed class ConnectionGate : IDisposable
         }
     }
 
-    /// <summary>A connection's transport, which tells the gate when request bytes come and when answers wait.</summary>
-    sealed class Watched(IDuplexPipe transport, ConnectionGate gate, Held held) : IDuplexPipe
+    /// <summary>
+    /// A connection's transport, which tells the gate when request bytes come and when answers wait, and lets the
+    /// connection go for a newcomer without closing it: the station's HTTP reader is handed the end of the input at its
+    /// next read, or at once if one is waiting, as if the caller had hung up, and what it writes from then on, such as
+    /// its answer to a request cut short, is dropped. An answer being written before then goes out whole. Neither end
+    /// is passed on, nor are the bytes that the reader had not taken, so that the connection is left open, its
+    /// request's bytes unread, to be told in words and let go gracefully.
+    /// </summary>
+    sealed class Watched : IDuplexPipe
     {
-        public PipeReader Input { get; } = new Reader(transport.Input, gate, held);
-        public PipeWriter Output { get; } = new Writer(transport.Output, gate, held);
-    }
+        readonly Lock stating = new();
+        readonly PipeReader input;
+        State state;
 
-    sealed class Reader(PipeReader inner, ConnectionGate gate, Held held) : PipeReader
-    {
-        public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default) =>
-            Seen(await inner.ReadAsync(cancellationToken).ConfigureAwait(false));
-
-        public override bool TryRead(out ReadResult result)
+        public Watched(IDuplexPipe transport, ConnectionGate gate, Held held)
         {
-            if (!inner.TryRead(out result))
-                return false;
-            Seen(result);
+            input = transport.Input;
+            Input = new Reader(transport.Input, gate, held, this);
+            Output = new Writer(transport.Output, gate, held, this);
+        }
+
+        enum State
+        {
+            Open,
+
+            /// <summary>Either end has been passed on: the connection ends as the station's HTTP reader ends it.</summary>
+            Ending,
+
+            /// <summary>To be let go: the reader is handed the end of the input at its next or waiting read.</summary>
+            LettingGo,
+
+            /// <summary>The reader has been handed the end of the input, and writes are dropped.</summary>
+            LetGo,
+        }
+
+        public PipeReader Input { get; }
+        public PipeWriter Output { get; }
+
+        /// <summary>The connection is being let go, and has not ended of itself before.</summary>
+        public bool LettingGo
+        {
+            get
+            {
+                lock (stating)
+                    return state >= State.LettingGo;
+            }
+        }
+
+        /// <summary>The station's HTTP reader has been handed the end of the input.</summary>
+        public bool IsLetGo
+        {
+            get
+            {
+                lock (stating)
+                    return state == State.LetGo;
+            }
+        }
+
+        public void LetGo()
+        {
+            lock (stating)
+            {
+                if (state != State.Open)
+                    return;
+                state = State.LettingGo;
+            }
+            input.CancelPendingRead();
+        }
+
+        /// <summary>
+        /// What a read of the inner transport becomes: itself while the connection is held, and once it is to be let
+        /// go, the end of the input, the bytes read given back untaken.
+        /// </summary>
+        bool Ending(ReadResult read)
+        {
+            lock (stating)
+            {
+                if (state != State.LettingGo)
+                    return false;
+                state = State.LetGo;
+            }
+            input.AdvanceTo(read.Buffer.Start);
             return true;
         }
 
-        public override void AdvanceTo(SequencePosition consumed) => inner.AdvanceTo(consumed);
-
-        public override void AdvanceTo(SequencePosition consumed, SequencePosition examined) =>
-            inner.AdvanceTo(consumed, examined);
-
-        public override void CancelPendingRead() => inner.CancelPendingRead();
-
-        public override void Complete(Exception? exception = null) => inner.Complete(exception);
-
-        ReadResult Seen(ReadResult result)
+        /// <summary>Whether an end of either side is passed on: only while the connection is not being let go.</summary>
+        bool Ends()
         {
-            if (!result.IsCompleted && !result.IsCanceled && !result.Buffer.IsEmpty)
-                gate.Arrived(held);
-            return result;
-        }
-    }
-
-    sealed class Writer(PipeWriter inner, ConnectionGate gate, Held held) : PipeWriter
-    {
-        public override bool CanGetUnflushedBytes => inner.CanGetUnflushedBytes;
-        public override long UnflushedBytes => inner.UnflushedBytes;
-
-        public override void Advance(int bytes)
-        {
-            inner.Advance(bytes);
-            Wrote(bytes);
-        }
-
-        public override Memory<byte> GetMemory(int sizeHint = 0) => inner.GetMemory(sizeHint);
-
-        public override Span<byte> GetSpan(int sizeHint = 0) => inner.GetSpan(sizeHint);
-
-        public override void CancelPendingFlush() => inner.CancelPendingFlush();
-
-        public override void Complete(Exception? exception = null) => inner.Complete(exception);
-
-        public override ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default) =>
-            Watch(inner.FlushAsync(cancellationToken));
-
-        public override ValueTask<FlushResult> WriteAsync(
-            ReadOnlyMemory<byte> source,
-            CancellationToken cancellationToken = default
-        )
-        {
-            Wrote(source.Length);
-            return Watch(inner.WriteAsync(source, cancellationToken));
-        }
-
-        void Wrote(int bytes)
-        {
-            lock (held)
-                held.Written += bytes;
-        }
-
-        /// <summary>A flush that does not end at once waits for the caller to take what was written before.</summary>
-        ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush)
-        {
-            if (!flush.IsCompleted)
-                return WaitAsync(flush);
-            gate.WentOut(held, waited: false);
-            return flush;
-        }
-
-        async ValueTask<FlushResult> WaitAsync(ValueTask<FlushResult> flush)
-        {
-            gate.Waiting(held, true);
-            try
+            lock (stating)
             {
-                return await flush.ConfigureAwait(false);
+                if (state >= State.LettingGo)
+                    return false;
+                state = State.Ending;
+                return true;
             }
-            finally
+        }
+
+        static readonly ReadResult End = new(ReadOnlySequence<byte>.Empty, isCanceled: false, isCompleted: true);
+
+        sealed class Reader(PipeReader inner, ConnectionGate gate, Held held, Watched pipe) : PipeReader
+        {
+            public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default)
             {
-                gate.Waiting(held, false);
-                gate.WentOut(held, waited: true);
+                if (pipe.IsLetGo)
+                    return End;
+                var read = await inner.ReadAsync(cancellationToken).ConfigureAwait(false);
+                return pipe.Ending(read) ? End : Seen(read);
+            }
+
+            public override bool TryRead(out ReadResult result)
+            {
+                if (pipe.IsLetGo)
+                {
+                    result = End;
+                    return true;
+                }
+                if (!inner.TryRead(out result))
+                    return false;
+                result = pipe.Ending(result) ? End : Seen(result);
+                return true;
+            }
+
+            public override void AdvanceTo(SequencePosition consumed)
+            {
+                if (!pipe.IsLetGo)
+                    inner.AdvanceTo(consumed);
+            }
+
+            public override void AdvanceTo(SequencePosition consumed, SequencePosition examined)
+            {
+                if (!pipe.IsLetGo)
+                    inner.AdvanceTo(consumed, examined);
+            }
+
+            public override void CancelPendingRead()
+            {
+                if (!pipe.IsLetGo)
+                    inner.CancelPendingRead();
+            }
+
+            public override void Complete(Exception? exception = null)
+            {
+                if (pipe.Ends())
+                    inner.Complete(exception);
+            }
+
+            ReadResult Seen(ReadResult result)
+            {
+                if (!result.IsCompleted && !result.IsCanceled && !result.Buffer.IsEmpty)
+                    gate.Arrived(held);
+                return result;
+            }
+        }
+
+        sealed class Writer(PipeWriter inner, ConnectionGate gate, Held held, Watched pipe) : PipeWriter
+        {
+            /// <summary>Where what is written once the connection is let go is dropped.</summary>
+            byte[] dropped = [];
+
+            public override bool CanGetUnflushedBytes => inner.CanGetUnflushedBytes;
+            public override long UnflushedBytes => pipe.IsLetGo ? 0 : inner.UnflushedBytes;
+
+            public override void Advance(int bytes)
+            {
+                if (pipe.IsLetGo)
+                    return;
+                inner.Advance(bytes);
+                Wrote(bytes);
+            }
+
+            public override Memory<byte> GetMemory(int sizeHint = 0) =>
+                pipe.IsLetGo ? Dropped(sizeHint) : inner.GetMemory(sizeHint);
+
+            public override Span<byte> GetSpan(int sizeHint = 0) =>
+                pipe.IsLetGo ? Dropped(sizeHint).Span : inner.GetSpan(sizeHint);
+
+            public override void CancelPendingFlush()
+            {
+                if (!pipe.IsLetGo)
+                    inner.CancelPendingFlush();
+            }
+
+            public override void Complete(Exception? exception = null)
+            {
+                if (pipe.Ends())
+                    inner.Complete(exception);
+            }
+
+            public override ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default) =>
+                pipe.IsLetGo ? default : Watch(inner.FlushAsync(cancellationToken));
+
+            public override ValueTask<FlushResult> WriteAsync(
+                ReadOnlyMemory<byte> source,
+                CancellationToken cancellationToken = default
+            )
+            {
+                if (pipe.IsLetGo)
+                    return default;
+                Wrote(source.Length);
+                return Watch(inner.WriteAsync(source, cancellationToken));
+            }
+
+            Memory<byte> Dropped(int sizeHint)
+            {
+                if (dropped.Length < Math.Max(sizeHint, 1))
+                    dropped = new byte[Math.Max(sizeHint, 4096)];
+                return dropped;
+            }
+
+            void Wrote(int bytes)
+            {
+                lock (held)
+                    held.Written += bytes;
+            }
+
+            /// <summary>A flush that does not end at once waits for the caller to take what was written before.</summary>
+            ValueTask<FlushResult> Watch(ValueTask<FlushResult> flush)
+            {
+                if (!flush.IsCompleted)
+                    return WaitAsync(flush);
+                gate.WentOut(held, waited: false);
+                return flush;
+            }
+
+            async ValueTask<FlushResult> WaitAsync(ValueTask<FlushResult> flush)
+            {
+                gate.Waiting(held, true);
+                try
+                {
+                    return await flush.ConfigureAwait(false);
+                }
+                finally
+                {
+                    gate.Waiting(held, false);
+                    gate.WentOut(held, waited: true);
+                }
             }
         }
     }

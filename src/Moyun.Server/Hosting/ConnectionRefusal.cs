@@ -8,11 +8,13 @@ using Microsoft.Net.Http.Headers;
 namespace Moyun.Server;
 
 /// <summary>
-/// Answers a connection that the station will not take with a refusal that the game shows, as any of the station's
-/// refusals is written, before a byte of its request is read; then lets it go. The answer goes out first and the end
-/// of it follows; what the caller sends meanwhile is read and dropped until it hangs up, for a socket closed with
-/// bytes unread is reset, and a reset can destroy the answer before the caller reads it. A caller that never reads,
-/// never hangs up or never stops sending holds its connection for <see cref="Limits.RefusalTime"/> at most.
+/// Answers a connection that the station will not take, or no longer holds, with a refusal that the game shows, as any
+/// of the station's refusals is written, whatever of its request is unread; then lets it go. The answer goes out first
+/// and the end of it follows; what the caller sends meanwhile is read and dropped until it hangs up, for a socket
+/// closed with bytes unread is reset, and a reset can destroy the answer before the caller reads it. A caller that
+/// never reads, never hangs up or never stops sending holds its connection for <see cref="Limits.RefusalTime"/> at
+/// most. Where the bounds on refusals leave no room, the connection is ended without words, but with an end and not a
+/// reset.
 /// </summary>
 sealed class ConnectionRefusal(Limits limits)
 {
@@ -28,17 +30,26 @@ sealed class ConnectionRefusal(Limits limits)
     /// <summary>Writes the refusal and waits for the caller to hang up, within bounds of time and bytes.</summary>
     /// <param name="site">Where the connection comes from, as the gate counts it, or null for a trusted proxy.</param>
     /// <param name="clock">The station's wall clock, for the time in the answer.</param>
-    public async Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock)
+    /// <param name="behind">
+    /// The station has written to the connection before, and the end of that may not have gone out yet: the words go
+    /// behind it, and the end of the connection follows them once the caller has hung up or the time is up.
+    /// </param>
+    public async Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock, bool behind = false)
     {
         using var timeUp = new CancellationTokenSource(limits.RefusalTime);
         var (refusing, taken) = Begin(site, timeUp);
         if (refusing == null)
+        {
+            // Behind what was written, the transport's own end follows it out.
+            if (!behind)
+                EndSending(connection);
             return;
+        }
         // Outside the lock: ending a refusal's wait may run its code at once.
         taken?.Cut();
         try
         {
-            await SendAsync(connection, Answer(clock), timeUp.Token);
+            await SendAsync(connection, Answer(clock), behind, timeUp.Token);
             lock (counting)
                 refusing.Sent = true;
             await DrainAsync(connection.Transport.Input, limits.RefusalDrain, timeUp.Token);
@@ -138,12 +149,13 @@ sealed class ConnectionRefusal(Limits limits)
     }
 
     /// <summary>
-    /// Sends the answer and then the end of it, on the socket itself where there is one: the transport's own end
-    /// would close the socket with the request still unread.
+    /// Sends the answer and then the end of it, on the socket itself where there is one and nothing was written
+    /// before: the transport's own end would close the socket with the request still unread. Behind what was written,
+    /// the answer goes out through the transport, in its turn.
     /// </summary>
-    static async Task SendAsync(ConnectionContext connection, byte[] answer, CancellationToken timeUp)
+    static async Task SendAsync(ConnectionContext connection, byte[] answer, bool behind, CancellationToken timeUp)
     {
-        if (connection.Features.Get<IConnectionSocketFeature>()?.Socket is not { } socket)
+        if (behind || SocketOf(connection) is not { } socket)
         {
             await connection.Transport.Output.WriteAsync(answer, timeUp);
             return;
@@ -153,7 +165,23 @@ sealed class ConnectionRefusal(Limits limits)
         socket.Shutdown(SocketShutdown.Send);
     }
 
-    /// <summary>Reads and drops what the caller sends until it hangs up, or has sent more than a request holds.</summary>
+    /// <summary>Sends the end of the connection, and no reset, before its socket is closed with its request unread.</summary>
+    static void EndSending(ConnectionContext connection)
+    {
+        try
+        {
+            SocketOf(connection)?.Shutdown(SocketShutdown.Send);
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException) { }
+    }
+
+    static Socket? SocketOf(ConnectionContext connection) =>
+        connection.Features.Get<IConnectionSocketFeature>()?.Socket;
+
+    /// <summary>
+    /// Reads and drops what the caller sends until it hangs up, or has sent more than a request holds. A read cut
+    /// short, as the gate cuts a connection's last read when it lets it go, reads on.
+    /// </summary>
     static async Task DrainAsync(PipeReader input, int most, CancellationToken timeUp)
     {
         for (long drained = 0; drained <= most; )
@@ -161,7 +189,7 @@ sealed class ConnectionRefusal(Limits limits)
             var read = await input.ReadAsync(timeUp);
             drained += read.Buffer.Length;
             input.AdvanceTo(read.Buffer.End);
-            if (read.IsCompleted || read.IsCanceled)
+            if (read.IsCompleted)
                 return;
         }
     }

@@ -177,7 +177,7 @@ public sealed class StationHost : IAsyncDisposable
                 listener =>
                 {
                     listeners[world] = listener;
-                    listener.Use(gate.ServeAsync);
+                    listener.Use(next => connection => gate.ServeAsync(connection, next));
                 }
             );
     }

@@ -109,6 +109,61 @@ public sealed class ConnectionsTests
     }
 
     /// <summary>
+    /// A full station whose one connection to close for a newcomer stands in each way that a caller's may: idle after
+    /// its answer, its next request or body on the way, its first request stalled, or being answered with or without
+    /// its next request sent behind it, unread. Its caller reads its own answer if it was being answered, then the
+    /// station's words, and the connection ends without a reset once the caller, told to close, hangs up; the newcomer
+    /// is answered. The rest of the station is requests being answered, one of them from the same site.
+    /// </summary>
+    [Theory]
+    [InlineData("idle after its answer", "words")]
+    [InlineData("its next request half sent", "words")]
+    [InlineData("its next body half sent", "words")]
+    [InlineData("its first request stalled", "words")]
+    [InlineData("being answered", "200, words")]
+    [InlineData("being answered, its next request sent behind", "200, words")]
+    public async Task A_connection_closed_for_a_newcomer_is_told_in_the_station_s_words_and_never_reset(
+        string stands,
+        string read
+    )
+    {
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options => Answering(Bound(options), hashes));
+        int port = station.Ports.Mountain;
+        var victim = stands switch
+        {
+            "idle after its answer" => await IdleAsync(station, 2),
+            "its next request half sent" => await StallAsync(station, await IdleAsync(station, 2)),
+            "its next body half sent" => await StallAsync(station, await IdleAsync(station, 2), StalledBody),
+            "its first request stalled" => await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(2), port)),
+            _ => await AnsweringAsync(station, 2),
+        };
+        if (stands.EndsWith("sent behind", StringComparison.Ordinal))
+            await victim.SendAsync(Bulletin);
+        // Its site holds two, so that one of its being answered is the one to close when nothing cheaper is there.
+        List<Line> answering = [await AnsweringAsync(station, 2)];
+        for (int host = 3; answering.Count < 15; host++)
+            answering.Add(await AnsweringAsync(station, host));
+        station.Clock.Advance(TimeSpan.FromSeconds(1));
+
+        var newcomer = await Line.ExchangeAsync(Strangers.Loopback(20), port, Bulletin, Patience);
+        await station.StandsAsync(victim.LocalEndPoint, null);
+        hashes.LetGo();
+        List<string> answers = [];
+        while (answers.LastOrDefault() != "words" && await victim.AnswerAsync().WaitAsync(Patience) is { } answer)
+            answers.Add(answer.TurnedAway ? "words" : $"{answer.Status}");
+        victim.HangUp();
+
+        Assert.Equal("answered 200", newcomer.What);
+        Assert.True(read == string.Join(", ", answers), $"It read {string.Join(", ", answers)}, {victim.Ended}.");
+        Assert.True(await victim.EndsGracefullyAsync().WaitAsync(Patience), "It was reset.");
+        foreach (var line in answering)
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        foreach (var line in answering.Append(victim))
+            line.Dispose();
+    }
+
+    /// <summary>
     /// A connection is counted out as soon as it ends, whoever ends it: its caller hanging up while its request is
     /// being answered or while it is idle, or the station once it has answered a request that asked to close it.
     /// </summary>
@@ -179,19 +234,29 @@ public sealed class ConnectionsTests
 
         // One short of the heaviest takes nothing, so that equals never churn each other.
         Assert.Equal("turned away", await AskAsync(8, station.Ports.Mountain));
-        // A fresh site, and the proxy, which counts as holding none, each close the oldest of the heaviest that came last.
+        // A fresh site, and the proxy, which counts as holding none, each take the place of the oldest of the heaviest
+        // that came last.
+        List<Line> letGo = [];
         foreach (var (host, heaviest) in new[] { (9, 7), (20, 6) })
         {
             answering.Add((host, await AnsweringAsync(station, host)));
             var closed = answering.First(held => held.Host == heaviest);
-            await closed.Line.ClosedAsync().WaitAsync(Patience);
+            await station.StandsAsync(closed.Line.LocalEndPoint, null);
+            letGo.Add(closed.Line);
             answering.Remove(closed);
         }
 
         hashes.LetGo();
         foreach (var (_, line) in answering)
             Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        // Those let go finish their answers, and then are told in words.
+        foreach (var line in letGo)
+        {
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+            Assert.True((await line.AnswerAsync().WaitAsync(Patience))?.TurnedAway, line.Ended);
+        }
         answering.ForEach(held => held.Line.Dispose());
+        letGo.ForEach(line => line.Dispose());
     }
 
     [Fact]
@@ -591,6 +656,16 @@ sealed partial class Line(Socket socket) : IDisposable
     public async Task ClosedAsync(CancellationToken givingUp = default)
     {
         while (await ReadMoreAsync(givingUp)) { }
+    }
+
+    /// <summary>Ends what this caller sends, as a client told that the connection closes does, and reads on.</summary>
+    public void HangUp()
+    {
+        try
+        {
+            socket.Shutdown(SocketShutdown.Send);
+        }
+        catch (SocketException) { }
     }
 
     public void Dispose() => socket.Dispose();
