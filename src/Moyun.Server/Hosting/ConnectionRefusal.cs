@@ -65,9 +65,10 @@ sealed class ConnectionRefusal(Limits limits)
     /// <summary>
     /// Counts a refusal in, in place of another where the bounds are reached, so that the newest caller always gets the
     /// words: of a site that has all its share under way, its own oldest answered one; when all are under way, the
-    /// oldest answered one of the site that has the most, if that has more than the newcomer's, and else the newcomer's
-    /// own. Sites that are turned away again and again and never hang up so leave the station's words for everyone
-    /// else it turns away. Null if the newcomer goes unanswered, for none of those has its answer out yet.
+    /// oldest answered one of the site that has the most of those that have one answered, if that has more than the
+    /// newcomer's, and else the newcomer's own. Sites that are turned away again and again and never hang up so leave
+    /// the station's words for everyone else it turns away. Null if the newcomer goes unanswered, for none of those has
+    /// its answer out yet.
     /// </summary>
     (Refusing? Refusing, Refusing? Taken) Begin(string? site, CancellationTokenSource timeUp)
     {
@@ -79,11 +80,14 @@ sealed class ConnectionRefusal(Limits limits)
             Refusing? taken = null;
             if (site != null && ofSite >= limits.SiteRefusals || underWay >= limits.Refusals)
             {
-                var heaviest = bySite.Values.MaxBy(refusals => refusals.Count);
+                // Of sites that have as many, one whose oldest answered one may be taken.
                 var from =
-                    site != null && ofSite >= limits.SiteRefusals ? own
-                    : heaviest?.Count > ofSite ? heaviest
-                    : own;
+                    site != null && ofSite >= limits.SiteRefusals
+                        ? own
+                        : bySite
+                            .Values.Where(refusals => refusals.Count > ofSite && refusals.Any(refusal => refusal.Sent))
+                            .MaxBy(refusals => refusals.Count)
+                            ?? own;
                 taken = from?.FirstOrDefault(refusal => refusal.Sent);
                 if (taken == null)
                     return (null, null);

@@ -127,10 +127,42 @@ public sealed class ConnectionRefusalTests
         await Task.WhenAll(refusing).WaitAsync(Patience);
     }
 
+    /// <summary>
+    /// Every refusal that may be under way at once is, each of a site of its own, and only the last site's answer has
+    /// gone out: a newcomer takes its place, and not that of the first site's, whose answer has not.
+    /// </summary>
+    [Fact]
+    public async Task A_newcomer_takes_the_place_of_an_answered_refusal_of_whichever_site_as_heavy_has_one()
+    {
+        var refusals = new ConnectionRefusal(new Limits());
+        var clock = new FakeTimeProvider(TestStation.Epoch);
+        var callers = Enumerable.Range(0, 64).Select(_ => new Caller()).ToArray();
+        var refusing = callers
+            .Select((caller, index) => refusals.WriteAsync(caller.Connection, $"10.0.0.{index}", clock))
+            .ToArray();
+        Assert.Contains(ConnectionRefusal.Full, await callers[^1].ReadAnswerAsync(hangUp: false).WaitAsync(Patience));
+        // Taken once the refusal reads on, after its answer.
+        await callers[^1].SendAsync("x").WaitAsync(Patience);
+        var newcomer = new Caller();
+
+        var turnedAway = refusals.WriteAsync(newcomer.Connection, "10.0.1.1", clock);
+
+        Assert.Contains(ConnectionRefusal.Full, await newcomer.ReadAnswerAsync().WaitAsync(Patience));
+        await Task.WhenAll([.. refusing[..^1].Zip(callers).Select(each => ReadAsync(each.Second, each.First))]);
+        await Task.WhenAll(refusing[^1], turnedAway).WaitAsync(Patience);
+    }
+
+    static async Task ReadAsync(Caller caller, Task refusing)
+    {
+        await caller.ReadAnswerAsync().WaitAsync(Patience);
+        await refusing.WaitAsync(Patience);
+    }
+
     /// <summary>A caller on a link so slow that nothing the station writes goes out until the caller reads it.</summary>
     sealed class Caller
     {
-        readonly Pipe sending = new();
+        // What the caller sends is taken only as the station reads it.
+        readonly Pipe sending = new(new PipeOptions(pauseWriterThreshold: 1, resumeWriterThreshold: 1));
         readonly Pipe answering = new(new PipeOptions(pauseWriterThreshold: 1, resumeWriterThreshold: 1));
 
         public Caller() =>
@@ -145,8 +177,11 @@ public sealed class ConnectionRefusalTests
         /// <summary>Bytes that the station has written so far.</summary>
         public long Sent => answering.Reader.TryRead(out var written) ? Peek(written) : 0;
 
-        /// <summary>Reads the whole answer, and hangs up.</summary>
-        public async Task<string> ReadAnswerAsync()
+        /// <summary>Sends bytes, and waits until the station has read them.</summary>
+        public async Task SendAsync(string text) => await sending.Writer.WriteAsync(Encoding.UTF8.GetBytes(text));
+
+        /// <summary>Reads the whole answer, and hangs up unless told not to.</summary>
+        public async Task<string> ReadAnswerAsync(bool hangUp = true)
         {
             var answer = new StringBuilder();
             while (true)
@@ -157,7 +192,8 @@ public sealed class ConnectionRefusalTests
                 if (read.IsCompleted || answer.ToString().Contains(ConnectionRefusal.Full, StringComparison.Ordinal))
                     break;
             }
-            await sending.Writer.CompleteAsync();
+            if (hangUp)
+                await sending.Writer.CompleteAsync();
             return answer.ToString();
         }
 
