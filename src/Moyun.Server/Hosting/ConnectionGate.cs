@@ -78,7 +78,8 @@ sealed class ConnectionGate : IDisposable
             return;
         }
         // Outside the lock: letting a connection go may run its reader's continuation at once.
-        closed?.Transport.LetGo();
+        if (closed != null)
+            LetGo(closed);
         using var hungUp = connection.ConnectionClosed.Register(() => CountOut(held));
         var transport = connection.Transport;
         connection.Transport = held.Transport;
@@ -90,10 +91,35 @@ sealed class ConnectionGate : IDisposable
         {
             connection.Transport = transport;
             CountOut(held);
+            // Told in the same words as a newcomer turned away, behind whatever it was sent before.
+            if (held.Transport.LettingGo && held.Decide())
+                await refusals.WriteAsync(connection, held.Refusal, options.Clock, behind: held.Written > 0);
+            else if (held.Refusal is { } unused)
+                refusals.Forgo(unused);
         }
-        // Told in the same words as a newcomer turned away, behind whatever it was sent before.
-        if (held.Transport.LettingGo)
-            await refusals.WriteAsync(connection, site, options.Clock, behind: held.Written > 0);
+    }
+
+    /// <summary>
+    /// Lets a connection go for a newcomer, with a refusal counted in for its words where the bounds leave room. One
+    /// being answered finishes its answer first, within the refusal's time; one that has not by then, or for which
+    /// there is no room, is closed as it stands, for it would hold its socket beyond every bound.
+    /// </summary>
+    void LetGo(Held held)
+    {
+        var refusal = refusals.Reserve(held.Site);
+        if (refusal == null && held.Stage == ConnectionStage.Answering)
+        {
+            held.Connection.Abort(new ConnectionAbortedException("No room to let a connection being answered go."));
+            return;
+        }
+        held.Refusal = refusal;
+        if (!held.Transport.LetGo())
+            return;
+        refusal?.TimeUp.Register(() =>
+        {
+            if (held.Decide())
+                held.Connection.Abort(new ConnectionAbortedException("Its answer did not go out in time."));
+        });
     }
 
     /// <summary>
@@ -283,6 +309,21 @@ sealed class ConnectionGate : IDisposable
         /// <summary>The transport that the station reads and writes the connection by, watched.</summary>
         public Watched Transport { get; set; } = null!;
 
+        /// <summary>Its refusal, counted in when it was let go for a newcomer, if there was room.</summary>
+        public ConnectionRefusal.Refusing? Refusal { get; set; }
+
+        bool decided;
+
+        /// <summary>
+        /// Whether a connection let go is decided on here: told once the station is done with it, or closed as it
+        /// stands when its refusal's time is up before that, whichever comes first.
+        /// </summary>
+        public bool Decide()
+        {
+            lock (this)
+                return !decided && (decided = true);
+        }
+
         /// <summary>An answer waits for the caller to take what came before it.</summary>
         public bool Waiting { get; set; }
 
@@ -372,7 +413,7 @@ sealed class ConnectionGate : IDisposable
     {
         readonly Lock stating = new();
         readonly PipeReader input;
-        State state;
+        volatile State state;
 
         public Watched(IDuplexPipe transport, ConnectionGate gate, Held held)
         {
@@ -399,34 +440,22 @@ sealed class ConnectionGate : IDisposable
         public PipeWriter Output { get; }
 
         /// <summary>The connection is being let go, and has not ended of itself before.</summary>
-        public bool LettingGo
-        {
-            get
-            {
-                lock (stating)
-                    return state >= State.LettingGo;
-            }
-        }
+        public bool LettingGo => state >= State.LettingGo;
 
         /// <summary>The station's HTTP reader has been handed the end of the input.</summary>
-        public bool IsLetGo
-        {
-            get
-            {
-                lock (stating)
-                    return state == State.LetGo;
-            }
-        }
+        public bool IsLetGo => state == State.LetGo;
 
-        public void LetGo()
+        /// <summary>Lets the connection go, unless it has ended of itself; true if it is let go.</summary>
+        public bool LetGo()
         {
             lock (stating)
             {
                 if (state != State.Open)
-                    return;
+                    return false;
                 state = State.LettingGo;
             }
             input.CancelPendingRead();
+            return true;
         }
 
         /// <summary>

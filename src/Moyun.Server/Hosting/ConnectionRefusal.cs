@@ -30,14 +30,31 @@ sealed class ConnectionRefusal(Limits limits)
     /// <summary>Writes the refusal and waits for the caller to hang up, within bounds of time and bytes.</summary>
     /// <param name="site">Where the connection comes from, as the gate counts it, or null for a trusted proxy.</param>
     /// <param name="clock">The station's wall clock, for the time in the answer.</param>
+    public Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock) =>
+        WriteAsync(connection, Reserve(site), clock, behind: false);
+
+    /// <summary>
+    /// Counts in a refusal for a connection that is told once the station is done with it, its time running from now;
+    /// null where the bounds leave no room.
+    /// </summary>
+    public Refusing? Reserve(string? site)
+    {
+        var timeUp = new CancellationTokenSource(limits.RefusalTime);
+        var (refusing, taken) = Begin(site, timeUp);
+        // Outside the lock: ending a refusal's wait may run its code at once.
+        taken?.Cut();
+        if (refusing == null)
+            timeUp.Dispose();
+        return refusing;
+    }
+
+    /// <summary>Writes a refusal counted in, or ends the connection without words where there was no room for it.</summary>
     /// <param name="behind">
     /// The station has written to the connection before, and the end of that may not have gone out yet: the words go
     /// behind it, and the end of the connection follows them once the caller has hung up or the time is up.
     /// </param>
-    public async Task WriteAsync(ConnectionContext connection, string? site, TimeProvider clock, bool behind = false)
+    public async Task WriteAsync(ConnectionContext connection, Refusing? refusing, TimeProvider clock, bool behind)
     {
-        using var timeUp = new CancellationTokenSource(limits.RefusalTime);
-        var (refusing, taken) = Begin(site, timeUp);
         if (refusing == null)
         {
             // Behind what was written, the transport's own end follows it out.
@@ -45,20 +62,20 @@ sealed class ConnectionRefusal(Limits limits)
                 EndSending(connection);
             return;
         }
-        // Outside the lock: ending a refusal's wait may run its code at once.
-        taken?.Cut();
         try
         {
-            await SendAsync(connection, Answer(clock), behind, timeUp.Token);
+            // The words have their whole time, however long the connection took to be ready for them.
+            refusing.Restart(limits.RefusalTime);
+            await SendAsync(connection, Answer(clock), behind, refusing.TimeUp);
             lock (counting)
                 refusing.Sent = true;
-            await DrainAsync(connection.Transport.Input, limits.RefusalDrain, timeUp.Token);
+            await DrainAsync(connection.Transport.Input, limits.RefusalDrain, refusing.TimeUp);
         }
         catch (Exception error)
             when (error is OperationCanceledException or IOException or SocketException or ObjectDisposedException) { }
         finally
         {
-            End(refusing);
+            Forgo(refusing);
         }
     }
 
@@ -102,11 +119,13 @@ sealed class ConnectionRefusal(Limits limits)
         }
     }
 
-    void End(Refusing refusing)
+    /// <summary>Counts a refusal out, written or not.</summary>
+    public void Forgo(Refusing refusing)
     {
         lock (counting)
             if (refusing.Node?.List != null)
                 Remove(refusing);
+        refusing.Dispose();
     }
 
     void Remove(Refusing refusing)
@@ -119,9 +138,12 @@ sealed class ConnectionRefusal(Limits limits)
     }
 
     /// <summary>A refusal under way: its site, as counted, and the end of its time.</summary>
-    sealed class Refusing(string site, CancellationTokenSource timeUp)
+    public sealed class Refusing(string site, CancellationTokenSource timeUp) : IDisposable
     {
         public string Site => site;
+
+        /// <summary>Its time is up, or it has been cut short.</summary>
+        public CancellationToken TimeUp => timeUp.Token;
         public LinkedListNode<Refusing>? Node { get; set; }
 
         /// <summary>Its answer has gone out: all that is left is to wait for the caller to hang up.</summary>
@@ -136,6 +158,11 @@ sealed class ConnectionRefusal(Limits limits)
             }
             catch (ObjectDisposedException) { }
         }
+
+        /// <summary>Gives it its time afresh from now, unless it is up already.</summary>
+        public void Restart(TimeSpan time) => timeUp.CancelAfter(time);
+
+        public void Dispose() => timeUp.Dispose();
     }
 
     /// <summary>The whole answer, headers and body, as Kestrel writes the station's other refusals.</summary>

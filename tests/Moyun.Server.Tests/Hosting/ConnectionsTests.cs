@@ -128,7 +128,13 @@ public sealed class ConnectionsTests
     )
     {
         var hashes = new HeldHashes();
-        using var station = new TestStation(configure: options => Answering(Bound(options), hashes));
+        // However slowly busy cores answer the one being answered once the test lets its hash go.
+        using var station = new TestStation(configure: options =>
+            Answering(Bound(options), hashes) with
+            {
+                Limits = Answering(Bound(options), hashes).Limits with { RefusalTime = Patience },
+            }
+        );
         int port = station.Ports.Mountain;
         var victim = stands switch
         {
@@ -161,6 +167,37 @@ public sealed class ConnectionsTests
             Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
         foreach (var line in answering.Append(victim))
             line.Dispose();
+    }
+
+    /// <summary>
+    /// A connection being answered that is let go for a newcomer holds its socket only for a refusal's time while its
+    /// answer does not come: then it is closed as it stands, and the newcomer has been answered all along.
+    /// </summary>
+    [Fact]
+    public async Task A_connection_let_go_whose_answer_does_not_come_in_a_refusal_s_time_is_closed()
+    {
+        var hashes = new HeldHashes();
+        using var station = new TestStation(configure: options =>
+            Answering(Bound(options), hashes) with
+            {
+                Limits = Answering(Bound(options), hashes).Limits with { RefusalTime = TimeSpan.FromSeconds(1) },
+            }
+        );
+        List<Line> answering = [];
+        for (int host = 2; answering.Count < 16; host++)
+        {
+            answering.Add(await AnsweringAsync(station, host));
+            if (host == 2)
+                answering.Add(await AnsweringAsync(station, host));
+        }
+
+        Assert.Equal("answered 200", await AskAsync(20, station.Ports.Mountain));
+
+        await answering[0].ClosedAsync().WaitAsync(Patience);
+        hashes.LetGo();
+        foreach (var line in answering.Skip(1))
+            Assert.Equal(200, (await line.AnswerAsync().WaitAsync(Patience))?.Status);
+        answering.ForEach(line => line.Dispose());
     }
 
     /// <summary>
