@@ -115,9 +115,10 @@ sealed class ConnectionGate : IDisposable
         held.Refusal = refusal;
         if (!held.Transport.LetGo())
             return;
+        // One whose reader has had the end has had its answer out, and is all but done with.
         refusal?.TimeUp.Register(() =>
         {
-            if (held.Decide())
+            if (!held.Transport.IsLetGo && held.Decide())
                 held.Connection.Abort(new ConnectionAbortedException("Its answer did not go out in time."));
         });
     }
