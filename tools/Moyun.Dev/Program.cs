@@ -47,6 +47,7 @@ static Command BenchCommand()
         "flood",
         "storm",
         "laptop",
+        "laptop-normal",
         "feed"
     );
     var slowDisk = new Option<bool>("--slow-disk")
@@ -75,7 +76,9 @@ static Command BenchCommand()
         if (parsed.GetValue(only) is null or "storm")
             await Targets.Guard("storm", StormBench.RunAsync);
         if (parsed.GetValue(only) is "laptop")
-            Targets.Guard("laptop", LaptopBench.Run);
+            Targets.Guard("laptop", () => LaptopBench.Run());
+        if (parsed.GetValue(only) is "laptop-normal")
+            Targets.Guard("laptop", () => LaptopBench.Run(normalOnly: true));
         if (parsed.GetValue(only) is null or "feed")
             await Targets.Guard("feed", FeedBench.RunAsync);
         return Targets.End();

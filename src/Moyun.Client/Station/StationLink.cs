@@ -31,9 +31,36 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
     public string text => Encoding.UTF8.GetString(data);
     public bool Succeeded => responseCode == 200 && fault == "";
 
+    /// <summary>What the answer was read as last, and the record it gave, so that it is read but once.</summary>
+    (Type Shape, object? Record)? read;
+
+    /// <summary>What the answer is to be read as as soon as it comes, beside the frames rather than in one.</summary>
+    Func<byte[], object?>? readEarly;
+    Type? earlyShape;
+
     /// <summary>The record in a successful answer; null when there is none.</summary>
     public T? Read<T>()
-        where T : class => Succeeded && data is [(byte)'{', ..] ? Wire.TryRead<T>(data) : null;
+        where T : class
+    {
+        if (!Succeeded || data is not [(byte)'{', ..])
+            return null;
+        if (read is not { } last || last.Shape != typeof(T))
+            read = last = (typeof(T), Wire.TryRead<T>(data));
+        return (T?)last.Record;
+    }
+
+    /// <summary>
+    /// Reads a successful answer as a record of this kind on the thread that receives it, before the frame that takes
+    /// it up: a large answer, such as a player's whole state, would otherwise be read in that frame. Asked before
+    /// <see cref="Send"/>.
+    /// </summary>
+    public StationLink ReadingEarly<T>()
+        where T : class
+    {
+        earlyShape = typeof(T);
+        readEarly = answer => Wire.TryRead<T>(answer);
+        return this;
+    }
 
     public IEnumerator Send()
     {
@@ -73,7 +100,7 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
 
     void Finish(Outcome outcome)
     {
-        (fault, responseCode, data) = outcome;
+        (fault, responseCode, data, read) = outcome;
         done = true;
     }
 
@@ -93,7 +120,11 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
             using var response = await invoker.SendAsync(request, abort.Token).ConfigureAwait(false);
             await response.Content.LoadIntoBufferAsync(maxBytes, abort.Token).ConfigureAwait(false);
             var answer = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-            return answer.Length > maxBytes ? Outcome.Failed("LIMIT") : new("", (int)response.StatusCode, answer);
+            if (answer.Length > maxBytes)
+                return Outcome.Failed("LIMIT");
+            int status = (int)response.StatusCode;
+            bool early = readEarly is not null && status == 200 && answer is [(byte)'{', ..];
+            return new("", status, answer, early ? (earlyShape!, readEarly!(answer)) : null);
         }
         catch (Exception error)
         {
@@ -115,8 +146,9 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
             _ => "NETWORK",
         };
 
-    readonly record struct Outcome(string Fault, int Status, byte[] Body)
+    /// <param name="Read">The answer read as the link was asked to read it early, if it was.</param>
+    readonly record struct Outcome(string Fault, int Status, byte[] Body, (Type Shape, object? Record)? Read)
     {
-        public static Outcome Failed(string fault) => new(fault, 0, []);
+        public static Outcome Failed(string fault) => new(fault, 0, [], null);
     }
 }

@@ -12,6 +12,10 @@ static class TicketFile
         /// <summary>Null when there is no file.</summary>
         public static StationTicket? Load(string file)
         {
+            // Asked first, for most sign-ins find none: the error for a missing file is far dearer to make, in the
+            // frame that takes up the sign-in.
+            if (!File.Exists(file))
+                return null;
             try
             {
                 using var stream = File.OpenRead(file);

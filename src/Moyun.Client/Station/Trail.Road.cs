@@ -180,7 +180,8 @@ public sealed partial class Trail
         var bytes = Wire.Bytes(delivery.Request);
         for (int attempt = 0; attempt < attempts && delivery.Reply == null; attempt++)
         {
-            using var link = NewLink(url + "/api", bytes, signingIn ? SignInSeconds : RequestSeconds);
+            using var link = NewLink(url + "/api", bytes, signingIn ? SignInSeconds : RequestSeconds)
+                .ReadingEarly<Reply>();
             double start = platform.Time.Real;
             for (var sending = link.Send(); sending.MoveNext(); )
             {

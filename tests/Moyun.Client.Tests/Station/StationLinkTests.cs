@@ -30,11 +30,32 @@ public sealed class StationLinkTests
         Assert.Equal((false, issue), (link.Succeeded, Trail.LinkIssue(link)));
     }
 
-    static StationLink Exchange(Func<HttpResponseMessage> answer)
+    [Theory]
+    [InlineData(false, 200, "驿站客满，请稍后再来")]
+    [InlineData(true, 200, "驿站客满，请稍后再来")]
+    [InlineData(true, 429, "请求过多 · 429")]
+    public void An_answer_is_read_once_however_often_it_is_asked_for(bool early, int status, string issue)
+    {
+        const string Refusal = """{"ok":false,"code":"BUSY","message":"驿站客满，请稍后再来"}""";
+        using var link = Exchange(
+            () => new((HttpStatusCode)status) { Content = new StringContent(Refusal) },
+            limit: 1024,
+            early
+        );
+
+        var first = link.Read<Reply>();
+        Assert.Equal(issue, Trail.LinkIssue(link));
+        Assert.Same(first, link.Read<Reply>());
+        Assert.Equal(status == 200 ? "BUSY" : null, first?.code);
+    }
+
+    static StationLink Exchange(Func<HttpResponseMessage> answer, int limit = 10, bool readEarly = false)
     {
         using var stage = new Stage(new TestHost(), TimeProvider.System, new(720, 1280));
         var platform = new Platform(stage, Path.Combine(Path.GetTempPath(), "moyun-unused"), new Answering(answer));
-        var link = new StationLink(platform, "http://localhost/", null, timeout: 60, limit: 10);
+        var link = new StationLink(platform, "http://localhost/", null, timeout: 60, limit: limit);
+        if (readEarly)
+            link.ReadingEarly<Reply>();
         for (var sending = link.Send(); sending.MoveNext(); )
             Thread.Yield();
         return link;

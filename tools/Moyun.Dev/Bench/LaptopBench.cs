@@ -47,7 +47,8 @@ static class LaptopBench
         string Taps
     );
 
-    public static void Run()
+    /// <param name="normalOnly">Whether to measure only beside the busy programs at the normal priority.</param>
+    public static void Run(bool normalOnly = false)
     {
         int[] cores = Cores();
         if (cores.Length != 2)
@@ -83,6 +84,8 @@ static class LaptopBench
             );
         }
 
+        if (normalOnly)
+            return;
         foreach (var beside in (Beside[])[Beside.Lowest, Beside.OtherSession])
         {
             var game = Measure(cores, beside, Comparisons);
