@@ -330,6 +330,7 @@ public sealed class ConnectionsTests
 
         for (int time = 0; time < 300; time++)
         {
+            await cut.HangUpTakenAsync();
             cut.Dispose();
             cut = await Line.OpenAsync(Strangers.Loopback(2), port);
             await cut.SendAsync(Bulletin);
@@ -703,6 +704,22 @@ sealed partial class Line(Socket socket) : IDisposable
             socket.Shutdown(SocketShutdown.Send);
         }
         catch (SocketException) { }
+    }
+
+    /// <summary>
+    /// Ends what this caller sends, and waits until the station's system has taken the end, as its acknowledgement
+    /// shows (Linux's TCP_INFO, the state past FIN_WAIT1): a connection opened after it then reaches the station after
+    /// the end does, whichever core each was sent from.
+    /// </summary>
+    public async Task HangUpTakenAsync()
+    {
+        HangUp();
+        const int Tcp = 6,
+            TcpInfo = 11,
+            FinWait1 = 4;
+        var info = new byte[8];
+        while (OperatingSystem.IsLinux() && socket.GetRawSocketOption(Tcp, TcpInfo, info) > 0 && info[0] == FinWait1)
+            await Task.Delay(1);
     }
 
     public void Dispose() => socket.Dispose();
