@@ -1,0 +1,433 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.Versioning;
+using System.Text;
+
+namespace Moyun.Dev;
+
+/// <summary>
+/// Crowds that keep a full station busy, against <c>./station serve</c> in a process of its own on the first two of
+/// the cores that this runs on, the crowds on the others: 4,400 addresses each keeping one connection busy with a
+/// cheap request every 0.8 s; 40 addresses × 110 connections asking back to back, on connections kept and on a new
+/// connection for each request; and an address at its share that opens 272 more and asks once more 2 s later.
+/// Through each, a player signs in every 1 to 2 s on a fresh connection, as the game does, and strangers register
+/// every 6 s from addresses never seen before; what became of every request that they and the crowd sent is counted.
+/// </summary>
+static class CrowdBench
+{
+    const int Busy = 4_400;
+    const int Sites = 40;
+    const int SiteShare = 128;
+    const int Beyond = 272;
+    const int SignIns = 30;
+    const int Churn = 8_800;
+    static readonly TimeSpan BusyPace = TimeSpan.FromSeconds(0.8);
+    static readonly TimeSpan StrangerPace = TimeSpan.FromSeconds(6);
+    static readonly TimeSpan SignInWithin = TimeSpan.FromSeconds(2);
+
+    /// <summary>What a crowd is given to be under way before the player's first sign-in.</summary>
+    static readonly TimeSpan Gathering = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long the game waits for a sign-in or a registration.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    /// <summary>The crowd's own files, and the room for the player, strangers and the station's queue, at most.</summary>
+    const int FilesNeeded = Busy + SiteShare + Beyond + 1_024;
+
+    const string Bulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
+    const string ClosingBulletin = "GET /bulletin HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n";
+
+    public static async Task RunAsync()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("the crowds are measured on Linux alone, where a caller may take any loopback address");
+            return;
+        }
+        if (OpenFiles.Limit() is { } limit && limit < FilesNeeded)
+            throw new InvalidOperationException(
+                $"The crowds need {FilesNeeded:N0} open files and this process may hold {limit:N0}: raise ulimit -n."
+            );
+        using var station = await RunningStation.StartAsync();
+        using var beside = Affinity.Beside(station.Cores);
+        var honest = await Honest.RegisterAsync(station);
+        await Measure(
+            station,
+            honest,
+            $"{Busy:N0} addresses each keeping one connection busy with a cheap request every {BusyPace.TotalSeconds} s",
+            stop => BusyCallers(station, stop)
+        );
+        await Measure(
+            station,
+            honest,
+            $"{Sites} addresses × {Busy / Sites} connections asking back to back",
+            stop => BackToBack(station, stop)
+        );
+        await Measure(
+            station,
+            honest,
+            $"{Sites} addresses × {Busy / Sites} each opening a connection for one request and closing it, "
+                + $"{Churn:N0} a second in all",
+            stop => Reconnecting(station, stop)
+        );
+        await Measure(
+            station,
+            honest,
+            $"an address holding its {SiteShare} that opens {Beyond} more and asks once more {SignInWithin.TotalSeconds} s later, again and again",
+            stop => BeyondShare(station, stop)
+        );
+        var faults = station.Faults;
+        Targets.Print(
+            $"faults the station logged through the crowds: {faults.Length} (target 0)"
+                + (faults.Length > 0 ? $", the first: {faults[0]}" : ""),
+            faults.Length == 0
+        );
+    }
+
+    /// <summary>
+    /// Runs a crowd while the player signs in <see cref="SignIns"/> times and strangers register, and prints what became
+    /// of them and of the crowd's requests, beside the crowd's own target where it has one.
+    /// </summary>
+    static async Task Measure(
+        RunningStation station,
+        Honest honest,
+        string crowd,
+        Func<CancellationToken, Task<(string Figure, bool Met)>> run
+    )
+    {
+        using var stop = new CancellationTokenSource();
+        var running = Task.Run(() => run(stop.Token));
+        await Task.Delay(Gathering);
+        var seen = await honest.ThroughAsync();
+        await stop.CancelAsync();
+        var (figure, met) = await running;
+        Targets.Print(
+            $"{crowd}: {figure}; {seen} (target {SignIns - 1} of {SignIns} within {SignInWithin.TotalSeconds} s, "
+                + "every stranger registered, no reset)",
+            met && seen.Met
+        );
+    }
+
+    /// <summary>One connection from each of <see cref="Busy"/> addresses, a bulletin on it every 0.8 s.</summary>
+    static async Task<(string, bool)> BusyCallers(RunningStation station, CancellationToken stop)
+    {
+        var tally = new Tally();
+        await Task.WhenAll(
+            Enumerable
+                .Range(0, Busy)
+                .Select(index => KeepAsking(Address(1, index), station.Ports[index % 3], BusyPace, tally, stop))
+        );
+        return ($"their requests {tally}", true);
+    }
+
+    /// <summary><see cref="Sites"/> addresses × 110 connections, each asking again as soon as it is answered.</summary>
+    static async Task<(string, bool)> BackToBack(RunningStation station, CancellationToken stop)
+    {
+        var tally = new Tally();
+        await Task.WhenAll(
+            Enumerable
+                .Range(0, Busy)
+                .Select(index =>
+                    KeepAsking(Address(2, index % Sites), station.Ports[index % 3], TimeSpan.Zero, tally, stop)
+                )
+        );
+        return ($"their requests {tally}", true);
+    }
+
+    /// <summary>
+    /// <see cref="Sites"/> addresses × 110 callers that each open a connection, ask once, read the answer and close it,
+    /// at <see cref="Churn"/> connections a second in all, or as many as the station takes.
+    /// </summary>
+    static async Task<(string, bool)> Reconnecting(RunningStation station, CancellationToken stop)
+    {
+        var tally = new Tally();
+        var pace = TimeSpan.FromSeconds((double)Busy / Churn);
+        var watch = Stopwatch.StartNew();
+        await Task.WhenAll(
+            Enumerable
+                .Range(0, Busy)
+                .Select(index =>
+                    Task.Run(async () =>
+                    {
+                        var from = Address(3, index % Sites);
+                        var next = pace * Random.Shared.NextDouble();
+                        while (!stop.IsCancellationRequested)
+                        {
+                            if (next - watch.Elapsed is { Ticks: > 0 } rest)
+                                await Task.Delay(rest, CancellationToken.None);
+                            next += pace;
+                            tally.Add(
+                                await Line.ExchangeAsync(from, station.Ports[index % 3], ClosingBulletin, Patience)
+                            );
+                        }
+                    })
+                )
+        );
+        return ($"{tally.Asked / watch.Elapsed.TotalSeconds:N0} connections a second, their requests {tally}", true);
+    }
+
+    /// <summary>
+    /// An address that holds its share, answered and kept, opens <see cref="Beyond"/> more that ask, read what they are
+    /// told and never hang up, and asks once more on a new connection 2 s later; again and again. That last ask is to
+    /// be told in words.
+    /// </summary>
+    static async Task<(string, bool)> BeyondShare(RunningStation station, CancellationToken stop)
+    {
+        var from = Address(4, 0);
+        int port = station.Port + 2;
+        List<Line> held = [];
+        var share = new Tally();
+        var beyond = new Tally();
+        var last = new Tally();
+        async Task AskAndHold(Tally tally)
+        {
+            var line = await Line.OpenAsync(from, port);
+            lock (held)
+                held.Add(line);
+            try
+            {
+                await line.SendAsync(Bulletin);
+                tally.Add(await line.AnswerAsync().WaitAsync(Patience), line.Ended);
+            }
+            catch (Exception error) when (error is SocketException or TimeoutException)
+            {
+                tally.Add(null, error is TimeoutException ? "timed out" : "reset");
+            }
+        }
+        try
+        {
+            for (int index = 0; index < SiteShare; index++)
+                await AskAndHold(share);
+            var kept = held.Count;
+            while (!stop.IsCancellationRequested)
+            {
+                var asking = Enumerable.Range(0, Beyond).Select(_ => AskAndHold(beyond)).ToArray();
+                await Task.Delay(SignInWithin, CancellationToken.None);
+                last.Add(await Line.ExchangeAsync(from, port, ClosingBulletin, Patience));
+                await Task.WhenAll(asking);
+                lock (held)
+                {
+                    held[kept..].ForEach(line => line.Dispose());
+                    held.RemoveRange(kept, held.Count - kept);
+                }
+            }
+        }
+        finally
+        {
+            held.ForEach(line => line.Dispose());
+        }
+        return (
+            $"its {SiteShare}: {share}; of its {Beyond} more each time, {beyond}; its ask {SignInWithin.TotalSeconds} s "
+                + $"later {last} (target every one turned away in words)",
+            last.Asked > 0 && last.TurnedAway == last.Asked
+        );
+    }
+
+    /// <summary>
+    /// Keeps one connection from <paramref name="from"/> and asks for the bulletin on it at each beat of
+    /// <paramref name="pace"/>, or as soon as it is answered; a connection that the station ends is made again.
+    /// </summary>
+    static async Task KeepAsking(IPAddress from, int port, TimeSpan pace, Tally tally, CancellationToken stop)
+    {
+        if (pace > TimeSpan.Zero)
+            await Task.Delay(pace * Random.Shared.NextDouble(), CancellationToken.None);
+        using var beat = pace > TimeSpan.Zero ? new PeriodicTimer(pace) : null;
+        Line? line = null;
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                try
+                {
+                    line ??= await Line.OpenAsync(from, port).WaitAsync(Patience, stop);
+                    await line.SendAsync(Bulletin);
+                    var answer = await line.AnswerAsync().WaitAsync(Patience, stop);
+                    tally.Add(answer, line.Ended);
+                    if (answer is not { TurnedAway: false })
+                        line = Close(line);
+                }
+                catch (SocketException)
+                {
+                    tally.Add(null, "reset");
+                    line = Close(line);
+                }
+                catch (TimeoutException)
+                {
+                    tally.Add(null, "timed out");
+                    line = Close(line);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+                if (beat != null && !await beat.WaitForNextTickAsync(CancellationToken.None))
+                    return;
+            }
+        }
+        finally
+        {
+            line?.Dispose();
+        }
+    }
+
+    static Line? Close(Line? line)
+    {
+        line?.Dispose();
+        return null;
+    }
+
+    /// <summary>Crowd <paramref name="crowd"/>'s address <paramref name="index"/>: 127.crowd.x.y, one of its own.</summary>
+    static IPAddress Address(int crowd, int index) =>
+        new([127, (byte)crowd, (byte)(index / 250), (byte)(1 + index % 250)]);
+
+    /// <summary>What became of a crowd's requests.</summary>
+    sealed class Tally
+    {
+        enum Fate
+        {
+            Answered,
+            TurnedAway,
+            Reset,
+            TimedOut,
+        }
+
+        readonly long[] counts = new long[4];
+
+        public long Asked => counts.Sum(count => Interlocked.Read(ref count));
+        public long TurnedAway => Of(Fate.TurnedAway);
+
+        public void Add(Outcome outcome) => Add(outcome.Answer, outcome.What);
+
+        /// <param name="ended">How the request ended when it had no answer, in <see cref="Outcome.What"/>'s words.</param>
+        public void Add(Answer? answer, string? ended)
+        {
+            var fate =
+                answer is { TurnedAway: true } ? Fate.TurnedAway
+                : answer != null ? Fate.Answered
+                : ended?.Contains("timed out", StringComparison.Ordinal) == true ? Fate.TimedOut
+                : Fate.Reset;
+            Interlocked.Increment(ref counts[(int)fate]);
+        }
+
+        long Of(Fate fate) => Interlocked.Read(ref counts[(int)fate]);
+
+        public override string ToString() =>
+            $"{Asked:N0} asked: {Of(Fate.Answered):N0} answered, {Of(Fate.TurnedAway):N0} turned away in words, "
+            + $"{Of(Fate.Reset):N0} reset or closed unanswered, {Of(Fate.TimedOut):N0} timed out";
+    }
+
+    /// <summary>
+    /// A player who signs in on a fresh connection every 1 to 2 s from the address that it registered from, with the
+    /// device token that each sign-in gives it, and strangers who register every 6 s, each from a new address.
+    /// </summary>
+    sealed class Honest(RunningStation station, string token)
+    {
+        const string Name = "山客";
+        static readonly IPAddress Home = new([127, 0, 9, 1]);
+        string token = token;
+        int strangers;
+
+        public static async Task<Honest> RegisterAsync(RunningStation station)
+        {
+            var outcome = await Line.ExchangeAsync(Home, station.Port + 2, Ask("register", Name), Patience);
+            if (Reply(outcome) is not { ok: true } reply)
+                throw new InvalidOperationException($"The player could not register: {outcome}");
+            return new(station, reply.deviceToken);
+        }
+
+        public async Task<Seen> ThroughAsync()
+        {
+            using var done = new CancellationTokenSource();
+            var registering = RegisterEachAsync(done.Token);
+            List<TimeSpan> took = [];
+            int signedIn = 0;
+            int reset = 0;
+            List<string> misses = [];
+            for (int turn = 0; turn < SignIns; turn++)
+            {
+                var outcome = await Line.ExchangeAsync(Home, station.Port + 2, Ask("login", Name, token), Patience);
+                var reply = Reply(outcome);
+                if (reply is { ok: true })
+                    token = reply.deviceToken;
+                if (reply is { ok: true } && outcome.Took <= SignInWithin)
+                    signedIn++;
+                else
+                    misses.Add(reply != null ? $"{reply.code} after {outcome.Took.TotalSeconds:F1} s" : $"{outcome}");
+                reset += Unanswered(outcome) ? 1 : 0;
+                took.Add(outcome.Took);
+                var pace = TimeSpan.FromSeconds(1 + Random.Shared.NextDouble());
+                if (pace - outcome.Took is { Ticks: > 0 } rest)
+                    await Task.Delay(rest);
+            }
+            await done.CancelAsync();
+            var registered = await registering;
+            return new(
+                signedIn,
+                took.Max(),
+                misses,
+                registered.Count(outcome => Reply(outcome) is { ok: true }),
+                registered.Count,
+                reset + registered.Count(Unanswered)
+            );
+        }
+
+        async Task<List<Outcome>> RegisterEachAsync(CancellationToken done)
+        {
+            List<Outcome> outcomes = [];
+            using var beat = new PeriodicTimer(StrangerPace);
+            do
+            {
+                int stranger = strangers++;
+                var from = new IPAddress([127, 0, (byte)(10 + stranger / 250), (byte)(1 + stranger % 250)]);
+                outcomes.Add(
+                    await Line.ExchangeAsync(from, station.Port + 2, Ask("register", $"旅人{stranger}"), Patience)
+                );
+            } while (await WaitAsync(beat, done));
+            return outcomes;
+        }
+
+        static async Task<bool> WaitAsync(PeriodicTimer beat, CancellationToken done)
+        {
+            try
+            {
+                return await beat.WaitForNextTickAsync(done);
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+
+        /// <summary>Reset, or closed with no answer at all: words, even a refusal, are an answer.</summary>
+        static bool Unanswered(Outcome outcome) =>
+            outcome.Answer == null && !outcome.What.Contains("timed out", StringComparison.Ordinal);
+
+        static Reply? Reply(Outcome outcome) =>
+            outcome.Answer is { Status: 200 } answer ? Wire.TryRead<Reply>(answer.Body) : null;
+
+        static string Ask(string op, string name, string? deviceToken = null) =>
+            Line.Post(
+                new Request
+                {
+                    op = op,
+                    name = name,
+                    password = TestPlayer.Password,
+                    deviceToken = deviceToken ?? "",
+                    text = "linux",
+                },
+                close: true
+            );
+    }
+
+    /// <summary>What the player and the strangers saw through a crowd.</summary>
+    sealed record Seen(int SignedIn, TimeSpan Slowest, List<string> Misses, int Registered, int Strangers, int Resets)
+    {
+        public bool Met => SignedIn >= SignIns - 1 && Registered == Strangers && Resets == 0;
+
+        public override string ToString() =>
+            $"the player signed in {SignedIn} of {SignIns} times within {SignInWithin.TotalSeconds} s, the slowest "
+            + $"{Slowest.TotalSeconds:F2} s{(Misses.Count > 0 ? $" (missed: {string.Join("; ", Misses)})" : "")}; "
+            + $"strangers {Registered} of {Strangers} registered; resets and closes unanswered {Resets}";
+    }
+}
