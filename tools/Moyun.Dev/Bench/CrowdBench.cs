@@ -52,31 +52,31 @@ static class CrowdBench
         using var station = await RunningStation.StartAsync();
         using var beside = Affinity.Beside(station.Cores);
         var honest = await Honest.RegisterAsync(station);
-        await Measure(
-            station,
-            honest,
-            $"{Busy:N0} addresses each keeping one connection busy with a cheap request every {BusyPace.TotalSeconds} s",
-            stop => BusyCallers(station, stop)
-        );
-        await Measure(
-            station,
-            honest,
-            $"{Sites} addresses × {Busy / Sites} connections asking back to back",
-            stop => BackToBack(station, stop)
-        );
-        await Measure(
-            station,
-            honest,
-            $"{Sites} addresses × {Busy / Sites} each opening a connection for one request and closing it, "
-                + $"{Churn:N0} a second in all",
-            stop => Reconnecting(station, stop)
-        );
-        await Measure(
-            station,
-            honest,
-            $"an address holding its {SiteShare} that opens {Beyond} more and asks once more {SignInWithin.TotalSeconds} s later, again and again",
-            stop => BeyondShare(station, stop)
-        );
+        (string Crowd, Func<RunningStation, CancellationToken, Task<(string, bool)>> Run)[] crowds =
+        [
+            (
+                $"{Busy:N0} addresses each keeping one connection busy with a cheap request every {BusyPace.TotalSeconds} s",
+                BusyCallers
+            ),
+            ($"{Sites} addresses × {Busy / Sites} connections asking back to back", BackToBack),
+            (
+                $"{Sites} addresses × {Busy / Sites} each opening a connection for one request and closing it, "
+                    + $"{Churn:N0} a second in all",
+                (station, stop) => Reconnecting(station, ask: true, stop)
+            ),
+            (
+                $"{Sites} addresses × {Busy / Sites} each opening a connection and closing it unused, "
+                    + $"{Churn:N0} a second in all",
+                (station, stop) => Reconnecting(station, ask: false, stop)
+            ),
+            (
+                $"an address holding its {SiteShare} that opens {Beyond} more and asks once more "
+                    + $"{SignInWithin.TotalSeconds} s later, again and again",
+                BeyondShare
+            ),
+        ];
+        foreach (var (crowd, run) in crowds)
+            await Measure(honest, crowd, stop => run(station, stop));
         var faults = station.Faults;
         Targets.Print(
             $"faults the station logged through the crowds: {faults.Length} (target 0)"
@@ -89,12 +89,7 @@ static class CrowdBench
     /// Runs a crowd while the player signs in <see cref="SignIns"/> times and strangers register, and prints what became
     /// of them and of the crowd's requests, beside the crowd's own target where it has one.
     /// </summary>
-    static async Task Measure(
-        RunningStation station,
-        Honest honest,
-        string crowd,
-        Func<CancellationToken, Task<(string Figure, bool Met)>> run
-    )
+    static async Task Measure(Honest honest, string crowd, Func<CancellationToken, Task<(string Figure, bool Met)>> run)
     {
         using var stop = new CancellationTokenSource();
         var running = Task.Run(() => run(stop.Token));
@@ -137,11 +132,13 @@ static class CrowdBench
 
     /// <summary>
     /// <see cref="Sites"/> addresses × 110 callers that each open a connection, ask once, read the answer and close it,
-    /// at <see cref="Churn"/> connections a second in all, or as many as the station takes.
+    /// or close it unused, at <see cref="Churn"/> connections a second in all, or as many as the station takes.
     /// </summary>
-    static async Task<(string, bool)> Reconnecting(RunningStation station, CancellationToken stop)
+    static async Task<(string, bool)> Reconnecting(RunningStation station, bool ask, CancellationToken stop)
     {
         var tally = new Tally();
+        long made = 0;
+        long failed = 0;
         var pace = TimeSpan.FromSeconds((double)Busy / Churn);
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(
@@ -150,21 +147,40 @@ static class CrowdBench
                 .Select(index =>
                     Task.Run(async () =>
                     {
-                        var from = Address(3, index % Sites);
+                        var from = Address(ask ? 3 : 5, index % Sites);
+                        int port = station.Ports[index % 3];
                         var next = pace * Random.Shared.NextDouble();
                         while (!stop.IsCancellationRequested)
                         {
                             if (next - watch.Elapsed is { Ticks: > 0 } rest)
                                 await Task.Delay(rest, CancellationToken.None);
                             next += pace;
-                            tally.Add(
-                                await Line.ExchangeAsync(from, station.Ports[index % 3], ClosingBulletin, Patience)
-                            );
+                            if (ask)
+                                tally.Add(await Line.ExchangeAsync(from, port, ClosingBulletin, Patience));
+                            else
+                                Interlocked.Increment(ref await OpenedAsync(from, port) ? ref made : ref failed);
                         }
                     })
                 )
         );
-        return ($"{tally.Asked / watch.Elapsed.TotalSeconds:N0} connections a second, their requests {tally}", true);
+        var rate = (ask ? tally.Asked : made + failed) / watch.Elapsed.TotalSeconds;
+        return ask
+            ? ($"{rate:N0} connections a second, their requests {tally}", true)
+            : ($"{rate:N0} connections a second, {made:N0} made and {failed:N0} not", true);
+    }
+
+    /// <summary>Opens a connection and closes it as the system does, with nothing sent. Whether it was made.</summary>
+    static async Task<bool> OpenedAsync(IPAddress from, int port)
+    {
+        try
+        {
+            using var line = await Line.OpenAsync(from, port).WaitAsync(Patience);
+            return true;
+        }
+        catch (Exception error) when (error is SocketException or TimeoutException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
