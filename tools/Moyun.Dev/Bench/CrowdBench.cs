@@ -10,7 +10,8 @@ namespace Moyun.Dev;
 /// Crowds that keep a full station busy, against <c>./station serve</c> in a process of its own on the first two of
 /// the cores that this runs on, the crowds on the others: 4,400 addresses each keeping one connection busy with a
 /// cheap request every 0.8 s; 40 addresses × 110 connections asking back to back, on connections kept and on a new
-/// connection for each request; and an address at its share that opens 272 more and asks once more 2 s later.
+/// connection for each request; as many opening and closing connections unused, 8,800 a second; and an address at
+/// its share that opens 272 more and asks once more 2 s later.
 /// Through each, a player signs in every 1 to 2 s on a fresh connection, as the game does, and strangers register
 /// every 6 s from addresses never seen before; what became of every request that they and the crowd sent is counted.
 /// </summary>
@@ -20,16 +21,16 @@ static class CrowdBench
     const int Sites = 40;
     const int SiteShare = 128;
     const int Beyond = 272;
-    const int SignIns = 30;
     const int Churn = 8_800;
     static readonly TimeSpan BusyPace = TimeSpan.FromSeconds(0.8);
-    static readonly TimeSpan StrangerPace = TimeSpan.FromSeconds(6);
-    static readonly TimeSpan SignInWithin = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long after an address's callers beyond its share it asks once more.</summary>
+    static readonly TimeSpan AskAgain = TimeSpan.FromSeconds(2);
 
     /// <summary>What a crowd is given to be under way before the player's first sign-in.</summary>
     static readonly TimeSpan Gathering = TimeSpan.FromSeconds(3);
 
-    /// <summary>How long the game waits for a sign-in or a registration.</summary>
+    /// <summary>How long a caller of the crowds waits for an answer.</summary>
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
     /// <summary>The crowd's own files, and the room for the player, strangers and the station's queue, at most.</summary>
@@ -71,7 +72,7 @@ static class CrowdBench
             ),
             (
                 $"an address holding its {SiteShare} that opens {Beyond} more and asks once more "
-                    + $"{SignInWithin.TotalSeconds} s later, again and again",
+                    + $"{AskAgain.TotalSeconds} s later, again and again",
                 BeyondShare
             ),
         ];
@@ -86,7 +87,7 @@ static class CrowdBench
     }
 
     /// <summary>
-    /// Runs a crowd while the player signs in <see cref="SignIns"/> times and strangers register, and prints what became
+    /// Runs a crowd while the player signs in 30 times and strangers register, and prints what became
     /// of them and of the crowd's requests, beside the crowd's own target where it has one.
     /// </summary>
     static async Task Measure(Honest honest, string crowd, Func<CancellationToken, Task<(string Figure, bool Met)>> run)
@@ -97,11 +98,7 @@ static class CrowdBench
         var seen = await honest.ThroughAsync();
         await stop.CancelAsync();
         var (figure, met) = await running;
-        Targets.Print(
-            $"{crowd}: {figure}; {seen} (target {SignIns - 1} of {SignIns} within {SignInWithin.TotalSeconds} s, "
-                + "every stranger registered, no reset)",
-            met && seen.Met
-        );
+        Targets.Print($"{crowd}: {figure}; {seen}", met && seen.Met);
     }
 
     /// <summary>One connection from each of <see cref="Busy"/> addresses, a bulletin on it every 0.8 s.</summary>
@@ -198,11 +195,11 @@ static class CrowdBench
         var last = new Tally();
         async Task AskAndHold(Tally tally)
         {
-            var line = await Line.OpenAsync(from, port);
-            lock (held)
-                held.Add(line);
             try
             {
+                var line = await Line.OpenAsync(from, port);
+                lock (held)
+                    held.Add(line);
                 await line.SendAsync(Bulletin);
                 tally.Add(await line.AnswerAsync().WaitAsync(Patience), line.Ended);
             }
@@ -219,7 +216,7 @@ static class CrowdBench
             while (!stop.IsCancellationRequested)
             {
                 var asking = Enumerable.Range(0, Beyond).Select(_ => AskAndHold(beyond)).ToArray();
-                await Task.Delay(SignInWithin, CancellationToken.None);
+                await Task.Delay(AskAgain, CancellationToken.None);
                 last.Add(await Line.ExchangeAsync(from, port, ClosingBulletin, Patience));
                 await Task.WhenAll(asking);
                 lock (held)
@@ -234,7 +231,7 @@ static class CrowdBench
             held.ForEach(line => line.Dispose());
         }
         return (
-            $"its {SiteShare}: {share}; of its {Beyond} more each time, {beyond}; its ask {SignInWithin.TotalSeconds} s "
+            $"its {SiteShare}: {share}; of its {Beyond} more each time, {beyond}; its ask {AskAgain.TotalSeconds} s "
                 + $"later {last} (target every one turned away in words)",
             last.Asked > 0 && last.TurnedAway == last.Asked
         );
@@ -331,119 +328,5 @@ static class CrowdBench
         public override string ToString() =>
             $"{Asked:N0} asked: {Of(Fate.Answered):N0} answered, {Of(Fate.TurnedAway):N0} turned away in words, "
             + $"{Of(Fate.Reset):N0} reset or closed unanswered, {Of(Fate.TimedOut):N0} timed out";
-    }
-
-    /// <summary>
-    /// A player who signs in on a fresh connection every 1 to 2 s from the address that it registered from, with the
-    /// device token that each sign-in gives it, and strangers who register every 6 s, each from a new address.
-    /// </summary>
-    sealed class Honest(RunningStation station, string token)
-    {
-        const string Name = "山客";
-        static readonly IPAddress Home = new([127, 0, 9, 1]);
-        string token = token;
-        int strangers;
-
-        public static async Task<Honest> RegisterAsync(RunningStation station)
-        {
-            var outcome = await Line.ExchangeAsync(Home, station.Port + 2, Ask("register", Name), Patience);
-            if (Reply(outcome) is not { ok: true } reply)
-                throw new InvalidOperationException($"The player could not register: {outcome}");
-            return new(station, reply.deviceToken);
-        }
-
-        public async Task<Seen> ThroughAsync()
-        {
-            using var done = new CancellationTokenSource();
-            var registering = RegisterEachAsync(done.Token);
-            List<TimeSpan> took = [];
-            int signedIn = 0;
-            int reset = 0;
-            List<string> misses = [];
-            for (int turn = 0; turn < SignIns; turn++)
-            {
-                var outcome = await Line.ExchangeAsync(Home, station.Port + 2, Ask("login", Name, token), Patience);
-                var reply = Reply(outcome);
-                if (reply is { ok: true })
-                    token = reply.deviceToken;
-                if (reply is { ok: true } && outcome.Took <= SignInWithin)
-                    signedIn++;
-                else
-                    misses.Add(reply != null ? $"{reply.code} after {outcome.Took.TotalSeconds:F1} s" : $"{outcome}");
-                reset += Unanswered(outcome) ? 1 : 0;
-                took.Add(outcome.Took);
-                var pace = TimeSpan.FromSeconds(1 + Random.Shared.NextDouble());
-                if (pace - outcome.Took is { Ticks: > 0 } rest)
-                    await Task.Delay(rest);
-            }
-            await done.CancelAsync();
-            var registered = await registering;
-            return new(
-                signedIn,
-                took.Max(),
-                misses,
-                registered.Count(outcome => Reply(outcome) is { ok: true }),
-                registered.Count,
-                reset + registered.Count(Unanswered)
-            );
-        }
-
-        async Task<List<Outcome>> RegisterEachAsync(CancellationToken done)
-        {
-            List<Outcome> outcomes = [];
-            using var beat = new PeriodicTimer(StrangerPace);
-            do
-            {
-                int stranger = strangers++;
-                var from = new IPAddress([127, 0, (byte)(10 + stranger / 250), (byte)(1 + stranger % 250)]);
-                outcomes.Add(
-                    await Line.ExchangeAsync(from, station.Port + 2, Ask("register", $"旅人{stranger}"), Patience)
-                );
-            } while (await WaitAsync(beat, done));
-            return outcomes;
-        }
-
-        static async Task<bool> WaitAsync(PeriodicTimer beat, CancellationToken done)
-        {
-            try
-            {
-                return await beat.WaitForNextTickAsync(done);
-            }
-            catch (OperationCanceledException)
-            {
-                return false;
-            }
-        }
-
-        /// <summary>Reset, or closed with no answer at all: words, even a refusal, are an answer.</summary>
-        static bool Unanswered(Outcome outcome) =>
-            outcome.Answer == null && !outcome.What.Contains("timed out", StringComparison.Ordinal);
-
-        static Reply? Reply(Outcome outcome) =>
-            outcome.Answer is { Status: 200 } answer ? Wire.TryRead<Reply>(answer.Body) : null;
-
-        static string Ask(string op, string name, string? deviceToken = null) =>
-            Line.Post(
-                new Request
-                {
-                    op = op,
-                    name = name,
-                    password = TestPlayer.Password,
-                    deviceToken = deviceToken ?? "",
-                    text = "linux",
-                },
-                close: true
-            );
-    }
-
-    /// <summary>What the player and the strangers saw through a crowd.</summary>
-    sealed record Seen(int SignedIn, TimeSpan Slowest, List<string> Misses, int Registered, int Strangers, int Resets)
-    {
-        public bool Met => SignedIn >= SignIns - 1 && Registered == Strangers && Resets == 0;
-
-        public override string ToString() =>
-            $"the player signed in {SignedIn} of {SignIns} times within {SignInWithin.TotalSeconds} s, the slowest "
-            + $"{Slowest.TotalSeconds:F2} s{(Misses.Count > 0 ? $" (missed: {string.Join("; ", Misses)})" : "")}; "
-            + $"strangers {Registered} of {Strangers} registered; resets and closes unanswered {Resets}";
     }
 }

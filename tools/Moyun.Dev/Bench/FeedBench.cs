@@ -10,9 +10,10 @@ namespace Moyun.Dev;
 
 /// <summary>
 /// Callers who take a 4.7 MB painting from the update feed at 1 KB a second, against <c>./station serve</c> in a
-/// process of its own: 200 from 10 addresses, and then 4,096 from 64, each held for half a minute. The station's
-/// resident memory is read from the system before, throughout, and for 20 s after they leave, beside what its sockets
-/// hold in the system's buffers. The station runs on the first two of the cores that this runs on.
+/// process of its own: 200 from 10 addresses, held for half a minute and until a player has signed in through them as
+/// strangers register, and then 4,096 from 64 for half a minute. The station's resident memory is read from the system
+/// before, throughout, and for 20 s after they leave, beside what its sockets hold in the system's buffers. The station
+/// runs on the first two of the cores that this runs on.
 /// </summary>
 static partial class FeedBench
 {
@@ -41,9 +42,11 @@ static partial class FeedBench
                 painting
             );
             using var station = await RunningStation.StartAsync(folder);
+            var honest = await Honest.RegisterAsync(station);
             await Task.Delay(TimeSpan.FromSeconds(2));
-            foreach (var (callers, addresses, bound) in new[] { (200, 10, 150), (4_096, 64, 600) })
-                await SlowCallers(station, name, callers, addresses, bound);
+            await SlowCallers(station, honest, name, 200, 10, 150);
+            // A station full of them closes one for each newcomer, as it should: the player would cost them their place.
+            await SlowCallers(station, null, name, 4_096, 64, 600);
         }
         finally
         {
@@ -52,7 +55,14 @@ static partial class FeedBench
     }
 
     [SupportedOSPlatform("linux")]
-    static async Task SlowCallers(RunningStation station, string name, int callers, int addresses, int boundMegabytes)
+    static async Task SlowCallers(
+        RunningStation station,
+        Honest? honest,
+        string name,
+        int callers,
+        int addresses,
+        int boundMegabytes
+    )
     {
         long before = station.Resident();
         long socketsBefore = SocketMemory(station.Port);
@@ -71,8 +81,12 @@ static partial class FeedBench
         long most = before;
         long socketsMost = socketsBefore;
         var watch = Stopwatch.StartNew();
+        var seen = honest?.ThroughAsync();
         // A station that gives every caller a copy of its own would take the machine's memory: they leave early.
-        while (watch.Elapsed < Holding && most - before < 4L * boundMegabytes * Megabyte)
+        while (
+            (watch.Elapsed < Holding || seen is { IsCompleted: false })
+            && most - before < 4L * boundMegabytes * Megabyte
+        )
         {
             most = Math.Max(most, station.Resident());
             socketsMost = Math.Max(socketsMost, SocketMemory(station.Port));
@@ -106,6 +120,8 @@ static partial class FeedBench
                 && grew + (socketsMost - socketsBefore) <= boundMegabytes * (long)Megabyte
                 && left - before <= boundMegabytes * (long)Megabyte
         );
+        if (seen != null && await seen is var through)
+            Targets.Print($"through them: {through}", through.Met);
     }
 
     readonly record struct Outcome(bool Answered, bool Held, long Bytes);

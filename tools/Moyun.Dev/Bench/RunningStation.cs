@@ -150,7 +150,7 @@ static class Affinity
         var rest = mine.Except(taken).ToArray();
         if (rest.Length == 0)
         {
-            Console.WriteLine($"  the crowds share the station's cores {string.Join(',', taken)}: no others are free");
+            Console.WriteLine($"  the callers share the station's cores {string.Join(',', taken)}: no others are free");
             return new Moved([]);
         }
         Move(rest);

@@ -10,9 +10,10 @@ namespace Moyun.Dev;
 /// <summary>
 /// Connections made and reset at once (linger 0), as fast as a few hundred loops can make them, from thousands of
 /// loopback addresses, against <c>./station serve</c> in a process of its own: at a roomy open-file limit, and at the
-/// least that the README gives a full station. The files that the station holds are read from the system throughout.
-/// After the storm a newcomer registers, signs in and reads the bulletin, and the station's log must hold no fault.
-/// The station runs on the first two of the cores that this runs on, and the storm on all of them.
+/// least that the README gives a full station. The files that the station holds are read from the system throughout,
+/// and a player signs in and strangers register through it. After the storm a newcomer registers, signs in and reads
+/// the bulletin, and the station's log must hold no fault. The station runs on the first two of the cores that this
+/// runs on, and the storm on the others.
 /// </summary>
 static class StormBench
 {
@@ -45,9 +46,11 @@ static class StormBench
     static async Task StormAt(long limit)
     {
         using var station = await RunningStation.StartAsync(fileLimit: limit);
+        using var beside = Affinity.Beside(station.Cores);
+        var honest = await Honest.RegisterAsync(station);
         var own = station.FilesHeld();
 
-        using var stop = new CancellationTokenSource(Lasting);
+        using var stop = new CancellationTokenSource();
         long made = 0;
         int most = own;
         var sampling = Task.Run(async () =>
@@ -59,6 +62,7 @@ static class StormBench
             }
         });
         var ports = station.Ports;
+        var watch = Stopwatch.StartNew();
         var loops = Enumerable
             .Range(0, Loops)
             .Select(loop =>
@@ -72,6 +76,12 @@ static class StormBench
                 })
             )
             .ToArray();
+        // The storm lasts its half minute, and until the player has signed in through it.
+        var seen = await honest.ThroughAsync();
+        if (Lasting - watch.Elapsed is { Ticks: > 0 } rest)
+            await Task.Delay(rest);
+        await stop.CancelAsync();
+        var lasted = watch.Elapsed;
         await Task.WhenAll(loops.Append(sampling));
         // What the system still queued is accepted and let go.
         var calm = Stopwatch.StartNew();
@@ -82,11 +92,12 @@ static class StormBench
         var faults = station.Faults;
         int bound = Connections + Refusals + own + Margin;
         Targets.Print(
-            $"a storm of {made:N0} connections reset at once in {Lasting.TotalSeconds:0} s from {Addresses:N0} "
+            $"a storm of {made:N0} connections reset at once in {lasted.TotalSeconds:0} s from {Addresses:N0} "
                 + $"addresses, open-file limit {limit:N0}: at most {most:N0} files held, {own} the station's own "
                 + $"(target {bound:N0} or fewer = {Connections:N0} + {Refusals} + {own} + {Margin})",
             most <= bound
         );
+        Targets.Print($"through it: {seen}", seen.Met);
         Targets.Print(
             $"after it: {answers} (target OK, OK, OK); faults logged: {faults.Length} (target 0)"
                 + (faults.Length > 0 ? $", the first: {faults[0]}" : ""),
