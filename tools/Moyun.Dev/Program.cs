@@ -46,6 +46,7 @@ static Command BenchCommand()
         "station",
         "flood",
         "storm",
+        "crowd",
         "laptop",
         "laptop-normal",
         "feed"
@@ -75,6 +76,8 @@ static Command BenchCommand()
             await Targets.Guard("flood", FloodBench.RunAsync);
         if (parsed.GetValue(only) is null or "storm")
             await Targets.Guard("storm", StormBench.RunAsync);
+        if (parsed.GetValue(only) is null or "crowd")
+            await Targets.Guard("crowd", CrowdBench.RunAsync);
         if (parsed.GetValue(only) is "laptop")
             Targets.Guard("laptop", () => LaptopBench.Run());
         if (parsed.GetValue(only) is "laptop-normal")

@@ -12,6 +12,9 @@ public sealed class AcceptBoundTests
 {
     static readonly TimeSpan Patience = TestStation.Patience;
 
+    /// <summary>Bursts of connections in the storm.</summary>
+    const int Bursts = 10;
+
     [Fact]
     public async Task A_full_station_accepts_again_only_once_a_connection_s_socket_is_closed_and_stops_when_told()
     {
@@ -49,63 +52,46 @@ public sealed class AcceptBoundTests
     }
 
     /// <summary>
-    /// Connections made and reset at once from several addresses, while others hold theirs open without a word, more
-    /// of them than the station holds: the station never has more accepted sockets open than its bound, the rest wait
-    /// in the system's queue, and afterwards a newcomer registers and signs in.
+    /// Bursts of connections from a hundred other addresses, more at once than a full station holds, each burst reset
+    /// at once as soon as all of it is made: the station never has more accepted sockets open than its bound, for the
+    /// rest wait in the system's queue, and afterwards a newcomer registers and signs in.
     /// </summary>
     [Fact]
-    public async Task A_storm_of_resets_and_silent_holders_never_holds_more_sockets_than_the_bound_and_a_player_then_signs_in()
+    public async Task A_storm_of_connections_reset_at_once_never_holds_more_sockets_than_the_bound_and_a_player_then_signs_in()
     {
         using var station = new TestStation(configure: Crowd.Small);
         int[] ports = [station.Ports.Plain, station.Ports.Mountain, station.Ports.River];
         int most = AcceptBound.For(16, new Limits());
+        int seen = 0;
         using var done = new CancellationTokenSource();
-        var watching = Task.Run(async () =>
+        var watching = new Thread(() =>
         {
-            int seen = 0;
             while (!done.IsCancellationRequested)
-            {
                 seen = Math.Max(seen, Accepted(ports));
-                await Task.Yield();
-            }
-            return seen;
         });
+        watching.Start();
 
-        // Within each port's queue, which holds as many as the station does, so that every connection is made.
-        List<Socket> holders = [];
-        for (int index = 0; index < 2 * most; index++)
-            holders.Add(await OpenAsync(new IPAddress([127, 0, 4, (byte)(1 + index % 40)]), ports[index % 3]));
-        // The station is full: the gate holds as many as it may, each idle.
-        var full = await Task.Run(async () =>
-            {
-                int count;
-                while ((count = Accepted(ports)) < 16)
-                    await Task.Yield();
-                return count;
-            })
-            .WaitAsync(Patience);
-        var storm = Enumerable
-            .Range(0, 16)
-            .Select(loop =>
-                Task.Run(async () =>
-                {
-                    for (int turn = 0; turn < 150; turn++)
-                    {
-                        using var socket = await OpenAsync(Strangers.Loopback(2 + loop % 8), ports[turn % 3]);
-                        socket.LingerState = new LingerOption(true, 0);
-                    }
-                })
-            );
-        await Task.WhenAll(storm).WaitAsync(Patience);
-        int after = Accepted(ports);
-        foreach (var holder in holders)
+        // Within the ports' queues, which hold as many as the station does each, so that every connection is made.
+        for (int burst = 0; burst < Bursts; burst++)
         {
-            holder.LingerState = new LingerOption(true, 0);
-            holder.Dispose();
+            var sockets = await Task.WhenAll(
+                    Enumerable
+                        .Range(0, 3 * most)
+                        .Select(index =>
+                            TryOpenAsync(new IPAddress([127, 0, 5, (byte)(1 + index % 100)]), ports[index % 3])
+                        )
+                )
+                .WaitAsync(Patience);
+            foreach (var socket in sockets.OfType<Socket>())
+            {
+                socket.LingerState = new LingerOption(true, 0);
+                socket.Dispose();
+            }
         }
         await done.CancelAsync();
+        watching.Join();
 
-        Assert.InRange(new[] { full, after, await watching }.Max(), 16, most);
+        Assert.InRange(seen, 16, most);
         new TestPlayer(station, "风雨客") { From = Strangers.Loopback(30) }.SignIn("register");
         new TestPlayer(station, "风雨客") { From = Strangers.Loopback(31) }.SignIn("login");
     }
@@ -133,12 +119,21 @@ public sealed class AcceptBoundTests
         Assert.Contains("System.Text.Encodings.Web", broken.Message, StringComparison.Ordinal);
     }
 
-    static async Task<Socket> OpenAsync(IPAddress from, int port)
+    /// <summary>A connection, or null where the station closed it as it was made, as it may a stranger's.</summary>
+    static async Task<Socket?> TryOpenAsync(IPAddress from, int port)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(from, 0));
-        await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port));
-        return socket;
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port));
+            return socket;
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();
+            return null;
+        }
     }
 
     /// <summary>

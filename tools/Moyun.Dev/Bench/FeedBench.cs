@@ -10,9 +10,10 @@ namespace Moyun.Dev;
 
 /// <summary>
 /// Callers who take a 4.7 MB painting from the update feed at 1 KB a second, against <c>./station serve</c> in a
-/// process of its own: 200 from 10 addresses, and then 4,096 from 64, each held for half a minute. The station's
-/// resident memory is read from the system before, throughout, and for 20 s after they leave, beside what its sockets
-/// hold in the system's buffers. The station runs on the first two of the cores that this runs on.
+/// process of its own: 200 from 10 addresses, held for half a minute and until a player has signed in through them as
+/// strangers register, and then 4,096 from 64 for half a minute. The station's resident memory is read from the system
+/// before, throughout, and for 20 s after they leave, beside what its sockets hold in the system's buffers. The station
+/// runs on the first two of the cores that this runs on.
 /// </summary>
 static partial class FeedBench
 {
@@ -41,9 +42,11 @@ static partial class FeedBench
                 painting
             );
             using var station = await RunningStation.StartAsync(folder);
+            var honest = await Honest.RegisterAsync(station);
             await Task.Delay(TimeSpan.FromSeconds(2));
-            foreach (var (callers, addresses, bound) in new[] { (200, 10, 150), (4_096, 64, 600) })
-                await SlowCallers(station, name, callers, addresses, bound);
+            await SlowCallers(station, honest, name, 200, 10, 150);
+            // A station full of them closes one for each newcomer, as it should: the player would cost them their place.
+            await SlowCallers(station, null, name, 4_096, 64, 600);
         }
         finally
         {
@@ -52,7 +55,14 @@ static partial class FeedBench
     }
 
     [SupportedOSPlatform("linux")]
-    static async Task SlowCallers(RunningStation station, string name, int callers, int addresses, int boundMegabytes)
+    static async Task SlowCallers(
+        RunningStation station,
+        Honest? honest,
+        string name,
+        int callers,
+        int addresses,
+        int boundMegabytes
+    )
     {
         long before = station.Resident();
         long socketsBefore = SocketMemory(station.Port);
@@ -71,8 +81,12 @@ static partial class FeedBench
         long most = before;
         long socketsMost = socketsBefore;
         var watch = Stopwatch.StartNew();
+        var seen = honest?.ThroughAsync();
         // A station that gives every caller a copy of its own would take the machine's memory: they leave early.
-        while (watch.Elapsed < Holding && most - before < 4L * boundMegabytes * Megabyte)
+        while (
+            (watch.Elapsed < Holding || seen is { IsCompleted: false })
+            && most - before < 4L * boundMegabytes * Megabyte
+        )
         {
             most = Math.Max(most, station.Resident());
             socketsMost = Math.Max(socketsMost, SocketMemory(station.Port));
@@ -106,6 +120,8 @@ static partial class FeedBench
                 && grew + (socketsMost - socketsBefore) <= boundMegabytes * (long)Megabyte
                 && left - before <= boundMegabytes * (long)Megabyte
         );
+        if (seen != null && await seen is var through)
+            Targets.Print($"through them: {through}", through.Met);
     }
 
     readonly record struct Outcome(bool Answered, bool Held, long Bytes);
@@ -170,94 +186,4 @@ static partial class FeedBench
 
     [GeneratedRegex(@"skmem:\(r(\d+),.*?,w(\d+),")]
     private static partial Regex Skmem();
-}
-
-/// <summary><c>./station serve</c> in a process of its own, on the first two cores that this process may run on.</summary>
-sealed class RunningStation : IDisposable
-{
-    readonly Process process;
-
-    RunningStation(Process process, int port)
-    {
-        this.process = process;
-        Port = port;
-    }
-
-    /// <summary>The port of its first world.</summary>
-    public int Port { get; }
-
-    [SupportedOSPlatform("linux")]
-    public static async Task<RunningStation> StartAsync(string folder)
-    {
-        var mask = (long)Process.GetCurrentProcess().ProcessorAffinity;
-        var cores = Enumerable.Range(0, 64).Where(core => (mask >> core & 1) != 0).Take(2);
-        int port = FreePorts();
-        var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-c", string.Join(',', cores), "dotnet", Program(), "serve" })
-            start.ArgumentList.Add(argument);
-        foreach (var argument in new[] { "--data", folder, "--port", $"{port}" })
-            start.ArgumentList.Add(argument);
-        var process = Process.Start(start)!;
-        var station = new RunningStation(process, port);
-        try
-        {
-            var said = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-            if (said is null || !said.StartsWith("Listening", StringComparison.Ordinal))
-                throw new InvalidOperationException(
-                    $"The station did not start: {said} {await process.StandardError.ReadToEndAsync()}"
-                );
-            _ = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            return station;
-        }
-        catch
-        {
-            station.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>Its resident memory in bytes, as the system reports it.</summary>
-    public long Resident()
-    {
-        foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line["VmRSS:".Length..^"kB".Length].Trim()) * 1024;
-        throw new InvalidOperationException("The station has ended.");
-    }
-
-    public void Dispose()
-    {
-        if (!process.HasExited)
-            process.Kill();
-        process.WaitForExit();
-        process.Dispose();
-    }
-
-    /// <summary>A first port whose two neighbours above, which the other worlds take, are free too.</summary>
-    static int FreePorts()
-    {
-        for (; ; )
-        {
-            int first = Random.Shared.Next(20_000, 30_000);
-            try
-            {
-                foreach (var port in new[] { first, first + 2, first + 4 })
-                {
-                    using var probe = new TcpListener(IPAddress.Any, port);
-                    probe.Start();
-                }
-                return first;
-            }
-            catch (SocketException) { }
-        }
-    }
-
-    /// <summary>The station's program, built beside this one's in the same configuration.</summary>
-    static string Program()
-    {
-        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
-        var bin = Path.GetDirectoryName(Path.GetDirectoryName(here))!;
-        return Path.Combine(bin, "Moyun.Server", Path.GetFileName(here), "Moyun.Server.dll");
-    }
 }

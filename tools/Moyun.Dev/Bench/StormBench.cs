@@ -10,9 +10,10 @@ namespace Moyun.Dev;
 /// <summary>
 /// Connections made and reset at once (linger 0), as fast as a few hundred loops can make them, from thousands of
 /// loopback addresses, against <c>./station serve</c> in a process of its own: at a roomy open-file limit, and at the
-/// least that the README gives a full station. The files that the station holds are read from the system throughout.
-/// After the storm a newcomer registers, signs in and reads the bulletin, and the station's log must hold no fault.
-/// The station runs on the first two of the cores that this runs on, and the storm on all of them.
+/// least that the README gives a full station. The files that the station holds are read from the system throughout,
+/// and a player signs in and strangers register through it. After the storm a newcomer registers, signs in and reads
+/// the bulletin, and the station's log must hold no fault. The station runs on the first two of the cores that this
+/// runs on, and the storm on the others.
 /// </summary>
 static class StormBench
 {
@@ -44,99 +45,64 @@ static class StormBench
     [SupportedOSPlatform("linux")]
     static async Task StormAt(long limit)
     {
-        var cores = StationCores();
-        using var lease = new PortLease();
-        var folder = Directory.CreateTempSubdirectory("moyun-storm-").FullName;
-        var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (
-            var argument in new[]
+        using var station = await RunningStation.StartAsync(fileLimit: limit);
+        using var beside = Affinity.Beside(station.Cores);
+        var honest = await Honest.RegisterAsync(station);
+        var own = station.FilesHeld();
+
+        using var stop = new CancellationTokenSource();
+        long made = 0;
+        int most = own;
+        var sampling = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
             {
-                "-c",
-                string.Join(',', cores),
-                "prlimit",
-                $"--nofile={limit}:{limit}",
-                "dotnet",
-                StationProgram(),
-                "serve",
-                "--data",
-                folder,
-                "--port",
-                $"{lease.First}",
+                most = Math.Max(most, station.FilesHeld());
+                await Task.Delay(5);
             }
-        )
-            start.ArgumentList.Add(argument);
-        using var station = Process.Start(start)!;
-        var log = new List<string>();
-        station.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is { Length: > 0 } said)
-                lock (log)
-                    log.Add(said);
-        };
-        station.BeginErrorReadLine();
-        try
-        {
-            var listening = await station.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-            if (listening is null || !listening.StartsWith("Listening", StringComparison.Ordinal))
-                throw new InvalidOperationException($"The station did not start: {string.Join(" ", log)}");
-            _ = station.StandardOutput.ReadToEndAsync();
-            var own = FilesHeld(station.Id);
-
-            using var stop = new CancellationTokenSource(Lasting);
-            long made = 0;
-            int most = own;
-            var sampling = Task.Run(async () =>
-            {
-                while (!stop.IsCancellationRequested)
+        });
+        var ports = station.Ports;
+        var watch = Stopwatch.StartNew();
+        var loops = Enumerable
+            .Range(0, Loops)
+            .Select(loop =>
+                Task.Run(async () =>
                 {
-                    most = Math.Max(most, FilesHeld(station.Id));
-                    await Task.Delay(5);
-                }
-            });
-            var ports = new[] { lease.First, lease.First + 2, lease.First + 4 };
-            var loops = Enumerable
-                .Range(0, Loops)
-                .Select(loop =>
-                    Task.Run(async () =>
+                    for (long turn = loop; !stop.IsCancellationRequested; turn += Loops)
                     {
-                        for (long turn = loop; !stop.IsCancellationRequested; turn += Loops)
-                        {
-                            if (await ResetAsync(Storm(turn), ports[turn % ports.Length], stop.Token))
-                                Interlocked.Increment(ref made);
-                        }
-                    })
-                )
-                .ToArray();
-            await Task.WhenAll(loops.Append(sampling));
-            // What the system still queued is accepted and let go.
-            var calm = Stopwatch.StartNew();
-            while (FilesHeld(station.Id) > own + Margin && calm.Elapsed < TimeSpan.FromSeconds(20))
-                await Task.Delay(100);
+                        if (await ResetAsync(Storm(turn), ports[turn % ports.Length], stop.Token))
+                            Interlocked.Increment(ref made);
+                    }
+                })
+            )
+            .ToArray();
+        // The storm lasts its half minute, and until the player has signed in through it.
+        var seen = await honest.ThroughAsync();
+        if (Lasting - watch.Elapsed is { Ticks: > 0 } rest)
+            await Task.Delay(rest);
+        await stop.CancelAsync();
+        var lasted = watch.Elapsed;
+        await Task.WhenAll(loops.Append(sampling));
+        // What the system still queued is accepted and let go.
+        var calm = Stopwatch.StartNew();
+        while (station.FilesHeld() > own + Margin && calm.Elapsed < TimeSpan.FromSeconds(20))
+            await Task.Delay(100);
 
-            var answers = await Newcomer(lease.First + 2);
-            string[] faults;
-            lock (log)
-                faults = [.. log];
-            int bound = Connections + Refusals + own + Margin;
-            Targets.Print(
-                $"a storm of {made:N0} connections reset at once in {Lasting.TotalSeconds:0} s from {Addresses:N0} "
-                    + $"addresses, open-file limit {limit:N0}: at most {most:N0} files held, {own} the station's own "
-                    + $"(target {bound:N0} or fewer = {Connections:N0} + {Refusals} + {own} + {Margin})",
-                most <= bound
-            );
-            Targets.Print(
-                $"after it: {answers} (target OK, OK, OK); faults logged: {faults.Length} (target 0)"
-                    + (faults.Length > 0 ? $", the first: {faults[0]}" : ""),
-                answers == "registration OK, sign-in OK, bulletin OK" && faults.Length == 0
-            );
-        }
-        finally
-        {
-            if (!station.HasExited)
-                station.Kill();
-            await station.WaitForExitAsync();
-            Directory.Delete(folder, recursive: true);
-        }
+        var answers = await Newcomer(station.Port + 2);
+        var faults = station.Faults;
+        int bound = Connections + Refusals + own + Margin;
+        Targets.Print(
+            $"a storm of {made:N0} connections reset at once in {lasted.TotalSeconds:0} s from {Addresses:N0} "
+                + $"addresses, open-file limit {limit:N0}: at most {most:N0} files held, {own} the station's own "
+                + $"(target {bound:N0} or fewer = {Connections:N0} + {Refusals} + {own} + {Margin})",
+            most <= bound
+        );
+        Targets.Print($"through it: {seen}", seen.Met);
+        Targets.Print(
+            $"after it: {answers} (target OK, OK, OK); faults logged: {faults.Length} (target 0)"
+                + (faults.Length > 0 ? $", the first: {faults[0]}" : ""),
+            answers == "registration OK, sign-in OK, bulletin OK" && faults.Length == 0
+        );
     }
 
     /// <summary>Connects from the address and resets the connection as soon as it is made. Whether it was made.</summary>
@@ -228,34 +194,5 @@ static class StormBench
             await Say("sign-in", () => http.PostAsync("/api", Post("login")), signIn: true),
             await Say("bulletin", () => http.GetAsync("/bulletin"), signIn: false)
         );
-    }
-
-    static int FilesHeld(int process)
-    {
-        try
-        {
-            return Directory.EnumerateFileSystemEntries($"/proc/{process}/fd").Count();
-        }
-        catch (IOException)
-        {
-            return 0;
-        }
-    }
-
-    /// <summary>The first two of the cores that this process may run on.</summary>
-    [SupportedOSPlatform("linux")]
-    static IEnumerable<int> StationCores()
-    {
-        var mask = (long)Process.GetCurrentProcess().ProcessorAffinity;
-        return Enumerable.Range(0, 64).Where(core => (mask >> core & 1) != 0).Take(2);
-    }
-
-    /// <summary>The station's program, built beside this one's in the same configuration.</summary>
-    static string StationProgram()
-    {
-        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
-        var configuration = Path.GetFileName(here);
-        var bin = Path.GetDirectoryName(Path.GetDirectoryName(here))!;
-        return Path.Combine(bin, "Moyun.Server", configuration, "Moyun.Server.dll");
     }
 }
