@@ -115,6 +115,8 @@ sealed class ConnectionGate : IDisposable
         held.Refusal = refusal;
         if (!held.Transport.LetGo())
             return;
+        // On a thread of its own: an answer given now is not written on the newcomer's.
+        _ = held.AnswerNow.CancelAsync();
         // One whose reader has had the end has had its answer out, and is all but done with.
         refusal?.TimeUp.Register(() =>
         {
@@ -137,6 +139,7 @@ sealed class ConnectionGate : IDisposable
             await next();
             return;
         }
+        http.Features.Set(new AnswerNowFeature(held.AnswerNow.Token));
         if (http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? false)
             http.Request.Body = new Body(http.Request.Body, () => Move(held, ConnectionStage.Answering));
         else
@@ -301,6 +304,12 @@ sealed class ConnectionGate : IDisposable
         }
     }
 
+    /// <summary>
+    /// Asks a request's answer to be given as things stand, rather than wait for news, for its connection is let go
+    /// once it is answered. Nothing else is cut short by it: work under way finishes.
+    /// </summary>
+    public sealed record AnswerNowFeature(CancellationToken Token);
+
     /// <summary>A connection let in: its place in the order of eviction, and how its answers are taken.</summary>
     sealed class Held(ConnectionContext connection, string? site, Socket? socket) : EvictionOrder.Place(site)
     {
@@ -309,6 +318,9 @@ sealed class ConnectionGate : IDisposable
 
         /// <summary>The transport that the station reads and writes the connection by, watched.</summary>
         public Watched Transport { get; set; } = null!;
+
+        /// <summary>Cancelled when it is let go for a newcomer, so that an answer that waits for news is given now.</summary>
+        public CancellationTokenSource AnswerNow { get; } = new();
 
         /// <summary>Its refusal, counted in when it was let go for a newcomer, if there was room.</summary>
         public ConnectionRefusal.Refusing? Refusal { get; set; }

@@ -26,6 +26,13 @@ sealed class StationCall(Realm realm, World world, HttpContext http, Cancellatio
 
     /// <summary>The caller has hung up, or the station is stopping.</summary>
     public CancellationToken Aborted => aborted;
+
+    /// <summary>
+    /// The answer is wanted as things stand, for the connection is let go once it is given: an answer that waits for
+    /// news gives it now. Unlike <see cref="Aborted"/>, it cuts nothing short.
+    /// </summary>
+    public CancellationToken AnswerNow =>
+        http.Features.Get<ConnectionGate.AnswerNowFeature>()?.Token ?? CancellationToken.None;
     public StationOptions Options => realm.Options;
     public TimeProvider Clock => realm.Options.Clock;
 

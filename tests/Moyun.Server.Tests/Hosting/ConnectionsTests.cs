@@ -110,9 +110,9 @@ public sealed class ConnectionsTests
     /// <summary>
     /// A full station whose one connection to close for a newcomer stands in each way that a caller's may: idle after
     /// its answer, its next request or body on the way, its first request stalled, or being answered with or without
-    /// its next request sent behind it, unread. Its caller reads its own answer if it was being answered, then the
-    /// station's words, and the connection ends without a reset once the caller, told to close, hangs up; the newcomer
-    /// is answered. The rest of the station is requests being answered, one of them from the same site.
+    /// its next request sent behind it, unread, or a watch held for news that would not come in a refusal's time. Its
+    /// caller reads its own answer if it was being answered, a watch's at once, then the station's words, and the
+    /// connection ends without a reset once the caller, told to close, hangs up; the newcomer is answered. The rest of the station is requests being answered, one of them from the same site.
     /// </summary>
     [Theory]
     [InlineData("idle after its answer", "words")]
@@ -121,6 +121,7 @@ public sealed class ConnectionsTests
     [InlineData("its first request stalled", "words")]
     [InlineData("being answered", "200, words")]
     [InlineData("being answered, its next request sent behind", "200, words")]
+    [InlineData("a watch being held", "200, words")]
     public async Task A_connection_closed_for_a_newcomer_is_told_in_the_station_s_words_and_never_reset(
         string stands,
         string read
@@ -141,6 +142,7 @@ public sealed class ConnectionsTests
             "its next request half sent" => await StallAsync(station, await IdleAsync(station, 2)),
             "its next body half sent" => await StallAsync(station, await IdleAsync(station, 2), StalledBody),
             "its first request stalled" => await StallAsync(station, await Line.OpenAsync(Strangers.Loopback(2), port)),
+            "a watch being held" => await WatchingAsync(station, hashes, 2),
             _ => await AnsweringAsync(station, 2),
         };
         if (stands.EndsWith("sent behind", StringComparison.Ordinal))
@@ -495,6 +497,63 @@ public sealed class ConnectionsTests
         );
         await station.StandsAsync(line, "Answering");
         return line;
+    }
+
+    /// <summary>
+    /// A connection whose watch on a waiting room the station holds, for no news comes: the room's leader, registered
+    /// and its room opened on connections that the station closes, before the hashes are held.
+    /// </summary>
+    static async Task<Line> WatchingAsync(TestStation station, HeldHashes hashes, int host)
+    {
+        hashes.Free = true;
+        var leader = await AskAsync(
+            station,
+            host,
+            new()
+            {
+                op = "register",
+                name = "守夜人",
+                password = TestPlayer.Password,
+                text = "linux",
+            }
+        );
+        var room = (
+            await AskAsync(
+                station,
+                host,
+                new()
+                {
+                    op = "party",
+                    action = "create",
+                    text = "open",
+                    token = leader.token,
+                    rev = leader.rev,
+                    rid = Guid.NewGuid().ToString("N"),
+                }
+            )
+        ).party;
+        hashes.Free = false;
+        var line = await Line.OpenAsync(Strangers.Loopback(host), station.Ports.Mountain);
+        var watch = new Request
+        {
+            token = leader.token,
+            target = room.room,
+            rev = room.serial,
+        };
+        await line.SendAsync(Line.Post(watch).Replace("/api", "/party/watch", StringComparison.Ordinal));
+        await station.StandsAsync(line, "Answering");
+        return line;
+    }
+
+    /// <summary>Sends a request on a connection that the station closes once it has answered, and reads its reply.</summary>
+    static async Task<Reply> AskAsync(TestStation station, int host, Request request)
+    {
+        using var line = await Line.OpenAsync(Strangers.Loopback(host), station.Ports.Mountain);
+        await line.SendAsync(Line.Post(request, close: true));
+        var reply = Wire.Read<Reply>((await line.AnswerAsync().WaitAsync(Patience))!.Body);
+        Assert.True(reply.ok, reply.message);
+        await station.StandsAsync(line.LocalEndPoint, null);
+        return reply;
     }
 
     /// <summary>Sends part of a request, half its headers unless told, and waits until the station has seen it come.</summary>

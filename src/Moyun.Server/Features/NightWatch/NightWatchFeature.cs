@@ -170,6 +170,8 @@ sealed class NightWatchFeature : Feature
     async Task<Reply> Watch(StationCall call, Request request)
     {
         var holdEnds = call.Clock.GetUtcNow().AddSeconds(HoldSeconds);
+        // Answered as things stand once the caller has gone, or its connection is to be let go.
+        using var given = CancellationTokenSource.CreateLinkedTokenSource(call.Aborted, call.AnswerNow);
         while (true)
         {
             var (reply, change) = await call.VisitAsync(request.token, visit => Look(visit, request));
@@ -180,9 +182,9 @@ sealed class NightWatchFeature : Feature
             var wait = (deadline < holdEnds ? deadline : holdEnds) - call.Clock.GetUtcNow();
             if (wait > TimeSpan.Zero)
                 await change
-                    .WaitAsync(wait, call.Clock, call.Aborted)
+                    .WaitAsync(wait, call.Clock, given.Token)
                     .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            if (call.Aborted.IsCancellationRequested)
+            if (given.IsCancellationRequested)
                 return reply;
         }
     }
