@@ -67,8 +67,8 @@ public sealed partial class Trail
     /// <summary>
     /// Builds each page that the title leads to once, where nothing sees it, a while after the title is up: the first
     /// building of a page draws the shapes of its characters and runs its code for the first time, which beside other
-    /// work on the computer made the tap that opens it the slowest of all. Never while a press is held, which a rebuilt
-    /// title would lose; one page in a frame, and the title is built again after each, as it was.
+    /// work on the computer made the tap that opens it the slowest of all. Never while a press is held, so that the
+    /// title is not built again under it; one page in a frame, and the title is built again after each, as it was.
     /// </summary>
     void RehearseWaysOn()
     {
