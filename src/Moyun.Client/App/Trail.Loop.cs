@@ -27,6 +27,7 @@ public sealed partial class Trail
             Music();
         if (!busy && h != null && promptAction == null && !QuietPage)
             PageTick();
+        RehearseWaysOn();
     }
 
     /// <summary>These guard themselves: they run before sign-in and under a prompt too.</summary>

@@ -16,6 +16,16 @@ public sealed partial class Trail
     /// <summary>Kept so that the update check can change it in place.</summary>
     Label? updateLabel;
 
+    /// <summary>The pages a player goes to from the title, in the order they are built ahead.</summary>
+    static readonly string[] WaysOn = ["login", "register"];
+
+    /// <summary>How long the title is up before the pages it leads to are built ahead, in seconds.</summary>
+    const float RehearsalDelay = 1;
+
+    InkBreeze? titleCover;
+    float? titleSince;
+    int rehearsals;
+
     void Title()
     {
         // In a tall window the two groups move apart, into the spare height.
@@ -49,6 +59,40 @@ public sealed partial class Trail
         breeze.sound = music;
         breeze.lift = lift;
         breeze.extent = bgExtent;
+        if (titleCover is { } former)
+            breeze.GoOnFrom(former);
+        titleCover = breeze;
+    }
+
+    /// <summary>
+    /// Builds each page that the title leads to once, where nothing sees it, a while after the title is up: the first
+    /// building of a page draws the shapes of its characters and runs its code for the first time, which beside other
+    /// work on the computer made the tap that opens it the slowest of all. Never while a press is held, so that the
+    /// title is not built again under it; one page in a frame, and the title is built again after each, as it was.
+    /// </summary>
+    void RehearseWaysOn()
+    {
+        // Once the player has gone on, each page is built for real the first time it is asked for.
+        if (page != "title")
+            rehearsals = WaysOn.Length;
+        if (rehearsals >= WaysOn.Length || busy || promptAction != null || platform.Stage.Pointer.Held)
+            return;
+        titleSince ??= FrameTime;
+        if (FrameTime - titleSince < RehearsalDelay)
+            return;
+        var field = passwordField;
+        page = WaysOn[rehearsals++];
+        try
+        {
+            Draw();
+            platform.Stage.Rehearse();
+        }
+        finally
+        {
+            page = "title";
+            passwordField = field;
+            Draw();
+        }
     }
 
     void UpdateButton(float lift)

@@ -245,6 +245,24 @@ public sealed class Stage : IDisposable
     /// </summary>
     void MakeAhead() => stamps.MakeWanted(card, Gather());
 
+    /// <summary>
+    /// Draws the text of the screen as it is built now where nothing sees it, and asks for none of its stamps: for a
+    /// screen built only to be taken down again in the same frame, so that when it is built for real, the shapes of its
+    /// characters are drawn already and the code that builds it has run once.
+    /// </summary>
+    public void Rehearse()
+    {
+        var screen = SKRectI.Ceiling(Root.Area.ToSkia());
+        using var trial = new Stamps();
+        using var nowhere = new SKNoDrawCanvas(screen.Width, screen.Height);
+        using var gatherer = new Painter(nowhere, trial, card) { Gathers = true };
+        Guard(() =>
+        {
+            gatherer.Paint(Root, Matrix3x2.Identity, 1);
+            trial.Rehearse(card, screen);
+        });
+    }
+
     /// <summary>Notes what the screen will ask for; returns its pixels.</summary>
     SKRectI Gather()
     {

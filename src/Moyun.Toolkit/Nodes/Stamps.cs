@@ -143,6 +143,30 @@ sealed class Stamps : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the text wanted so far where nothing sees it, on the graphics card if there is one, so that the shapes of
+    /// its characters are in the store that the screen draws them from; then forgets all that was wanted.
+    /// </summary>
+    public void Rehearse(GRContext? card, SKRectI screen)
+    {
+        var texts = lettering.ToArray();
+        lettering.Clear();
+        wanted.Clear();
+        if (card is null)
+        {
+            Paint([], texts, screen);
+            return;
+        }
+        if (texts.Length == 0 || screen.IsEmpty)
+            return;
+        using var surface = SKSurface.Create(card, false, new SKImageInfo(screen.Width, screen.Height));
+        if (surface is null)
+            return;
+        foreach (var text in texts)
+            text.DrawOn(surface.Canvas);
+        surface.Flush();
+    }
+
     SKImage Keep(Begun stamp, GRContext? card)
     {
         var image = stamp.Finish();
@@ -268,6 +292,24 @@ sealed class Stamps : IDisposable
         /// Draws the text where nothing sees it, shifted by whole pixels so that each character falls on the same
         /// fraction of a pixel as on the screen, which is what the store tells its shapes apart by.
         /// </summary>
+        /// <summary>Draws the text in its place on the screen, on a canvas as large as the screen.</summary>
+        public void DrawOn(SKCanvas canvas)
+        {
+            using var paint = Paint();
+            canvas.SetMatrix(Place);
+            canvas.DrawText(Glyphs, 0, 0, paint);
+        }
+
+        SKPaint Paint() =>
+            new()
+            {
+                IsAntialias = true,
+                Color = Color,
+                IsStroke = Outline > 0,
+                StrokeWidth = Outline,
+                StrokeJoin = SKStrokeJoin.Round,
+            };
+
         public void Draw(SKRectI screen)
         {
             var reach = Place.MapRect(Glyphs.Bounds);
@@ -278,14 +320,7 @@ sealed class Stamps : IDisposable
             using var surface = SKSurface.Create(new SKImageInfo(box.Width, box.Height));
             if (surface is null)
                 return;
-            using var paint = new SKPaint
-            {
-                IsAntialias = true,
-                Color = Color,
-                IsStroke = Outline > 0,
-                StrokeWidth = Outline,
-                StrokeJoin = SKStrokeJoin.Round,
-            };
+            using var paint = Paint();
             surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-box.Left, -box.Top).PreConcat(Place));
             surface.Canvas.DrawText(Glyphs, 0, 0, paint);
         }

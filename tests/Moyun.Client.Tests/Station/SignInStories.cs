@@ -99,6 +99,31 @@ public sealed class SignInStories
             Assert.Equal((accepted, true), (game.Trail.url, game.Shows("择一门心法")));
     }
 
+    /// <summary>
+    /// A while after the title is up, the pages it leads to are built once where nobody sees them, and the title again:
+    /// a press held across that while still counts, and the pages then work as ever.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_who_stays_on_the_title_a_while_signs_in_as_soon_as_one_who_does_not(bool holding)
+    {
+        using var game = new Game();
+        game.Station.Register(Game.DefaultName).Call("logout");
+        if (holding)
+            game.Hold("进入驿站", 2);
+        else
+            game.Wait(2);
+        Assert.Equal(holding ? "login" : "title", game.Page);
+        game.Tap(holding ? "注册新账号" : "注册账号");
+        Assert.Equal(["", ""], game.Screen.Fields.TakeLast(2).Select(field => field.Text));
+        Assert.Empty(game.Screen.Blemishes());
+        game.Tap("已有账号");
+        game.LogIn();
+
+        Assert.True(game.Trail.InStation);
+    }
+
     [Fact]
     public void A_password_never_follows_the_player_to_another_address()
     {

@@ -62,6 +62,13 @@ sealed class InkBreeze : InkMesh
         MarkDirty();
     }
 
+    /// <summary>Goes on from where a cover that this one replaces had got to, so that a rebuilt page does not jump.</summary>
+    public void GoOnFrom(InkBreeze former)
+    {
+        time = former.time;
+        drawnAt = former.drawnAt;
+    }
+
     void Advance(float seconds)
     {
         if (still || (mode >= 0 && time > SpellSeconds))
