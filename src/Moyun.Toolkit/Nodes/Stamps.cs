@@ -288,10 +288,6 @@ sealed class Stamps : IDisposable
     /// <summary>Text as a painting will draw it, its paint left out but for what shapes its characters.</summary>
     readonly record struct Lettering(SKTextBlob Glyphs, SKMatrix Place, SKColor Color, float Outline)
     {
-        /// <summary>
-        /// Draws the text where nothing sees it, shifted by whole pixels so that each character falls on the same
-        /// fraction of a pixel as on the screen, which is what the store tells its shapes apart by.
-        /// </summary>
         /// <summary>Draws the text in its place on the screen, on a canvas as large as the screen.</summary>
         public void DrawOn(SKCanvas canvas)
         {
@@ -310,6 +306,10 @@ sealed class Stamps : IDisposable
                 StrokeJoin = SKStrokeJoin.Round,
             };
 
+        /// <summary>
+        /// Draws the text where nothing sees it, shifted by whole pixels so that each character falls on the same
+        /// fraction of a pixel as on the screen, which is what the store tells its shapes apart by.
+        /// </summary>
         public void Draw(SKRectI screen)
         {
             var reach = Place.MapRect(Glyphs.Bounds);
