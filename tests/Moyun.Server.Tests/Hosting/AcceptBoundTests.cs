@@ -64,10 +64,19 @@ public sealed class AcceptBoundTests
         int most = AcceptBound.For(16, new Limits());
         int seen = 0;
         using var done = new CancellationTokenSource();
+        // One read of the list takes tens of milliseconds on busy cores, in which sockets closed early in it and others
+        // accepted late in it are both listed: only a socket listed by two reads one after the other was surely open
+        // all the time between them, beside all the others that both list.
         var watching = new Thread(() =>
         {
+            var before = Accepted(ports);
             while (!done.IsCancellationRequested)
-                seen = Math.Max(seen, Accepted(ports));
+            {
+                var now = Accepted(ports);
+                before.IntersectWith(now);
+                seen = Math.Max(seen, before.Count);
+                before = now;
+            }
         });
         watching.Start();
 
@@ -141,7 +150,7 @@ public sealed class AcceptBoundTests
     /// which one still in the listener's queue has not. Each is counted once by its file, for a list read while
     /// connections come and go may show one twice.
     /// </summary>
-    static int Accepted(int[] ports)
+    static HashSet<string> Accepted(int[] ports)
     {
         HashSet<string> files = [];
         foreach (var line in File.ReadLines("/proc/net/tcp").Skip(1))
@@ -151,7 +160,7 @@ public sealed class AcceptBoundTests
             if (ports.Contains(port) && fields[3] != "0A" && fields[9] != "0")
                 files.Add(fields[9]);
         }
-        return files.Count;
+        return files;
     }
 
     /// <summary>A transport that hands out a connection at each accept, and counts them.</summary>
