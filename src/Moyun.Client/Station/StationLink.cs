@@ -35,8 +35,7 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
     (Type Shape, object? Record)? read;
 
     /// <summary>What the answer is to be read as as soon as it comes, beside the frames rather than in one.</summary>
-    Func<byte[], object?>? readEarly;
-    Type? earlyShape;
+    (Type Shape, Func<byte[], object?> Read)? early;
 
     /// <summary>The record in a successful answer; null when there is none.</summary>
     public T? Read<T>()
@@ -57,8 +56,7 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
     public StationLink ReadingEarly<T>()
         where T : class
     {
-        earlyShape = typeof(T);
-        readEarly = answer => Wire.TryRead<T>(answer);
+        early = (typeof(T), answer => Wire.TryRead<T>(answer));
         return this;
     }
 
@@ -123,8 +121,8 @@ sealed class StationLink(Platform platform, string address, byte[]? body, int ti
             if (answer.Length > maxBytes)
                 return Outcome.Failed("LIMIT");
             int status = (int)response.StatusCode;
-            bool early = readEarly is not null && status == 200 && answer is [(byte)'{', ..];
-            return new("", status, answer, early ? (earlyShape!, readEarly!(answer)) : null);
+            bool readNow = early is not null && status == 200 && answer is [(byte)'{', ..];
+            return new("", status, answer, readNow ? (early!.Value.Shape, early.Value.Read(answer)) : null);
         }
         catch (Exception error)
         {
