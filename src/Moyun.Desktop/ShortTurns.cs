@@ -39,7 +39,13 @@ static class ShortTurns
     }
 
     /// <summary>Asks for short turns for the calling thread, where it runs on Linux in the ordinary class.</summary>
-    public static void AskForCallingThread()
+    public static void AskForCallingThread() => Ask(Turn);
+
+    /// <summary>Gives the calling thread the ordinary turns again, as a program that asks for none has them.</summary>
+    internal static void GiveBackForCallingThread() => Ask(TimeSpan.Zero);
+
+    /// <param name="turn">The turn to ask for; none for the system's own.</param>
+    static void Ask(TimeSpan turn)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -62,7 +68,7 @@ static class ShortTurns
                 Policy = OrdinaryPolicy,
                 Flags = OwnTurnsOnly,
                 Niceness = getpriority(ProcessPriority, thread),
-                Runtime = (ulong)(Turn.Ticks * 100),
+                Runtime = (ulong)(turn.Ticks * 100),
             };
             // Whatever the answer, the frame goes on in the turns it had.
             _ = syscall(call, thread, ref attributes, 0);

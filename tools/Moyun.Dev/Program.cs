@@ -92,12 +92,17 @@ static Command BenchCommand()
 static Command FirstOpenCommand()
 {
     var signUp = new Option<bool>("--sign-up") { Description = "Only sign up and open home" };
+    var plain = new Option<bool>("--plain")
+    {
+        Description = "Leave the frame's thread in the system's ordinary turns, as a plain program has them",
+    };
     var command = new Command(FirstOpenBench.ProbeName, "What the first-open benchmark runs in a process of its own")
     {
         signUp,
+        plain,
     };
     command.Hidden = true;
-    command.SetAction(parsed => FirstOpenBench.Probe(parsed.GetValue(signUp)));
+    command.SetAction(parsed => FirstOpenBench.Probe(parsed.GetValue(signUp), parsed.GetValue(plain)));
     return command;
 }
 

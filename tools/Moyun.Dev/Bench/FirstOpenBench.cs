@@ -38,7 +38,11 @@ static class FirstOpenBench
 
     /// <summary>What <see cref="Run"/> starts: the tour itself, in a window of its own.</summary>
     /// <param name="signUpOnly">Whether the tour ends at home after signing up, as <see cref="LaptopBench"/> has it.</param>
-    public static void Probe(bool signUpOnly = false)
+    /// <param name="plain">
+    /// Whether the frame's thread gives back the short turns that the game asks for, so that every thread of the game
+    /// runs as a plain program's do: what <see cref="LaptopBench"/> measures the game against.
+    /// </param>
+    public static void Probe(bool signUpOnly = false, bool plain = false)
     {
         if (!signUpOnly)
             Console.WriteLine($"first open, {SlowDisk.Measured()}");
@@ -48,6 +52,8 @@ static class FirstOpenBench
             // Ports of its own: a station already answering on them would take the tour's registration.
             using var ports = new PortLease();
             using var game = new DesktopGame(folder.FullName, ports.First, $"http://localhost:{ports.First + 2}");
+            if (plain)
+                ShortTurns.GiveBackForCallingThread();
             if (signUpOnly)
                 SignUp(game);
             else

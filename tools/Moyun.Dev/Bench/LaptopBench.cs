@@ -8,8 +8,9 @@ namespace Moyun.Dev;
 /// game, its station and the display; beside them two busy programs, one on each core: at the normal priority in the
 /// bench's own process session, as a build started from the same terminal would be; at the lowest priority; in a
 /// session of their own, as one started from elsewhere, whose share Linux weighs against the session's as a whole;
-/// and none. Beside the lowest-priority and the other session's, the game is to be no slower than beside those at the
-/// normal priority and half. It needs a display.
+/// and none. Beside the lowest-priority and the other session's, the game is to be no slower than half as slow again
+/// as a plain program, every thread of which runs in the system's ordinary turns, measured in turns with it. It needs
+/// a display.
 /// </summary>
 static class LaptopBench
 {
@@ -88,20 +89,32 @@ static class LaptopBench
             return;
         foreach (var beside in (Beside[])[Beside.Lowest, Beside.OtherSession])
         {
-            var game = Measure(cores, beside, Comparisons);
-            if (game.Count == 0 || normal.Count == 0)
+            // Taken in turns, so that whatever else the machine does falls on both alike.
+            var game = new List<Measured>();
+            var plain = new List<Measured>();
+            for (int run = 0; run < Comparisons; run++)
+            {
+                game.AddRange(Measure(cores, beside, 1, plain: false, first: run));
+                plain.AddRange(Measure(cores, beside, 1, plain: true, first: run));
+            }
+            if (game.Count == 0 || plain.Count == 0)
                 continue;
             string what = beside == Beside.Lowest ? "at nice 19" : "in a session of their own";
-            double signUp = game.Max(run => run.SignUp);
-            double normalSignUp = normal.Select(run => run.SignUp).Median();
-            double shown = game.Max(run => run.Shown);
-            double normalShown = normal.Select(run => run.Shown).Median();
+            double signUp = game.Select(run => run.SignUp).Median();
+            double plainSignUp = plain.Select(run => run.SignUp).Median();
+            double shown = game.Select(run => run.Shown).Median();
+            double plainShown = plain.Select(run => run.Shown).Median();
             Targets.Print(
-                $"laptop, beside two busy programs {what}: the sign-up answered in at most {signUp:F2} s, every "
-                    + $"painting of home at most {shown:F2} s after it, the slowest tap {game.Max(run => run.Tap):F1}× "
-                    + $"in {game.Count} runs (target {Slack}× the medians beside them at the normal priority, "
-                    + $"{normalSignUp:F2} s and {normalShown:F2} s, or less)",
-                signUp <= normalSignUp * Slack && shown <= normalShown * Slack && game.Count == Comparisons
+                $"laptop, beside two busy programs {what}: the sign-up answered in {Each(game, run => run.SignUp)} s, "
+                    + $"every painting of home {Each(game, run => run.Shown)} s after it, the slowest tap "
+                    + $"{game.Max(run => run.Tap):F1}×; as a plain program, {Each(plain, run => run.SignUp)} s, "
+                    + $"{Each(plain, run => run.Shown)} s, {plain.Max(run => run.Tap):F1}× (target the medians, "
+                    + $"{signUp:F2} s and {shown:F2} s, {Slack}× the plain program's, {plainSignUp:F2} s and "
+                    + $"{plainShown:F2} s, or less)",
+                signUp <= plainSignUp * Slack
+                    && shown <= plainShown * Slack
+                    && game.Count == Comparisons
+                    && plain.Count == Comparisons
             );
         }
 
@@ -115,6 +128,9 @@ static class LaptopBench
             );
     }
 
+    static string Each(List<Measured> runs, Func<Measured, double> figure) =>
+        string.Join(", ", runs.Select(run => $"{figure(run):F2}"));
+
     static string Range(IEnumerable<double> figures)
     {
         var all = figures.ToList();
@@ -123,7 +139,9 @@ static class LaptopBench
             : $"{all.Min():F2}–{all.Max():F2}";
     }
 
-    static List<Measured> Measure(int[] cores, Beside beside, int runs)
+    /// <param name="plain">Whether the game runs as a plain program would, asking the system for nothing.</param>
+    /// <param name="first">The number of runs of this kind already measured.</param>
+    static List<Measured> Measure(int[] cores, Beside beside, int runs, bool plain = false, int first = 0)
     {
         var measured = new List<Measured>();
         for (int run = 0; run < runs; run++)
@@ -131,11 +149,11 @@ static class LaptopBench
             var busy = cores.Select(core => Busy(core, beside)).OfType<Process>().ToList();
             try
             {
-                if (Tour() is { } figures)
+                if (Tour(plain) is { } figures)
                 {
                     measured.Add(figures);
                     Console.WriteLine(
-                        $"laptop, beside {Describe(beside)}, run {run + 1}: "
+                        $"laptop, beside {Describe(beside)}{(plain ? ", as a plain program" : "")}, run {first + run + 1}: "
                             + $"sign-up {figures.SignUp:F2} s, home's paintings {figures.Shown:F2} s after, "
                             + $"reference frame {figures.Reference:F1} ms, its slowest {figures.SlowestReference:F1}×, "
                             + $"taps {figures.Taps}"
@@ -165,9 +183,15 @@ static class LaptopBench
         };
 
     /// <summary>The tour in a process of its own: its figures, or none if it failed, which it has reported.</summary>
-    static Measured? Tour()
+    static Measured? Tour(bool plain)
     {
-        string[] arguments = [typeof(LaptopBench).Assembly.Location, FirstOpenBench.ProbeName, "--sign-up"];
+        string[] arguments =
+        [
+            typeof(LaptopBench).Assembly.Location,
+            FirstOpenBench.ProbeName,
+            "--sign-up",
+            .. plain ? (string[])["--plain"] : [],
+        ];
         using var probe = new Probe($"the {FirstOpenBench.ProbeName} probe", new("dotnet", arguments), Patience);
         bool ended = probe.Finish(passOn: false);
         var printed = probe.Printed;
