@@ -106,12 +106,16 @@ static class FirstOpenBench
         public string Describe(double reference) =>
             string.Join(", ", Taps.Select(open => $"{open.Page} {open.Opening.Longest / reference:F1}×"));
 
-        /// <summary>Of each tap's longest frame, how long the main thread ran and how long it waited for a core.</summary>
+        /// <summary>
+        /// Of each tap's longest frame, how long the main thread ran, how long it waited for a core, how long of its
+        /// running it compiled code, and how many collections of young objects the runtime made.
+        /// </summary>
         public string Spent() =>
             string.Join(
                 ", ",
                 Taps.Select(open =>
-                    $"{open.Page} {open.Opening.Longest:F0} ms: ran {open.Opening.Spent.Running:F0}, queued {open.Opening.Spent.Queued:F0}"
+                    $"{open.Page} {open.Opening.Longest:F0} ms: ran {open.Opening.Spent.Running:F0}, queued {open.Opening.Spent.Queued:F0}, "
+                    + $"compiled {open.Opening.Spent.Compiling:F0}, collected {open.Opening.Spent.Collections}"
                 )
             );
     }
@@ -350,6 +354,8 @@ static class FirstOpenBench
     static double Frame(DesktopGame game, Action? tap = null)
     {
         var before = Scheduled();
+        var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        int collections = GC.CollectionCount(0);
         long start = Stopwatch.GetTimestamp();
         tap?.Invoke();
         game.RunFrame();
@@ -357,15 +363,23 @@ static class FirstOpenBench
         if (game.Rest(FrameLength - spent) && Stopwatch.GetElapsedTime(start) > FrameLength)
             spent = Stopwatch.GetElapsedTime(start);
         var after = Scheduled();
-        lastFrame = ((after.Running - before.Running) / 1e6, (after.Queued - before.Queued) / 1e6);
+        lastFrame = (
+            (after.Running - before.Running) / 1e6,
+            (after.Queued - before.Queued) / 1e6,
+            (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds,
+            GC.CollectionCount(0) - collections
+        );
         var left = FrameLength - Stopwatch.GetElapsedTime(start);
         if (left > TimeSpan.Zero)
             Thread.Sleep(left);
         return spent.TotalMilliseconds;
     }
 
-    /// <summary>Of the last frame, the milliseconds that the main thread ran, and waited for a core while it could run.</summary>
-    static (double Running, double Queued) lastFrame;
+    /// <summary>
+    /// Of the last frame, the milliseconds that the main thread ran, waited for a core while it could run, and compiled
+    /// code; and the collections of young objects made meanwhile.
+    /// </summary>
+    static (double Running, double Queued, double Compiling, int Collections) lastFrame;
 
     /// <summary>The main thread's time on a core and waiting for one, in nanoseconds, as Linux counts them.</summary>
     static (long Running, long Queued) Scheduled()
@@ -405,14 +419,14 @@ static class FirstOpenBench
     /// <param name="Longest">The longest frame, in milliseconds.</param>
     /// <param name="Waited">How long paintings kept the last screen up, in milliseconds.</param>
     /// <param name="Tapped">When the tap came, as a timestamp; when its page came, and when the page's last painting was shown.</param>
-    /// <param name="Spent">Of the longest frame, the milliseconds that the main thread ran, and waited for a core.</param>
+    /// <param name="Spent">Of the longest frame, the milliseconds that the main thread ran, waited for a core and compiled, and the collections.</param>
     readonly record struct Opening(
         double Longest,
         double Waited,
         long Tapped,
         long Answered,
         long Shown,
-        (double Running, double Queued) Spent
+        (double Running, double Queued, double Compiling, int Collections) Spent
     );
 
     /// <summary>What a tap opens, and whether the tour goes home before it.</summary>
