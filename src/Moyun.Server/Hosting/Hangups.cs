@@ -35,9 +35,19 @@ static class Hangups
         }
     }
 
+    /// <summary>
+    /// Whether the caller has reset the connection, or it has failed otherwise: the system keeps it so once it is, even
+    /// after the station has read the error.
+    /// </summary>
+    public static bool Reset(Socket socket) => Look(socket, out bool failed) && failed;
+
     /// <summary>One look, without waiting and without reading: the bytes are left for the station to read.</summary>
-    static bool HungUp(Socket socket)
+    static bool HungUp(Socket socket) => Look(socket, out _);
+
+    /// <summary>Whether the caller has closed its side or the connection has failed, and which.</summary>
+    static bool Look(Socket socket, out bool failed)
     {
+        failed = false;
         bool added = false;
         var handle = socket.SafeHandle;
         try
@@ -46,12 +56,17 @@ static class Hangups
             if (OperatingSystem.IsLinux())
             {
                 var watched = new PollFd { Fd = (int)handle.DangerousGetHandle(), Events = PeerClosed };
-                return poll(ref watched, 1, 0) == 1 && (watched.Returned & (PeerClosed | Failed)) != 0;
+                if (poll(ref watched, 1, 0) != 1)
+                    return false;
+                failed = (watched.Returned & Failed) != 0;
+                return (watched.Returned & (PeerClosed | Failed)) != 0;
             }
+            // Elsewhere an end and a failure look alike.
             return socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
         }
         catch (Exception error) when (error is ObjectDisposedException or SocketException)
         {
+            failed = true;
             return true;
         }
         finally
