@@ -1,7 +1,5 @@
 using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Connections.Features;
 
 namespace Moyun.Server;
 
@@ -50,27 +48,8 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most, Action<
 
         public EndPoint EndPoint => listener.EndPoint;
 
-        /// <summary>
-        /// Waits for room, and then for a connection; null once the listener is unbound. A connection that its caller
-        /// has reset by the time it is accepted, as a storm's are while they wait in the system's queue, is let go there
-        /// and then, and the next one accepted: nothing of the station's is spent on it but its socket, counted until
-        /// it is closed. Nothing said to it would reach anyone.
-        /// </summary>
+        /// <summary>Waits for room, and then for a connection; null once the listener is unbound.</summary>
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
-        {
-            while (true)
-            {
-                var connection = await AcceptOneAsync(cancellationToken).ConfigureAwait(false);
-                if (
-                    connection?.Features.Get<IConnectionSocketFeature>()?.Socket is not { } socket
-                    || !Hangups.Reset(socket)
-                )
-                    return connection == null ? null : new Counted(connection, room);
-                _ = LetGoAsync(connection);
-            }
-        }
-
-        async ValueTask<ConnectionContext?> AcceptOneAsync(CancellationToken cancellationToken)
         {
             using var ended = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, unbound.Token);
             try
@@ -97,21 +76,7 @@ sealed class AcceptBound(IConnectionListenerFactory transport, int most, Action<
                 if (connection == null)
                     room.Release();
             }
-            return connection;
-        }
-
-        /// <summary>Closes a connection that was reset, and makes room once its socket is closed.</summary>
-        async Task LetGoAsync(ConnectionContext connection)
-        {
-            try
-            {
-                await connection.DisposeAsync().ConfigureAwait(false);
-            }
-            catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException) { }
-            finally
-            {
-                room.Release();
-            }
+            return connection == null ? null : new Counted(connection, room);
         }
 
         public async ValueTask UnbindAsync(CancellationToken cancellationToken = default)

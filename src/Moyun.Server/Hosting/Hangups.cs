@@ -36,8 +36,16 @@ static class Hangups
     }
 
     /// <summary>
-    /// Whether the caller has reset the connection, or it has failed otherwise: the system keeps it so once it is, even
-    /// after the station has read the error.
+    /// Whether a connection is over before the station has read a byte of it: reset by its caller, or closed by its
+    /// caller with nothing sent, so that nothing said to it would reach anyone. One whose caller sent a request and then
+    /// closed its side waits for its answer, and is not over. Only a look before anything reads the socket tells the
+    /// two apart.
+    /// </summary>
+    public static bool Over(Socket socket) => Look(socket, out bool failed) && (failed || !Unread(socket));
+
+    /// <summary>
+    /// Whether the caller has reset the connection, or it has failed otherwise, whatever the station has read of it:
+    /// the system keeps a connection so once it is. Told on Linux alone.
     /// </summary>
     public static bool Reset(Socket socket) => Look(socket, out bool failed) && failed;
 
@@ -61,7 +69,7 @@ static class Hangups
                 failed = (watched.Returned & Failed) != 0;
                 return (watched.Returned & (PeerClosed | Failed)) != 0;
             }
-            // Elsewhere an end and a failure look alike.
+            // Elsewhere an end and a failure look alike: neither is taken for a failure.
             return socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
         }
         catch (Exception error) when (error is ObjectDisposedException or SocketException)

@@ -55,17 +55,14 @@ public sealed class AcceptBoundTests
     }
 
     /// <summary>
-    /// Callers who reset their connection while it waits behind a full station are let go as they are accepted, each
-    /// counted until its socket is closed, and the next caller is handed on: one who sent its request and closed its
-    /// side, which waits for its answer.
+    /// Callers who reset their connection, or closed it having sent nothing, while it waited behind a full station are
+    /// let go as they are accepted, each counted until its socket is closed, and the next caller is handed on: one who
+    /// sent its request and closed its side, which waits for its answer.
     /// </summary>
     [Fact]
-    public async Task Connections_reset_before_they_are_accepted_are_let_go_at_once_and_one_with_a_request_is_handed_on()
+    public async Task Connections_over_before_they_are_accepted_are_let_go_at_once_and_one_with_a_request_is_handed_on()
     {
-        var transport = new SocketTransportFactory(
-            Options.Create(new SocketTransportOptions()),
-            NullLoggerFactory.Instance
-        );
+        var transport = new SocketTransport(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
         var bound = new AcceptBound(transport, 1, _ => { });
         await using var listener = await bound.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
         var port = ((IPEndPoint)listener.EndPoint).Port;
@@ -75,7 +72,8 @@ public sealed class AcceptBoundTests
         for (int from = 3; from < 6; from++)
             using (var reset = (await TryOpenAsync(Strangers.Loopback(from), port))!)
                 reset.LingerState = new LingerOption(true, 0);
-        using var asking = (await TryOpenAsync(Strangers.Loopback(6), port))!;
+        (await TryOpenAsync(Strangers.Loopback(6), port))!.Dispose();
+        using var asking = (await TryOpenAsync(Strangers.Loopback(7), port))!;
         asking.Send("GET /bulletin HTTP/1.1\r\nHost: localhost\r\n\r\n"u8);
         asking.Shutdown(SocketShutdown.Send);
 
