@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Reflection;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Logging;
@@ -12,13 +13,24 @@ namespace Moyun.Server;
 /// a bare socket first. One that is over by then, reset by its caller or closed with nothing sent, as a storm's are
 /// while they wait in the system's queue, is closed there and then and the next one accepted: of all that a connection
 /// costs the station, it has cost only its accept and its close, and newcomers behind it wait the less. The rest are
-/// handed to Kestrel's connections as its own listener hands them, configured by <see cref="SocketTransportOptions"/>;
-/// their buffers come from the runtime's shared arrays, as <see cref="SharedBuffers"/> gives Kestrel's own.
+/// handed to Kestrel's connections as its own listener hands them, configured by <see cref="SocketTransportOptions"/>,
+/// with their buffers from <paramref name="buffers"/>, as Kestrel's own listener takes them.
 /// </summary>
-sealed class SocketTransport(IOptions<SocketTransportOptions> configured, ILoggerFactory logs)
-    : IConnectionListenerFactory,
-        IConnectionListenerFactorySelector
+sealed class SocketTransport(
+    IOptions<SocketTransportOptions> configured,
+    ILoggerFactory logs,
+    IMemoryPoolFactory<byte> buffers
+) : IConnectionListenerFactory, IConnectionListenerFactorySelector
 {
+    static readonly PropertyInfo? PoolOption = typeof(SocketConnectionFactoryOptions).GetProperty(
+        "MemoryPoolFactory",
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+        null,
+        typeof(IMemoryPoolFactory<byte>),
+        [],
+        null
+    );
+
     /// <summary>The station listens on addresses and ports alone.</summary>
     public bool CanBind(EndPoint endpoint) => endpoint is IPEndPoint;
 
@@ -44,17 +56,18 @@ sealed class SocketTransport(IOptions<SocketTransportOptions> configured, ILogge
             socket.Dispose();
             throw;
         }
-        var connections = new SocketConnectionContextFactory(
-            new SocketConnectionFactoryOptions
-            {
-                IOQueueCount = options.IOQueueCount,
-                WaitForDataBeforeAllocatingBuffer = options.WaitForDataBeforeAllocatingBuffer,
-                MaxReadBufferSize = options.MaxReadBufferSize,
-                MaxWriteBufferSize = options.MaxWriteBufferSize,
-                UnsafePreferInlineScheduling = options.UnsafePreferInlineScheduling,
-            },
-            logs.CreateLogger<SocketTransport>()
-        );
+        var factory = new SocketConnectionFactoryOptions
+        {
+            IOQueueCount = options.IOQueueCount,
+            WaitForDataBeforeAllocatingBuffer = options.WaitForDataBeforeAllocatingBuffer,
+            MaxReadBufferSize = options.MaxReadBufferSize,
+            MaxWriteBufferSize = options.MaxWriteBufferSize,
+            UnsafePreferInlineScheduling = options.UnsafePreferInlineScheduling,
+        };
+        // Kestrel gives its connections the buffers that the services name only through its own listener; the option is
+        // not public. Where a later Kestrel has no such option, its own pool is used, and the tests say so.
+        PoolOption?.SetValue(factory, buffers);
+        var connections = new SocketConnectionContextFactory(factory, logs.CreateLogger<SocketTransport>());
         return ValueTask.FromResult<IConnectionListener>(new Listener(socket, connections, options.NoDelay));
     }
 

@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
@@ -62,7 +64,11 @@ public sealed class AcceptBoundTests
     [Fact]
     public async Task Connections_over_before_they_are_accepted_are_let_go_at_once_and_one_with_a_request_is_handed_on()
     {
-        var transport = new SocketTransport(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
+        var transport = new SocketTransport(
+            Options.Create(new SocketTransportOptions()),
+            NullLoggerFactory.Instance,
+            new SharedBuffers()
+        );
         var bound = new AcceptBound(transport, 1, _ => { });
         await using var listener = await bound.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
         var port = ((IPEndPoint)listener.EndPoint).Port;
@@ -82,6 +88,8 @@ public sealed class AcceptBoundTests
         await held.DisposeAsync();
         var handed = (await next.WaitAsync(Patience))!;
         Assert.Equal(asking.LocalEndPoint, handed.RemoteEndPoint);
+        // Its buffers are the station's, which are given back once its connection is gone.
+        Assert.Same(MemoryPool<byte>.Shared, handed.Features.Get<IMemoryPoolFeature>()?.MemoryPool);
         // Those let go were closed before there was room for it.
         Assert.Equal(1, bound.Open);
         await handed.DisposeAsync();
