@@ -66,8 +66,11 @@ sealed class ConnectionGate : IDisposable
     /// </summary>
     public async Task ServeAsync(ConnectionContext connection, ConnectionDelegate next)
     {
-        var site = Sources.SiteOf((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
         var socket = connection.Features.Get<IConnectionSocketFeature>()?.Socket;
+        // Reset by its caller since it was accepted, as a storm's are: nothing said to it would reach anyone.
+        if (socket != null && Hangups.Reset(socket))
+            return;
+        var site = Sources.SiteOf((connection.RemoteEndPoint as IPEndPoint)?.Address, options);
         // A connection that its caller has closed may not have been counted out yet: the caller sees it closed first.
         if (
             (Admit(connection, site, socket) ?? (CountOutHungUp(site) ? Admit(connection, site, socket) : null))

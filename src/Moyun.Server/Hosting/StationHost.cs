@@ -36,7 +36,7 @@ public sealed class StationHost : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(Listen).UseSockets(Bound);
         builder.Services.RemoveAll<IConnectionListenerFactory>();
         builder.Services.AddSingleton<IConnectionListenerFactory>(services => new AcceptBound(
-            ActivatorUtilities.CreateInstance<SocketTransportFactory>(services),
+            ActivatorUtilities.CreateInstance<SocketTransport>(services),
             AcceptBound.For(gate.Total, realm.Options.Limits),
             error =>
                 broken.TrySetException(

@@ -1,7 +1,12 @@
+using System.Buffers;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
 
 namespace Moyun.Server.Tests;
 
@@ -49,6 +54,46 @@ public sealed class AcceptBoundTests
         await Assert.ThrowsAsync<InvalidOperationException>(() => another.AcceptAsync().AsTask().WaitAsync(Patience));
         Assert.Same(transport.Fail, stopped);
         Assert.Equal(2, bound.Open);
+    }
+
+    /// <summary>
+    /// Callers who reset their connection, or closed it having sent nothing, while it waited behind a full station are
+    /// let go as they are accepted, each counted until its socket is closed, and the next caller is handed on: one who
+    /// sent its request and closed its side, which waits for its answer.
+    /// </summary>
+    [Fact]
+    public async Task Connections_over_before_they_are_accepted_are_let_go_at_once_and_one_with_a_request_is_handed_on()
+    {
+        var transport = new SocketTransport(
+            Options.Create(new SocketTransportOptions()),
+            NullLoggerFactory.Instance,
+            new SharedBuffers()
+        );
+        var bound = new AcceptBound(transport, 1, _ => { });
+        await using var listener = await bound.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)listener.EndPoint).Port;
+        using var first = (await TryOpenAsync(Strangers.Loopback(2), port))!;
+        var held = (await listener.AcceptAsync().AsTask().WaitAsync(Patience))!;
+
+        for (int from = 3; from < 6; from++)
+            using (var reset = (await TryOpenAsync(Strangers.Loopback(from), port))!)
+                reset.LingerState = new LingerOption(true, 0);
+        (await TryOpenAsync(Strangers.Loopback(6), port))!.Dispose();
+        using var asking = (await TryOpenAsync(Strangers.Loopback(7), port))!;
+        asking.Send("GET /bulletin HTTP/1.1\r\nHost: localhost\r\n\r\n"u8);
+        asking.Shutdown(SocketShutdown.Send);
+
+        var next = listener.AcceptAsync().AsTask();
+        Assert.False(next.IsCompleted);
+        await held.DisposeAsync();
+        var handed = (await next.WaitAsync(Patience))!;
+        Assert.Equal(asking.LocalEndPoint, handed.RemoteEndPoint);
+        // Its buffers are the station's, which are given back once its connection is gone.
+        Assert.Same(MemoryPool<byte>.Shared, handed.Features.Get<IMemoryPoolFeature>()?.MemoryPool);
+        // Those let go were closed before there was room for it.
+        Assert.Equal(1, bound.Open);
+        await handed.DisposeAsync();
+        Assert.Equal(0, bound.Open);
     }
 
     /// <summary>

@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Moyun.Server.Tests;
@@ -235,6 +238,58 @@ public sealed class ConnectionsTests
         hashes.LetGo();
         line.Dispose();
     }
+
+    /// <summary>
+    /// A connection that its caller resets after the station accepted it and before the gate reads it, as a storm's
+    /// are on a busy station, is let go unread, and takes the place of no one in a full station: a newcomer from a site
+    /// that holds none would take a fresh caller's.
+    /// </summary>
+    [Fact]
+    public async Task A_connection_reset_before_the_gate_reads_it_takes_no_one_s_place()
+    {
+        using var gate = new ConnectionGate(new StationOptions { Limits = new() { Connections = 1 } }, null);
+        var fresh = Context(new IPEndPoint(Strangers.Loopback(2), 40_000));
+        var held = new TaskCompletionSource();
+        var holding = gate.ServeAsync(fresh, _ => held.Task);
+        Assert.Equal("Idle", gate.StateOf((IPEndPoint)fresh.RemoteEndPoint!));
+
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen();
+        using var caller = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        caller.Bind(new IPEndPoint(Strangers.Loopback(3), 0));
+        await caller.ConnectAsync(listener.LocalEndPoint!);
+        using var accepted = await listener.AcceptAsync();
+        caller.LingerState = new LingerOption(true, 0);
+        caller.Close();
+        var reset = Context((IPEndPoint)accepted.RemoteEndPoint!);
+        reset.Features.Set<IConnectionSocketFeature>(new SocketFeature(accepted));
+        bool served = false;
+
+        await gate.ServeAsync(reset, _ => Task.FromResult(served = true)).WaitAsync(Patience);
+
+        Assert.False(served);
+        Assert.Equal("Idle", gate.StateOf((IPEndPoint)fresh.RemoteEndPoint!));
+        held.SetResult();
+        await holding.WaitAsync(Patience);
+    }
+
+    static DefaultConnectionContext Context(IPEndPoint peer)
+    {
+        var (input, output) = (new Pipe(), new Pipe());
+        return new DefaultConnectionContext(
+            Guid.NewGuid().ToString("N"),
+            new DuplexPipe(input.Reader, output.Writer),
+            new DuplexPipe(output.Reader, input.Writer)
+        )
+        {
+            RemoteEndPoint = peer,
+        };
+    }
+
+    sealed record DuplexPipe(PipeReader Input, PipeWriter Output) : IDuplexPipe;
+
+    sealed record SocketFeature(Socket Socket) : IConnectionSocketFeature;
 
     /// <summary>
     /// The bounds that Kestrel holds each connection to, as the README gives them: 15 s for its headers, 75 s idle,

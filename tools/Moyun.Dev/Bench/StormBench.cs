@@ -62,6 +62,7 @@ static class StormBench
             }
         });
         var ports = station.Ports;
+        var queuesBefore = Queues();
         var watch = Stopwatch.StartNew();
         var loops = Enumerable
             .Range(0, Loops)
@@ -83,6 +84,7 @@ static class StormBench
         await stop.CancelAsync();
         var lasted = watch.Elapsed;
         await Task.WhenAll(loops.Append(sampling));
+        var queuesAfter = Queues();
         // What the system still queued is accepted and let go.
         var calm = Stopwatch.StartNew();
         while (station.FilesHeld() > own + Margin && calm.Elapsed < TimeSpan.FromSeconds(20))
@@ -98,11 +100,31 @@ static class StormBench
             most <= bound
         );
         Targets.Print($"through it: {seen}", seen.Met);
+        Console.WriteLine(
+            $"  meanwhile the system's queues of connections not yet accepted overflowed "
+                + $"{queuesAfter.Overflows - queuesBefore.Overflows:N0} times, and "
+                + $"{queuesAfter.Retried - queuesBefore.Retried:N0} connections were tried again for it (on the whole machine, whoever listens)"
+        );
         Targets.Print(
             $"after it: {answers} (target OK, OK, OK); faults logged: {faults.Length} (target 0)"
                 + (faults.Length > 0 ? $", the first: {faults[0]}" : ""),
             answers == "registration OK, sign-in OK, bulletin OK" && faults.Length == 0
         );
+    }
+
+    /// <summary>
+    /// How often, so far, the system has found a listener's queue of connections not yet accepted full, and has sent a
+    /// connection's first packet again for want of an answer, as it counts them for all its listeners together.
+    /// </summary>
+    static (long Overflows, long Retried) Queues()
+    {
+        var lines = File.ReadAllLines("/proc/net/netstat")
+            .Where(line => line.StartsWith("TcpExt:", StringComparison.Ordinal))
+            .ToArray();
+        var names = lines[0].Split(' ');
+        var values = lines[1].Split(' ');
+        long Of(string name) => long.Parse(values[Array.IndexOf(names, name)]);
+        return (Of("ListenOverflows"), Of("TCPSynRetrans"));
     }
 
     /// <summary>Connects from the address and resets the connection as soon as it is made. Whether it was made.</summary>
