@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
@@ -54,12 +55,40 @@ static class CodeWarmer
         typeof(SkiaSharp.SKCanvas).Assembly,
     ];
 
-    /// <summary>Starts compiling the code of these assemblies, the first one first; returns at once.</summary>
-    public static void Start(params Assembly[] assemblies)
+    /// <summary>How long after a press begins the warmer leaves the cores to what answers it.</summary>
+    static readonly TimeSpan AnsweringPress = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>How long in all the warmer waits for presses to be answered, so that it ends however much is pressed.</summary>
+    static readonly TimeSpan LongestWaiting = TimeSpan.FromSeconds(10);
+
+    static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// Starts compiling the code of these assemblies, the first one first; returns at once. While a press on
+    /// <paramref name="pointer"/> is being answered the warmer waits between one method and the next: beside other work on
+    /// two cores it would take a share of them from the frames that answer the press, and what they call that it has not
+    /// yet compiled is compiled as they call it either way.
+    /// </summary>
+    public static void Start(Moyun.Toolkit.Pointer pointer, params Assembly[] assemblies)
     {
         // Beside the compiling rather than before it, so that the runtime's pause after the compiling comes soon enough.
         Quiet.Start("record warmer", WarmWire);
-        Quiet.Start("code warmer", () => Warm(assemblies));
+        var waited = TimeSpan.Zero;
+        Quiet.Start(
+            "code warmer",
+            () =>
+                Warm(
+                    () =>
+                    {
+                        if (waited < LongestWaiting && Stopwatch.GetElapsedTime(pointer.PressedAt) < AnsweringPress)
+                        {
+                            Thread.Sleep(Glance);
+                            waited += Glance;
+                        }
+                    },
+                    assemblies
+                )
+        );
     }
 
     /// <summary>
@@ -81,7 +110,10 @@ static class CodeWarmer
     }
 
     /// <summary>Compiles the code of these assemblies on this thread.</summary>
-    internal static void Warm(params Assembly[] assemblies)
+    internal static void Warm(params Assembly[] assemblies) => Warm(() => { }, assemblies);
+
+    /// <param name="between">Called before each method is compiled.</param>
+    static void Warm(Action between, Assembly[] assemblies)
     {
         var seen = new HashSet<MethodBase>();
         var generic = new Queue<(MethodBase Method, int Depth)>();
@@ -91,12 +123,18 @@ static class CodeWarmer
             if (type.ContainsGenericParameters)
                 continue;
             foreach (var method in Methods(type))
+            {
+                between();
                 if (Prepare(method))
                     Follow(method, 0, seen, generic);
+            }
             // What the page just built calls first, so the generic code it asks for is compiled before the next type.
             while (generic.TryDequeue(out var next))
+            {
+                between();
                 if (Prepare(next.Method) && next.Depth < GenericDepth)
                     Follow(next.Method, next.Depth + 1, seen, generic);
+            }
         }
     }
 

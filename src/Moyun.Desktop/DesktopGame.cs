@@ -41,7 +41,7 @@ sealed class DesktopGame : IDisposable
         Platform.Stage.Launch(Trail);
         loop = new(window, Platform.Stage);
         loop.RunFrame();
-        CodeWarmer.Start(CodeWarmer.Game);
+        CodeWarmer.Start(Platform.Stage.Pointer, CodeWarmer.Game);
     }
 
     public Platform Platform { get; }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Moyun.Toolkit;
 
 /// <summary>Turns the mouse into presses, clicks and drags on the nodes under it.</summary>
@@ -18,6 +20,9 @@ public sealed class Pointer
 
     public bool Held => press is not null;
 
+    /// <summary>When the last press began, as a <see cref="Stopwatch"/> timestamp; none before the first.</summary>
+    public long PressedAt { get; private set; }
+
     /// <summary>The topmost graphic that takes touches at a screen point.</summary>
     public Graphic? Hit(Vector2 point) => Hit(stage.Root, point);
 
@@ -26,6 +31,7 @@ public sealed class Pointer
 
     public void Down(Vector2 point)
     {
+        PressedAt = Stopwatch.GetTimestamp();
         Cancel();
         Position = point;
         var begun = press = new() { PressPosition = point, Position = point };
