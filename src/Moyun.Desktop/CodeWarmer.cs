@@ -61,7 +61,11 @@ static class CodeWarmer
     /// <summary>How long in all the warmer waits for presses to be answered, so that it ends however much is pressed.</summary>
     static readonly TimeSpan LongestWaiting = TimeSpan.FromSeconds(10);
 
-    static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(10);
+    /// <summary>
+    /// The rest between one method and the next while a press is answered: short enough that the runtime sees compiling
+    /// go on, and does not take up all that was compiled at once in the frames that answer it.
+    /// </summary>
+    static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(10);
 
     /// <summary>
     /// Starts compiling the code of these assemblies, the first one first; returns at once. While a press on
@@ -74,21 +78,15 @@ static class CodeWarmer
         // Beside the compiling rather than before it, so that the runtime's pause after the compiling comes soon enough.
         Quiet.Start("record warmer", WarmWire);
         var waited = TimeSpan.Zero;
-        Quiet.Start(
-            "code warmer",
-            () =>
-                Warm(
-                    () =>
-                    {
-                        if (waited < LongestWaiting && Stopwatch.GetElapsedTime(pointer.PressedAt) < AnsweringPress)
-                        {
-                            Thread.Sleep(Glance);
-                            waited += Glance;
-                        }
-                    },
-                    assemblies
-                )
-        );
+        void RestWhileAnswering()
+        {
+            if (waited < LongestWaiting && Stopwatch.GetElapsedTime(pointer.PressedAt) < AnsweringPress)
+            {
+                Thread.Sleep(Rest);
+                waited += Rest;
+            }
+        }
+        Quiet.Start("code warmer", () => Warm(RestWhileAnswering, assemblies));
     }
 
     /// <summary>
