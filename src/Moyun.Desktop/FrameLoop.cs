@@ -48,6 +48,19 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
 
     public void RunFrame()
     {
+        BetweenFrames.FrameBegins();
+        try
+        {
+            Step();
+        }
+        finally
+        {
+            BetweenFrames.FrameEnds();
+        }
+    }
+
+    void Step()
+    {
         SDL_Event next;
         while (SDL_PollEvent(&next))
             Handle(next);

@@ -31,6 +31,13 @@ public sealed class Texture : IDisposable
     /// </summary>
     static readonly Quiet.Scheduler Givers = new("painting giver", 1);
 
+    /// <summary>
+    /// How long a decoding or a giving back waits for the frame that asked for it to end before it begins: beside other
+    /// work on two cores a frame's work takes about this long at most, and a decoding begun meanwhile takes a share of
+    /// the cores from the frame that builds the screen it is for.
+    /// </summary>
+    static readonly TimeSpan WaitForFrame = TimeSpan.FromMilliseconds(20);
+
     static readonly Lock Gate = new();
     static readonly List<Texture> Kept = [];
     static readonly List<(Texture Texture, long Since)> Awaited = [];
@@ -262,6 +269,7 @@ public sealed class Texture : IDisposable
             arrivingBytes += bytes;
             return decoding = Decoders.Run(() =>
             {
+                BetweenFrames.Wait(WaitForFrame);
                 try
                 {
                     using var codec = SKCodec.Create(file);
@@ -340,6 +348,8 @@ public sealed class Texture : IDisposable
         if (later)
             Givers.Run(() =>
             {
+                // Unmapping the pixels holds up every thread of the game that touches new memory meanwhile.
+                BetweenFrames.Wait(WaitForFrame);
                 pixels.Dispose();
                 return true;
             });

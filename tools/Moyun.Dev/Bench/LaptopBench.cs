@@ -18,7 +18,7 @@ static class LaptopBench
     public const string Figures = "laptop figures:";
 
     const int Runs = 5;
-    const int Comparisons = 3;
+    const int Comparisons = 5;
     const int Alone = 2;
     const double AnswerTarget = 3;
     const double ShownTarget = 3;
