@@ -13,9 +13,9 @@ namespace Moyun.Desktop;
 /// compiled ahead, and what that code calls in turn.
 /// </summary>
 /// <remarks>
-/// It takes about two seconds, on two busy cores several. Two seconds after compiling stops (the build sets that delay),
-/// the runtime takes up all that was compiled at once, to count its calls, and for some 25 ms a first call on the main
-/// thread waits for that: it falls while the player reads or types.
+/// It takes about two seconds. A tenth of a second after it ends, the runtime takes up all that it compiled at once, to
+/// count its calls, and for some 20–30 ms a first call on the main thread waits for that: it falls while the player is
+/// still on the title or the registration page.
 /// </remarks>
 static class CodeWarmer
 {
