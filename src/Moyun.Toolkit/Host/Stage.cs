@@ -96,8 +96,11 @@ public sealed class Stage : IDisposable
             return;
         steppedAt = Stopwatch.GetTimestamp();
         Time.Advance();
+        // A painting that landed after its screen was shown has its stamps made as a new screen's are, share by share
+        // while the screen stays as it was: made at once in the frame that shows it, a large one took that frame 25 ms
+        // of a core, over 100 ms beside other work on two cores.
         if (!WaitsForLatePaintings && Texture.TakeLanded())
-            Invalidate();
+            Grow();
         // A routine that starts during this frame has had its step for this frame.
         var due = routines.ToArray();
         Guard(() => app?.Update());

@@ -244,7 +244,15 @@ public sealed class ConnectionRefusalTests
             int step = bytesPerSecond / 10;
             for (int sent = headEnd + 1; step > 0 && sent < request.Length && !answering.IsCompleted; sent += step)
             {
-                await line.SendAsync(request.Substring(sent, Math.Min(step, request.Length - sent)));
+                try
+                {
+                    await line.SendAsync(request.Substring(sent, Math.Min(step, request.Length - sent)));
+                }
+                catch (SocketException)
+                {
+                    // The station answered and hung up before the answer was seen here, as on busy cores it may be.
+                    break;
+                }
                 await tenth.WaitForNextTickAsync();
             }
         }
