@@ -67,9 +67,13 @@ public class WindowTests
 
         using var program = Process.Start(start)!;
         var said = Task.WhenAll(program.StandardOutput.ReadToEndAsync(), program.StandardError.ReadToEndAsync());
-        // The back key on the title page quits, and the game has opened its sound before it reads a key.
-        Desk.Press("Escape", Desk.WindowOf(program.Id));
-        Assert.True(program.WaitForExit(TimeSpan.FromMinutes(1)));
+        // The back key on the title page quits, and the game has opened its sound before it reads a key. On busy cores the
+        // window can be up before the title page is, and a key pressed then does nothing: a player presses it again.
+        string window = Desk.WindowOf(program.Id);
+        var pressing = Stopwatch.StartNew();
+        do Desk.Press("Escape", window);
+        while (!program.WaitForExit(TimeSpan.FromSeconds(2)) && pressing.Elapsed < TimeSpan.FromMinutes(1));
+        Assert.True(program.HasExited, "the back key on the title page never closed the game");
 
         Assert.Equal((0, ""), (program.ExitCode, string.Concat(said.Result).Trim()));
         Assert.InRange(LogOf(desk).Length, 0, 1);
