@@ -67,8 +67,9 @@ public class WindowTests
 
         using var program = Process.Start(start)!;
         var said = Task.WhenAll(program.StandardOutput.ReadToEndAsync(), program.StandardError.ReadToEndAsync());
-        // The back key on the title page quits, and the game has opened its sound before it reads a key. On busy cores the
-        // window can be up before the title page is, and a key pressed then does nothing: a player presses it again.
+        // The back key on the title page quits, and the game has opened its sound before it reads a key. On busy cores a
+        // press that comes as soon as the window is up may go unheeded, and a player presses again; a game that hung
+        // would still fail here.
         string window = Desk.WindowOf(program.Id);
         var pressing = Stopwatch.StartNew();
         do Desk.Press("Escape", window);
