@@ -14,8 +14,8 @@ namespace Moyun.Desktop;
 /// </summary>
 /// <remarks>
 /// It takes about two seconds. A tenth of a second after it ends, the runtime takes up all that it compiled at once, to
-/// count its calls, and for some 20–30 ms a first call on the main thread waits for that: it falls while the player is
-/// still on the title or the registration page.
+/// count its calls, and for some 20–30 ms a first call on the main thread waits for that, up to 60 ms beside busy
+/// programs. So the warmer keeps a few methods back, and ends between presses rather than in the frames that answer one.
 /// </remarks>
 static class CodeWarmer
 {
@@ -67,6 +67,12 @@ static class CodeWarmer
     /// </summary>
     static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>One method in this many is kept back, to be compiled at the end one at a time while a press is answered.</summary>
+    const int KeptBack = 64;
+
+    /// <summary>The rest between one kept method and the next: still short enough that the runtime sees compiling go on.</summary>
+    static readonly TimeSpan KeptRest = TimeSpan.FromMilliseconds(30);
+
     /// <summary>
     /// Starts compiling the code of these assemblies, the first one first; returns at once. While a press on
     /// <paramref name="pointer"/> is being answered the warmer waits between one method and the next: beside other work on
@@ -78,15 +84,15 @@ static class CodeWarmer
         // Beside the compiling rather than before it, so that the runtime's pause after the compiling comes soon enough.
         Quiet.Start("record warmer", WarmWire);
         var waited = TimeSpan.Zero;
-        void RestWhileAnswering()
+        bool RestedWhileAnswering(TimeSpan rest)
         {
-            if (waited < LongestWaiting && Stopwatch.GetElapsedTime(pointer.PressedAt) < AnsweringPress)
-            {
-                Thread.Sleep(Rest);
-                waited += Rest;
-            }
+            if (waited >= LongestWaiting || Stopwatch.GetElapsedTime(pointer.PressedAt) >= AnsweringPress)
+                return false;
+            Thread.Sleep(rest);
+            waited += rest;
+            return true;
         }
-        Quiet.Start("code warmer", () => Warm(RestWhileAnswering, assemblies));
+        Quiet.Start("code warmer", () => Warm(RestedWhileAnswering, assemblies));
     }
 
     /// <summary>
@@ -108,13 +114,25 @@ static class CodeWarmer
     }
 
     /// <summary>Compiles the code of these assemblies on this thread.</summary>
-    internal static void Warm(params Assembly[] assemblies) => Warm(() => { }, assemblies);
+    internal static void Warm(params Assembly[] assemblies) => Warm(_ => false, assemblies);
 
-    /// <param name="between">Called before each method is compiled.</param>
-    static void Warm(Action between, Assembly[] assemblies)
+    /// <param name="restedWhileAnswering">
+    /// Called before each method is compiled: rests as long as it is given if a press is being answered, and says
+    /// whether it did.
+    /// </param>
+    static void Warm(Func<TimeSpan, bool> restedWhileAnswering, Assembly[] assemblies)
     {
         var seen = new HashSet<MethodBase>();
         var generic = new Queue<(MethodBase Method, int Depth)>();
+        var kept = new List<MethodBase>();
+        int met = 0;
+        bool PrepareOrKeep(MethodBase method)
+        {
+            if (++met % KeptBack != 0 || !HasCode(method))
+                return Prepare(method);
+            kept.Add(method);
+            return true;
+        }
         foreach (var assembly in assemblies)
         foreach (var type in Types(assembly))
         {
@@ -122,18 +140,23 @@ static class CodeWarmer
                 continue;
             foreach (var method in Methods(type))
             {
-                between();
-                if (Prepare(method))
+                restedWhileAnswering(Rest);
+                if (PrepareOrKeep(method))
                     Follow(method, 0, seen, generic);
             }
             // What the page just built calls first, so the generic code it asks for is compiled before the next type.
             while (generic.TryDequeue(out var next))
             {
-                between();
-                if (Prepare(next.Method) && next.Depth < GenericDepth)
+                restedWhileAnswering(Rest);
+                if (PrepareOrKeep(next.Method) && next.Depth < GenericDepth)
                     Follow(next.Method, next.Depth + 1, seen, generic);
             }
         }
+        int at = 0;
+        while (at < kept.Count && restedWhileAnswering(KeptRest))
+            Prepare(kept[at++]);
+        while (at < kept.Count)
+            Prepare(kept[at++]);
     }
 
     static MethodBase[] Methods(Type type)
@@ -165,10 +188,22 @@ static class CodeWarmer
     {
         try
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+            if (!HasCode(method))
                 return false;
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
+        }
+        catch (Exception error) when (CompiledLater(error))
+        {
+            return false;
+        }
+    }
+
+    static bool HasCode(MethodBase method)
+    {
+        try
+        {
+            return !method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null;
         }
         catch (Exception error) when (CompiledLater(error))
         {
