@@ -152,6 +152,7 @@ static class CodeWarmer
                     Follow(next.Method, next.Depth + 1, seen, generic);
             }
         }
+        // While a press is being answered, one kept method at a time; once none is, all the rest at once.
         int at = 0;
         while (at < kept.Count && restedWhileAnswering(KeptRest))
             Prepare(kept[at++]);
