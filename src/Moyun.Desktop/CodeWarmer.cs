@@ -13,9 +13,10 @@ namespace Moyun.Desktop;
 /// compiled ahead, and what that code calls in turn.
 /// </summary>
 /// <remarks>
-/// It takes about two seconds. A tenth of a second after it ends, the runtime takes up all that it compiled at once, to
-/// count its calls, and for some 20–30 ms a first call on the main thread waits for that, up to 60 ms beside busy
-/// programs. So the warmer keeps a few methods back, and ends between presses rather than in the frames that answer one.
+/// It takes about two seconds on idle cores, longer beside other work. The runtime counts the calls of what it
+/// compiles from the first, to compile it again faster once it is called often (as `Directory.Build.props` asks):
+/// left to wait for a tenth of a second without new code first, it took up all that the warmer compiled at
+/// once, and a first call on the main thread waited 20–60 ms for that, in whatever tap it fell.
 /// </remarks>
 static class CodeWarmer
 {
@@ -61,17 +62,8 @@ static class CodeWarmer
     /// <summary>How long in all the warmer waits for presses to be answered, so that it ends however much is pressed.</summary>
     static readonly TimeSpan LongestWaiting = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// The rest between one method and the next while a press is answered: short enough that the runtime sees compiling
-    /// go on, and does not take up all that was compiled at once in the frames that answer it.
-    /// </summary>
+    /// <summary>The rest between one method and the next while a press is answered.</summary>
     static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(10);
-
-    /// <summary>One method in this many is kept back, to be compiled at the end one at a time while a press is answered.</summary>
-    const int KeptBack = 64;
-
-    /// <summary>The rest between one kept method and the next: still short enough that the runtime sees compiling go on.</summary>
-    static readonly TimeSpan KeptRest = TimeSpan.FromMilliseconds(30);
 
     /// <summary>
     /// Starts compiling the code of these assemblies, the first one first; returns at once. While a press on
@@ -81,18 +73,18 @@ static class CodeWarmer
     /// </summary>
     public static void Start(Moyun.Toolkit.Pointer pointer, params Assembly[] assemblies)
     {
-        // Beside the compiling rather than before it, so that the runtime's pause after the compiling comes soon enough.
+        // Beside the compiling rather than before it, as the station's first answers come while the compiling goes on.
         Quiet.Start("record warmer", WarmWire);
         var waited = TimeSpan.Zero;
-        bool RestedWhileAnswering(TimeSpan rest)
+        void RestWhileAnswering()
         {
-            if (waited >= LongestWaiting || Stopwatch.GetElapsedTime(pointer.PressedAt) >= AnsweringPress)
-                return false;
-            Thread.Sleep(rest);
-            waited += rest;
-            return true;
+            if (waited < LongestWaiting && Stopwatch.GetElapsedTime(pointer.PressedAt) < AnsweringPress)
+            {
+                Thread.Sleep(Rest);
+                waited += Rest;
+            }
         }
-        Quiet.Start("code warmer", () => Warm(RestedWhileAnswering, assemblies));
+        Quiet.Start("code warmer", () => Warm(RestWhileAnswering, assemblies));
     }
 
     /// <summary>
@@ -114,25 +106,13 @@ static class CodeWarmer
     }
 
     /// <summary>Compiles the code of these assemblies on this thread.</summary>
-    internal static void Warm(params Assembly[] assemblies) => Warm(_ => false, assemblies);
+    internal static void Warm(params Assembly[] assemblies) => Warm(() => { }, assemblies);
 
-    /// <param name="restedWhileAnswering">
-    /// Called before each method is compiled: rests as long as it is given if a press is being answered, and says
-    /// whether it did.
-    /// </param>
-    static void Warm(Func<TimeSpan, bool> restedWhileAnswering, Assembly[] assemblies)
+    /// <param name="between">Called before each method is compiled.</param>
+    static void Warm(Action between, Assembly[] assemblies)
     {
         var seen = new HashSet<MethodBase>();
         var generic = new Queue<(MethodBase Method, int Depth)>();
-        var kept = new List<MethodBase>();
-        int met = 0;
-        bool PrepareOrKeep(MethodBase method)
-        {
-            if (++met % KeptBack != 0 || !HasCode(method))
-                return Prepare(method);
-            kept.Add(method);
-            return true;
-        }
         foreach (var assembly in assemblies)
         foreach (var type in Types(assembly))
         {
@@ -140,24 +120,18 @@ static class CodeWarmer
                 continue;
             foreach (var method in Methods(type))
             {
-                restedWhileAnswering(Rest);
-                if (PrepareOrKeep(method))
+                between();
+                if (Prepare(method))
                     Follow(method, 0, seen, generic);
             }
             // What the page just built calls first, so the generic code it asks for is compiled before the next type.
             while (generic.TryDequeue(out var next))
             {
-                restedWhileAnswering(Rest);
-                if (PrepareOrKeep(next.Method) && next.Depth < GenericDepth)
+                between();
+                if (Prepare(next.Method) && next.Depth < GenericDepth)
                     Follow(next.Method, next.Depth + 1, seen, generic);
             }
         }
-        // While a press is being answered, one kept method at a time; once none is, all the rest at once.
-        int at = 0;
-        while (at < kept.Count && restedWhileAnswering(KeptRest))
-            Prepare(kept[at++]);
-        while (at < kept.Count)
-            Prepare(kept[at++]);
     }
 
     static MethodBase[] Methods(Type type)
@@ -189,22 +163,10 @@ static class CodeWarmer
     {
         try
         {
-            if (!HasCode(method))
+            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
                 return false;
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
-        }
-        catch (Exception error) when (CompiledLater(error))
-        {
-            return false;
-        }
-    }
-
-    static bool HasCode(MethodBase method)
-    {
-        try
-        {
-            return !method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null;
         }
         catch (Exception error) when (CompiledLater(error))
         {
