@@ -158,12 +158,23 @@ static class CodeWarmer
         }
     }
 
+    /// <summary>
+    /// Whether a method has code of its own, read from its flags: its body, asked for, is made afresh with a copy of its
+    /// code, some 11 MB over all of the game's methods, that the collector would stop the frames to clear.
+    /// </summary>
+    static bool HasCode(MethodBase method) =>
+        !method.IsAbstract
+        && !method.ContainsGenericParameters
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall))
+            == MethodImplAttributes.IL;
+
     /// <summary>Compiles a method unless it has no code of its own; says whether it has.</summary>
     static bool Prepare(MethodBase method)
     {
         try
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+            if (!HasCode(method))
                 return false;
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
