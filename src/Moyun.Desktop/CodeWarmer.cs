@@ -13,10 +13,8 @@ namespace Moyun.Desktop;
 /// compiled ahead, and what that code calls in turn.
 /// </summary>
 /// <remarks>
-/// It takes about two seconds on idle cores, longer beside other work. The runtime counts the calls of what it
-/// compiles from the first, to compile it again faster once it is called often (as `Directory.Build.props` asks):
-/// left to wait for a tenth of a second without new code first, it took up all that the warmer compiled at
-/// once, and a first call on the main thread waited 20–60 ms for that, in whatever tap it fell.
+/// It takes about two seconds on idle cores, longer beside other work. When the runtime begins counting the calls of
+/// what it compiled, and so how it takes up the warmer's work, is set in `Directory.Build.props`.
 /// </remarks>
 static class CodeWarmer
 {
