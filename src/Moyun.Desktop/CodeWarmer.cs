@@ -109,7 +109,7 @@ static class CodeWarmer
     /// <param name="between">Called before each method is compiled.</param>
     static void Warm(Action between, Assembly[] assemblies)
     {
-        var seen = new HashSet<MethodBase>();
+        var seen = new HashSet<(nint, nint)>();
         var generic = new Queue<(MethodBase Method, int Depth)>();
         foreach (var assembly in assemblies)
         foreach (var type in Types(assembly))
@@ -196,22 +196,30 @@ static class CodeWarmer
     internal static void Follow(
         MethodBase method,
         int depth,
-        HashSet<MethodBase> seen,
+        HashSet<(nint Method, nint Type)> seen,
         Queue<(MethodBase, int)> generic
     )
     {
         foreach (var called in Calls(method))
         {
             // A library's own method, called straight from the game, may hand on to generic code of the library's.
-            if (called.ContainsGenericParameters || !(IsGenericCode(called) || depth == 0) || !seen.Add(called))
+            if (called.ContainsGenericParameters || !(IsGenericCode(called) || depth == 0) || !seen.Add(Known(called)))
                 continue;
             generic.Enqueue((called, depth));
             if (called is ConstructorInfo { DeclaringType: { } made } && ReachedThroughInterface(made))
                 foreach (var other in Methods(made))
-                    if (other is MethodInfo { IsVirtual: true } && seen.Add(other))
+                    if (other is MethodInfo { IsVirtual: true } && seen.Add(Known(other)))
                         generic.Enqueue((other, depth));
         }
     }
+
+    /// <summary>
+    /// A method as the walk knows it once it has been queued: by the runtime's handles of the method and its type, not
+    /// by the reflection objects. Those, kept, held some 10 MB through the walk, for each young collection to copy
+    /// while a frame waits.
+    /// </summary>
+    internal static (nint Method, nint Type) Known(MethodBase method) =>
+        (method.MethodHandle.Value, method.DeclaringType?.TypeHandle.Value ?? 0);
 
     /// <summary>An iterator or closure the compiler made, or a query's own iterator: called through what it implements.</summary>
     static bool ReachedThroughInterface(Type made) => made.Name.StartsWith('<') || made.Namespace == "System.Linq";

@@ -11,7 +11,7 @@ public class CodeWarmerTests
     [Fact]
     public void The_generic_code_that_a_method_calls_is_queued_down_to_its_iterators()
     {
-        var seen = new HashSet<MethodBase>();
+        var seen = new HashSet<(nint, nint)>();
         var queued = new Queue<(MethodBase Method, int Depth)>();
         CodeWarmer.Follow(
             typeof(CodeWarmerTests).GetMethod(nameof(Ledger), BindingFlags.NonPublic | BindingFlags.Static)!,
@@ -26,14 +26,34 @@ public class CodeWarmerTests
         );
 
         // Following what the query itself calls reaches the iterator that it makes, and that iterator's MoveNext.
+        var reached = new List<MethodBase>();
         while (queued.TryDequeue(out var next))
+        {
+            reached.Add(next.Method);
             if (next.Depth < 2)
                 CodeWarmer.Follow(next.Method, next.Depth + 1, seen, queued);
+        }
         Assert.Contains(
-            seen,
+            reached,
             method =>
                 method.Name == "MoveNext" && method.DeclaringType!.GetGenericArguments().Contains(typeof((int, long)))
         );
+    }
+
+    [Fact]
+    public void A_method_is_known_by_its_own_instantiation_and_the_same_each_time_it_is_found()
+    {
+        // Code shared between instantiations has one handle: the type tells them apart.
+        static MethodBase Add<T>() => typeof(List<T>).GetMethod(nameof(List<T>.Add))!;
+        static MethodBase Select<T>() =>
+            typeof(Enumerable)
+                .GetMethods()
+                .First(method => method.Name == "Select")
+                .MakeGenericMethod(typeof(int), typeof(T));
+        MethodBase[] distinct = [Add<string>(), Add<object>(), Add<int>(), Select<string>(), Select<object>()];
+        Assert.Equal(distinct.Length, distinct.Select(CodeWarmer.Known).Distinct().Count());
+        Assert.Equal(CodeWarmer.Known(Add<string>()), CodeWarmer.Known(Add<string>()));
+        Assert.Equal(CodeWarmer.Known(Select<object>()), CodeWarmer.Known(Select<object>()));
     }
 
     [Fact]
