@@ -1,6 +1,10 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 using Moyun.Client;
 
@@ -109,8 +113,7 @@ static class CodeWarmer
     /// <param name="between">Called before each method is compiled.</param>
     static void Warm(Action between, Assembly[] assemblies)
     {
-        var seen = new HashSet<(nint, nint)>();
-        var generic = new Queue<(MethodBase Method, int Depth)>();
+        using var walk = new Walk();
         foreach (var assembly in assemblies)
         foreach (var type in Types(assembly))
         {
@@ -120,14 +123,14 @@ static class CodeWarmer
             {
                 between();
                 if (Prepare(method))
-                    Follow(method, 0, seen, generic);
+                    walk.Follow(method, 0);
             }
             // What the page just built calls first, so the generic code it asks for is compiled before the next type.
-            while (generic.TryDequeue(out var next))
+            while (walk.Queued.TryDequeue(out var next))
             {
                 between();
                 if (Prepare(next.Method) && next.Depth < GenericDepth)
-                    Follow(next.Method, next.Depth + 1, seen, generic);
+                    walk.Follow(next.Method, next.Depth + 1);
             }
         }
     }
@@ -190,30 +193,6 @@ static class CodeWarmer
     static bool CompiledLater(Exception error) => error is not OutOfMemoryException;
 
     /// <summary>
-    /// Queues the generic code with every type named that this method calls or makes: what it calls, and for what it
-    /// makes (an iterator, a list) also the overrides that are reached through an interface.
-    /// </summary>
-    internal static void Follow(
-        MethodBase method,
-        int depth,
-        HashSet<(nint Method, nint Type)> seen,
-        Queue<(MethodBase, int)> generic
-    )
-    {
-        foreach (var called in Calls(method))
-        {
-            // A library's own method, called straight from the game, may hand on to generic code of the library's.
-            if (called.ContainsGenericParameters || !(IsGenericCode(called) || depth == 0) || !seen.Add(Known(called)))
-                continue;
-            generic.Enqueue((called, depth));
-            if (called is ConstructorInfo { DeclaringType: { } made } && ReachedThroughInterface(made))
-                foreach (var other in Methods(made))
-                    if (other is MethodInfo { IsVirtual: true } && seen.Add(Known(other)))
-                        generic.Enqueue((other, depth));
-        }
-    }
-
-    /// <summary>
     /// A method as the walk knows it once it has been queued: by the runtime's handles of the method and its type, not
     /// by the reflection objects. Those, kept, held some 10 MB through the walk, for each young collection to copy
     /// while a frame waits.
@@ -227,55 +206,143 @@ static class CodeWarmer
     static bool IsGenericCode(MethodBase method) =>
         method.IsGenericMethod || method.DeclaringType is { IsConstructedGenericType: true };
 
-    /// <summary>The methods named in a method's code, in the generic context of the method.</summary>
-    static List<MethodBase> Calls(MethodBase method)
+    /// <summary>
+    /// One walk over the game's code: the generic code it has queued and has yet to compile, and the assemblies' images,
+    /// from which it reads what each method calls.
+    /// </summary>
+    internal sealed class Walk : IDisposable
     {
-        var found = new List<MethodBase>();
-        byte[]? code;
-        try
+        readonly HashSet<(nint Method, nint Type)> seen = [];
+        readonly Dictionary<Module, Image?> images = [];
+        readonly HashSet<int> named = [];
+
+        public Queue<(MethodBase Method, int Depth)> Queued { get; } = [];
+
+        /// <summary>
+        /// Queues the generic code with every type named that this method calls or makes: what it calls, and for what
+        /// it makes (an iterator, a list) also the overrides that are reached through an interface.
+        /// </summary>
+        public void Follow(MethodBase method, int depth)
         {
-            code = method.GetMethodBody()?.GetILAsByteArray();
-        }
-        catch (Exception error) when (CompiledLater(error))
-        {
-            return found;
-        }
-        if (code is null)
-            return found;
-        var module = method.Module;
-        var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
-        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        int at = 0;
-        while (at < code.Length)
-        {
-            var op = code[at] == 0xFE && at + 1 < code.Length ? TwoByte[code[++at]] : OneByte[code[at]];
-            at++;
-            if (op.OperandType == OperandType.InlineMethod && at + 4 <= code.Length)
+            foreach (var called in Calls(method))
             {
-                int token = BitConverter.ToInt32(code, at);
-                try
-                {
-                    if (module.ResolveMethod(token, typeArguments, methodArguments) is { } called)
-                        found.Add(called);
-                }
-                catch (Exception error) when (CompiledLater(error))
-                {
-                    // Named only as the code runs, and compiled then.
-                }
+                // A library's own method, called straight from the game, may hand on to generic code of the library's.
+                if (
+                    called.ContainsGenericParameters
+                    || !(IsGenericCode(called) || depth == 0)
+                    || !seen.Add(Known(called))
+                )
+                    continue;
+                Queued.Enqueue((called, depth));
+                if (called is ConstructorInfo { DeclaringType: { } made } && ReachedThroughInterface(made))
+                    foreach (var other in Methods(made))
+                        if (other is MethodInfo { IsVirtual: true } && seen.Add(Known(other)))
+                            Queued.Enqueue((other, depth));
             }
-            at += OperandSize(op, code, at);
         }
-        return found;
+
+        /// <summary>The methods named in a method's code, each once, in the generic context of the method.</summary>
+        List<MethodBase> Calls(MethodBase method)
+        {
+            var found = new List<MethodBase>();
+            ReadOnlySpan<byte> code;
+            try
+            {
+                code = Code(method);
+            }
+            catch (Exception error) when (CompiledLater(error))
+            {
+                return found;
+            }
+            var module = method.Module;
+            var typeArguments = method.DeclaringType is { IsGenericType: true } owner
+                ? owner.GetGenericArguments()
+                : null;
+            var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+            named.Clear();
+            int at = 0;
+            while (at < code.Length)
+            {
+                var op = code[at] == 0xFE && at + 1 < code.Length ? TwoByte[code[++at]] : OneByte[code[at]];
+                at++;
+                if (op.OperandType == OperandType.InlineMethod && at + 4 <= code.Length)
+                {
+                    int token = BinaryPrimitives.ReadInt32LittleEndian(code[at..]);
+                    try
+                    {
+                        if (
+                            named.Add(token)
+                            && module.ResolveMethod(token, typeArguments, methodArguments) is { } called
+                        )
+                            found.Add(called);
+                    }
+                    catch (Exception error) when (CompiledLater(error))
+                    {
+                        // Named only as the code runs, and compiled then.
+                    }
+                }
+                at += OperandSize(op, code, at);
+            }
+            return found;
+        }
+
+        /// <summary>
+        /// A method's code, read where its assembly's file holds it: asked of the method, its body is made afresh with a
+        /// copy of its code, some 10 MB over all of the game's methods, for the collector to clear while the first pages
+        /// open. An assembly with no file of its own is asked.
+        /// </summary>
+        ReadOnlySpan<byte> Code(MethodBase method)
+        {
+            var module = method.Module;
+            if (!images.TryGetValue(module, out var image))
+                images[module] = image = Image.Of(module.Assembly.Location);
+            return image is null ? method.GetMethodBody()?.GetILAsByteArray() : image.Code(method.MetadataToken);
+        }
+
+        public void Dispose()
+        {
+            foreach (var image in images.Values)
+                image?.Dispose();
+        }
     }
 
-    static int OperandSize(OpCode op, byte[] code, int at) =>
+    /// <summary>An assembly's file, mapped, and the metadata that says where each method's code lies in it.</summary>
+    internal sealed class Image(PEReader file) : IDisposable
+    {
+        readonly MetadataReader metadata = file.GetMetadataReader();
+
+        public static Image? Of(string path) => File.Exists(path) ? new(new PEReader(File.OpenRead(path))) : null;
+
+        /// <summary>
+        /// The code of the method with this token: after a header of one byte that holds its size, or of as many
+        /// words as the second byte says, the size in the second word.
+        /// </summary>
+        public unsafe ReadOnlySpan<byte> Code(int token)
+        {
+            int place = metadata
+                .GetMethodDefinition(MetadataTokens.MethodDefinitionHandle(token))
+                .RelativeVirtualAddress;
+            if (place == 0)
+                return default;
+            var block = file.GetSectionData(place);
+            var body = new ReadOnlySpan<byte>(block.Pointer, block.Length);
+            return (body[0] & 3) == 2
+                ? body.Slice(1, body[0] >> 2)
+                : body.Slice(4 * (body[1] >> 4), BinaryPrimitives.ReadInt32LittleEndian(body[4..]));
+        }
+
+        public void Dispose() => file.Dispose();
+    }
+
+    static int OperandSize(OpCode op, ReadOnlySpan<byte> code, int at) =>
         op.OperandType switch
         {
             OperandType.InlineNone => 0,
             OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
             OperandType.InlineVar => 2,
             OperandType.InlineI8 or OperandType.InlineR => 8,
-            OperandType.InlineSwitch => 4 + 4 * (at + 4 <= code.Length ? BitConverter.ToInt32(code, at) : 0),
+            OperandType.InlineSwitch => 4
+                + 4 * (at + 4 <= code.Length ? BinaryPrimitives.ReadInt32LittleEndian(code[at..]) : 0),
             _ => 4,
         };
 }

@@ -11,15 +11,12 @@ public class CodeWarmerTests
     [Fact]
     public void The_generic_code_that_a_method_calls_is_queued_down_to_its_iterators()
     {
-        var seen = new HashSet<(nint, nint)>();
-        var queued = new Queue<(MethodBase Method, int Depth)>();
-        CodeWarmer.Follow(
+        using var walk = new CodeWarmer.Walk();
+        walk.Follow(
             typeof(CodeWarmerTests).GetMethod(nameof(Ledger), BindingFlags.NonPublic | BindingFlags.Static)!,
-            0,
-            seen,
-            queued
+            0
         );
-        var named = queued.Select(entry => entry.Method).ToList();
+        var named = walk.Queued.Select(entry => entry.Method).ToList();
         Assert.Contains(
             named,
             method => method is MethodInfo { Name: "Select" } && method.GetGenericArguments()[1] == typeof((int, long))
@@ -27,11 +24,11 @@ public class CodeWarmerTests
 
         // Following what the query itself calls reaches the iterator that it makes, and that iterator's MoveNext.
         var reached = new List<MethodBase>();
-        while (queued.TryDequeue(out var next))
+        while (walk.Queued.TryDequeue(out var next))
         {
             reached.Add(next.Method);
             if (next.Depth < 2)
-                CodeWarmer.Follow(next.Method, next.Depth + 1, seen, queued);
+                walk.Follow(next.Method, next.Depth + 1);
         }
         Assert.Contains(
             reached,
@@ -54,6 +51,31 @@ public class CodeWarmerTests
         Assert.Equal(distinct.Length, distinct.Select(CodeWarmer.Known).Distinct().Count());
         Assert.Equal(CodeWarmer.Known(Add<string>()), CodeWarmer.Known(Add<string>()));
         Assert.Equal(CodeWarmer.Known(Select<object>()), CodeWarmer.Known(Select<object>()));
+    }
+
+    [Fact]
+    public void The_code_read_from_an_assembly_s_file_is_the_code_the_runtime_has_of_each_method()
+    {
+        const BindingFlags declared =
+            BindingFlags.DeclaredOnly
+            | BindingFlags.Public
+            | BindingFlags.NonPublic
+            | BindingFlags.Instance
+            | BindingFlags.Static;
+        int compared = 0;
+        foreach (var assembly in CodeWarmer.Game)
+        {
+            using var image = CodeWarmer.Image.Of(assembly.Location)!;
+            foreach (var type in assembly.GetTypes())
+            foreach (var method in type.GetMethods(declared).Concat<MethodBase>(type.GetConstructors(declared)))
+                if (method.GetMethodBody()?.GetILAsByteArray() is { } code)
+                {
+                    Assert.Equal(code, image.Code(method.MetadataToken).ToArray());
+                    compared++;
+                }
+        }
+        // Short methods have a header of one byte, the rest one of twelve: both kinds are among them.
+        Assert.True(compared > 10_000, $"{compared} methods");
     }
 
     [Fact]
