@@ -161,7 +161,7 @@ static class CodeWarmer
 
     /// <summary>
     /// Whether a method has code of its own, read from its flags: its body, asked for, is made afresh with a copy of its
-    /// code, some 11 MB over all of the game's methods, that the collector would stop the frames to clear.
+    /// code, as <see cref="Walk"/> says.
     /// </summary>
     static bool HasCode(MethodBase method) =>
         !method.IsAbstract
@@ -289,7 +289,7 @@ static class CodeWarmer
         /// <summary>
         /// A method's code, read where its assembly's file holds it: asked of the method, its body is made afresh with a
         /// copy of its code, some 10 MB over all of the game's methods, for the collector to clear while the first pages
-        /// open. An assembly with no file of its own is asked.
+        /// open. The method of an assembly with no file of its own is asked.
         /// </summary>
         ReadOnlySpan<byte> Code(MethodBase method)
         {
