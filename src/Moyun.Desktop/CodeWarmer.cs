@@ -22,7 +22,7 @@ namespace Moyun.Desktop;
 /// </remarks>
 static class CodeWarmer
 {
-    const BindingFlags Declared =
+    internal const BindingFlags Declared =
         BindingFlags.DeclaredOnly
         | BindingFlags.Public
         | BindingFlags.NonPublic

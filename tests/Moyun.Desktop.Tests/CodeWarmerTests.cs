@@ -56,18 +56,15 @@ public class CodeWarmerTests
     [Fact]
     public void The_code_read_from_an_assembly_s_file_is_the_code_the_runtime_has_of_each_method()
     {
-        const BindingFlags declared =
-            BindingFlags.DeclaredOnly
-            | BindingFlags.Public
-            | BindingFlags.NonPublic
-            | BindingFlags.Instance
-            | BindingFlags.Static;
         int compared = 0;
         foreach (var assembly in CodeWarmer.Game)
         {
             using var image = CodeWarmer.Image.Of(assembly.Location)!;
             foreach (var type in assembly.GetTypes())
-            foreach (var method in type.GetMethods(declared).Concat<MethodBase>(type.GetConstructors(declared)))
+            foreach (
+                var method in type.GetMethods(CodeWarmer.Declared)
+                    .Concat<MethodBase>(type.GetConstructors(CodeWarmer.Declared))
+            )
                 if (method.GetMethodBody()?.GetILAsByteArray() is { } code)
                 {
                     Assert.Equal(code, image.Code(method.MetadataToken).ToArray());
