@@ -113,12 +113,13 @@ static class FirstOpenBench
         public string Spent() =>
             string.Join(
                 ", ",
-                Taps.Select(open =>
-                    $"{open.Page} {open.Opening.Longest:F0} ms: ran {open.Opening.Spent.Running:F0}, queued {open.Opening.Spent.Queued:F0}, "
-                    + $"compiled {open.Opening.Spent.Compiling:F0}, collected {open.Opening.Spent.Collections}"
-                )
+                Taps.Select(open => $"{open.Page} {open.Opening.Longest:F0} ms: {Part(open.Opening.Spent)}")
             );
     }
+
+    /// <summary>The main thread's part of a frame, as <see cref="Opening.Spent"/> holds it.</summary>
+    static string Part((double Running, double Queued, double Compiling, int Collections) spent) =>
+        $"ran {spent.Running:F0}, queued {spent.Queued:F0}, compiled {spent.Compiling:F0}, collected {spent.Collections}";
 
     /// <summary>
     /// Signs up by taps and opens home: how long the sign-up took to be answered, how long after it every painting of
@@ -220,7 +221,7 @@ static class FirstOpenBench
             string slowest = Worst(
                 opens,
                 open => open.Longest,
-                (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}×"
+                (page, open) => $"{page} {open.Longest:F0} ms = {open.Longest / reference:F1}× ({Part(open.Spent)})"
             );
             Targets.Print(
                 $"first open, slowest frames: {slowest} (target {Target}× or less)",
