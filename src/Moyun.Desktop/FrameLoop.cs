@@ -10,6 +10,9 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
 {
     static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
 
+    /// <summary>How often the loop looks for the runtime's recompiling thread, which it may have started again.</summary>
+    static readonly TimeSpan LookForRecompiler = TimeSpan.FromSeconds(1);
+
     // The input method may swallow a modifier, or hand a key on with stale ones; the order of the keys is sure.
     static readonly SDL_Scancode[] CommandKeys =
     [
@@ -28,6 +31,7 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
     bool shown;
     Vector2? caret;
     FieldKind? typing;
+    long lookedForRecompiler;
 
     public void Run()
     {
@@ -44,7 +48,17 @@ sealed unsafe class FrameLoop(Window window, Stage stage)
 
     /// <summary>Does in the time that a frame leaves over what would otherwise stop a busier one.</summary>
     /// <returns>Whether it did anything.</returns>
-    public bool Rest(TimeSpan spare) => collector?.Use(spare) ?? false;
+    public bool Rest(TimeSpan spare)
+    {
+        bool looked = false;
+        if (Stopwatch.GetElapsedTime(lookedForRecompiler) >= LookForRecompiler)
+        {
+            Recompiler.Lower();
+            lookedForRecompiler = Stopwatch.GetTimestamp();
+            looked = true;
+        }
+        return (collector?.Use(spare) ?? false) || looked;
+    }
 
     public void RunFrame()
     {

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace Moyun.Desktop;
+
+/// <summary>
+/// Lowers by a few steps of niceness the runtime's thread that compiles hot code again, faster. Nobody waits for it:
+/// the code that it replaces goes on running meanwhile. On two cores it took a share of them from the very frames
+/// that first open a page, whose calls had just made that page's code hot, and the frame's thread waited for a core.
+/// Lowered by five steps it leaves those frames a third shorter at their slowest, and beside a build on the same
+/// cores it still keeps up; by ten it fell so far behind there that taps came slower.
+/// </summary>
+/// <remarks>
+/// The runtime starts the thread again whenever it has work after some seconds without, at the niceness of whichever
+/// thread asked: the frame loop looks for it in its spare time, once a second.
+/// </remarks>
+static class Recompiler
+{
+    /// <summary>How many steps of niceness below the frame's thread the recompiling thread runs.</summary>
+    internal const int Steps = 5;
+
+    /// <summary>The niceness of the lowest of threads.</summary>
+    const int Lowest = 19;
+
+    /// <summary>With a thread's id in place of a process's, Linux answers for that thread alone.</summary>
+    const int ProcessPriority = 0;
+
+    /// <summary>The thread's name as Linux keeps it: its first 15 bytes.</summary>
+    static ReadOnlySpan<byte> Name => ".NET Tiered Com"u8;
+
+    /// <summary>
+    /// Lowers the recompiling thread, if it is running and not yet lowered, below the calling thread; a thread that
+    /// ends meanwhile, or a system with no such names to read, is left alone.
+    /// </summary>
+    public static void Lower()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            int lowered = Math.Min(Lowest, getpriority(ProcessPriority, gettid()) + Steps);
+            Span<byte> name = stackalloc byte[Name.Length + 1];
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                if (!int.TryParse(Path.GetFileName(task), out int thread) || !Named(task, name))
+                    continue;
+                if (getpriority(ProcessPriority, thread) < lowered)
+                    _ = setpriority(ProcessPriority, thread, lowered);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or DllNotFoundException)
+        {
+            // The threads stay as they were.
+        }
+    }
+
+    /// <summary>Whether the thread's name is the recompiling thread's; a thread gone meanwhile is not.</summary>
+    static bool Named(string task, Span<byte> name)
+    {
+        try
+        {
+            using var file = File.OpenHandle(Path.Combine(task, "comm"));
+            int read = RandomAccess.Read(file, name, 0);
+            // Linux ends the name with a line.
+            return read == Name.Length + 1 && name[..Name.Length].SequenceEqual(Name);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc")]
+    static extern int getpriority(int which, int who);
+
+    [DllImport("libc")]
+    static extern int setpriority(int which, int who, int niceness);
+
+    [DllImport("libc")]
+    static extern int gettid();
+}
