@@ -6,7 +6,7 @@ namespace Moyun.Desktop;
 /// Lowers by a few steps of niceness the runtime's thread that compiles hot code again, faster. Nobody waits for it:
 /// the code that it replaces goes on running meanwhile. On two cores it took a share of them from the very frames
 /// that first open a page, whose calls had just made that page's code hot, and the frame's thread waited for a core.
-/// Lowered by five steps it leaves those frames a third shorter at their slowest, and beside a build on the same
+/// Lowered by five steps, the slowest of those frames came out about an eighth shorter, and beside a build on the same
 /// cores it still keeps up; by ten it fell so far behind there that taps came slower.
 /// </summary>
 /// <remarks>
