@@ -217,13 +217,18 @@ sealed class ConnectionGate : IDisposable
             order.Move(held, stage);
     }
 
-    /// <summary>Bytes of a request have come: an idle connection is now receiving, and a receiving one came last.</summary>
-    void Arrived(Held held)
+    /// <summary>
+    /// Bytes of a request have been read: an idle connection is now receiving, and a receiving one came last if any of
+    /// them are <paramref name="news"/>. Bytes that an earlier read had and left untaken, such as a body's first that
+    /// came with its headers, came then: however late the station reads them again, they make no stalled caller fresh.
+    /// </summary>
+    void Arrived(Held held, bool news)
     {
         lock (gate)
             if (held.Stage != ConnectionStage.Answering)
             {
-                order.Move(held, ConnectionStage.Receiving);
+                if (news || held.Stage == ConnectionStage.Idle)
+                    order.Move(held, ConnectionStage.Receiving);
                 EndSlowSpell(held);
             }
     }
@@ -506,6 +511,10 @@ sealed class ConnectionGate : IDisposable
 
         sealed class Reader(PipeReader inner, ConnectionGate gate, Held held, Watched pipe) : PipeReader
         {
+            /// <summary>What the last read had, and how much of it was left untaken.</summary>
+            ReadOnlySequence<byte> last;
+            long untaken;
+
             public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default)
             {
                 if (pipe.IsLetGo)
@@ -529,14 +538,18 @@ sealed class ConnectionGate : IDisposable
 
             public override void AdvanceTo(SequencePosition consumed)
             {
-                if (!pipe.IsLetGo)
-                    inner.AdvanceTo(consumed);
+                if (pipe.IsLetGo)
+                    return;
+                Taken(consumed);
+                inner.AdvanceTo(consumed);
             }
 
             public override void AdvanceTo(SequencePosition consumed, SequencePosition examined)
             {
-                if (!pipe.IsLetGo)
-                    inner.AdvanceTo(consumed, examined);
+                if (pipe.IsLetGo)
+                    return;
+                Taken(consumed);
+                inner.AdvanceTo(consumed, examined);
             }
 
             public override void CancelPendingRead()
@@ -554,8 +567,15 @@ sealed class ConnectionGate : IDisposable
             ReadResult Seen(ReadResult result)
             {
                 if (!result.IsCompleted && !result.IsCanceled && !result.Buffer.IsEmpty)
-                    gate.Arrived(held);
+                    gate.Arrived(held, news: result.Buffer.Length > untaken);
+                last = result.Buffer;
                 return result;
+            }
+
+            void Taken(SequencePosition consumed)
+            {
+                untaken = last.Slice(consumed).Length;
+                last = default;
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net;
@@ -5,7 +6,9 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Moyun.Server.Tests;
 
@@ -272,6 +275,67 @@ public sealed class ConnectionsTests
         Assert.Equal("Idle", gate.StateOf((IPEndPoint)fresh.RemoteEndPoint!));
         held.SetResult();
         await holding.WaitAsync(Patience);
+    }
+
+    /// <summary>
+    /// A caller whose body stalls after its first bytes, sent with its headers, has waited since they came, however
+    /// late the station reads those bytes again for the body: a newcomer takes its place once it has waited a fresh
+    /// caller's time, and not that of one being answered, though the heaviest site holds enough more.
+    /// </summary>
+    [Fact]
+    public async Task A_body_stalled_since_its_headers_is_not_made_fresh_by_reading_its_first_bytes_late()
+    {
+        var clock = new FakeTimeProvider();
+        var limits = new Limits { Connections = 3, SitesToFill = 1 };
+        using var gate = new ConnectionGate(new StationOptions { Clock = clock, Limits = limits }, null);
+        var done = new TaskCompletionSource();
+        List<(IPEndPoint Peer, Task Served)> answering = [];
+        for (int port = 40_000; port < 40_002; port++)
+        {
+            var line = Context(new IPEndPoint(Strangers.Loopback(2), port));
+            var http = new DefaultHttpContext();
+            http.Connection.Id = line.ConnectionId;
+            answering.Add(
+                (
+                    (IPEndPoint)line.RemoteEndPoint!,
+                    gate.ServeAsync(line, _ => gate.ServeRequestAsync(http, () => done.Task))
+                )
+            );
+        }
+        var stalled = Context(new IPEndPoint(Strangers.Loopback(3), 40_000));
+        var headersRead = new TaskCompletionSource();
+        var bodyRead = new TaskCompletionSource();
+        var bodyTaken = new TaskCompletionSource();
+        var stalling = gate.ServeAsync(
+            stalled,
+            async kept =>
+            {
+                var input = kept.Transport.Input;
+                var read = await input.ReadAsync();
+                var body = read.Buffer.PositionOf((byte)'{')!.Value;
+                input.AdvanceTo(body, body);
+                headersRead.SetResult();
+                await bodyRead.Task;
+                read = await input.ReadAsync();
+                input.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+                bodyTaken.SetResult();
+                await done.Task;
+            }
+        );
+        await stalled.Application!.Output.WriteAsync(Encoding.UTF8.GetBytes(StalledBody));
+        await headersRead.Task.WaitAsync(Patience);
+        clock.Advance(limits.FreshTime);
+        bodyRead.SetResult();
+        await bodyTaken.Task.WaitAsync(Patience);
+
+        var newcomer = gate.ServeAsync(Context(new IPEndPoint(Strangers.Loopback(4), 40_000)), _ => done.Task);
+
+        Assert.Null(gate.StateOf((IPEndPoint)stalled.RemoteEndPoint!));
+        foreach (var (peer, _) in answering)
+            Assert.Equal("Answering", gate.StateOf(peer));
+        done.SetResult();
+        await stalled.Application!.Output.CompleteAsync();
+        await Task.WhenAll(answering.Select(held => held.Served).Append(stalling).Append(newcomer)).WaitAsync(Patience);
     }
 
     static DefaultConnectionContext Context(IPEndPoint peer)
