@@ -11,7 +11,8 @@ namespace Moyun.Desktop;
 /// </summary>
 /// <remarks>
 /// The runtime starts the thread again whenever it has work after some seconds without, at the niceness of whichever
-/// thread asked: the frame loop looks for it in its spare time, once a second.
+/// thread asked: the frame loop looks for it in its spare time, once a second, and the names of the game's threads
+/// are read only when their number has changed since.
 /// </remarks>
 static class Recompiler
 {
@@ -27,11 +28,33 @@ static class Recompiler
     /// <summary>The thread's name as Linux keeps it: its first 15 bytes.</summary>
     static ReadOnlySpan<byte> Name => ".NET Tiered Com"u8;
 
+    /// <summary>How many threads the game had when their names were last read.</summary>
+    static int threadsRead;
+
+    /// <summary>As <see cref="LowerNow"/>, if the game has started or ended a thread since the last look.</summary>
+    public static void Lower()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            int threads = Threads();
+            if (threads == threadsRead)
+                return;
+            threadsRead = threads;
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        LowerNow();
+    }
+
     /// <summary>
     /// Lowers the recompiling thread, if it is running and not yet lowered, below the calling thread; a thread that
     /// ends meanwhile, or a system with no such names to read, is left alone.
     /// </summary>
-    public static void Lower()
+    internal static void LowerNow()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -51,6 +74,14 @@ static class Recompiler
         {
             // The threads stay as they were.
         }
+    }
+
+    /// <summary>How many threads the game has, as Linux counts them in the process's stat line.</summary>
+    static int Threads()
+    {
+        string stat = File.ReadAllText("/proc/self/stat");
+        // The fields after the name, which ends at the last parenthesis; the count is the 20th field of the line.
+        return int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[20 - 3]);
     }
 
     /// <summary>Whether the thread's name is the recompiling thread's; a thread gone meanwhile is not.</summary>

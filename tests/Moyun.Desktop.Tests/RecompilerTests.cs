@@ -50,12 +50,12 @@ public class RecompilerTests
             int own = Own();
             var before = others.Select(other => Niceness(other.Id)).ToList();
 
-            Recompiler.Lower();
+            Recompiler.LowerNow();
             Assert.Equal(Math.Min(19, own + Recompiler.Steps), Niceness(recompiler.Id));
             Assert.Equal(before, others.Select(other => Niceness(other.Id)));
 
             // Looked for again, it is not lowered further.
-            Recompiler.Lower();
+            Recompiler.LowerNow();
             Assert.Equal(Math.Min(19, own + Recompiler.Steps), Niceness(recompiler.Id));
         }
         finally
