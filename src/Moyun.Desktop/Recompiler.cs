@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Moyun.Desktop.ThreadCalls;
 
 namespace Moyun.Desktop;
 
@@ -21,9 +21,6 @@ static class Recompiler
 
     /// <summary>The niceness of the lowest of threads.</summary>
     const int Lowest = 19;
-
-    /// <summary>With a thread's id in place of a process's, Linux answers for that thread alone.</summary>
-    const int ProcessPriority = 0;
 
     /// <summary>The thread's name as Linux keeps it: its first 15 bytes.</summary>
     static ReadOnlySpan<byte> Name => ".NET Tiered Com"u8;
@@ -99,13 +96,4 @@ static class Recompiler
             return false;
         }
     }
-
-    [DllImport("libc")]
-    static extern int getpriority(int which, int who);
-
-    [DllImport("libc")]
-    static extern int setpriority(int which, int who, int niceness);
-
-    [DllImport("libc")]
-    static extern int gettid();
 }

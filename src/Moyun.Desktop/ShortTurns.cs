@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Moyun.Desktop.ThreadCalls;
 
 namespace Moyun.Desktop;
 
@@ -15,9 +16,6 @@ static class ShortTurns
 
     /// <summary>The class of ordinary threads, shared by weight; a thread in another was put there on purpose.</summary>
     const uint OrdinaryPolicy = 0;
-
-    /// <summary>With a thread's id in place of a process's, Linux answers for that thread alone.</summary>
-    const int ProcessPriority = 0;
 
     /// <summary>
     /// Threads that it starts get the ordinary turns again: the decoders, the runtime's own and the station's take
@@ -84,10 +82,4 @@ static class ShortTurns
 
     [DllImport("libc")]
     static extern int sched_getscheduler(int thread);
-
-    [DllImport("libc")]
-    static extern int getpriority(int which, int who);
-
-    [DllImport("libc")]
-    static extern int gettid();
 }

@@ -9,7 +9,7 @@ public class RecompilerTests
         using var started = new ManualResetEventSlim();
         var thread = new Thread(() =>
         {
-            id = int.Parse(Path.GetFileName(new DirectoryInfo("/proc/thread-self").ResolveLinkTarget(true)!.FullName));
+            id = OwnId();
             started.Set();
             letGo.Wait();
         })
@@ -31,8 +31,9 @@ public class RecompilerTests
         return int.Parse(fields[19 - 3]);
     }
 
-    static int Own() =>
-        Niceness(int.Parse(Path.GetFileName(new DirectoryInfo("/proc/thread-self").ResolveLinkTarget(true)!.FullName)));
+    /// <summary>The calling thread's id, as Linux knows it.</summary>
+    static int OwnId() =>
+        int.Parse(Path.GetFileName(new DirectoryInfo("/proc/thread-self").ResolveLinkTarget(true)!.FullName));
 
     [Fact]
     public void The_runtime_s_recompiling_thread_is_lowered_below_the_caller_and_no_other_thread_is()
@@ -47,7 +48,7 @@ public class RecompilerTests
             .ToList();
         try
         {
-            int own = Own();
+            int own = Niceness(OwnId());
             var before = others.Select(other => Niceness(other.Id)).ToList();
 
             Recompiler.LowerNow();
