@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Moyun.Desktop;
 using Moyun.Driver;
 
@@ -270,7 +271,7 @@ static class FirstOpenBench
     static Action Tap(DesktopGame game, string caption)
     {
         var pointer = game.Platform.Stage.Pointer;
-        var places = new Screen(game.Platform.Stage).Places(caption).Take(1).ToList();
+        var places = new Screen(game.Platform.Stage).Places(caption).Take(1).ToArray();
         return () =>
         {
             foreach (var place in places)
@@ -354,6 +355,9 @@ static class FirstOpenBench
     /// </summary>
     static double Frame(DesktopGame game, Action? tap = null)
     {
+        // The bench's own code that taps is compiled before the clock starts: a player's finger runs none.
+        if (tap is not null)
+            RuntimeHelpers.PrepareMethod(tap.Method.MethodHandle);
         var before = Scheduled();
         var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         int collections = GC.CollectionCount(0);
