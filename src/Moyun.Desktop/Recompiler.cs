@@ -3,11 +3,13 @@ using static Moyun.Desktop.ThreadCalls;
 namespace Moyun.Desktop;
 
 /// <summary>
-/// Lowers by a few steps of niceness the runtime's thread that compiles hot code again, faster. Nobody waits for it:
-/// the code that it replaces goes on running meanwhile. On two cores it took a share of them from the very frames
-/// that first open a page, whose calls had just made that page's code hot, and the frame's thread waited for a core.
-/// Lowered by five steps, the slowest of those frames came out about an eighth shorter, and beside a build on the same
-/// cores it still keeps up; by ten it fell so far behind there that taps came slower.
+/// Lowers by a few steps of niceness the runtime's thread that compiles hot code again, faster. The frame seldom waits
+/// for it: the code that it replaces goes on running meanwhile, and only now and then, on the runtime's own account,
+/// does the frame's thread wait for it to finish something, beside a build on the same cores for 5-15 ms. On two
+/// cores it took a share of them from the very frames that first open a page, whose calls had just made that page's
+/// code hot, and the frame's thread waited for a core. Lowered by five steps, the slowest of those frames came out
+/// about an eighth shorter, and beside a build on the same cores it still keeps up; by ten it fell so far behind
+/// there that taps came slower.
 /// </summary>
 /// <remarks>
 /// The runtime starts the thread again whenever it has work after some seconds without, at the niceness of whichever
