@@ -67,26 +67,32 @@ static class CodeWarmer
     /// <summary>The rest between one method and the next while a press is answered.</summary>
     static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>How long the warmer waits for a frame to end before it compiles the next method.</summary>
+    static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(20);
+
     /// <summary>
     /// Starts compiling the code of these assemblies, the first one first; returns at once. While a press on
     /// <paramref name="pointer"/> is being answered the warmer waits between one method and the next: beside other work on
     /// two cores it would take a share of them from the frames that answer the press, and what they call that it has not
-    /// yet compiled is compiled as they call it either way.
+    /// yet compiled is compiled as they call it either way. Each method is begun between frames: compiling holds locks
+    /// of the runtime's own that a frame building a page may need, and beside other work on two cores the frame's
+    /// thread waited for the warmer to let go of them.
     /// </summary>
     public static void Start(Moyun.Toolkit.Pointer pointer, params Assembly[] assemblies)
     {
         // Beside the compiling rather than before it, as the station's first answers come while the compiling goes on.
         Quiet.Start("record warmer", WarmWire);
         var waited = TimeSpan.Zero;
-        void RestWhileAnswering()
+        void BeforeEachMethod()
         {
+            BetweenFrames.Wait(FrameWait);
             if (waited < LongestWaiting && Stopwatch.GetElapsedTime(pointer.PressedAt) < AnsweringPress)
             {
                 Thread.Sleep(Rest);
                 waited += Rest;
             }
         }
-        Quiet.Start("code warmer", () => Warm(RestWhileAnswering, assemblies));
+        Quiet.Start("code warmer", () => Warm(BeforeEachMethod, assemblies));
     }
 
     /// <summary>

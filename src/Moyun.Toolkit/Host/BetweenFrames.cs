@@ -44,7 +44,7 @@ public static class BetweenFrames
     /// Waits until the frame's thread is between frames, or for at most <paramref name="longest"/>. The frame's thread
     /// itself never waits: it does such work only when the frame needs it now.
     /// </summary>
-    internal static void Wait(TimeSpan longest)
+    public static void Wait(TimeSpan longest)
     {
         long start = Stopwatch.GetTimestamp();
         lock (Gate)
